@@ -1,0 +1,65 @@
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// Plays a clip (music: looping) and one-shots. This is the model; the host plays it: it reads
+/// <see cref="IsPlaying"/>, <see cref="Clip"/> and <see cref="Volume"/> each frame and drains the one-shots.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<(AudioClip clip, float volumeScale)> pendingOneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public bool PlayOnStart { get; set; }
+    public bool IsPlaying { get; private set; }
+    /// <summary>Counts every <see cref="Play"/>, so the host restarts a clip played again.</summary>
+    public int PlayCount { get; private set; }
+    /// <summary>Every one-shot ever asked for, in order (tests and the host read it).</summary>
+    public int OneShotCount { get; private set; }
+    public AudioClip? LastOneShot { get; private set; }
+
+    protected internal override void Start()
+    {
+        if (PlayOnStart) Play();
+    }
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        IsPlaying = true;
+        PlayCount++;
+        StartedAt = SceneObject.World?.Clock.UnscaledTime ?? 0f;
+    }
+
+    public float StartedAt { get; private set; }
+
+    public void Stop() => IsPlaying = false;
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null) return;
+        pendingOneShots.Add((clip, volumeScale));
+        OneShotCount++;
+        LastOneShot = clip;
+    }
+
+    /// <summary>For the host: the one-shots asked for since the last call.</summary>
+    public void DrainOneShots(List<(AudioClip clip, float volumeScale)> into)
+    {
+        into.AddRange(pendingOneShots);
+        pendingOneShots.Clear();
+    }
+
+    /// <summary>A clip that does not loop stops by itself when it has played to its end.</summary>
+    protected internal override void Update()
+    {
+        if (IsPlaying && !Loop && Clip is not null &&
+            (SceneObject.World?.Clock.UnscaledTime ?? 0f) - StartedAt >= Clip.Length)
+            IsPlaying = false;
+        if (pendingOneShots.Count > 64) pendingOneShots.RemoveRange(0, pendingOneShots.Count - 64);
+    }
+
+    protected internal override void OnEnable() => SceneObject.World?.Audio.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Audio.Remove(this);
+}

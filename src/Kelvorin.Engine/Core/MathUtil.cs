@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>Rotation conventions of the engine: forward is +z, up is +y, Euler angles in degrees applied z, x, y.</summary>
+public static class MathUtil
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
+
+    public static Quaternion FromEuler(float x, float y, float z) =>
+        Quaternion.Normalize(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad) *
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad) *
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad));
+
+    /// <summary>Euler angles (degrees, each in [0, 360)) of a rotation built as y * x * z.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        var sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        float x, y, z;
+        if (MathF.Abs(sinX) >= 0.99999f)
+        {
+            x = MathF.CopySign(MathF.PI / 2f, sinX);
+            y = 2f * MathF.Atan2(q.Y, q.W);
+            z = 0f;
+        }
+        else
+        {
+            x = MathF.Asin(sinX);
+            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
+    }
+
+    /// <summary>An angle in degrees brought into [0, 360).</summary>
+    public static float Wrap(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped < 0f) wrapped += 360f;
+        return wrapped >= 360f ? 0f : wrapped;
+    }
+
+    /// <summary>The rotation whose forward axis points along <paramref name="direction"/> with up as close to world up as possible; identity for a zero direction.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var forward = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        return Quaternion.Normalize(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) *
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch));
+    }
+
+    /// <summary>Normalised linear interpolation along the shorter arc, factor clamped to [0, 1].</summary>
+    public static Quaternion Lerp(Quaternion from, Quaternion to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        if (Quaternion.Dot(from, to) < 0f) to = Quaternion.Negate(to);
+        return Quaternion.Normalize(Quaternion.Lerp(from, to, t));
+    }
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}

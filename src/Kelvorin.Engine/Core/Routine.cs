@@ -1,0 +1,19 @@
+namespace Kelvorin.Engine;
+
+/// <summary>A resumable routine: an iterator that yields <c>null</c> to wait one frame, a <see cref="WaitSeconds"/> to wait game time, or another routine to wait for its end.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator<object?> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    internal Component Owner { get; }
+    internal IEnumerator<object?> Steps { get; }
+    internal float ResumeAt;
+    internal Routine? Awaiting;
+    public bool IsFinished { get; internal set; }
+
+    public void Stop() => IsFinished = true;
+}

@@ -1,0 +1,68 @@
+namespace Kelvorin.Engine;
+
+/// <summary>Repeating timers keyed by the name of the method they call; they run after the every-frame calls, on game time.</summary>
+public sealed class TimerScheduler
+{
+    private sealed class Timer
+    {
+        public required Component Owner;
+        public required Action Method;
+        public required string Name;
+        public float DueAt;
+        public float Period;
+        public bool Cancelled;
+    }
+
+    private readonly World world;
+    private readonly List<Timer> timers = new();
+
+    internal TimerScheduler(World world) => this.world = world;
+
+    internal void Start(Component owner, Action method, float firstDelay, float period) =>
+        timers.Add(new Timer
+        {
+            Owner = owner,
+            Method = method,
+            Name = method.Method.Name,
+            DueAt = world.Clock.Time + Math.Max(0f, firstDelay),
+            Period = period,
+        });
+
+    internal void Cancel(Component owner, string methodName)
+    {
+        foreach (var t in timers)
+            if (t.Owner == owner && t.Name == methodName) t.Cancelled = true;
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        foreach (var t in timers)
+            if (t.Owner == owner) t.Cancelled = true;
+    }
+
+    internal bool IsRunning(Component owner, string methodName)
+    {
+        foreach (var t in timers)
+            if (!t.Cancelled && t.Owner == owner && t.Name == methodName) return true;
+        return false;
+    }
+
+    internal void Advance()
+    {
+        var now = world.Clock.Time + 1e-5f;
+        var count = timers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = timers[i];
+            // A period shorter than the frame fires several times, as if the frame were finer.
+            while (!t.Cancelled && t.DueAt <= now)
+            {
+                if (t.Owner.IsDestroyed) { t.Cancelled = true; break; }
+                if (t.Period > 0f) t.DueAt += t.Period;
+                else t.Cancelled = true;
+                t.Method();
+            }
+        }
+        timers.RemoveAll(static t => t.Cancelled);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>The position node of a scene object: local position, rotation and scale under its parent.</summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>Scale in world space, ignoring any skew a rotated parent would introduce.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>Euler angles in degrees (applied z, then x, then y), each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.FromEuler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEuler(localRotation);
+        set => LocalRotation = MathUtil.FromEuler(value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var world = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        return Parent is null ? world : Parent.TransformPoint(world);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        return new Vector3(
+            localScale.X == 0 ? 0 : unrotated.X / localScale.X,
+            localScale.Y == 0 ? 0 : unrotated.Y / localScale.Y,
+            localScale.Z == 0 ? 0 : unrotated.Z / localScale.Z);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    /// <summary>Turns the node so that its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position);
+
+    /// <summary>Moves the node under a new parent (or to the root), keeping its world placement.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("A node cannot become its own descendant.");
+        var position = Position;
+        var rotation = Rotation;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPlacement)
+        {
+            Position = position;
+            Rotation = rotation;
+        }
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+                if (child.SceneObject.Name == part) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
+
+    public void SetAsLastSibling()
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
+    internal void DetachChild(Transform child) => children.Remove(child);
+}

@@ -1,0 +1,422 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// The running engine: the live scene objects, the clock, timers and routines, scenes, physics,
+/// input and the platform services. One frame is one call to <see cref="Step"/>; a headless host and
+/// the desktop host both drive it, the desktop one also draws what it holds.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? current;
+
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component> updatables = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<(SceneObject obj, float at)> delayedDestroys = new();
+    private readonly Dictionary<int, SceneObject> byId = new();
+    private int nextInstanceId = 1;
+    private bool suspendLifecycle;
+    private readonly List<SceneObject> suspended = new();
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        DataDirectory = options.DataDirectory ?? DataDirectories.Resolve(null);
+        Log = new PlatformLog(options.LogToConsole, options.LogToFile ? Path.Combine(DataDirectory, "kelvorin.log") : null);
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Random = new GameRandom(options.Seed);
+        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        Application = new ApplicationState(options.UrlOpener ?? new ProcessUrlOpener(), DataDirectory);
+        Scenes = new SceneManager(this);
+        Timers = new TimerScheduler(this);
+        Routines = new RoutineScheduler(this);
+        Tags = new TagIndex();
+        Physics = new PhysicsWorld();
+        Pointer = new PointerState();
+        Keyboard = new KeyboardState();
+        Ui = new UiSystem(this);
+        Picking = new PickingSystem(this);
+        Audio = new AudioSystem();
+        LightMaps = new LightMapTable();
+        current = this;
+    }
+
+    /// <summary>The world the static facades (<see cref="Time"/>, <see cref="Log"/>, ...) refer to: the last one made.</summary>
+    public static World? Current => current;
+
+    internal static World Require(SceneObject? obj) =>
+        obj?.World ?? throw new InvalidOperationException($"'{obj?.Name}' is not in a running world (a template never runs).");
+
+    public Clock Clock { get; } = new();
+    public GameRandom Random { get; }
+    public IWallClock WallClock { get; set; }
+    public PlatformLog Log { get; }
+    public PreferenceStore Preferences { get; }
+    public ScreenState Screen { get; }
+    public ApplicationState Application { get; }
+    public SceneManager Scenes { get; }
+    public TimerScheduler Timers { get; }
+    public RoutineScheduler Routines { get; }
+    internal TagIndex Tags { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerState Pointer { get; }
+    public KeyboardState Keyboard { get; }
+    public UiSystem Ui { get; }
+    public PickingSystem Picking { get; }
+    public AudioSystem Audio { get; }
+    public LightMapTable LightMaps { get; }
+    public string DataDirectory { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
+    public Camera? MainCamera => Camera.FindMain(this);
+
+    // ---- the frame ------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        current = this;
+        Clock.Advance(frameSeconds);
+        Ui.ProcessPointer();
+        Picking.ProcessPointer();
+        RunStarts();
+        RunUpdates();
+        Physics.DetectContacts();
+        Timers.Advance();
+        Routines.Advance();
+        RunDelayedDestroys();
+        FlushDestroyed();
+        Scenes.CompletePendingLoad();
+        Pointer.EndFrame();
+        Keyboard.EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startBatch.Clear();
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        foreach (var c in startBatch)
+        {
+            if (c.started || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // queued again when enabled
+            c.started = true;
+            c.Start();
+        }
+        startBatch.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        var count = updatables.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updatables[i];
+            if (c.started && !c.destroyed && c.IsActiveAndEnabled) c.Update();
+        }
+    }
+
+    private void RunDelayedDestroys()
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = delayedDestroys[i];
+            if (Clock.Time + 1e-6f < at) continue;
+            delayedDestroys.RemoveAt(i);
+            Destroy(obj, 0f);
+        }
+    }
+
+    // ---- adding objects -------------------------------------------------------------------------
+
+    /// <summary>Brings an inert hierarchy to life as a root (or under its current parent).</summary>
+    public SceneObject Spawn(SceneObject root)
+    {
+        if (root.World is not null) throw new InvalidOperationException($"'{root.Name}' is already live.");
+        Register(root);
+        if (root.Transform.Parent is null) roots.Add(root);
+        if (suspendLifecycle) suspended.Add(root);
+        else Sync(root);
+        return root;
+    }
+
+    private void Register(SceneObject obj)
+    {
+        obj.World = this;
+        obj.InstanceId = nextInstanceId++;
+        byId[obj.InstanceId] = obj;
+        Tags.Add(obj);
+        foreach (var c in obj.Components) RegisterComponent(c);
+        foreach (var child in obj.Transform.Children) Register(child.SceneObject);
+    }
+
+    private void RegisterComponent(Component c)
+    {
+        if (UpdateOverrides.Has(c.GetType())) updatables.Add(c);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        RegisterComponent(c);
+        if (!suspendLifecycle) SyncComponent(c, c.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Builds many roots at once: every object exists before any creation hook runs.</summary>
+    internal void SpawnBatch(Action build)
+    {
+        suspendLifecycle = true;
+        try { build(); }
+        finally { suspendLifecycle = false; }
+        var batch = suspended.ToArray();
+        suspended.Clear();
+        foreach (var root in batch) Sync(root);
+    }
+
+    public SceneObject? FindById(int instanceId) => byId.GetValueOrDefault(instanceId);
+
+    // ---- lifecycle reconciliation ---------------------------------------------------------------
+
+    internal void OnActivationChanged(SceneObject obj) { if (!suspendLifecycle) Sync(obj); }
+
+    internal void OnHierarchyChanged(SceneObject obj)
+    {
+        if (obj.Transform.Parent is null) { if (!roots.Contains(obj)) roots.Add(obj); }
+        else roots.Remove(obj);
+        if (!suspendLifecycle) Sync(obj);
+    }
+
+    internal void RefreshEnabled(Component c) { if (!suspendLifecycle) SyncComponent(c, c.SceneObject.ActiveInHierarchy); }
+
+    private void Sync(SceneObject obj)
+    {
+        if (obj.destroyed) return;
+        for (var i = 0; i < obj.Components.Count; i++)
+            SyncComponent(obj.Components[i], obj.ActiveInHierarchy);
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+            Sync(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private void SyncComponent(Component c, bool objectActive)
+    {
+        if (c.destroyed) return;
+        if (objectActive)
+        {
+            if (!c.created)
+            {
+                c.created = true;
+                c.OnCreate();
+                if (!c.SceneObject.ActiveInHierarchy) return;
+            }
+            if (c.Enabled && !c.enableCalled)
+            {
+                c.enableCalled = true;
+                c.OnEnable();
+                if (!c.started) pendingStart.Add(c);
+            }
+            else if (!c.Enabled && c.enableCalled)
+            {
+                c.enableCalled = false;
+                c.OnDisable();
+            }
+        }
+        else if (c.enableCalled)
+        {
+            c.enableCalled = false;
+            c.OnDisable();
+            Routines.StopAll(c);
+        }
+    }
+
+    // ---- removal --------------------------------------------------------------------------------
+
+    internal void Destroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f) { delayedDestroys.Add((obj, Clock.Time + delay)); return; }
+        destroyQueue.Add(obj);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.destroyQueued) return;
+        c.destroyQueued = true;
+        destroyQueue.Add(c);
+    }
+
+    /// <summary>Removes at once everything destroyed during the frame.</summary>
+    internal void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0) return;
+        // Hooks may destroy more; keep going until nothing is left.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case SceneObject obj when !obj.destroyed: Remove(obj); break;
+                case Component c when !c.destroyed: RemoveComponent(c); break;
+            }
+        }
+        destroyQueue.Clear();
+        updatables.RemoveAll(c => c.IsDestroyed);
+    }
+
+    private void Remove(SceneObject obj)
+    {
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) Remove(obj.Transform.GetChild(i).SceneObject);
+        foreach (var c in obj.Components.ToArray()) Teardown(c);
+        obj.destroyed = true;
+        Tags.Remove(obj);
+        byId.Remove(obj.InstanceId);
+        roots.Remove(obj);
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        Teardown(c);
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void Teardown(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.enableCalled) { c.enableCalled = false; c.OnDisable(); }
+        Routines.StopAll(c);
+        Timers.CancelAll(c);
+        if (c.created) c.OnDestroy();
+        c.destroyed = true;
+    }
+
+    // ---- scenes ---------------------------------------------------------------------------------
+
+    /// <summary>Marks a root object (or the root of the given one) to survive scene changes.</summary>
+    public void KeepAlive(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.SceneObject.SetKeepAlive();
+    }
+
+    /// <summary>Removes every root that is not kept alive, at once.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var root in roots.ToArray())
+            if (!root.KeepAlive) Remove(root);
+        destroyQueue.RemoveAll(o => o.IsDestroyed);
+        delayedDestroys.RemoveAll(d => d.obj.IsDestroyed);
+        updatables.RemoveAll(c => c.IsDestroyed);
+    }
+
+    // ---- queries --------------------------------------------------------------------------------
+
+    /// <summary>Active objects with the tag, in creation order.</summary>
+    public SceneObject[] FindWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        Tags.CollectActive(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Allocation-free form of <see cref="FindWithTag(string)"/>.</summary>
+    public void FindWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        Tags.CollectActive(tag, into);
+    }
+
+    public SceneObject? FindFirstWithTag(string tag) => Tags.FirstActive(tag);
+
+    /// <summary>Every live component of type T on active objects of the loaded scene (a scan: not for every frame).</summary>
+    public T[] FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots) root.CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindByName(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindByName(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindByName(child.SceneObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- instantiation --------------------------------------------------------------------------
+
+    /// <summary>Deep-copies an object or template and brings the copy to life.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiator.Copy(original);
+        if (parent is null)
+        {
+            copy.Transform.LocalPosition = position;
+            copy.Transform.LocalRotation = rotation;
+            Spawn(copy);
+            return copy;
+        }
+        copy.Transform.LocalPosition = parent.InverseTransformPoint(position);
+        copy.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+        copy.Transform.SetParent(parent, keepWorldPlacement: false);
+        if (copy.World is null) Spawn(copy);
+        return copy;
+    }
+
+    /// <summary>Instantiates keeping the original's own placement, relative to <paramref name="parent"/> when given.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
+        parent is null
+            ? Instantiate(original, original.Transform.LocalPosition, original.Transform.LocalRotation)
+            : Instantiate(original, parent.TransformPoint(original.Transform.LocalPosition), parent.Rotation * original.Transform.LocalRotation, parent);
+
+    /// <summary>Instantiates the object a component belongs to and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var index = IndexOf(original);
+        var copy = Instantiate(original.SceneObject, position, rotation, parent);
+        return (T)copy.Components[index];
+    }
+
+    private static int IndexOf(Component c)
+    {
+        var list = c.SceneObject.Components;
+        for (var i = 0; i < list.Count; i++) if (list[i] == c) return i;
+        throw new InvalidOperationException("Component is not on its scene object.");
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in roots.ToArray()) Remove(root);
+        Log.Dispose();
+        if (current == this) current = null;
+    }
+}

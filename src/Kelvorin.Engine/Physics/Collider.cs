@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>A collider with world-space bounds; triggers report contacts, every collider can be picked.</summary>
+public abstract class Collider : Component
+{
+    private static int nextId;
+    internal readonly int id = Interlocked.Increment(ref nextId);
+    internal Vector3 lastCenter;
+    internal int sweepIndex = -1;
+
+    public bool IsTrigger { get; set; }
+    /// <summary>Whether a tap can land on this collider.</summary>
+    public bool IsPickable { get; set; } = true;
+    /// <summary>Offset of the collider from its object's origin, in local units.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Axis-aligned box around the collider, in world space.</summary>
+    public abstract Bounds Bounds { get; }
+
+    internal Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>Radius for sphere-to-sphere tests; boxes answer with none.</summary>
+    internal virtual float? WorldRadius => null;
+
+    protected internal override void OnEnable() => SceneObject.World?.Physics.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Physics.Remove(this);
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// Trigger contacts and ray casts. Contacts are found along each collider's path over the frame
+/// (a sweep-and-prune on x, then a swept test), so a fast bullet cannot pass through a thin target.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly List<Collider> colliders = new();
+    private Bounds[] swept = new Bounds[64];
+    private HashSet<long> contacts = new();
+    private HashSet<long> previousContacts = new();
+    private readonly Dictionary<long, (Collider a, Collider b)> contactPairs = new();
+    private readonly List<(Collider a, Collider b, bool enter)> events = new();
+
+    internal PhysicsWorld() { }
+
+    public int ColliderCount => colliders.Count;
+
+    internal void Add(Collider c)
+    {
+        if (c.sweepIndex >= 0) return;
+        c.lastCenter = c.WorldCenter;
+        c.sweepIndex = colliders.Count;
+        colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.sweepIndex < 0) return;
+        colliders.Remove(c);
+        c.sweepIndex = -1;
+    }
+
+    internal void DetectContacts()
+    {
+        var n = colliders.Count;
+        if (swept.Length < n) swept = new Bounds[Math.Max(n, swept.Length * 2)];
+        for (var i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            var now = c.Bounds;
+            var movedBy = now.Center - c.lastCenter;
+            var before = new Bounds(now.Center - movedBy, now.Size);
+            swept[i] = now.Encapsulate(before);
+        }
+        SortByMinX(n);
+
+        (previousContacts, contacts) = (contacts, previousContacts);
+        contacts.Clear();
+        events.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var a = colliders[i];
+            var boxA = swept[i];
+            var maxX = boxA.Max.X;
+            for (var j = i + 1; j < n; j++)
+            {
+                var boxB = swept[j];
+                if (boxB.Min.X > maxX) break;
+                var b = colliders[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.SceneObject == b.SceneObject) continue;
+                if (!boxA.Intersects(boxB) || !Touch(a, b)) continue;
+                var key = Key(a, b);
+                contacts.Add(key);
+                if (!previousContacts.Contains(key))
+                {
+                    contactPairs[key] = (a, b);
+                    events.Add((a, b, true));
+                }
+            }
+        }
+        foreach (var key in previousContacts)
+        {
+            if (contacts.Contains(key) || !contactPairs.Remove(key, out var pair)) continue;
+            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add((pair.a, pair.b, false));
+        }
+        for (var i = 0; i < n; i++) colliders[i].lastCenter = colliders[i].WorldCenter;
+
+        foreach (var (a, b, enter) in events)
+        {
+            if (!a.IsAlive() || !b.IsAlive()) continue;
+            Deliver(a, b, enter);
+            Deliver(b, a, enter);
+        }
+    }
+
+    private static void Deliver(Collider self, Collider other, bool enter)
+    {
+        var components = self.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (enter) c.OnTriggerEnter(other);
+            else c.OnTriggerExit(other);
+        }
+    }
+
+    // Insertion sort: the order barely changes from one frame to the next.
+    private void SortByMinX(int n)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            var box = swept[i];
+            var c = colliders[i];
+            var key = box.Min.X;
+            var j = i - 1;
+            while (j >= 0 && swept[j].Min.X > key)
+            {
+                swept[j + 1] = swept[j];
+                colliders[j + 1] = colliders[j];
+                colliders[j + 1].sweepIndex = j + 1;
+                j--;
+            }
+            swept[j + 1] = box;
+            colliders[j + 1] = c;
+            c.sweepIndex = j + 1;
+        }
+    }
+
+    /// <summary>Whether the two touched at any moment of the frame, judged in b's frame of motion.</summary>
+    private static bool Touch(Collider a, Collider b)
+    {
+        var aNow = a.WorldCenter;
+        var bNow = b.WorldCenter;
+        var relativeMove = (aNow - a.lastCenter) - (bNow - b.lastCenter);
+        var start = aNow - relativeMove;
+        if (a.WorldRadius is { } ra && b.WorldRadius is { } rb)
+            return SegmentNearPoint(start, relativeMove, bNow, ra + rb);
+        var target = b.Bounds.Expand(a.Bounds.Extents);
+        return target.IntersectSegment(start, relativeMove, out _);
+    }
+
+    private static bool SegmentNearPoint(Vector3 start, Vector3 delta, Vector3 point, float radius)
+    {
+        var lengthSquared = delta.LengthSquared();
+        var t = lengthSquared < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - start, delta) / lengthSquared, 0f, 1f);
+        return Vector3.DistanceSquared(start + delta * t, point) <= radius * radius;
+    }
+
+    private static long Key(Collider a, Collider b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    /// <summary>The nearest pickable collider the ray hits within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = 10000f, bool pickableOnly = true)
+    {
+        hit = default;
+        var best = float.PositiveInfinity;
+        foreach (var c in colliders)
+        {
+            if (pickableOnly && !c.IsPickable) continue;
+            if (!RayHits(c, ray, maxDistance, out var distance) || distance >= best) continue;
+            best = distance;
+            hit = new RaycastHit(c, distance, ray.GetPoint(distance));
+        }
+        return !float.IsPositiveInfinity(best);
+    }
+
+    private static bool RayHits(Collider c, Ray ray, float maxDistance, out float distance)
+    {
+        if (c.WorldRadius is { } radius)
+        {
+            var toCenter = c.WorldCenter - ray.Origin;
+            var along = Vector3.Dot(toCenter, ray.Direction);
+            var closestSquared = toCenter.LengthSquared() - along * along;
+            distance = 0;
+            if (closestSquared > radius * radius) return false;
+            var inside = MathF.Sqrt(radius * radius - closestSquared);
+            distance = along - inside >= 0 ? along - inside : along + inside;
+            return distance >= 0 && distance <= maxDistance;
+        }
+        return c.Bounds.IntersectRay(ray, maxDistance, out distance);
+    }
+}

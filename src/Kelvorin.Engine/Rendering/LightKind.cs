@@ -1,0 +1,7 @@
+namespace Kelvorin.Engine;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,11 @@
+namespace Kelvorin.Engine;
+
+public enum MeshShape
+{
+    Box,
+    Cylinder,
+    Cone,
+    Sphere,
+    Plane,
+    Custom,
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// Bursts, smoke and sparks: particles emitted from the object's position, simulated here and drawn
+/// by the host as camera-facing quads. It draws from its own generator, never the game's.
+/// </summary>
+public sealed class ParticleEffect : Component
+{
+    private Particle[] particles = new Particle[16];
+    private System.Random random = new(7);
+    private float emitCarry;
+    private float playedFor;
+
+    /// <summary>Particles emitted at once when the effect starts playing.</summary>
+    public int Burst { get; set; } = 12;
+    /// <summary>Particles per second while playing.</summary>
+    public float Rate { get; set; }
+    /// <summary>How long it keeps emitting; it loops when <see cref="Loop"/> is set.</summary>
+    public float Duration { get; set; } = 0.2f;
+    public bool Loop { get; set; }
+    public bool PlayOnStart { get; set; } = true;
+    public float Lifetime { get; set; } = 0.8f;
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 4f;
+    /// <summary>Half-angle in degrees of the cone around the object's up axis that particles leave in; 180 is every direction.</summary>
+    public float Spread { get; set; } = 180f;
+    public float StartSize { get; set; } = 0.3f;
+    public float EndSize { get; set; } = 0.05f;
+    public Color StartColor { get; set; } = new(1f, 0.8f, 0.3f);
+    public Color EndColor { get; set; } = new(0.3f, 0.3f, 0.3f, 0f);
+    public Vector3 Gravity { get; set; } = new(0, -2f, 0);
+    /// <summary>Additive glow (sparks, fire) instead of alpha blending (smoke, dust).</summary>
+    public bool Additive { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+    public int Count { get; private set; }
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Count);
+
+    protected internal override void Start()
+    {
+        random = new System.Random(SceneObject.InstanceId);
+        if (PlayOnStart) Play();
+    }
+
+    public void Play()
+    {
+        IsPlaying = true;
+        playedFor = 0f;
+        emitCarry = 0f;
+        for (var i = 0; i < Burst; i++) Emit();
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    protected internal override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (IsPlaying)
+        {
+            playedFor += dt;
+            emitCarry += Rate * dt;
+            while (emitCarry >= 1f) { emitCarry -= 1f; Emit(); }
+            if (playedFor >= Duration)
+            {
+                if (Loop) playedFor = 0f;
+                else IsPlaying = false;
+            }
+        }
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[--Count];
+                continue;
+            }
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+        }
+    }
+
+    /// <summary>Colour and size of a particle at its age.</summary>
+    public (Color color, float size) Look(in Particle p)
+    {
+        var t = p.Lifetime <= 0f ? 1f : p.Age / p.Lifetime;
+        return (Color.Lerp(StartColor, EndColor, t), MathUtil.Lerp(p.StartSize, EndSize, t));
+    }
+
+    private void Emit()
+    {
+        if (Count == particles.Length) Array.Resize(ref particles, particles.Length * 2);
+        var direction = RandomDirection();
+        var speed = SpeedMin + (float)random.NextDouble() * (SpeedMax - SpeedMin);
+        particles[Count++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = direction * speed,
+            Lifetime = Lifetime * (0.7f + 0.6f * (float)random.NextDouble()),
+            StartSize = StartSize * (0.8f + 0.4f * (float)random.NextDouble()),
+        };
+    }
+
+    private Vector3 RandomDirection()
+    {
+        var cosMax = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathUtil.Deg2Rad);
+        var cos = 1f - (float)random.NextDouble() * (1f - cosMax);
+        var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        var angle = (float)random.NextDouble() * MathF.Tau;
+        var local = new Vector3(sin * MathF.Cos(angle), cos, sin * MathF.Sin(angle));
+        return Vector3.Transform(local, Transform.Rotation);
+    }
+}

@@ -1,0 +1,67 @@
+namespace Kelvorin.Engine;
+
+/// <summary>Scenes registered by name with a builder; loading one replaces every object not kept alive.</summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly Dictionary<string, Action<SceneBuilder>> builders = new(StringComparer.Ordinal);
+    private SceneLoadOperation? pending;
+
+    internal SceneManager(World world) => this.world = world;
+
+    /// <summary>Name of the loaded scene; empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>Raised after a scene's objects are created and before their first frame.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<SceneBuilder> build) => builders[name] = build;
+
+    public bool Has(string name) => builders.ContainsKey(name);
+
+    /// <summary>Starts loading; the scene replaces the current one at the end of a later frame.</summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var operation = new SceneLoadOperation(name, world.Clock.FrameCount);
+        if (!builders.ContainsKey(name))
+        {
+            world.Log.Write($"Scene '{name}' does not exist; staying in '{ActiveSceneName}'.");
+            operation.Fail();
+            return operation;
+        }
+        pending = operation;
+        return operation;
+    }
+
+    /// <summary>Loads at once (the first scene of a run, and tests).</summary>
+    public bool Load(string name)
+    {
+        if (!builders.TryGetValue(name, out var build))
+        {
+            world.Log.Write($"Scene '{name}' does not exist; staying in '{ActiveSceneName}'.");
+            return false;
+        }
+        Replace(name, build);
+        return true;
+    }
+
+    internal void CompletePendingLoad()
+    {
+        if (pending is null || pending.RequestedAtFrame >= world.Clock.FrameCount) return;
+        var operation = pending;
+        pending = null;
+        Replace(operation.SceneName, builders[operation.SceneName]);
+        operation.Complete();
+    }
+
+    private void Replace(string name, Action<SceneBuilder> build)
+    {
+        world.UnloadScene();
+        ActiveSceneName = name;
+        var builder = new SceneBuilder(world, name);
+        world.SpawnBatch(() => build(builder));
+        SceneLoaded?.Invoke(name);
+    }
+}

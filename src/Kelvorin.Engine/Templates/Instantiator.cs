@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// Deep copy of a scene-object hierarchy. Each component is constructed afresh (so field
+/// initialisers give the copy its own working collections) and then takes the original's field values:
+/// references into the hierarchy are remapped to the copies, references outside it stay shared,
+/// [Serializable] records of the game and lists and arrays are copied per instance, delegates bound
+/// to a copied component are rebound to its copy.
+/// </summary>
+internal static class Instantiator
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    private const string CloneSuffix = "(Clone)";
+
+    public static SceneObject Copy(SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyShape(original, null, map, isRoot: true);
+        FillFields(original, map);
+        return copy;
+    }
+
+    private static SceneObject CopyShape(SceneObject original, Transform? parent, Dictionary<object, object> map, bool isRoot)
+    {
+        var copy = new SceneObject(isRoot ? original.Name + CloneSuffix : original.Name);
+        copy.Tag = original.Tag;
+        if (!original.ActiveSelf) copy.SetActive(false);
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+        copy.Transform.LocalPosition = original.Transform.LocalPosition;
+        copy.Transform.LocalRotation = original.Transform.LocalRotation;
+        copy.Transform.LocalScale = original.Transform.LocalScale;
+        if (parent is not null) copy.Transform.SetParent(parent, false);
+        foreach (var component in original.Components)
+        {
+            if (component is Transform || component.destroyed) continue;
+            var fresh = (Component)(Activator.CreateInstance(component.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException($"{component.GetType().Name} needs a parameterless constructor."));
+            fresh.Enabled = component.Enabled;
+            copy.AddComponent(fresh);
+            map[component] = fresh;
+        }
+        foreach (var child in original.Transform.Children)
+            CopyShape(child.SceneObject, copy.Transform, map, isRoot: false);
+        return copy;
+    }
+
+    private static void FillFields(SceneObject original, Dictionary<object, object> map)
+    {
+        foreach (var component in original.Components)
+        {
+            if (component is Transform || component.destroyed) continue;
+            var fresh = map[component];
+            foreach (var field in FieldsOf(component.GetType()))
+            {
+                var value = field.GetValue(component);
+                var freshValue = field.GetValue(fresh);
+                field.SetValue(fresh, CopyValue(value, freshValue, map));
+            }
+        }
+        foreach (var child in original.Transform.Children) FillFields(child.SceneObject, map);
+    }
+
+    private static object? CopyValue(object? value, object? freshValue, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case EngineObject engineObject: return map.TryGetValue(engineObject, out var mapped) ? mapped : value;
+            case Delegate del: return Rebind(del, map);
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
+        if (map.TryGetValue(value, out var already)) return already;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            map[value] = copy;
+            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), null, map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            map[value] = list;
+            foreach (var item in (IList)value) list.Add(CopyValue(item, null, map));
+            return list;
+        }
+        if (IsGameRecord(type))
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy;
+            foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), null, map));
+            return copy;
+        }
+        // Assets (meshes, clips, pictures) and other shared objects stay shared, unless the fresh
+        // component made its own working object in a field initialiser.
+        return freshValue ?? value;
+    }
+
+    private static bool IsGameRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
+
+    private static Delegate Rebind(Delegate del, Dictionary<object, object> map)
+    {
+        var parts = del.GetInvocationList();
+        if (parts.Length == 1)
+        {
+            if (del.Target is null || !map.TryGetValue(del.Target, out var target)) return del;
+            return Delegate.CreateDelegate(del.GetType(), target, del.Method);
+        }
+        Delegate? combined = null;
+        foreach (var part in parts) combined = Delegate.Combine(combined, Rebind(part, map));
+        return combined!;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
+            fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>The root of a widget tree. Screen-space canvases are laid out in reference units (1280×720) and scaled to the window.</summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
+    /// <summary>Higher orders draw on top and are hit first.</summary>
+    public int SortOrder { get; set; }
+    /// <summary>World-space canvases: world units per reference unit.</summary>
+    public float WorldScale { get; set; } = 0.01f;
+
+    protected internal override void OnEnable() => SceneObject.World?.Ui.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Ui.Remove(this);
+
+    /// <summary>The factor from reference units to window pixels: the geometric mean of the width and height ratios.</summary>
+    public static float ScaleFor(Vector2 screen) =>
+        MathF.Sqrt(screen.X / ReferenceResolution.X * (screen.Y / ReferenceResolution.Y));
+
+    /// <summary>The canvas's own size in reference units for a window of this size.</summary>
+    public Vector2 SizeFor(Vector2 screen)
+    {
+        if (Mode == CanvasMode.WorldSpace)
+            return GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        return screen / ScaleFor(screen);
+    }
+}

@@ -1,0 +1,52 @@
+namespace Kelvorin.Engine;
+
+/// <summary>Lines its active children up one after another (left to right, or top to bottom), each at its own size.</summary>
+public sealed class LayoutGroup : Component
+{
+    public LayoutAxis Axis { get; set; } = LayoutAxis.Vertical;
+    public float Spacing { get; set; } = 4f;
+    public float Padding { get; set; }
+    /// <summary>Children take the group's full width (vertical) or height (horizontal).</summary>
+    public bool StretchAcross { get; set; } = true;
+    /// <summary>Centres the row of children along the axis instead of starting at the beginning.</summary>
+    public bool CenterAlong { get; set; }
+
+    /// <summary>Places the children inside a rectangle of this size (positions relative to it).</summary>
+    internal void Arrange(UiRect own)
+    {
+        var children = Transform.Children;
+        var total = 0f;
+        var count = 0;
+        foreach (var child in children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            var rect = child.SceneObject.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            total += Axis == LayoutAxis.Vertical ? rect.SizeDelta.Y : rect.SizeDelta.X;
+            count++;
+        }
+        total += Math.Max(0, count - 1) * Spacing;
+        var along = Padding;
+        if (CenterAlong)
+            along = ((Axis == LayoutAxis.Vertical ? own.Height : own.Width) - total) / 2f;
+        foreach (var child in children)
+        {
+            var rect = child.SceneObject.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            if (!child.SceneObject.ActiveSelf) { rect.LayoutRect = null; continue; }
+            var size = rect.SizeDelta;
+            if (Axis == LayoutAxis.Vertical)
+            {
+                var width = StretchAcross ? own.Width - 2 * Padding : size.X;
+                rect.LayoutRect = new UiRect(Padding, along, width, size.Y);
+                along += size.Y + Spacing;
+            }
+            else
+            {
+                var height = StretchAcross ? own.Height - 2 * Padding : size.Y;
+                rect.LayoutRect = new UiRect(along, Padding, size.X, height);
+                along += size.X + Spacing;
+            }
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>A rectangle in canvas units, origin top-left, y down.</summary>
+public readonly record struct UiRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+
+    public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
+}

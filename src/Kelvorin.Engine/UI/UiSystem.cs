@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// Lays out the widget trees, finds the widget under the pointer, and turns presses and releases into
+/// clicks, drags and drop-down choices. Runs at the start of each frame, before the scene's picking.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Selectable> selectables = new();
+    private readonly List<Canvas> sorted = new();
+    private Graphic? hit;
+    private RectTransform? hitRect;
+    private Selectable? hovered;
+    private Selectable? pressed;
+
+    internal UiSystem(World world) => this.world = world;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+    /// <summary>Active screen-space and world-space canvases, lowest sort order first (the drawing order).</summary>
+    public IReadOnlyList<Canvas> DrawOrder => sorted;
+    public Selectable? Hovered => hovered.IsAlive() ? hovered : null;
+    /// <summary>The topmost pointer-catching widget under the pointer after the last frame's layout.</summary>
+    public Graphic? WidgetUnderPointer => hit.IsAlive() ? hit : null;
+
+    internal void Add(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Add(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
+    internal void Remove(Selectable s) => selectables.Remove(s);
+
+    public float Scale => Canvas.ScaleFor(ScreenSize);
+    private Vector2 ScreenSize => new(world.Screen.Width, world.Screen.Height);
+
+    /// <summary>Whether the pointer is over a widget that catches it, or an open drop-down list.</summary>
+    public bool IsPointerOverUi()
+    {
+        Layout();
+        var point = world.Pointer.Position / Scale;
+        return OpenDropdownAt(point, out _, out _) || HitTest(point, out _) is not null;
+    }
+
+    /// <summary>Computes every widget's rectangle for the current window size.</summary>
+    public void Layout()
+    {
+        sorted.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled) sorted.Add(c);
+        // stable by sort order: insertion keeps registration order among equals
+        for (var i = 1; i < sorted.Count; i++)
+        {
+            var c = sorted[i];
+            var j = i - 1;
+            while (j >= 0 && sorted[j].SortOrder > c.SortOrder) { sorted[j + 1] = sorted[j]; j--; }
+            sorted[j + 1] = c;
+        }
+        var screen = ScreenSize;
+        foreach (var canvas in sorted)
+        {
+            var size = canvas.SizeFor(screen);
+            var rect = canvas.Mode == CanvasMode.WorldSpace ? new UiRect(-size.X / 2, -size.Y / 2, size.X, size.Y) : new UiRect(0, 0, size.X, size.Y);
+            var own = canvas.GetComponent<RectTransform>();
+            if (own is not null) own.Rect = rect;
+            LayoutChildren(canvas.SceneObject, rect);
+        }
+    }
+
+    private static void LayoutChildren(SceneObject parent, UiRect parentRect)
+    {
+        var group = parent.GetComponent<LayoutGroup>();
+        group?.Arrange(parentRect);
+        var children = parent.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf) continue;
+            var rect = child.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            if (group is null) rect.LayoutRect = null;
+            rect.Rect = rect.Resolve(parentRect);
+            LayoutChildren(child, rect.Rect);
+        }
+    }
+
+    /// <summary>The topmost pointer-catching widget at a point in reference units.</summary>
+    public Graphic? HitTest(Vector2 point, out RectTransform? rect)
+    {
+        for (var i = sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = sorted[i];
+            if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsActiveAndEnabled) continue;
+            Graphic? found = null;
+            RectTransform? foundRect = null;
+            HitChildren(canvas.SceneObject, point, ref found, ref foundRect);
+            if (found is not null) { rect = foundRect; return found; }
+        }
+        rect = null;
+        return null;
+    }
+
+    private static void HitChildren(SceneObject parent, Vector2 point, ref Graphic? found, ref RectTransform? foundRect)
+    {
+        var children = parent.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf) continue;
+            var rect = child.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            var graphic = child.GetComponent<Graphic>();
+            if (graphic is { RaycastTarget: true, Enabled: true } && rect.Rect.Contains(point))
+            {
+                found = graphic;
+                foundRect = rect;
+            }
+            HitChildren(child, point, ref found, ref foundRect);
+        }
+    }
+
+    private bool OpenDropdownAt(Vector2 point, out Dropdown? dropdown, out int option)
+    {
+        foreach (var s in selectables)
+        {
+            if (s is not Dropdown { IsOpen: true } d || !d.IsActiveAndEnabled) continue;
+            var rect = d.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            option = d.OptionAt(rect.Rect, point);
+            if (option >= 0) { dropdown = d; return true; }
+        }
+        dropdown = null;
+        option = -1;
+        return false;
+    }
+
+    internal void ProcessPointer()
+    {
+        Layout();
+        var pointer = world.Pointer;
+        var point = pointer.Position / Scale;
+        hit = pointer.IsPresent ? HitTest(point, out hitRect) : null;
+        if (hit is null) hitRect = null;
+
+        var now = hit is null ? null : hit.SceneObject.GetComponentInParent<Selectable>();
+        if (now is not null && !now.IsActiveAndEnabled) now = null;
+        if (now != hovered)
+        {
+            if (hovered.IsAlive()) hovered.IsHovered = false;
+            hovered = now;
+            if (now is not null) now.IsHovered = true;
+        }
+
+        if (pointer.WasPressed) Press(point);
+        if (pointer.IsHeld && pressed.IsAlive() && pressed.IsActiveAndEnabled)
+            pressed.PointerDrag(point, pressed.GetComponent<RectTransform>()?.Rect ?? default);
+        if (pointer.WasReleased) Release();
+
+        ProcessHotkeys();
+    }
+
+    private void Press(Vector2 point)
+    {
+        if (OpenDropdownAt(point, out var dropdown, out var option))
+        {
+            dropdown!.Value = option;
+            dropdown.IsOpen = false;
+            pressed = null;
+            return;
+        }
+        foreach (var s in selectables)
+            if (s is Dropdown { IsOpen: true } d && d != hovered) d.IsOpen = false;
+        pressed = hovered;
+        if (pressed is null) return;
+        pressed.IsPressed = true;
+        pressed.PointerDown(point, pressed.GetComponent<RectTransform>()?.Rect ?? default);
+    }
+
+    private void Release()
+    {
+        var was = pressed;
+        pressed = null;
+        if (!was.IsAlive()) return;
+        was.IsPressed = false;
+        if (was == hovered && was.IsActiveAndEnabled) was.PointerClick();
+    }
+
+    private void ProcessHotkeys()
+    {
+        if (!world.Keyboard.AnyPressed) return;
+        foreach (var s in selectables.ToArray())
+            if (s is Button { Hotkey: not Key.None } button && world.Keyboard.WasPressed(button.Hotkey))
+                button.Click();
+    }
+}
