@@ -1,0 +1,63 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+
+namespace Kelvorin.Game.Framework;
+
+/// <summary>Finds the nearest scene object of a kind within a range, measured surface to surface.</summary>
+public static class GameObjectFinder
+{
+    public const string BuildingTag = "Building";
+
+    // Turrets and enemies search every frame; the game runs on one thread, so two reused lists do.
+    private static readonly List<SceneObject> tagged = new();
+    private static readonly List<SceneObject> kept = new();
+
+    public static Transform? FindNearestBuildingInRangeWithOneOfTypes(IReadOnlyList<BuildingEnum> targetTypes, Transform myTransform, float range)
+    {
+        CurrentWorld().FindWithTag(BuildingTag, tagged);
+        kept.Clear();
+        for (var i = 0; i < tagged.Count; i++)
+        {
+            var building = tagged[i].GetComponent<Building>();
+            if (building is not null && Contains(targetTypes, building.buildingType)) kept.Add(tagged[i]);
+        }
+        tagged.Clear();
+        var nearest = FindNearestTransformInRange(kept, myTransform, range);
+        kept.Clear();
+        return nearest;
+    }
+
+    public static Transform? FindNearestTransformInRangeWithTag(string targetTag, Transform myTransform, float range)
+    {
+        CurrentWorld().FindWithTag(targetTag, tagged);
+        var nearest = FindNearestTransformInRange(tagged, myTransform, range);
+        tagged.Clear();
+        return nearest;
+    }
+
+    /// <summary>The first of the nearest targets wins a tie; a target exactly at the range is in range.</summary>
+    internal static Transform? FindNearestTransformInRange(IReadOnlyList<SceneObject> targets, Transform myTransform, float range)
+    {
+        var best = float.PositiveInfinity;
+        SceneObject? nearest = null;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var distance = GameObjectUtil.CalculateDistance(targets[i].Transform, myTransform);
+            if (distance < best)
+            {
+                nearest = targets[i];
+                best = distance;
+            }
+        }
+        return nearest is not null && range >= best ? nearest.Transform : null;
+    }
+
+    private static bool Contains(IReadOnlyList<BuildingEnum> types, BuildingEnum type)
+    {
+        for (var i = 0; i < types.Count; i++)
+            if (types[i] == type) return true;
+        return false;
+    }
+
+    private static World CurrentWorld() => World.Current ?? throw new InvalidOperationException("No world is running.");
+}
