@@ -1,0 +1,16 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+
+namespace Kelvorin.Game.Audio;
+
+/// <summary>Music and interface sounds.</summary>
+public class AudioManager : Component
+{
+    public static AudioManager? audioManager;
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref audioManager, this, keepAlive: true);
+
+    public void PlayPeaceClip() { }
+
+    public void PlayWarClip() { }
+}

@@ -1,0 +1,140 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Battle;
+
+/// <summary>
+/// Runs one battle: rest, wave, victory and lost; counts the running wave's enemies down and
+/// announces every state change as "BattleStateChanged".
+/// </summary>
+public sealed class BattleManager : Component
+{
+    public static BattleManager? battleManager;
+
+    private int enemiesLeftToFinish;
+    private BattleMode battleMode;
+    private BattleState battleState;
+
+    public BattleState BattleState => battleState;
+    public BattleMode BattleMode => battleMode;
+    public int EnemiesLeftToFinish => enemiesLeftToFinish;
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref battleManager, this, keepAlive: true);
+
+    protected override void Start()
+    {
+        var bus = Events.Bus;
+        bus.StartListening(EventEnum.EnemyDies, CheckIfWaveFinished);
+        bus.StartListening(EventEnum.BaseDestroyed, GameOver);
+    }
+
+    private static EnemySpawner Spawner => EnemySpawner.enemySpawner.IsAlive()
+        ? EnemySpawner.enemySpawner
+        : throw new InvalidOperationException("The battle scene has no enemy spawner.");
+
+    private static UIBattle Screen => UIManager.uiManager.IsAlive()
+        ? UIManager.uiManager.GetUIBattle()
+        : throw new InvalidOperationException("There is no battle screen.");
+
+    private static AudioManager Audio => AudioManager.audioManager.IsAlive()
+        ? AudioManager.audioManager
+        : throw new InvalidOperationException("There is no audio manager.");
+
+    public void Initialize(BattleMode mode)
+    {
+        battleMode = mode;
+        Spawner.Initialize();
+        BonusManager.bonusManager!.Initialize();
+        if (mode == BattleMode.Campaign) SkillsIntroductor.skillsIntroductor!.Initialize();
+        SpotsManager.spotsManager!.Initialize();
+        BuildingManager.buildManager!.AllElementsEnabled = mode == BattleMode.Survival;
+        Time.TimeScale = 1f;
+        EnterRest();
+    }
+
+    public void StartNewWave()
+    {
+        battleState = BattleState.Wave;
+        Announce();
+        var spawner = Spawner;
+        spawner.StartNewWave();
+        enemiesLeftToFinish = spawner.CurrentWaveEnemiesAmount;
+        Screen.StartNewWave();
+        Audio.PlayWarClip();
+    }
+
+    /// <summary>The number of the campaign step being played, or in survival the next one to play.</summary>
+    public int GetBattleNumber() => CampaignManager.campaignManager!.GetNextSceneNumber();
+
+    public void CheckIfWaveFinished(object? payload)
+    {
+        enemiesLeftToFinish--;
+        Log.Info("enemy dead, left:" + enemiesLeftToFinish);
+        if (enemiesLeftToFinish > 0) return;
+        var spawner = Spawner;
+        if (spawner.waveIndex + 1 < spawner.GetWavesAmount()) EnterRest();
+        else Win();
+    }
+
+    public void GameOver(object? payload)
+    {
+        battleState = BattleState.Lost;
+        Announce();
+        Screen.GameOver();
+    }
+
+    public void ResetBattle()
+    {
+        battleState = BattleState.Lost;
+        Announce();
+        DestroyEnemies();
+        Initialize(battleMode);
+    }
+
+    public void ExitScene()
+    {
+        DestroyEnemies();
+        Audio.PlayPeaceClip();
+    }
+
+    private void EnterRest()
+    {
+        battleState = BattleState.Rest;
+        Announce();
+        Screen.StartRest();
+        Audio.PlayPeaceClip();
+    }
+
+    private void Win()
+    {
+        DestroyEnemies();
+        var scienceBonus = 0;
+        var isCampaignVictory = false;
+        // Read before the announcement: the campaign advances (or resets) while it is delivered.
+        if (battleMode == BattleMode.Campaign)
+        {
+            var campaign = CampaignManager.campaignManager!;
+            scienceBonus = campaign.GetNextSceneVictoryScienceBonus();
+            isCampaignVictory = campaign.IsLastScene();
+        }
+        battleState = BattleState.Victory;
+        Announce();
+        if (battleMode == BattleMode.Survival) Screen.GameVictorySurvival();
+        else Screen.GameVictoryCampaign(scienceBonus, isCampaignVictory);
+    }
+
+    private void Announce() =>
+        Events.Bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(battleState, Spawner.waveIndex, battleMode));
+
+    /// <summary>Only the enemy components go: the models stay until the scene is unloaded, and their guns keep firing.</summary>
+    private void DestroyEnemies()
+    {
+        foreach (var enemy in SceneObject.World!.FindComponents<Enemy>())
+            SceneObject.Destroy(enemy);
+    }
+}

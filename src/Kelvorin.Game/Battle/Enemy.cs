@@ -1,0 +1,138 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Battle;
+
+/// <summary>
+/// An enemy vehicle: it drives along its turning part's facing, turns toward the nearest building in
+/// sight (or its gun's target), takes damage and on death pays its reward.
+/// </summary>
+public class Enemy : Component, Destroyable
+{
+    private const float TurnThreshold = 0.1f;
+    private const float TargetSearchPeriod = 0.5f;
+
+    public float speed = 5f;
+    public float startHealth = 100f;
+    public float visibility = 30f;
+    public float turnSpeed;
+    public float strength;
+    public Resources resourcesValue = new();
+    public EnemyEnum type;
+    public EnemyInfoEnum enemyInfo;
+    public Image? healthBar;
+    public SceneObject? deathEffect;
+    public float deathEffectLifetime = 4f;
+    public SceneObject? partialDestructionEffectPrefab;
+    public Vector3 effectsOffset;
+    public Transform rotateTarget = null!;
+    public string targetTag = "Building";
+    public SceneObject? deathCanvas;
+
+    private SceneObject? partialDestructionEffect;
+    private float currentHealth;
+    private float partialDestructedHealthValue;
+    private Transform? target;
+    private SimpleRotating simpleRotating = null!;
+    protected EnemyFireShotter? fireShotter;
+    private readonly float deathCanvasLifetime = 2.5f;
+    private readonly Vector3 deathCanvasOffset = new(0f, 4f, 0f);
+    private bool dead;
+
+    public float Strength => strength;
+    public EnemyInfoEnum EnemyInfo => enemyInfo;
+    public float CurrentHealth => currentHealth;
+    public Transform? Target => target;
+    public SceneObject? PartialDestructionEffect => partialDestructionEffect;
+
+    public EnemyEnum GetEnemyType() => type;
+    public Transform GetRotateTarget() => rotateTarget;
+    public float GetVisibility() => visibility;
+
+    // A template that names no turning part turns as a whole.
+    protected override void OnCreate() => rotateTarget ??= Transform;
+
+    protected override void Start()
+    {
+        simpleRotating = new SimpleRotating();
+        currentHealth = startHealth;
+        partialDestructedHealthValue = startHealth / 3f;
+        InvokeRepeating(FindNearestBuildingInRange, 0f, TargetSearchPeriod);
+        fireShotter = GetComponent<EnemyFireShotter>();
+    }
+
+    protected override void Update()
+    {
+        if (CanMove())
+            Transform.Position += rotateTarget.Forward * speed * Time.DeltaTime;
+        Turn();
+    }
+
+    private void Turn()
+    {
+        if (!target.IsAlive() ||
+            (simpleRotating.GetCurrentHorizontalRotationDelta(target, rotateTarget) <= TurnThreshold &&
+             simpleRotating.GetCurrentVerticalRotationDelta(target, rotateTarget) <= TurnThreshold))
+            simpleRotating.RotateForward(rotateTarget, turnSpeed);
+        else
+            simpleRotating.Rotate(target, rotateTarget, rotateTarget, turnSpeed);
+    }
+
+    public void FindNearestBuildingInRange() =>
+        target = fireShotter is null
+            ? GameObjectFinder.FindNearestTransformInRangeWithTag(targetTag, Transform, visibility)
+            : fireShotter.GetTarget();
+
+    /// <summary>A shooting enemy halts while its gun has a target within range.</summary>
+    public virtual bool CanMove() => fireShotter is null || !fireShotter.CanShoot();
+
+    public void TakeDamage(float amount, bool withPartialDestruction)
+    {
+        if (currentHealth <= 0f || dead) return;
+        currentHealth -= amount;
+        if (healthBar.IsAlive()) healthBar.FillAmount = Math.Clamp(currentHealth / startHealth, 0f, 1f);
+        if (currentHealth <= 0f)
+        {
+            // Only a hit stronger than the whole starting health is a headshot.
+            Die(amount > startHealth);
+            return;
+        }
+        if (withPartialDestruction && partialDestructionEffectPrefab is not null &&
+            partialDestructionEffect is null && currentHealth <= partialDestructedHealthValue)
+        {
+            var world = World.Current!;
+            partialDestructionEffect = world.Instantiate(partialDestructionEffectPrefab,
+                Transform.Position + effectsOffset, partialDestructionEffectPrefab.Transform.LocalRotation, Transform);
+        }
+    }
+
+    /// <summary>
+    /// Announces the death, leaves the death effect and the reward display, and removes the enemy.
+    /// Runs once: a kamikaze touching two buildings in one frame, or a hit in the frame of its explosion,
+    /// must not pay or count the enemy twice.
+    /// </summary>
+    public void Die(bool headshot)
+    {
+        if (dead) return;
+        dead = true;
+        Events.Bus.TriggerEvent(Constants.EnemyDiesEventName, new EnemyDeathEventData(resourcesValue, headshot));
+        var world = SceneObject.World!;
+        var position = Transform.Position;
+        if (deathEffect is not null)
+        {
+            var effect = world.Instantiate(deathEffect, position + effectsOffset, Transform.Rotation);
+            SceneObject.Destroy(effect, deathEffectLifetime);
+        }
+        if (deathCanvas is not null)
+        {
+            var canvas = world.Instantiate(deathCanvas, position + deathCanvasOffset, deathCanvas.Transform.LocalRotation);
+            canvas.GetComponentInChildren<UIResource>()?.SetResource(resourcesValue, true);
+            SceneObject.Destroy(canvas, deathCanvasLifetime);
+        }
+        SceneObject.Destroy(SceneObject);
+    }
+}

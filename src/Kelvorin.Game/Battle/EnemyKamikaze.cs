@@ -1,0 +1,21 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+
+namespace Kelvorin.Game.Battle;
+
+/// <summary>An enemy that explodes on the first building it touches.</summary>
+public class EnemyKamikaze : Enemy
+{
+    private const string BuildingTag = "Building";
+
+    public float destruction = 50f;
+
+    public override bool CanMove() => true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(BuildingTag)) return;
+        other.SceneObject.GetComponentInParent<Building>()?.TakeDamage(destruction, true);
+        Die(false);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Battle;
+
+/// <summary>
+/// Turns the battle's waves into enemies: draws kinds up to the wave's target strength, shuffles
+/// them and places one per spawn delay at spawn points that accept them.
+/// </summary>
+public sealed class EnemySpawner : Component
+{
+    private const float AerialSpawnHeight = 3.5f;
+    private const float OneSideBattleRate = 1.5f;
+
+    public static EnemySpawner? enemySpawner;
+
+    public List<Wave> waves = new();
+    public bool oneSideBattle;
+
+    public int waveIndex = -1;
+    private SpawnPoint[] spawnPoints = [];
+    private float currentWaveUsedStrength;
+
+    /// <summary>Number of enemies drawn for the current wave.</summary>
+    public int CurrentWaveEnemiesAmount { get; private set; }
+
+    public int CurrentWaveNumber => waveIndex + 1;
+
+    public IReadOnlyList<SpawnPoint> SpawnPoints => spawnPoints;
+
+    protected override void OnCreate() => SingleInstance.TakePlain(ref enemySpawner, this);
+
+    public int GetWavesAmount() => waves.Count;
+
+    public int GetPassedWavesAmount() => waveIndex;
+
+    public void Initialize()
+    {
+        waveIndex = -1;
+        UIManager.uiManager!.GetUIBattle().SetWaveNumber(0, waves.Count);
+        spawnPoints = GetComponentsInChildren<SpawnPoint>();
+    }
+
+    /// <summary>Starts the next wave; its enemies are drawn and the first is placed before this returns.</summary>
+    public void StartNewWave()
+    {
+        currentWaveUsedStrength = 0f;
+        waveIndex++;
+        UIManager.uiManager!.GetUIBattle().SetWaveNumber(waveIndex + 1, waves.Count);
+        StartRoutine(SpawnWave());
+    }
+
+    private IEnumerator<object?> SpawnWave()
+    {
+        var wave = waves[waveIndex];
+        var enemies = PrepareNewEnemies(wave, waveIndex + 1);
+        ReseedFromWallClock();
+        Shuffle(enemies);
+        foreach (var enemy in enemies)
+        {
+            InstantiateEnemy(enemy);
+            yield return new WaitSeconds(wave.enemySpawnDelay);
+        }
+    }
+
+    /// <summary>The wave's target strength: grows with the wave number, the spawn delay and the campaign step.</summary>
+    public double TargetStrength(Wave wave, int waveNumber)
+    {
+        var a = Math.Pow(wave.enemySpawnDelay / 3f, 0.75);
+        var b = Math.Pow(BattleManager.battleManager!.GetBattleNumber() - 1, 1.25);
+        var strength = (waveNumber * waveNumber * 19 + 225) * a + b * 100;
+        return oneSideBattle ? strength * OneSideBattleRate : strength;
+    }
+
+    public List<Enemy> PrepareNewEnemies(Wave wave, int waveNumber)
+    {
+        var strength = TargetStrength(wave, waveNumber);
+        Log.Info("Wave strength: " + strength.ToString(CultureInfo.InvariantCulture));
+        if (wave.enemiesAllowed.Count == 0)
+            throw new InvalidOperationException($"Wave {waveNumber} allows no enemy kind.");
+        ReseedFromWallClock();
+        var random = GameRandom.Shared;
+        var enemies = new List<Enemy>();
+        do
+        {
+            var kind = wave.enemiesAllowed[random.Range(0, wave.enemiesAllowed.Count)];
+            var template = FindTemplate(kind);
+            enemies.Add(template);
+            currentWaveUsedStrength += template.Strength;
+        }
+        // A strength that is not a number stops after the first enemy.
+        while (strength > currentWaveUsedStrength);
+        CurrentWaveEnemiesAmount = enemies.Count;
+        return enemies;
+    }
+
+    private static Enemy FindTemplate(EnemyInfoEnum kind)
+    {
+        foreach (var template in EnemyInfoManager.enemyInfoManager!.Enemies)
+            if (template.EnemyInfo == kind) return template;
+        throw new InvalidOperationException($"The enemy catalogue has no template of kind {kind}.");
+    }
+
+    /// <summary>
+    /// Random order by an insertion sort whose comparison ignores the elements and answers −1, 0 or +1
+    /// at random; an insertion sort keeps every element exactly once even so.
+    /// </summary>
+    public static void Shuffle<T>(List<T> items)
+    {
+        var random = GameRandom.Shared;
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && random.Range(-1, 2) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    public Enemy InstantiateEnemy(Enemy enemy)
+    {
+        if (!Array.Exists(spawnPoints, p => p.IsPossibleToSpawn(enemy.type)))
+            throw new InvalidOperationException($"No spawn point accepts {enemy.type} enemies.");
+        ReseedFromWallClock();
+        var random = GameRandom.Shared;
+        SpawnPoint point;
+        do point = spawnPoints[random.Range(0, spawnPoints.Length)];
+        while (!point.IsPossibleToSpawn(enemy.type));
+        var position = point.Transform.Position;
+        if (enemy.type == EnemyEnum.Aerial) position += new Vector3(0f, AerialSpawnHeight, 0f);
+        var placed = SceneObject.World!.Instantiate(enemy, position, enemy.Transform.LocalRotation);
+        placed.rotateTarget.Rotation = point.Transform.Rotation;
+        return placed;
+    }
+
+    private void ReseedFromWallClock() => GameRandom.Shared.InitState(SceneObject.World!.WallClock.Now.Millisecond);
+}

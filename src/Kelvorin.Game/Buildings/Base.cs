@@ -1,0 +1,13 @@
+using Kelvorin.Game.Framework;
+
+namespace Kelvorin.Game.Buildings;
+
+/// <summary>The player's base: its death loses the battle.</summary>
+public class Base : Building
+{
+    public override void Die()
+    {
+        Events.Bus.TriggerEvent(EventEnum.BaseDestroyed, null);
+        base.Die();
+    }
+}

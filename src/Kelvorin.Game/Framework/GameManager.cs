@@ -1,0 +1,64 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Campaign;
+
+namespace Kelvorin.Game.Framework;
+
+/// <summary>Switches the campaign and battle managers on and off as each scene arrives.</summary>
+public sealed class GameManager : Component
+{
+    public static GameManager? gameManager;
+
+    private SceneManager? scenes;
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref gameManager, this, keepAlive: true);
+
+    protected override void OnEnable()
+    {
+        // A second instance is removed at the end of its first frame; it must not answer the arrival of its own scene.
+        if (gameManager != this || scenes is not null) return;
+        scenes = SceneObject.World!.Scenes;
+        scenes.SceneLoaded += SceneLoaded;
+    }
+
+    // Kept while switched off, so that sharing a scene object with a switched manager cannot stop the dispatch.
+    protected override void OnDestroy()
+    {
+        if (scenes is not null) scenes.SceneLoaded -= SceneLoaded;
+        scenes = null;
+    }
+
+    public void Quit() => SceneObject.World?.Application.Quit();
+
+    private void SceneLoaded(string sceneName)
+    {
+        switch (sceneName)
+        {
+            case Constants.CampaignSceneName:
+                SwitchManagers(campaign: true);
+                CampaignManager.campaignManager!.Initialize();
+                break;
+            case Constants.SurvivalSceneName:
+                SwitchManagers(campaign: false);
+                BattleManager.battleManager!.Initialize(BattleMode.Survival);
+                break;
+            case Constants.MainMenuSceneName:
+                if (CampaignManager.campaignManager.IsAlive()) CampaignManager.campaignManager.SceneObject.SetActive(false);
+                if (BattleManager.battleManager.IsAlive()) BattleManager.battleManager.SceneObject.SetActive(false);
+                if (PrefabInstancesManager.prefabInstancesManager.IsAlive()) PrefabInstancesManager.prefabInstancesManager.InitializePrefabs();
+                break;
+            default:
+                SwitchManagers(campaign: false);
+                BattleManager.battleManager!.Initialize(BattleMode.Campaign);
+                break;
+        }
+    }
+
+    private static void SwitchManagers(bool campaign)
+    {
+        if (!CampaignManager.campaignManager.IsAlive() || !BattleManager.battleManager.IsAlive())
+            throw new InvalidOperationException("The campaign and battle managers must exist outside the main menu.");
+        CampaignManager.campaignManager.SceneObject.SetActive(campaign);
+        BattleManager.battleManager.SceneObject.SetActive(!campaign);
+    }
+}

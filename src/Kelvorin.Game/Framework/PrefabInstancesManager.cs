@@ -1,0 +1,44 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Game.Framework;
+
+/// <summary>Holds a reference instance of each building and element template, for the descriptions to query.</summary>
+public sealed class PrefabInstancesManager : Component
+{
+    private const string CloneSuffix = "(Clone)";
+
+    public static PrefabInstancesManager? prefabInstancesManager;
+
+    public List<SceneObject> prefabs = new();
+    private List<SceneObject>? instances;
+
+    public IReadOnlyList<SceneObject> Instances => instances ?? [];
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref prefabInstancesManager, this, keepAlive: false);
+
+    public void InitializePrefabs()
+    {
+        if (instances is not null)
+            foreach (var instance in instances) SceneObject.Destroy(instance);
+        instances = new List<SceneObject>();
+        var world = SceneObject.World!;
+        foreach (var prefab in prefabs)
+        {
+            var instance = world.Instantiate(prefab, Vector3.Zero, Quaternion.Identity, Transform);
+            // A reference copy must never produce or consume.
+            var manipulator = instance.GetComponent<ResourcesManipulator>();
+            if (manipulator is not null) manipulator.resourceProductionEnabled = false;
+            instances.Add(instance);
+        }
+    }
+
+    public SceneObject? GetPrefabInstance(SceneObject prefab)
+    {
+        if (instances is null) return null;
+        foreach (var instance in instances)
+            if (instance.IsAlive() && instance.Name.Replace(CloneSuffix, "") == prefab.Name) return instance;
+        return null;
+    }
+}

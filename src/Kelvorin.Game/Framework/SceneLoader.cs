@@ -1,0 +1,32 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Framework;
+
+/// <summary>Changes scenes behind the loading panel, always after a pause of its own.</summary>
+public sealed class SceneLoader : Component
+{
+    private const float LoadingPause = 3f;
+
+    public static SceneLoader? sceneLoader;
+
+    private string targetScene = "";
+
+    public string TargetScene => targetScene;
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref sceneLoader, this, keepAlive: false);
+
+    public void LoadScene(string scene)
+    {
+        targetScene = scene;
+        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.ShowLoadingPanel();
+        StartRoutine(LoadTargetScene());
+    }
+
+    private IEnumerator<object?> LoadTargetScene()
+    {
+        yield return new WaitSeconds(LoadingPause);
+        var loading = SceneObject.World!.Scenes.LoadAsync(targetScene);
+        while (!loading.IsDone) yield return null;
+    }
+}

@@ -1,0 +1,22 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Game.UI;
+
+/// <summary>The battle screen.</summary>
+public class UIBattle : Component
+{
+    public void SetWaveNumber(int number, int maxWaves) { }
+
+    public void SetPlayerResources(Resources resources) { }
+
+    public void StartNewWave() { }
+
+    public void StartRest() { }
+
+    public void GameOver() { }
+
+    public void GameVictoryCampaign(int scienceBonus, bool isCampaignVictory) { }
+
+    public void GameVictorySurvival() { }
+}
