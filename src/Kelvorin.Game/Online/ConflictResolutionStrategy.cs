@@ -1,0 +1,8 @@
+namespace Kelvorin.Game.Online;
+
+/// <summary>Which version wins when a saved game has conflicting versions.</summary>
+public enum ConflictResolutionStrategy
+{
+    UseLongestPlaytime,
+    UseMostRecentlySaved,
+}

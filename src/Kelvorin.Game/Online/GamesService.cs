@@ -1,0 +1,34 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Game.Online;
+
+/// <summary>
+/// The activated client of the running world. A client activated in an earlier world is not
+/// handed out, so a fresh world never talks through a stale one.
+/// </summary>
+public static class GamesService
+{
+    private static IGamesServiceClient? client;
+    private static World? clientWorld;
+
+    /// <summary>Makes the client for a configuration; the local one unless a host or test installs another.</summary>
+    public static Func<World, GamesServiceConfiguration, IGamesServiceClient> Factory { get; set; } =
+        (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
+
+    public static IGamesServiceClient? Active => client is not null && clientWorld is not null && clientWorld == World.Current ? client : null;
+
+    public static bool IsSignedIn => Active?.IsAuthenticated == true;
+
+    public static IGamesServiceClient Activate(GamesServiceConfiguration configuration)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        return Activate(Factory(world, configuration), world);
+    }
+
+    public static IGamesServiceClient Activate(IGamesServiceClient activated, World world)
+    {
+        client = activated;
+        clientWorld = world;
+        return activated;
+    }
+}
