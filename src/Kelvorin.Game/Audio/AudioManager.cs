@@ -12,5 +12,13 @@ public class AudioManager : Component
 
     public void PlayPeaceClip() { }
 
+    public void PlayMainTheme() { }
+
+    public void PlayError() { }
+
+    public void PlayClicked() { }
+
+    public void PlaySceneChange() { }
+
     public void PlayWarClip() { }
 }

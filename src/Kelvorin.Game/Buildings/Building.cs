@@ -7,6 +7,8 @@ namespace Kelvorin.Game.Buildings;
 /// <summary>The component on every player building.</summary>
 public class Building : Component, Destroyable
 {
+    public string name = "";
+    public Picture? sprite;
     public float maxHealth = 100f;
     public BuildingEnum buildingType;
     public List<ImprovableBuildingElementData> improvableElementsData = new();

@@ -11,4 +11,8 @@ public class BuildingManager : Component
     public bool AllElementsEnabled { get; set; }
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref buildManager, this, keepAlive: true);
+
+    public void EnableBuilding(Building building) { }
+
+    public void EnableUpgrade(ImprovableBuildingElementData improvableBuildingElementData) { }
 }

@@ -3,12 +3,16 @@ using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Campaign;
 
-/// <summary>Applies the player's skills at the start of a campaign battle.</summary>
-public class SkillsIntroductor : Component
+/// <summary>Applies the owned skills at the start of a campaign battle; every battle scene has one.</summary>
+public sealed class SkillsIntroductor : Component
 {
     public static SkillsIntroductor? skillsIntroductor;
 
     protected override void OnCreate() => SingleInstance.TakePlain(ref skillsIntroductor, this);
 
-    public void Initialize() { }
+    public void Initialize()
+    {
+        if (!PlayerSkills.playerSkills.IsAlive()) return;
+        foreach (var skill in PlayerSkills.playerSkills.Skills) skill.ApplySkill();
+    }
 }

@@ -11,4 +11,6 @@ public class BonusManager : Component
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref bonusManager, this, keepAlive: true);
 
     public void Initialize() { }
+
+    public void RegisterBonus(GlobalBonus bonus) { }
 }

@@ -6,4 +6,6 @@ namespace Kelvorin.Game.Economy;
 public class ResourcesManipulator : Component
 {
     public bool resourceProductionEnabled = true;
+
+    public Resources? GetProduced() => null;
 }

@@ -6,6 +6,12 @@ namespace Kelvorin.Game.UI;
 /// <summary>The battle screen.</summary>
 public class UIBattle : Component
 {
+    public void Initialize() { }
+
+    public void ShowResetDialog() { }
+
+    public void SetActiveExitDialog(bool active) { }
+
     public void SetWaveNumber(int number, int maxWaves) { }
 
     public void SetPlayerResources(Resources resources) { }

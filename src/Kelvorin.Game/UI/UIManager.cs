@@ -1,18 +1,175 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>The screen manager: which screen shows, and the persistent pieces of interface.</summary>
-public class UIManager : Component
+/// <summary>
+/// Shows the screen that belongs to the loaded scene and owns the interface that outlives scenes:
+/// the loading panel, the sign-in buttons, the reset button, the expanded panel and the resolution.
+/// </summary>
+public sealed class UIManager : Component
 {
+    public enum SceneType
+    {
+        Campaign = 0,
+        Battle = 1,
+        MainMenu = 2,
+    }
+
     public static UIManager? uiManager;
 
+    public UILoadingPanel? loadingPanel;
     public UIBattle? battlePanel;
+    public UICampaign? campaignPanel;
+    public UIMainMenu? mainMenuPanel;
+    public SceneObject? loginButton;
+    public SceneObject? logoutButton;
+    public SceneObject? achievementsButton;
+    public SceneObject? resetButton;
+    public SceneObject? expandedPanel;
+    public SceneObject? showExpandedPanelButton;
+    public SceneObject? hideExpandedPanelButton;
+    private SceneType currentSceneType;
+    private bool listensToScenes;
+
+    public SceneType CurrentSceneType => currentSceneType;
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref uiManager, this, keepAlive: true);
 
+    protected override void OnEnable()
+    {
+        if (uiManager != this || listensToScenes) return;
+        listensToScenes = true;
+        SceneObject.World!.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Constants.GameStateLoadedEventName, GameStateLoaded);
+        Events.Bus.StartListening(Constants.GameStateSavedEventName, GameStateSaved);
+        SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
+        UpdateResolution();
+    }
+
+    private void OnSceneLoaded(string sceneName)
+    {
+        if (IsDestroyed) return;
+        SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
+        loadingPanel?.SetActive(false);
+        currentSceneType = sceneName switch
+        {
+            Constants.MainMenuSceneName => SceneType.MainMenu,
+            Constants.CampaignSceneName => SceneType.Campaign,
+            _ => SceneType.Battle,
+        };
+        SetCanvasMode(currentSceneType);
+    }
+
     public UIBattle GetUIBattle() => battlePanel!;
 
-    public void ShowLoadingPanel() { }
+    public UICampaign? GetUICampaign() => campaignPanel;
+
+    public void ShowLoadingPanel() => loadingPanel?.SetActive(true);
+
+    public void HideLoadingPanel() => loadingPanel?.SetActive(false);
+
+    public void SetCanvasMode(SceneType canvasState)
+    {
+        campaignPanel?.SceneObject.SetActive(false);
+        battlePanel?.SceneObject.SetActive(false);
+        loadingPanel?.SetActive(false);
+        mainMenuPanel?.SceneObject.SetActive(canvasState == SceneType.MainMenu);
+        campaignPanel?.SceneObject.SetActive(canvasState == SceneType.Campaign);
+        battlePanel?.SceneObject.SetActive(canvasState == SceneType.Battle);
+        resetButton?.SetActive(canvasState != SceneType.MainMenu);
+        switch (canvasState)
+        {
+            case SceneType.Campaign: campaignPanel?.Initialize(); break;
+            case SceneType.Battle: battlePanel?.Initialize(); break;
+            case SceneType.MainMenu: mainMenuPanel?.Initialize(); break;
+        }
+    }
+
+    /// <summary>For controls: shows a scene object after 0.1 s.</summary>
+    public void SetActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, 0.1f, true));
+
+    /// <summary>For controls: hides a scene object after 0.1 s.</summary>
+    public void SetNotActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, 0.1f, false));
+
+    private static IEnumerator<object?> DoSetActiveDelayed(SceneObject target, float delay, bool active)
+    {
+        yield return new WaitSeconds(delay);
+        if (target.IsAlive()) target.SetActive(active);
+    }
+
+    /// <summary>For controls: the exit dialog of the screen shown.</summary>
+    public void SetActiveExitDialog(bool active)
+    {
+        switch (currentSceneType)
+        {
+            case SceneType.Campaign: campaignPanel?.SetActiveExitDialog(active); break;
+            case SceneType.Battle: battlePanel?.SetActiveExitDialog(active); break;
+            case SceneType.MainMenu: mainMenuPanel?.SetActiveExitDialog(active); break;
+        }
+    }
+
+    public void LoggedIn(bool success) => ShowSignedIn(success);
+
+    public void LoggedOut(bool success) => ShowSignedIn(!success);
+
+    private void ShowSignedIn(bool signedIn)
+    {
+        loginButton?.SetActive(!signedIn);
+        logoutButton?.SetActive(signedIn);
+        achievementsButton?.SetActive(signedIn);
+    }
+
+    /// <summary>For controls: the reset dialog of the campaign screen, or else of the battle screen.</summary>
+    public void ShowResetDialog()
+    {
+        if (currentSceneType == SceneType.Campaign) campaignPanel?.ShowResetDialog();
+        else battlePanel?.ShowResetDialog();
+    }
+
+    public void ShowExpandedPanel()
+    {
+        expandedPanel?.SetActive(true);
+        hideExpandedPanelButton?.SetActive(true);
+        showExpandedPanelButton?.SetActive(false);
+    }
+
+    public void HideExpandedPanel()
+    {
+        expandedPanel?.SetActive(false);
+        hideExpandedPanelButton?.SetActive(false);
+        showExpandedPanelButton?.SetActive(true);
+    }
+
+    /// <summary>For controls: opens the privacy-policy page with the desktop's own opener.</summary>
+    public void ShowPrivacyPolicy() => SceneObject.World!.Application.OpenUrl(Constants.privacyPolicyUrl);
+
+    public void RefreshAfterGameDataChanged(object? param) => UpdateResolution();
+
+    public void GameStateLoaded(object? param)
+    {
+        HideLoadingPanel();
+        UpdateResolution();
+    }
+
+    public void GameStateSaved(object? param) => HideLoadingPanel();
+
+    private void UpdateResolution()
+    {
+        var stored = PersistenceManager.persistenceManager.IsAlive()
+            ? PersistenceManager.persistenceManager.GetGameStateVariables()?.GraphicSettings?.Resolution
+            : null;
+        var resolution = ResolutionUtils.RetrieveResolutuon(string.IsNullOrEmpty(stored) ? Constants.DefaultResolution : stored);
+        var screen = SceneObject.World!.Screen;
+        // Asking for the size the window already has would only make the window flicker.
+        if (screen.Width == resolution.Width && screen.Height == resolution.Height) return;
+        screen.SetResolution(resolution.Width, resolution.Height, screen.FullScreen);
+    }
 }

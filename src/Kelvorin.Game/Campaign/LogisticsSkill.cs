@@ -1,0 +1,30 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Game.Campaign;
+
+/// <summary>Adds resources to the account once, at the start of the battle.</summary>
+public sealed class LogisticsSkill : Skill, ResourcesManipulatorData, BasicElementDescriptor
+{
+    public Resources resourceAddition = new();
+    public Picture? icon;
+    public string title = "";
+
+    public override void ApplySkill() => ResourcesManager.resourcesManager!.AddResources(resourceAddition);
+
+    public override object? GetSkillTargetObject() => this;
+
+    public override Picture? GetIcon() => icon;
+
+    public override string GetTitle() => title;
+
+    public Resources? GetProduced() => resourceAddition;
+
+    public Resources GetConsumed() => new();
+
+    public string? GetDescription() => null;
+
+    public Picture? GetSprite() => icon;
+
+    public string GetName() => SceneObject.Name;
+}

@@ -1,0 +1,76 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+
+namespace Kelvorin.Game.Campaign;
+
+/// <summary>The owned skills, rebuilt from the stored codes on every state refresh.</summary>
+public sealed class PlayerSkills : Component
+{
+    public static PlayerSkills? playerSkills;
+
+    public SkillsMenuManager? skillsMenuManager;
+    private List<Skill>? skills;
+
+    public List<Skill> Skills => skills ??= new List<Skill>();
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref playerSkills, this, keepAlive: true);
+
+    protected override void Start()
+    {
+        Events.Bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+    }
+
+    public void Initialize() => RefreshAfterGameDataChanged(null);
+
+    public void RefreshAfterGameDataChanged(object? param)
+    {
+        var codes = Settings().GetSkills();
+        skills = new List<Skill>();
+        foreach (var code in codes) AddSkill(code);
+    }
+
+    public bool ContainsSkill(Skill skill) => Skills.Contains(skill);
+
+    public bool ContainsSkillAtOnePointSmallerLevel(Skill skill)
+    {
+        foreach (var owned in Skills)
+            if (owned.upperSkills.Contains(skill)) return true;
+        return false;
+    }
+
+    public void AddSkill(string code)
+    {
+        foreach (var owned in Skills)
+            if (owned.skillCode == code) return;
+        var skill = FindInTree(code);
+        if (skill is null)
+        {
+            // A code from another version of the tree: keep it stored, own nothing for it.
+            Log.Info($"Skill code '{code}' is not in the skill tree; ignored.");
+            return;
+        }
+        Skills.Add(skill);
+        Settings().AddSkill(code);
+    }
+
+    public void AddSkillIfHasScience(Skill newSkill)
+    {
+        var science = ScienceManager.scienceManager!;
+        if (!science.HasScience(newSkill.scienceCost)) return;
+        science.CurrentScience = science.CurrentScience - newSkill.scienceCost;
+        Skills.Add(newSkill);
+        Settings().AddSkill(newSkill.SkillCode);
+    }
+
+    private Skill? FindInTree(string code)
+    {
+        if (!skillsMenuManager.IsAlive()) return null;
+        foreach (var skill in skillsMenuManager.AllSkills)
+            if (skill.skillCode == code) return skill;
+        return null;
+    }
+
+    private static Persistence.CampaignSettings Settings() =>
+        CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings;
+}

@@ -1,0 +1,44 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+
+namespace Kelvorin.Game.Campaign;
+
+/// <summary>The science points, kept in step with the stored game state.</summary>
+public sealed class ScienceManager : Component
+{
+    public static ScienceManager? scienceManager;
+
+    public UIScience? uiScience;
+    private int currentScience;
+
+    public int CurrentScience
+    {
+        get => currentScience;
+        set
+        {
+            if (value == currentScience) return;
+            currentScience = value;
+            if (uiScience.IsAlive()) uiScience.UpdateTexts(value);
+            CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings.ScienceValue = value;
+        }
+    }
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref scienceManager, this, keepAlive: true);
+
+    protected override void Start()
+    {
+        Events.Bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+    }
+
+    public bool HasScience(int value) => currentScience - value >= 0;
+
+    public void Initialize()
+    {
+        RefreshAfterGameDataChanged(null);
+        if (uiScience.IsAlive()) uiScience.UpdateTexts(currentScience);
+    }
+
+    public void RefreshAfterGameDataChanged(object? param) =>
+        CurrentScience = CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings.ScienceValue;
+}

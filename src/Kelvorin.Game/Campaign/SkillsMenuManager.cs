@@ -1,0 +1,44 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Game.Campaign;
+
+/// <summary>The skills menu: decides each skill widget's look and buys the selected skill.</summary>
+public sealed class SkillsMenuManager : Component
+{
+    private List<Skill>? allSkills;
+
+    public Skill? SelectedSkill { get; set; }
+
+    /// <summary>Every skill placed under the menu, hidden tabs included, in placement order.</summary>
+    public List<Skill> AllSkills => allSkills ??= GetComponentsInChildren<Skill>(includeInactive: true).ToList();
+
+    public void UpdateSkillsShowMode()
+    {
+        var owned = PlayerSkills.playerSkills!;
+        var science = ScienceManager.scienceManager!.CurrentScience;
+        foreach (var skill in AllSkills)
+        {
+            var widget = skill.GetComponent<UISkill>();
+            if (widget is null) continue;
+            if (owned.ContainsSkill(skill)) widget.ShowAsObtained();
+            else if (science - skill.scienceCost < 0) widget.ShowAsUnavailable();
+            else if (owned.ContainsSkillAtOnePointSmallerLevel(skill) || IsSkillTheFirstOne(skill, AllSkills)) widget.ShowAsAvailable();
+            else widget.ShowAsUnavailable();
+        }
+    }
+
+    /// <summary>Bound to the add-skill control of the description panel.</summary>
+    public void AddSkillFromDescriptor()
+    {
+        if (SelectedSkill is not null) PlayerSkills.playerSkills!.AddSkillIfHasScience(SelectedSkill);
+        UpdateSkillsShowMode();
+    }
+
+    /// <summary>A root of the tree: no skill lists it among its upper skills.</summary>
+    public bool IsSkillTheFirstOne(Skill targetSkill, List<Skill> allSkills)
+    {
+        foreach (var skill in allSkills)
+            if (skill.upperSkills.Contains(targetSkill)) return false;
+        return true;
+    }
+}

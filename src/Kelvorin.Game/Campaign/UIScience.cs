@@ -1,0 +1,17 @@
+using System.Globalization;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Game.Campaign;
+
+/// <summary>The labels that show the science points.</summary>
+public sealed class UIScience : Component
+{
+    public List<Text?> scienceTexts = new();
+
+    public void UpdateTexts(float value)
+    {
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in scienceTexts)
+            if (label.IsAlive()) label.Value = text;
+    }
+}

@@ -1,0 +1,21 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
+
+namespace Kelvorin.Game.UI;
+
+/// <summary>The main-menu screen.</summary>
+public sealed class UIMainMenu : Component
+{
+    public SceneObject? exitDialog;
+
+    public void Initialize()
+    {
+        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayMainTheme();
+        UIManager.uiManager!.ShowExpandedPanel();
+    }
+
+    /// <summary>For controls: quits the game.</summary>
+    public void ExitGame() => SceneObject.World!.Application.Quit();
+
+    public void SetActiveExitDialog(bool active) => exitDialog?.SetActive(active);
+}
