@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Tests.Fixtures;
+
+namespace Kelvorin.Game.Tests.Battle;
+
+public sealed class BattleStoryTests : IDisposable
+{
+    private readonly List<TestBattle> battles = new();
+
+    public void Dispose()
+    {
+        foreach (var b in battles) b.Dispose();
+    }
+
+    private TestBattle Make(List<Wave>? waves = null, float baseHealth = 100f, string scene = Kelvorin.Game.Framework.Constants.SurvivalSceneName)
+    {
+        var battle = new TestBattle(waves, baseHealth, scene: scene);
+        battles.Add(battle);
+        return battle;
+    }
+
+    private static float NearestDistanceToBase(TestBattle battle) =>
+        battle.Enemies.Min(e => Vector3.Distance(e.Transform.Position, battle.Base.Transform.Position));
+
+    [Fact]
+    public void Two_waves_are_fought_off_and_won_with_every_reward_paid()
+    {
+        var battle = Make();
+        var recorder = battle.Recorder;
+        Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
+        Assert.Equal(-1, battle.Spawner.waveIndex);
+
+        battle.Battle.StartNewWave();
+        Assert.Equal(BattleState.Wave, battle.Battle.BattleState);
+        Assert.Equal(3, battle.Spawner.CurrentWaveEnemiesAmount);
+        Assert.Equal(3, battle.Battle.EnemiesLeftToFinish);
+        Assert.Single(battle.Clones(battle.LightTank));
+
+        // One enemy per spawn delay; the first ones drive toward the base meanwhile.
+        battle.Host.StepSeconds(1f);
+        var firstDistance = NearestDistanceToBase(battle);
+        battle.Host.StepSeconds(1.5f);
+        Assert.Single(battle.Clones(battle.LightTank));
+        Assert.True(NearestDistanceToBase(battle) < firstDistance - 5f);
+        battle.Host.StepSeconds(4f);
+        Assert.Equal(3, battle.Clones(battle.LightTank).Length);
+
+        battle.KillAllEnemies();
+        battle.Host.Step();
+        Assert.Empty(battle.Enemies);
+        Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
+        Assert.Equal(new[] { "enemy dead, left:2", "enemy dead, left:1", "enemy dead, left:0" },
+            battle.Host.LogLines.Where(l => l.StartsWith("enemy dead")));
+        Assert.Equal(StartingPlus(3), Fields(battle.Account.playerResources));
+
+        battle.Battle.StartNewWave();
+        Assert.Equal(4, battle.Battle.EnemiesLeftToFinish);
+        battle.Host.StepSeconds(10f);
+        battle.KillAllEnemies();
+        battle.Host.Step();
+
+        Assert.Equal(BattleState.Victory, battle.Battle.BattleState);
+        Assert.Equal(StartingPlus(7), Fields(battle.Account.playerResources));
+        Assert.Equal(7, recorder.deaths.Count);
+        Assert.All(recorder.deaths, d => Assert.False(d.isHeadshot));
+        Assert.Equal(
+            [(BattleState.Rest, -1L), (BattleState.Wave, -1L), (BattleState.Rest, 0L), (BattleState.Wave, 0L), (BattleState.Victory, 1L)],
+            recorder.States);
+        Assert.All(recorder.announcements, a => Assert.Equal(BattleMode.Survival, a.battleMode));
+        Assert.Contains("Wave strength: 244", battle.Host.LogLines);
+        Assert.Contains("Wave strength: 301", battle.Host.LogLines);
+    }
+
+    private static (int, int, int, int) StartingPlus(int kills)
+    {
+        var s = TestBattle.StartingAccount;
+        return (s.ironOre, s.metal + 10 * kills, s.ammunition + 5 * kills, s.energy);
+    }
+
+    private static (int, int, int, int) Fields(Resources r) => (r.ironOre, r.metal, r.ammunition, r.energy);
+
+    [Fact]
+    public void Kamikazes_that_reach_the_base_destroy_it_and_the_battle_is_lost_with_the_waves_survived()
+    {
+        var battle = Make([TestBattle.WaveOf(EnemyInfoEnum.LightTank), TestBattle.WaveOf(EnemyInfoEnum.Kamikaze)]);
+        battle.Battle.StartNewWave();
+        battle.Host.StepSeconds(7f);
+        battle.KillAllEnemies();
+        battle.Host.Step();
+        Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
+
+        battle.Battle.StartNewWave();
+        var basePosition = battle.Base.Transform.Position;
+        Assert.True(battle.Host.StepUntil(() => !battle.Base.IsAlive(), 20f));
+        battle.Host.Step();
+
+        Assert.Equal(BattleState.Lost, battle.Battle.BattleState);
+        Assert.Equal((BattleState.Lost, 1L), battle.Recorder.States.Last());
+        // Two explosions of 50 each took the base's 100; both kamikazes paid their reward, never as a headshot.
+        Assert.Equal(5, battle.Recorder.deaths.Count);
+        Assert.All(battle.Recorder.deaths, d => Assert.False(d.isHeadshot));
+        Assert.Equal(StartingPlus(5), Fields(battle.Account.playerResources));
+        Assert.Equal(2, battle.Battle.EnemiesLeftToFinish);
+        Assert.True(battle.Clones(battle.DeathEffect).Length >= 2);
+        Assert.All(battle.Clones(battle.DeathEffect), e => Assert.True(Vector3.Distance(e.Transform.Position, basePosition) < 5f));
+
+        // Deaths after the loss still count, and the count reaching zero still ends the wave.
+        battle.Host.StepSeconds(10f);
+        battle.KillAllEnemies();
+        battle.Host.Step();
+        Assert.Equal(0, battle.Battle.EnemiesLeftToFinish);
+        Assert.Equal((BattleState.Victory, 1L), battle.Recorder.States.Last());
+    }
+}
