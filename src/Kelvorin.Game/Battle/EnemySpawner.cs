@@ -67,21 +67,30 @@ public sealed class EnemySpawner : Component
     }
 
     /// <summary>The wave's target strength: grows with the wave number, the spawn delay and the campaign step.</summary>
-    public double TargetStrength(Wave wave, int waveNumber)
+    public static double TargetStrength(float enemySpawnDelay, int waveNumber, int battleNumber, bool oneSideBattle)
     {
-        var a = Math.Pow(wave.enemySpawnDelay / 3f, 0.75);
-        var b = Math.Pow(BattleManager.battleManager!.GetBattleNumber() - 1, 1.25);
+        var a = Math.Pow(enemySpawnDelay / 3f, 0.75);
+        var b = Math.Pow(battleNumber - 1, 1.25);
         var strength = (waveNumber * waveNumber * 19 + 225) * a + b * 100;
         return oneSideBattle ? strength * OneSideBattleRate : strength;
     }
 
+    /// <summary>Draws the enemies of a wave (numbered from 1) and sets <see cref="CurrentWaveEnemiesAmount"/>.</summary>
     public List<Enemy> PrepareNewEnemies(Wave wave, int waveNumber)
     {
-        var strength = TargetStrength(wave, waveNumber);
+        var strength = TargetStrength(wave.enemySpawnDelay, waveNumber, BattleManager.battleManager!.GetBattleNumber(), oneSideBattle);
         Log.Info("Wave strength: " + strength.ToString(CultureInfo.InvariantCulture));
-        if (wave.enemiesAllowed.Count == 0)
-            throw new InvalidOperationException($"Wave {waveNumber} allows no enemy kind.");
         ReseedFromWallClock();
+        var enemies = DrawEnemies(wave, strength);
+        CurrentWaveEnemiesAmount = enemies.Count;
+        return enemies;
+    }
+
+    /// <summary>At least one enemy; the last one drawn may overshoot the target. A target that is not a number stops after the first.</summary>
+    internal List<Enemy> DrawEnemies(Wave wave, double strength)
+    {
+        if (wave.enemiesAllowed.Count == 0)
+            throw new InvalidOperationException("A wave allows no enemy kind.");
         var random = GameRandom.Shared;
         var enemies = new List<Enemy>();
         do
@@ -91,9 +100,7 @@ public sealed class EnemySpawner : Component
             enemies.Add(template);
             currentWaveUsedStrength += template.Strength;
         }
-        // A strength that is not a number stops after the first enemy.
         while (strength > currentWaveUsedStrength);
-        CurrentWaveEnemiesAmount = enemies.Count;
         return enemies;
     }
 
