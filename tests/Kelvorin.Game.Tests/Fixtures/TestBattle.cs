@@ -71,6 +71,7 @@ public sealed class TestBattle : IDisposable
         SceneObject.Create("GameManager").AddComponent<GameManager>();
         SceneObject.Create("BattleManager").AddComponent<BattleManager>();
         SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
+        SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
         SceneObject.Create("BuildingManager").AddComponent<BuildingManager>();
         SceneObject.Create("BonusManager").AddComponent<BonusManager>();
         SceneObject.Create("AudioManager").AddComponent<AudioManager>();
