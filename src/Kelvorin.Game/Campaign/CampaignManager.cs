@@ -21,7 +21,7 @@ public sealed class CampaignManager : Component
     {
         if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayMainTheme();
         ScienceManager.scienceManager!.Initialize();
-        Steps.Initialize();
+        RequireSteps().Initialize();
         PlayerSkills.playerSkills!.Initialize();
     }
 
@@ -32,27 +32,36 @@ public sealed class CampaignManager : Component
     }
 
     /// <summary>Bound to the step panel's play control.</summary>
-    public void StartBattleScene() => SceneLoader.sceneLoader!.LoadScene(Steps.GetNextSceneName());
+    public void StartBattleScene() => SceneLoader.sceneLoader!.LoadScene(RequireSteps().GetNextSceneName());
 
-    public bool IsLastScene() => !Steps.HasNextScene();
+    public bool IsLastScene() => KnownSteps is { } steps && !steps.HasNextScene();
 
-    public int GetNextSceneVictoryScienceBonus() => Steps.GetNextSceneVictoryScienceBonus();
+    public int GetNextSceneVictoryScienceBonus() => KnownSteps?.GetNextSceneVictoryScienceBonus() ?? 0;
 
-    public int GetNextSceneNumber() => Steps.NextSceneIndex + 1;
+    public int GetNextSceneNumber() => (KnownSteps?.NextSceneIndex ?? 0) + 1;
 
     public GameStateVariables GetGameStateVariables() =>
         (PersistenceManager.persistenceManager.IsAlive() ? PersistenceManager.persistenceManager.GetGameStateVariables() : null)
         ?? throw new InvalidOperationException("No game state has been loaded yet.");
 
-    private static CampaignStepsManager Steps => CampaignStepsManager.campaignStepsManager.IsAlive()
+    private static CampaignStepsManager RequireSteps() => CampaignStepsManager.campaignStepsManager.IsAlive()
         ? CampaignStepsManager.campaignStepsManager
         : throw new InvalidOperationException("The campaign steps manager does not exist.");
 
+    /// <summary>
+    /// The steps manager once it knows the map's steps. A battle started without the map ever being
+    /// shown (from the command line, say) cannot tell which step it is.
+    /// </summary>
+    private static CampaignStepsManager? KnownSteps =>
+        CampaignStepsManager.campaignStepsManager.IsAlive() && CampaignStepsManager.campaignStepsManager.HasSteps
+            ? CampaignStepsManager.campaignStepsManager
+            : null;
+
     private void SetVictory()
     {
-        if (!Steps.HasSteps)
+        var steps = KnownSteps;
+        if (steps is null)
         {
-            // A battle started without the map ever being shown: the campaign cannot tell which step was won.
             Log.Info("Campaign victory not recorded: the campaign map has not been loaded in this run.");
             return;
         }
@@ -63,8 +72,8 @@ public sealed class CampaignManager : Component
             return;
         }
         var science = ScienceManager.scienceManager!;
-        science.CurrentScience = science.CurrentScience + Steps.GetNextSceneVictoryScienceBonus();
-        Steps.NextScene();
-        GetGameStateVariables().CampaignSettings.CurrentSceneIndex = Steps.GetCurrentSceneIndex();
+        science.CurrentScience = science.CurrentScience + steps.GetNextSceneVictoryScienceBonus();
+        steps.NextScene();
+        GetGameStateVariables().CampaignSettings.CurrentSceneIndex = steps.GetCurrentSceneIndex();
     }
 }

@@ -1,0 +1,10 @@
+namespace Kelvorin.Game.Online;
+
+/// <summary>How the achievements screen names one achievement of the service.</summary>
+[Serializable]
+public sealed class AchievementScreenEntry
+{
+    public string code = "";
+    public string title = "";
+    public string description = "";
+}

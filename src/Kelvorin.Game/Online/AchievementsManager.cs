@@ -1,0 +1,112 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+
+namespace Kelvorin.Game.Online;
+
+/// <summary>Turns game events into achievement progress and unlocks completed achievements.</summary>
+public sealed class AchievementsManager : Component
+{
+    public const string UnlockedLogPrefix = "##################  Achievement Unlocked: ";
+
+    public static AchievementsManager? achievementsManager;
+
+    public List<AchievementDefinition> achievementDefinitionsList = new();
+    public List<Achievement> achievementsList = new();
+    private readonly List<Achievement> completed = new();
+
+    protected override void OnCreate() => SingleInstance.TakeGuarded(ref achievementsManager, this, keepAlive: false);
+
+    protected override void Start()
+    {
+        var bus = Events.Bus;
+        bus.StartListening(Constants.BattleStateChangedEventName, BattleStateChanged);
+        bus.StartListening(Constants.EnemyDiesEventName, EnemyDiesEvent);
+        bus.StartListening(Constants.BuildingCreatedEventName, BuildingCreated);
+        bus.StartListening(Constants.BuildingUpgradedEventName, BuildingUpgraded);
+        bus.StartListening(Constants.BuildingDestroyedEventName, BuildingDestroyed);
+        bus.StartListening(Constants.CampaignVictoryEventName, CampaignVictory);
+        foreach (var achievement in achievementsList)
+        {
+            achievement.AchievementDefinition = achievementDefinitionsList.Find(d => d.achievementType == achievement.achievementType);
+            if (achievement.AchievementDefinition is null)
+                Log.Info($"Achievement {achievement.code} ({achievement.achievementType}) has no definition; it never advances.");
+        }
+    }
+
+    /// <summary>For controls: the service's achievements screen.</summary>
+    public void ShowAchievements() => GamesService.Active?.ShowScreen(GamesServiceScreen.Achievements);
+
+    private void BattleStateChanged(object? param)
+    {
+        var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
+        if (result.battleState == BattleState.Lost) PropagateEvent(AchievementEventType.GameOver);
+        else if (result.battleState == BattleState.Victory) PropagateEvent(AchievementEventType.Victory);
+    }
+
+    private void EnemyDiesEvent(object? param)
+    {
+        var death = param as EnemyDeathEventData ?? throw new ArgumentException("\"EnemyDies\" carries an EnemyDeathEventData.", nameof(param));
+        PropagateEvent(death.isHeadshot ? AchievementEventType.EnemyDiesHeadshot : AchievementEventType.EnemyDiesNoHeadshot);
+    }
+
+    private void BuildingCreated(object? param)
+    {
+        var building = param as Building ?? throw new ArgumentException("\"BuildingCreated\" carries a Building.", nameof(param));
+        PropagateBuilt(building);
+        if (IsSolarPanel(building)) PropagateEvent(AchievementEventType.SolarBuilt);
+    }
+
+    private void BuildingUpgraded(object? param)
+    {
+        var upgrade = param as BuildingUpgradedEventData ?? throw new ArgumentException("\"BuildingUpgraded\" carries a BuildingUpgradedEventData.", nameof(param));
+        PropagateBuilt(upgrade.building);
+    }
+
+    private void BuildingDestroyed(object? param) => PropagateEvent(AchievementEventType.BuildingDestroyed);
+
+    public void CampaignVictory(object? param) => PropagateEvent(AchievementEventType.CampaignVictory);
+
+    private void PropagateBuilt(Building building)
+    {
+        var destruction = GetDestruction(building);
+        if (destruction != 0f) PropagateEvent(AchievementEventType.OffensiveBuilt, destruction);
+        PropagateEvent(AchievementEventType.DefenseBuilt, GetDefense(building));
+    }
+
+    public void PropagateEvent(AchievementEventType achievementEvent) => PropagateEvent(achievementEvent, 0f);
+
+    /// <summary>Every achievement is updated first; those completed are unlocked afterwards, in list order.</summary>
+    public void PropagateEvent(AchievementEventType achievementEvent, float value)
+    {
+        completed.Clear();
+        foreach (var achievement in achievementsList)
+            if (achievement.updateAchievement(achievementEvent, value)) completed.Add(achievement);
+        foreach (var achievement in completed) UnlockAchievement(achievement);
+        completed.Clear();
+    }
+
+    public void UnlockAchievement(Achievement achievement)
+    {
+        Log.Info(UnlockedLogPrefix + achievement.achievementType + " ----- " + achievement.code);
+        GamesService.Active?.UnlockAchievement(achievement.code, static _ => { });
+    }
+
+    public static float GetDestruction(Building building)
+    {
+        var gun = building.GetComponent<BaseDefenderFireShotter>();
+        if (gun is not null) return gun.CalculateDestruction();
+        var beam = building.GetComponent<BaseDefenderBeamShotter>();
+        return beam?.CalculateDestruction() ?? 0f;
+    }
+
+    public static float GetDefense(Building building) => building.MaxHealth;
+
+    public static bool IsSolarPanel(Building building)
+    {
+        var produced = building.GetComponent<ResourcesManipulator>()?.GetProduced();
+        return produced is not null && produced.energy > 0;
+    }
+}

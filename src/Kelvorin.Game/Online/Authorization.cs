@@ -1,0 +1,54 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Persistence;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Online;
+
+/// <summary>Signs the player in once on its first frame, and in or out on demand.</summary>
+public sealed class Authorization : Component
+{
+    public static Authorization? authorization;
+
+    private bool alreadyTriedLoggIn;
+
+    // A second component stays unregistered and leaves the first alone: both try once, nothing breaks.
+    protected override void OnCreate()
+    {
+        if (authorization.IsAlive()) return;
+        authorization = this;
+        SceneObject.World?.KeepAlive(SceneObject);
+    }
+
+    protected override void Update()
+    {
+        if (alreadyTriedLoggIn) return;
+        alreadyTriedLoggIn = true;
+        Login();
+    }
+
+    public void Login()
+    {
+        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.ShowLoadingPanel();
+        var client = GamesService.Active;
+        if (client is null)
+        {
+            SignInCompleted(false);
+            return;
+        }
+        client.Authenticate(SignInCompleted);
+    }
+
+    private static void SignInCompleted(bool success)
+    {
+        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.LoggedIn(success);
+        if (GooglePlayGameServices.googlePlayGameServices.IsAlive()) GooglePlayGameServices.googlePlayGameServices.LoadGame();
+        else PersistenceManager.persistenceManager!.LoadGameState();
+    }
+
+    public void Logout()
+    {
+        GamesService.Active?.SignOut();
+        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.LoggedOut(true);
+        PersistenceManager.persistenceManager!.LoadGameState();
+    }
+}

@@ -1,0 +1,71 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Online;
+
+/// <summary>
+/// Activates the games-service client, opens its screens, reports the survival result to the
+/// leaderboard and routes loading, saving and resetting of the game state.
+/// </summary>
+public sealed class GooglePlayGameServices : Component
+{
+    public static GooglePlayGameServices? googlePlayGameServices;
+
+    /// <summary>The survival leaderboard's identifier, issued by the service; KELVORIN_SURVIVAL_LEADERBOARD overrides it.</summary>
+    public static readonly string survivalLeaderboardCode =
+        Environment.GetEnvironmentVariable("KELVORIN_SURVIVAL_LEADERBOARD") ?? "CgkIkPvB3bUdEAIQAQ";
+
+    protected override void OnCreate()
+    {
+        if (!SingleInstance.TakeGuarded(ref googlePlayGameServices, this, keepAlive: true)) return;
+        GamesService.Activate(new GamesServiceConfiguration(EnableSavedGames: true));
+    }
+
+    protected override void Start()
+    {
+        Events.Bus.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
+        Events.Bus.StartListening(Constants.BattleStateChangedEventName, BattleStateChanged);
+    }
+
+    public void ShowAchievements() => GamesService.Active?.ShowScreen(GamesServiceScreen.Achievements);
+
+    public void ShowLeaderboard() => GamesService.Active?.ShowScreen(GamesServiceScreen.Leaderboards);
+
+    public void ReportSurvivalScore(long score)
+    {
+        Log.Info("Reporting score: " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var client = GamesService.Active;
+        if (client is null)
+        {
+            Log.Info("Score reported");
+            return;
+        }
+        client.ReportScore(score, survivalLeaderboardCode, static _ => Log.Info("Score reported"));
+    }
+
+    public void LoadGame() => PersistenceManager.persistenceManager!.LoadGameState();
+
+    public void SaveGame() => PersistenceManager.persistenceManager!.SaveGameState();
+
+    /// <summary>For the reset dialog: back to the start of the campaign behind the loading panel.</summary>
+    public void ResetGame()
+    {
+        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.ShowLoadingPanel();
+        PersistenceManager.persistenceManager!.ResetGame();
+    }
+
+    public void LoggedIn() => LoadGame();
+
+    public void GameStateChanged(object? param) => SaveGame();
+
+    public void BattleStateChanged(object? param)
+    {
+        var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
+        if (result.battleState == BattleState.Lost ||
+            (result.battleState == BattleState.Victory && result.battleMode == BattleMode.Survival))
+            ReportSurvivalScore(result.wavesSurvived);
+    }
+}

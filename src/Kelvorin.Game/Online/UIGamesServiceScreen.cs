@@ -1,0 +1,109 @@
+using System.Globalization;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Game.Online;
+
+/// <summary>
+/// The service's achievements and leaderboard screens, shown inside the game: the desktop service
+/// has no screens of its own.
+/// </summary>
+public sealed class UIGamesServiceScreen : Component
+{
+    public SceneObject? panel;
+    public Text? titleText;
+    public List<Text> rows = new();
+    public List<AchievementScreenEntry> achievements = new();
+    public string leaderboardCode = "";
+    private IGamesServiceClient? subscribed;
+
+    public GamesServiceScreen? Shown { get; private set; }
+
+    protected override void Update()
+    {
+        // The client may be activated (or replaced) after this screen was made.
+        var active = GamesService.Active;
+        if (active == subscribed) return;
+        if (subscribed is not null) subscribed.ScreenRequested -= Show;
+        subscribed = active;
+        if (active is not null) active.ScreenRequested += Show;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed is not null) subscribed.ScreenRequested -= Show;
+    }
+
+    public void Show(GamesServiceScreen screen)
+    {
+        var client = GamesService.Active;
+        if (client is null) return;
+        Shown = screen;
+        panel?.SetActive(true);
+        if (screen == GamesServiceScreen.Achievements)
+        {
+            SetTitle("Achievements");
+            client.LoadUnlockedAchievements(ShowAchievements);
+        }
+        else
+        {
+            SetTitle("Survival leaderboard");
+            client.LoadScores(leaderboardCode, ShowScores);
+        }
+    }
+
+    /// <summary>For the close control.</summary>
+    public void Hide()
+    {
+        Shown = null;
+        panel?.SetActive(false);
+    }
+
+    private void ShowAchievements(IReadOnlyList<string> unlocked)
+    {
+        if (IsDestroyed) return;
+        var count = Math.Min(rows.Count, achievements.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = achievements[i];
+            var mark = unlocked.Contains(entry.code) ? "[x] " : "[  ] ";
+            SetRow(i, mark + entry.title + " - " + entry.description);
+        }
+        ClearRowsFrom(count);
+    }
+
+    private void ShowScores(IReadOnlyList<LeaderboardScore> scores)
+    {
+        if (IsDestroyed) return;
+        if (scores.Count == 0)
+        {
+            SetRow(0, "No survival score yet.");
+            ClearRowsFrom(1);
+            return;
+        }
+        var count = Math.Min(rows.Count, scores.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var score = scores[i];
+            SetRow(i, string.Create(CultureInfo.InvariantCulture,
+                $"{i + 1}.  {score.Value} waves  -  {score.PlayerName}  ({score.ReportedAt:yyyy-MM-dd})"));
+        }
+        ClearRowsFrom(count);
+    }
+
+    private void SetTitle(string title)
+    {
+        if (titleText is not null) titleText.Value = title;
+    }
+
+    private void SetRow(int index, string text)
+    {
+        if (index >= rows.Count) return;
+        rows[index].Value = text;
+        rows[index].SceneObject.SetActive(true);
+    }
+
+    private void ClearRowsFrom(int index)
+    {
+        for (var i = index; i < rows.Count; i++) rows[i].SceneObject.SetActive(false);
+    }
+}
