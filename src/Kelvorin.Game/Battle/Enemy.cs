@@ -48,6 +48,8 @@ public class Enemy : Component, Destroyable
     public float CurrentHealth => currentHealth;
     public Transform? Target => target;
     public SceneObject? PartialDestructionEffect => partialDestructionEffect;
+    /// <summary>Died this frame or earlier; its scene object goes at the end of the frame.</summary>
+    public bool IsDead => dead;
 
     public EnemyEnum GetEnemyType() => type;
     public Transform GetRotateTarget() => rotateTarget;

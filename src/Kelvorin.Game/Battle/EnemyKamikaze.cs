@@ -14,7 +14,8 @@ public class EnemyKamikaze : Enemy
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(BuildingTag)) return;
+        // One explosion: a second building touched in the same frame is spared.
+        if (IsDead || !other.SceneObject.CompareTag(BuildingTag)) return;
         other.SceneObject.GetComponentInParent<Building>()?.TakeDamage(destruction, true);
         Die(false);
     }
