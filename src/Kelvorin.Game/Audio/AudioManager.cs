@@ -21,4 +21,8 @@ public class AudioManager : Component
     public void PlaySceneChange() { }
 
     public void PlayWarClip() { }
+
+    public void PlayBuilding() { }
+
+    public void PlayBuildingSelected() { }
 }

@@ -7,6 +7,7 @@ public class Base : Building
 {
     public override void Die()
     {
+        if (IsDead) return;
         Events.Bus.TriggerEvent(EventEnum.BaseDestroyed, null);
         base.Die();
     }

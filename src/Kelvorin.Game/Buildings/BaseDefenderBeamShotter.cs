@@ -1,9 +1,93 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.Buildings;
 
-/// <summary>A beam turret.</summary>
-public class BaseDefenderBeamShotter : Component
+/// <summary>
+/// A beam turret: keeps a beam on its target, hurting it and paying every hit tick. The damage and
+/// cost of a tick are the per-second values scaled by the tick, the cost truncated per component.
+/// </summary>
+public class BaseDefenderBeamShotter : DefenderShotter
 {
-    public float CalculateDestruction() => 0f;
+    public const float AimPeriod = 0.1f;
+
+    public SceneObject? hittingParticles;
+    public float hitUpdateRate = 0.25f;
+    public LineRenderer? beamLineRenderer;
+    public bool beamActivated;
+    public SceneObject? instantiatedHittingParticles;
+
+    // The affordability test runs ten times a second; it reuses one record.
+    private readonly Resources tickCost = new();
+
+    protected override void Start()
+    {
+        base.Start();
+        InvokeRepeating(DamageEnemy, 0f, hitUpdateRate);
+        InvokeRepeating(AimBeam, 0f, AimPeriod);
+    }
+
+    protected override void Update()
+    {
+        var target = GetTarget();
+        if (target is not null) Aim(target);
+    }
+
+    public Resources GetTickCost() => Resources.Multiply(consumedShootResources, hitUpdateRate);
+
+    public bool CanShoot()
+    {
+        tickCost.ironOre = consumedShootResources.ironOre;
+        tickCost.metal = consumedShootResources.metal;
+        tickCost.ammunition = consumedShootResources.ammunition;
+        tickCost.energy = consumedShootResources.energy;
+        return CanShoot(tickCost.Multiply(hitUpdateRate));
+    }
+
+    public void AimBeam()
+    {
+        var muzzle = Muzzle.Position;
+        var end = muzzle;
+        if (CanShoot())
+        {
+            var target = GetTarget()!;
+            if (!beamActivated || !instantiatedHittingParticles.IsAlive())
+                instantiatedHittingParticles = hittingParticles is null
+                    ? null
+                    : SceneObject.World!.Instantiate(hittingParticles, target.Position, target.Rotation, target);
+            beamActivated = true;
+            end = target.Position;
+        }
+        else
+        {
+            SceneObject.Destroy(instantiatedHittingParticles);
+            instantiatedHittingParticles = null;
+            beamActivated = false;
+        }
+        if (beamLineRenderer.IsAlive())
+        {
+            beamLineRenderer.PositionCount = 2;
+            beamLineRenderer.SetPosition(0, muzzle);
+            beamLineRenderer.SetPosition(1, end);
+        }
+    }
+
+    public void DamageEnemy()
+    {
+        if (!CanShoot()) return;
+        GetTarget()!.SceneObject.GetComponentInParent<Destroyable>()?.TakeDamage(hitUpdateRate * CalculateDestruction(), true);
+        ResourcesManager.resourcesManager!.SubstractResources(GetTickCost());
+    }
+
+    protected override void OnDestroy() => SceneObject.Destroy(instantiatedHittingParticles);
+
+    protected override bool IsOwnGun(GunElementData gun) => gun is BeamGunElementData;
+
+    protected override void InstallGun(GunElementData gun)
+    {
+        var beam = (BeamGunElementData)gun;
+        beamLineRenderer = beam.beamLineRenderer;
+        base.InstallGun(gun);
+        hitEffect = beam.hitEffect;
+    }
 }

@@ -1,24 +1,140 @@
+using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Buildings;
 
-/// <summary>The component on every player building.</summary>
-public class Building : Component, Destroyable
+/// <summary>
+/// Every player building: health (raised by protection elements and Defense bonuses), price, sell and
+/// repair prices, the installed elements it applies to itself and its components, and its death.
+/// </summary>
+public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicElementDescriptor, ProtectionDescriptor,
+    GlobalBonusSupplierDescriptor, BonusConsumer
 {
-    public string name = "";
-    public Picture? sprite;
+    private const float DestroyEffectLifetime = 4.0f;
+    private static readonly Vector3 PanelOffset = new(1.0f, 3.0f, 0.0f);
+
+    public float oldToNewPriceRate = 0.8f;
     public float maxHealth = 100f;
     public BuildingEnum buildingType;
+    public SceneObject? destroyEffect;
+    public SceneObject? partialDestructionEffectPrefab;
+    public Vector3 effectsOffset;
+    public int level = 1;
+    public SceneObject? buildingUIPrefab;
     public List<ImprovableBuildingElementData> improvableElementsData = new();
-    protected float currentHealth;
+    public string name = "";
+    public string description = "";
+    public Picture? sprite;
+    public GlobalBonus globalBonus = new();
 
-    public float MaxHealth => maxHealth;
+    public SceneObject? partialDestructionEffect;
+    public float currentHealth;
+    public float partialDestructedHealthValue;
+    public Resources sellPrice = new();
+    public UIBuilding? uiBuilding;
+    public Resources price = new();
+    public List<ImprovableBuildingComponent> improvableBuildingComponents = new();
+    public float maxHealthIncreaseRate;
+
+    private bool dead;
+
+    public float MaxHealth => maxHealth + maxHealth * maxHealthIncreaseRate;
+
+    public float CurrentHealth => currentHealth;
+
+    protected override void OnCreate()
+    {
+        if (buildingUIPrefab is null) return;
+        var height = RendererHeight();
+        var panel = SceneObject.World!.Instantiate(buildingUIPrefab,
+            Transform.Position + new Vector3(PanelOffset.X, height * 0.5f + PanelOffset.Y, PanelOffset.Z),
+            buildingUIPrefab.Transform.LocalRotation, Transform);
+        uiBuilding = panel.GetComponent<UIBuilding>();
+        uiBuilding?.SetLevelText(level);
+    }
+
+    protected override void Start()
+    {
+        Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
+        Initialize();
+        Events.Bus.TriggerEvent(Constants.BuildingStartedEventName, SceneObject.InstanceId);
+    }
+
+    public void Initialize()
+    {
+        improvableBuildingComponents = new List<ImprovableBuildingComponent>(SceneObject.GetComponents<ImprovableBuildingComponent>());
+        foreach (var element in improvableElementsData) UpgradeComponents(element);
+        sellPrice = Resources.Multiply(price, oldToNewPriceRate);
+        currentHealth = MaxHealth;
+        partialDestructedHealthValue = MaxHealth / 3f;
+        RefreshHealthBar();
+    }
+
+    /// <summary>Applies one element to the building and to each of its improvable components.</summary>
+    private void UpgradeComponents(ImprovableBuildingElementData improvable)
+    {
+        if (improvable is ProtectionDescriptor protection)
+        {
+            var before = MaxHealth;
+            maxHealth += protection.GetProtection();
+            currentHealth += MaxHealth - before;
+        }
+        else if (improvable is GlobalBonusSupplierElementData { bonus: { } bonus })
+        {
+            globalBonus.Add(bonus);
+            BonusManager.bonusManager!.RegisterBonus(bonus);
+        }
+        foreach (var component in improvableBuildingComponents) component.Upgrade(improvable);
+        price.Add(improvable.price);
+    }
+
+    /// <summary>
+    /// Swaps the installed element whose next version is <paramref name="improvedBuildingElement"/> for
+    /// an instance of it. False, and nothing changes, when no installed element leads to it.
+    /// </summary>
+    public bool InstallImprovement(ImprovableBuildingElementData improvedBuildingElement)
+    {
+        var found = improvableElementsData.Find(e => e.improvedVersion == improvedBuildingElement);
+        if (found is null) return false;
+        var parent = found.Transform.Parent;
+        var template = improvedBuildingElement.Transform;
+        var position = parent is null ? template.LocalPosition : parent.TransformPoint(template.LocalPosition);
+        var rotation = parent is null ? template.LocalRotation : parent.Rotation * template.LocalRotation;
+        var installed = SceneObject.World!.Instantiate(improvedBuildingElement, position, rotation, parent);
+        SceneObject.Destroy(found.SceneObject);
+        UpgradeComponents(installed);
+        UpdateSellPrice();
+        improvableElementsData.Remove(found);
+        improvableElementsData.Add(installed);
+        return true;
+    }
+
+    public List<ImprovableBuildingElementData> GetPossibleImprovements()
+    {
+        var improvements = new List<ImprovableBuildingElementData>();
+        foreach (var element in improvableElementsData)
+            if (element.improvedVersion is not null) improvements.Add(element.improvedVersion);
+        return improvements;
+    }
 
     public BuildingEnum GetBuildingType() => buildingType;
 
-    protected override void Start() => currentHealth = MaxHealth;
+    public string GetName() => name;
+
+    public string GetDescription() => description;
+
+    public Picture? GetSprite() => sprite;
+
+    /// <summary>The description panel shows the maximum health as the building's protection.</summary>
+    public float GetProtection() => MaxHealth;
+
+    public float GetBonusIncreaseRate(GlobalBonus.BonusType bonusType) => globalBonus.GetBonusIncreaseRate(bonusType);
+
+    /// <summary>A stored template answers with the sum of its element prices; a built building with everything applied to it.</summary>
+    public Resources GetPrice() => SceneObject.IsTemplate ? GetPrefabPrice() : price;
 
     public Resources GetPrefabPrice()
     {
@@ -27,15 +143,98 @@ public class Building : Component, Destroyable
         return sum;
     }
 
-    public void TakeDamage(float amount, bool withPartialDestruction)
+    public Resources GetSellPrice() => sellPrice;
+
+    public Resources GetRepairPrice() => Resources.Substract(Resources.Multiply(price, oldToNewPriceRate), sellPrice);
+
+    public bool HasFullHealth() => MaxHealth == currentHealth;
+
+    public UIBuilding? GetUIBuilding() => uiBuilding;
+
+    public void TakeDamage(float damage, bool withPartialDestruction)
     {
-        currentHealth -= amount;
-        if (currentHealth <= 0) Die();
+        // A building dies once, even when several hits land in the frame of its death.
+        if (dead) return;
+        currentHealth -= damage;
+        RefreshHealthBar();
+        if (currentHealth <= 0f) Die();
+        else if (withPartialDestruction && !partialDestructionEffect.IsAlive() && partialDestructionEffectPrefab is not null &&
+                 currentHealth <= partialDestructedHealthValue)
+            partialDestructionEffect = SceneObject.World!.Instantiate(partialDestructionEffectPrefab,
+                Transform.Position + effectsOffset, partialDestructionEffectPrefab.Transform.LocalRotation, Transform);
+        UpdateSellPrice();
+    }
+
+    public void Repair()
+    {
+        currentHealth = MaxHealth;
+        UpdateSellPrice();
+        RefreshHealthBar();
+        SceneObject.Destroy(partialDestructionEffect);
+        partialDestructionEffect = null;
+    }
+
+    public void GlobalBonus(object? parameter)
+    {
+        if (parameter is Economy.GlobalBonus bonus) GrantBonus(bonus);
+    }
+
+    public void GrantBonus(GlobalBonus bonus)
+    {
+        var rate = bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Defense);
+        if (rate == 0f) return;
+        var before = MaxHealth;
+        maxHealthIncreaseRate += rate;
+        currentHealth += MaxHealth - before;
+        RefreshHealthBar();
     }
 
     public virtual void Die()
     {
+        dead = true;
         Events.Bus.TriggerEvent(Constants.BuildingDestroyedEventName, SceneObject.InstanceId);
+        if (destroyEffect is not null)
+        {
+            var effect = SceneObject.World!.Instantiate(destroyEffect, Transform.Position, Transform.Rotation);
+            SceneObject.Destroy(effect, DestroyEffectLifetime);
+        }
         SceneObject.Destroy(SceneObject);
+    }
+
+    public bool IsDead => dead;
+
+    protected override void OnTapped()
+    {
+        if (UIUtils.IsPointerOverUIObject()) return;
+        BuildingManager.buildManager?.SelectBuilding(this);
+    }
+
+    private void UpdateSellPrice() =>
+        sellPrice = Resources.Multiply(Resources.Multiply(price, oldToNewPriceRate), currentHealth / MaxHealth);
+
+    private void RefreshHealthBar()
+    {
+        if (uiBuilding.IsAlive()) uiBuilding.UpdateHealthBar(currentHealth / MaxHealth);
+    }
+
+    /// <summary>Height of the first mesh on the building or its children: unit primitives scaled, custom meshes by their vertices.</summary>
+    private float RendererHeight()
+    {
+        var renderer = SceneObject.GetComponentInChildren<MeshRenderer>();
+        if (renderer is null) return 0f;
+        var vertices = renderer.Mesh.Vertices;
+        var height = 1f;
+        if (vertices.Length > 0)
+        {
+            var min = float.PositiveInfinity;
+            var max = float.NegativeInfinity;
+            foreach (var v in vertices)
+            {
+                min = MathF.Min(min, v.Y);
+                max = MathF.Max(max, v.Y);
+            }
+            height = max - min;
+        }
+        return height * renderer.Transform.LossyScale.Y;
     }
 }

@@ -1,18 +1,285 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Buildings;
 
-/// <summary>Construction control: placing, selecting, upgrading and selling buildings.</summary>
+/// <summary>
+/// Construction control: what the player chose to build, building on prepared sites and preparing
+/// sites, the selected building, repair, sale and upgrade, and which templates the player may use.
+/// A constructed building is charged when it has started, through "BuildingCreated".
+/// </summary>
 public class BuildingManager : Component
 {
+    public enum BuildingMode
+    {
+        Building = 0,
+        SpotPreparation = 1,
+        None = 2,
+    }
+
+    private const float BuildingLift = 0.6f;
+
     public static BuildingManager? buildManager;
+
+    public Building? solarPanelPrefab;
+    public Building? ammoFactoryPrefab;
+    public Building? turretPrefab;
+    public Building? electricTurretPrefab;
+    public Building? missleLauncherPrefab;
+    public Building? wallPrefab;
+    public Building? defensiveCapsulePrefab;
+
+    public Building? objectToBuild;
+    public Building? selectedBuilding;
+    public BuildingMode buildingMode = BuildingMode.None;
+    public List<int> availableBuildingPrefabsInstanceIds = new();
+    public List<int> availableImprovablesInstanceIds = new();
+    public List<Building> buildingsWaitingToStart = new();
 
     public bool AllElementsEnabled { get; set; }
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref buildManager, this, keepAlive: true);
+    protected override void OnCreate()
+    {
+        if (!SingleInstance.TakeGuarded(ref buildManager, this, keepAlive: true)) return;
+        availableBuildingPrefabsInstanceIds = new List<int>();
+        availableImprovablesInstanceIds = new List<int>();
+        buildingsWaitingToStart = new List<Building>();
+        foreach (var startingBuilding in new[] { turretPrefab, solarPanelPrefab, ammoFactoryPrefab })
+            if (startingBuilding is not null) availableBuildingPrefabsInstanceIds.Add(TemplateIds.Of(startingBuilding));
+        buildingMode = BuildingMode.None;
+    }
 
-    public void EnableBuilding(Building building) { }
+    protected override void Start()
+    {
+        if (buildManager != this) return;
+        Events.Bus.StartListening(Constants.BuildingStartedEventName, GameObjectStartEvent);
+    }
 
-    public void EnableUpgrade(ImprovableBuildingElementData improvableBuildingElementData) { }
+    // ---- choosing what to build -----------------------------------------------------------------
+
+    public void SelectTurretToBuild() => Choose(turretPrefab);
+
+    public void SelectWallToBuild() => Choose(wallPrefab);
+
+    public void SelectAmmoFactoryToBuild() => Choose(ammoFactoryPrefab);
+
+    public void SelectSolarPanelToBuild() => Choose(solarPanelPrefab);
+
+    public void SelectElectricTurretToBuild() => Choose(electricTurretPrefab);
+
+    public void SelectMissleLauncherToBuild() => Choose(missleLauncherPrefab);
+
+    public void SelectDefensiveCapsuleToBuild() => Choose(defensiveCapsulePrefab);
+
+    private void Choose(Building? template)
+    {
+        buildingMode = BuildingMode.Building;
+        if (template is not null) SetObjectToBuild(template);
+    }
+
+    /// <summary>An unaffordable choice is refused, but the mode the selector set and an earlier choice stay.</summary>
+    public void SetObjectToBuild(Building objectToBuild)
+    {
+        if (!Account.HaveMoreResourcesThan(objectToBuild.GetPrefabPrice()))
+        {
+            PlayError();
+            return;
+        }
+        this.objectToBuild = objectToBuild;
+        Spots.ShowPossibleBuildSpots();
+        DeselectBuilding();
+    }
+
+    public SceneObject? GetObjectToBuild() => objectToBuild?.SceneObject;
+
+    public void SelectSpotPreparation()
+    {
+        if (!Account.HaveMoreResourcesThan(Spots.currentSpotPreparationPrice))
+        {
+            PlayError();
+            return;
+        }
+        buildingMode = BuildingMode.SpotPreparation;
+        Spots.ShowPossibleSpotsToPrepare();
+    }
+
+    // ---- taps on sites --------------------------------------------------------------------------
+
+    public void SpotSelected(Spot spot)
+    {
+        if (buildingMode == BuildingMode.None) return;
+        if (spot.IsPreparedToBuild())
+        {
+            if (buildingMode == BuildingMode.Building) BuildObjectOnSpot(spot);
+        }
+        else if (buildingMode == BuildingMode.SpotPreparation)
+        {
+            PrepareSpotToBuild(spot);
+        }
+    }
+
+    private void PrepareSpotToBuild(Spot spot)
+    {
+        var spots = Spots;
+        var price = spots.currentSpotPreparationPrice;
+        if (spot.IsPreparedToBuild() || !Account.HaveMoreResourcesThan(price))
+        {
+            PlayError();
+            return;
+        }
+        // The account gets its own record: the price grows in place right after.
+        Account.SubstractResources(price.Copy());
+        spot.SetPreparedToBuild();
+        spots.PrepareSpotToBuild(spot);
+        PlayBuilding();
+        spots.HidePossibleSpotsToPrepare();
+        buildingMode = BuildingMode.None;
+    }
+
+    /// <summary>Places the building; it is paid for when it has started, without a second check.</summary>
+    private void BuildObjectOnSpot(Spot spot)
+    {
+        if (objectToBuild is null || !spot.BuildPossible() || !Account.HaveMoreResourcesThan(objectToBuild.GetPrefabPrice()))
+        {
+            PlayError();
+            return;
+        }
+        var building = SceneObject.World!.Instantiate(objectToBuild, spot.Transform.Position, spot.Transform.Rotation);
+        buildingsWaitingToStart.Add(building);
+        var collider = building.SceneObject.GetComponent<Collider>();
+        var height = collider?.Bounds.Size.Y ?? 0f;
+        building.Transform.Position += new System.Numerics.Vector3(0f, height * 0.5f + BuildingLift, 0f);
+        spot.building = building;
+        PlayBuilding();
+        ClearChoice();
+    }
+
+    private void ClearChoice()
+    {
+        objectToBuild = null;
+        Spots.HidePossibleBuildSpots();
+        buildingMode = BuildingMode.None;
+    }
+
+    public void GameObjectStartEvent(object? param)
+    {
+        if (param is not int instanceId) return;
+        var index = buildingsWaitingToStart.FindIndex(b => b.SceneObject.InstanceId == instanceId);
+        if (index < 0) return;
+        var building = buildingsWaitingToStart[index];
+        buildingsWaitingToStart.RemoveAt(index);
+        Events.Bus.TriggerEvent(Constants.BuildingCreatedEventName, building);
+    }
+
+    // ---- the selected building ------------------------------------------------------------------
+
+    public void SelectBuilding(Building? building)
+    {
+        if (building is null) return;
+        if (building == selectedBuilding)
+        {
+            DeselectBuilding();
+            return;
+        }
+        ClearChoice();
+        if (selectedBuilding is not null) Spots.DeselectSpotWithBuilding(selectedBuilding);
+        selectedBuilding = building;
+        Spots.SelectSpotWithBuilding(building);
+        if (Screen is { } screen)
+        {
+            screen.uiBuildingMainPanel?.SetTarget(building);
+            screen.ShowUIBuildingMainPanel();
+        }
+        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayBuildingSelected();
+    }
+
+    /// <summary>Also closes the panel of a building that has died since it was selected.</summary>
+    public void DeselectBuilding()
+    {
+        if (selectedBuilding is null) return;
+        Spots.DeselectSpotWithBuilding(selectedBuilding);
+        selectedBuilding = null;
+        Screen?.HideUIBuildingMainPanel();
+    }
+
+    public void RepairBuilding(Building building)
+    {
+        var repairPrice = building.GetRepairPrice();
+        if (!Account.HaveMoreResourcesThan(repairPrice))
+        {
+            PlayError();
+            return;
+        }
+        Account.SubstractResources(repairPrice);
+        building.Repair();
+        DeselectBuilding();
+    }
+
+    /// <summary>Returns the sell price and removes the building: no death event, no destroy effect.</summary>
+    public void SellBuilding(Building building)
+    {
+        Account.AddResources(building.sellPrice);
+        SceneObject.Destroy(building.SceneObject);
+        DeselectBuilding();
+    }
+
+    /// <summary>
+    /// Installs one of the building's possible improvements; the price is charged through "BuildingUpgraded".
+    /// An element that improves nothing installed is refused, so nothing is charged for it.
+    /// </summary>
+    public void UpgradeBuilding(Building building, ImprovableBuildingElementData improvableBuildingElementData)
+    {
+        if (!building.HasFullHealth() || !Account.HaveMoreResourcesThan(improvableBuildingElementData.price) ||
+            !building.InstallImprovement(improvableBuildingElementData))
+        {
+            PlayError();
+            return;
+        }
+        PlayBuilding();
+        DeselectBuilding();
+        Events.Bus.TriggerEvent(Constants.BuildingUpgradedEventName, new BuildingUpgradedEventData(building, improvableBuildingElementData));
+    }
+
+    // ---- availability ---------------------------------------------------------------------------
+
+    public void EnableBuilding(Building building) => AddOnce(availableBuildingPrefabsInstanceIds, TemplateIds.Of(building));
+
+    public void EnableUpgrade(ImprovableBuildingElementData improvableBuildingElementData) =>
+        AddOnce(availableImprovablesInstanceIds, TemplateIds.Of(improvableBuildingElementData));
+
+    public bool IsBuildingAvailable(Building prefabBuildingPrefab) =>
+        AllElementsEnabled || availableBuildingPrefabsInstanceIds.Contains(TemplateIds.Of(prefabBuildingPrefab));
+
+    public bool IsUpgradeAvailable(ImprovableBuildingElementData improvableBuildingElementData) =>
+        AllElementsEnabled || availableImprovablesInstanceIds.Contains(TemplateIds.Of(improvableBuildingElementData));
+
+    private static void AddOnce(List<int> ids, int id)
+    {
+        if (!ids.Contains(id)) ids.Add(id);
+    }
+
+    // ---- collaborators --------------------------------------------------------------------------
+
+    private static ResourcesManager Account => ResourcesManager.resourcesManager.IsAlive()
+        ? ResourcesManager.resourcesManager
+        : throw new InvalidOperationException("The battle scene has no resource account.");
+
+    private static SpotsManager Spots => SpotsManager.spotsManager.IsAlive()
+        ? SpotsManager.spotsManager
+        : throw new InvalidOperationException("The battle scene has no build-site manager.");
+
+    private static UIBattle? Screen => UIManager.uiManager.IsAlive() ? UIManager.uiManager.battlePanel : null;
+
+    private static void PlayError()
+    {
+        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayError();
+    }
+
+    private static void PlayBuilding()
+    {
+        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayBuilding();
+    }
 }

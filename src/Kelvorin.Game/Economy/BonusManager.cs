@@ -1,16 +1,51 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Economy;
 
-/// <summary>The registry of global bonuses of the running battle.</summary>
+/// <summary>
+/// The registry of the global bonuses in force in the running battle. Standing buildings hear of a
+/// new bonus through "GlobalBonus"; a newly constructed one gets the whole registry on "BuildingCreated".
+/// </summary>
 public class BonusManager : Component
 {
     public static BonusManager? bonusManager;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref bonusManager, this, keepAlive: true);
+    public List<GlobalBonus> bonuses = new();
 
-    public void Initialize() { }
+    protected override void OnCreate()
+    {
+        if (SingleInstance.TakeGuarded(ref bonusManager, this, keepAlive: true)) Initialize();
+    }
 
-    public void RegisterBonus(GlobalBonus bonus) { }
+    protected override void Start()
+    {
+        if (bonusManager != this) return;
+        Events.Bus.StartListening(Constants.BuildingCreatedEventName, BuildingCreated);
+    }
+
+    public void Initialize() => bonuses = new List<GlobalBonus>();
+
+    public void RegisterBonus(GlobalBonus globalBonus)
+    {
+        bonuses.Add(globalBonus);
+        Events.Bus.TriggerEvent(EventEnum.GlobalBonus, globalBonus);
+    }
+
+    /// <summary>Every registered bonus, in registration order, to every consumer on the object itself (not its children).</summary>
+    public void GrantRegisteredBonuses(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not BonusConsumer consumer || components[i].IsDestroyed) continue;
+            for (var b = 0; b < bonuses.Count; b++) consumer.GrantBonus(bonuses[b]);
+        }
+    }
+
+    public void BuildingCreated(object? param)
+    {
+        if (param is Building building) GrantRegisteredBonuses(building.SceneObject);
+    }
 }

@@ -1,11 +1,76 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Economy;
 
-/// <summary>Production and consumption of a building.</summary>
-public class ResourcesManipulator : Component
+/// <summary>
+/// Production and consumption of a building: every period of a running wave it takes its consumption
+/// from the account and pays out its production raised by the Production bonuses; a short account
+/// produces nothing and is remembered (the capsule turns that into damage).
+/// </summary>
+public class ResourcesManipulator : Component, ImprovableBuildingComponent, BonusConsumer, ResourcesManipulatorData
 {
-    public bool resourceProductionEnabled = true;
+    public const string NoResourcesAlert = "No resources";
 
-    public Resources? GetProduced() => null;
+    public Resources resourcesConsumed = new();
+    public Resources resourcesProduced = new();
+    public UIBuildingEvents? uiBuildingEvents;
+    public bool lackResources;
+    public bool resourceProductionEnabled = true;
+    public float productionBonus;
+
+    protected override void Start()
+    {
+        InvokeRepeating(RecalculateResources, 0f, Constants.ResourcesUpdateFrequency);
+        uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
+        Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
+    }
+
+    public void Upgrade(ImprovableBuildingElementData improvableBuildingElementData)
+    {
+        if (improvableBuildingElementData is not ResourcesManipulatorData data) return;
+        resourcesConsumed.Add(data.GetConsumed());
+        if (data.GetProduced() is { } produced) resourcesProduced.Add(produced);
+    }
+
+    public void GrantBonus(GlobalBonus bonus) => productionBonus += bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Production);
+
+    public void GlobalBonus(object? parameter)
+    {
+        if (parameter is Economy.GlobalBonus bonus) GrantBonus(bonus);
+    }
+
+    /// <summary>The production with bonus: the bonus share is truncated per component.</summary>
+    public Resources? GetProduced() => Resources.Add(resourcesProduced, Resources.Multiply(resourcesProduced, productionBonus));
+
+    public Resources GetResourcesProducedWithBonus() => GetProduced()!;
+
+    public Resources GetConsumed() => resourcesConsumed;
+
+    public bool LackResources() => lackResources;
+
+    public void DisableResourceProduction() => resourceProductionEnabled = false;
+
+    public void RecalculateResources()
+    {
+        if (!WaveTime.IsRunning || !resourceProductionEnabled) return;
+        var account = ResourcesManager.resourcesManager!;
+        if (!account.HaveMoreResourcesThan(resourcesConsumed))
+        {
+            lackResources = true;
+            uiBuildingEvents?.Alert(NoResourcesAlert);
+            return;
+        }
+        var produced = GetResourcesProducedWithBonus();
+        lackResources = false;
+        if (uiBuildingEvents.IsAlive())
+        {
+            uiBuildingEvents.ResourcesIncreased(produced);
+            uiBuildingEvents.ResourcesDecreased(resourcesConsumed);
+        }
+        account.SubstractResources(resourcesConsumed);
+        account.AddResources(produced);
+    }
 }

@@ -6,6 +6,12 @@ namespace Kelvorin.Game.UI;
 /// <summary>The battle screen.</summary>
 public class UIBattle : Component
 {
+    public UIBuildingMainPanel? uiBuildingMainPanel;
+
+    public void ShowUIBuildingMainPanel() => uiBuildingMainPanel?.SetActive(true);
+
+    public void HideUIBuildingMainPanel() => uiBuildingMainPanel?.SetActive(false);
+
     public void Initialize() { }
 
     public void ShowResetDialog() { }

@@ -1,0 +1,34 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Game.Buildings;
+
+/// <summary>
+/// Asks its detector twice a second, and only while it holds no target: a found target stays the
+/// target until it is removed from the scene, even after it has left the range.
+/// </summary>
+public sealed class TargetDetectorInvoker : Component
+{
+    public const float DetectionPeriod = 0.5f;
+
+    public Transform? target;
+    public TargetDetector? targetDetector;
+
+    public Transform? GetTarget() => target.IsAlive() ? target : null;
+
+    public void SetDetector(TargetDetector targetDetector) => this.targetDetector = targetDetector;
+
+    public void SetRange(float range) => targetDetector?.SetRange(range);
+
+    public void StartDetecting()
+    {
+        target = null;
+        CancelInvoke(nameof(DetectTarget));
+        InvokeRepeating(DetectTarget, 0f, DetectionPeriod);
+    }
+
+    public void DetectTarget()
+    {
+        if (targetDetector is null || target.IsAlive()) return;
+        target = targetDetector.DetectTarget();
+    }
+}
