@@ -43,6 +43,7 @@ public sealed class World : IDisposable
         Picking = new PickingSystem(this);
         Audio = new AudioSystem();
         LightMaps = new LightMapTable();
+        Rendering = new RenderRegistry();
         current = this;
     }
 
@@ -70,6 +71,8 @@ public sealed class World : IDisposable
     public PickingSystem Picking { get; }
     public AudioSystem Audio { get; }
     public LightMapTable LightMaps { get; }
+    /// <summary>What the host draws: the enabled renderers and effects on active objects.</summary>
+    public RenderRegistry Rendering { get; }
     public string DataDirectory { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;

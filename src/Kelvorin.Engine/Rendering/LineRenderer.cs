@@ -25,4 +25,7 @@ public sealed class LineRenderer : Component
     public void SetPosition(int index, Vector3 position) => points[index] = position;
 
     public Vector3 GetPosition(int index) => points[index];
+
+    protected internal override void OnEnable() => SceneObject.World?.Rendering.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Rendering.Remove(this);
 }

@@ -12,4 +12,7 @@ public sealed class MeshRenderer : Component
     public int LightmapIndex { get; set; } = -1;
     /// <summary>Scale x, scale y, offset x, offset y of this renderer inside its light map.</summary>
     public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+
+    protected internal override void OnEnable() => SceneObject.World?.Rendering.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Rendering.Remove(this);
 }

@@ -54,6 +54,9 @@ public sealed class ParticleEffect : Component
 
     public void Stop() => IsPlaying = false;
 
+    protected internal override void OnEnable() => SceneObject.World?.Rendering.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Rendering.Remove(this);
+
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;

@@ -1,0 +1,23 @@
+namespace Kelvorin.Engine;
+
+/// <summary>
+/// The drawable components of the loaded scene that are enabled on active objects, kept up to date by
+/// their enable and disable hooks so a host draws them each frame without walking the scene.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<ParticleEffect> particles = new();
+
+    public IReadOnlyList<MeshRenderer> Meshes => meshes;
+    public IReadOnlyList<LineRenderer> Lines => lines;
+    public IReadOnlyList<ParticleEffect> Particles => particles;
+
+    internal void Add(MeshRenderer r) { if (!meshes.Contains(r)) meshes.Add(r); }
+    internal void Remove(MeshRenderer r) => meshes.Remove(r);
+    internal void Add(LineRenderer r) { if (!lines.Contains(r)) lines.Add(r); }
+    internal void Remove(LineRenderer r) => lines.Remove(r);
+    internal void Add(ParticleEffect e) { if (!particles.Contains(e)) particles.Add(e); }
+    internal void Remove(ParticleEffect e) => particles.Remove(e);
+}
