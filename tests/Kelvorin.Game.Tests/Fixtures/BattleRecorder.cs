@@ -14,8 +14,8 @@ public sealed class BattleRecorder : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Constants.BattleStateChangedEventName, p => announcements.Add((BattleResult)p!));
-        bus.StartListening(Constants.EnemyDiesEventName, p => deaths.Add((EnemyDeathEventData)p!));
+        bus.StartListening(Constants.BattleStateChangedEventName, p => { if (p is BattleResult r) announcements.Add(r); });
+        bus.StartListening(Constants.EnemyDiesEventName, p => { if (p is EnemyDeathEventData d) deaths.Add(d); });
         bus.StartListening(EventEnum.ResourcesIncreased, p => increases.Add(p));
     }
 
