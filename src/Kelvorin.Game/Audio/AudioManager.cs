@@ -1,28 +1,95 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Audio;
 
-/// <summary>Music and interface sounds.</summary>
+/// <summary>
+/// Music and interface sounds for the whole run, on two sources of its own; keeps every sound
+/// source at the volumes of the saved game state.
+/// </summary>
 public class AudioManager : Component
 {
     public static AudioManager? audioManager;
 
+    public AudioClip? peaceClip;
+    public AudioClip? mainThemeClip;
+    public AudioClip? warClip;
+    public AudioClip? errorClip;
+    public AudioClip? clickedClip;
+    public AudioClip? buildingClip;
+    public AudioClip? buildingSelectedClip;
+    public AudioClip? repairClip;
+    public AudioSource? musicAudioSource;
+    public AudioSource? uiAudioSource;
+    public AudioClip? sceneChangeClip;
+    public AudioClip? selectedClip;
+    public AudioClip? victoryClip;
+    public AudioClip? gameOverClip;
+
+    /// <summary>The last sounds volume applied; gameplay sources made later start at it.</summary>
+    public float SoundsVolume { get; private set; } = Constants.DefaultSoundsVolume;
+
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref audioManager, this, keepAlive: true);
 
-    public void PlayPeaceClip() { }
+    protected override void Start()
+    {
+        var bus = Events.Bus;
+        bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
+        bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+    }
 
-    public void PlayMainTheme() { }
+    public void PlayError() => PlayInterface(errorClip);
+    public void PlayClicked() => PlayInterface(clickedClip);
+    public void PlayBuilding() => PlayInterface(buildingClip);
+    public void PlayRepairing() => PlayInterface(repairClip);
+    public void PlaySelected() => PlayInterface(selectedClip);
+    public void PlaySceneChange() => PlayInterface(sceneChangeClip);
+    public void PlayBuildingSelected() => PlayInterface(buildingSelectedClip);
 
-    public void PlayError() { }
+    /// <summary>The jingles stop the music and leave it silent until the next music operation.</summary>
+    public void PlayGameOver() => PlayJingle(gameOverClip);
+    public void PlayVictory() => PlayJingle(victoryClip);
 
-    public void PlayClicked() { }
+    /// <summary>Each music operation restarts its music, even when that clip is already playing.</summary>
+    public void PlayPeaceClip() => PlayMusic(peaceClip);
+    public void PlayMainTheme() => PlayMusic(mainThemeClip);
+    public void PlayWarClip() => PlayMusic(warClip);
 
-    public void PlaySceneChange() { }
+    /// <summary>The music source takes the music volume; every other source present, the UI one among them, the sounds volume.</summary>
+    public void RefreshAfterGameDataChanged(object? param)
+    {
+        var volumes = PersistenceManager.persistenceManager.IsAlive()
+            ? PersistenceManager.persistenceManager.GetGameStateVariables()?.AudioVolumeSettings
+            : null;
+        if (volumes is null) return;
+        if (musicAudioSource is not null) musicAudioSource.Volume = volumes.MusicVolume;
+        var sounds = volumes.SoundsVolume;
+        var sources = SceneObject.World!.Audio.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (source == musicAudioSource || !source.IsAlive()) continue;
+            source.Volume = sounds;
+        }
+        SoundsVolume = sounds;
+        if (uiAudioSource is not null) uiAudioSource.Volume = sounds;
+    }
 
-    public void PlayWarClip() { }
+    private void PlayInterface(AudioClip? clip) => uiAudioSource?.PlayOneShot(clip);
 
-    public void PlayBuilding() { }
+    private void PlayJingle(AudioClip? clip)
+    {
+        if (musicAudioSource is null) return;
+        musicAudioSource.Stop();
+        musicAudioSource.PlayOneShot(clip);
+    }
 
-    public void PlayBuildingSelected() { }
+    private void PlayMusic(AudioClip? clip)
+    {
+        if (musicAudioSource is null) return;
+        musicAudioSource.Stop();
+        musicAudioSource.Clip = clip;
+        musicAudioSource.Play();
+    }
 }

@@ -1,0 +1,25 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
+
+namespace Kelvorin.Game.Audio;
+
+/// <summary>Keeps a gameplay sound source (a turret shot, an effect) at the stored sounds volume.</summary>
+public sealed class SoundSettingAwareAudioSource : Component
+{
+    private AudioSource? audioSource;
+
+    protected override void OnCreate()
+    {
+        audioSource = GetComponent<AudioSource>();
+        if (audioSource is not null && AudioManager.audioManager.IsAlive()) audioSource.Volume = AudioManager.audioManager.SoundsVolume;
+        if (EventManager.eventManager.IsAlive()) EventManager.eventManager.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
+    }
+
+    /// <summary>Reads the stored volume itself, so it does not depend on the manager having refreshed first.</summary>
+    private void GameStateChanged(object? param)
+    {
+        var state = PersistenceManager.persistenceManager.IsAlive() ? PersistenceManager.persistenceManager.GetGameStateVariables() : null;
+        if (audioSource is not null && state is not null) audioSource.Volume = state.AudioVolumeSettings.SoundsVolume;
+    }
+}
