@@ -12,6 +12,12 @@ public sealed class SkillsMenuManager : Component
     /// <summary>Every skill placed under the menu, hidden tabs included, in placement order.</summary>
     public List<Skill> AllSkills => allSkills ??= GetComponentsInChildren<Skill>(includeInactive: true).ToList();
 
+    // The looks also follow whatever changed while the menu was closed (science won, a reset).
+    protected override void OnEnable()
+    {
+        if (PlayerSkills.playerSkills.IsAlive() && ScienceManager.scienceManager.IsAlive()) UpdateSkillsShowMode();
+    }
+
     public void UpdateSkillsShowMode()
     {
         var owned = PlayerSkills.playerSkills!;

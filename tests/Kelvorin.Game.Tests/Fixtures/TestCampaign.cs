@@ -1,0 +1,252 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
+using Kelvorin.Game.Persistence;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Game.Tests.Fixtures;
+
+/// <summary>
+/// The persistent managers and interface of a run, a campaign map of three steps (placed out of
+/// order: numbers 2, 0, 1 at z 40, 0, 20; bonuses 7, 5, 0) with a camera that moves in z between
+/// −5 and 30, and one campaign battle scene. A small skill tree sits in the skills menu: two roots
+/// ("LOG" 20 science, "BON" 30) and above both "BLD" (10), above that "ELM" (5).
+/// </summary>
+public sealed class TestCampaign : IDisposable
+{
+    public const string BattleScene = "TestCampaignBattle";
+    public static readonly int[] StepNumbers = [2, 0, 1];
+    public static readonly float[] StepZ = [40f, 0f, 20f];
+    public static readonly int[] StepBonus = [7, 5, 0];
+
+    public readonly HeadlessHost Host;
+    public readonly EventCounter Counter;
+    public readonly UICampaign Campaign;
+    public readonly UILoadingPanel Loading;
+    public readonly SceneObject LoginButton, LogoutButton, AchievementsButton, ResetButton;
+    public readonly UIScience ScienceLabels;
+    public readonly LogisticsSkill Logistics;
+    public readonly GlobalBonusSkill Bonus;
+    public readonly NewBuldingSkill NewBuilding;
+    public readonly NewImprovableElementSkill NewElement;
+    public readonly SceneObject BuildingTemplate = new("Laser tower");
+    public readonly SceneObject ElementTemplate = new("Armour plates");
+
+    public TestCampaign(LocalGamesServiceOptions? service = null, bool signIn = true)
+    {
+        Host = new HeadlessHost(frameTime: 0.05f);
+        var options = service ?? new LocalGamesServiceOptions { PlayerName = "Tester" };
+        GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, options);
+
+        Persistent("EventManager").AddComponent<EventManager>();
+        Persistent("GameManager").AddComponent<GameManager>();
+        Persistent("BattleManager").AddComponent<BattleManager>();
+        Persistent("CampaignManager").AddComponent<CampaignManager>();
+        Persistent("CampaignStepsManager").AddComponent<CampaignStepsManager>();
+        Persistent("BonusManager").AddComponent<BonusManager>();
+        Persistent("BuildingManager").AddComponent<BuildingManager>();
+        Persistent("AudioManager").AddComponent<AudioManager>();
+        Persistent("PersistenceManager").AddComponent<PersistenceManager>();
+        Persistent("SceneLoader").AddComponent<SceneLoader>();
+        Persistent("Services").AddComponent<GooglePlayGameServices>();
+        var counterObject = Persistent("Counter");
+        Counter = counterObject.AddComponent<EventCounter>();
+
+        var ui = Persistent("UI");
+        var uiManager = ui.AddComponent<UIManager>();
+        Loading = Child(ui, "LoadingPanel").AddComponent<UILoadingPanel>();
+        Loading.loadingPanel = Child(Loading.SceneObject, "Cover");
+        Loading.loadingText = Child(Loading.loadingPanel, "Caption").AddComponent<Text>();
+        Loading.tipText = Child(Loading.loadingPanel, "Tip").AddComponent<Text>();
+        Loading.gameTips = ["tip one", "tip two", "tip three"];
+        uiManager.loadingPanel = Loading;
+        uiManager.battlePanel = Child(ui, "BattleScreen").AddComponent<UIBattle>();
+        uiManager.mainMenuPanel = Child(ui, "MainMenu").AddComponent<UIMainMenu>();
+        uiManager.mainMenuPanel.exitDialog = Child(uiManager.mainMenuPanel.SceneObject, "Exit", active: false);
+        LoginButton = uiManager.loginButton = Child(ui, "Login");
+        LogoutButton = uiManager.logoutButton = Child(ui, "Logout");
+        AchievementsButton = uiManager.achievementsButton = Child(ui, "Achievements");
+        ResetButton = uiManager.resetButton = Child(ui, "Reset");
+        uiManager.expandedPanel = Child(ui, "Expanded");
+        uiManager.showExpandedPanelButton = Child(ui, "Expand");
+        uiManager.hideExpandedPanelButton = Child(ui, "Collapse");
+
+        Campaign = Child(ui, "CampaignScreen").AddComponent<UICampaign>();
+        var campaignObject = Campaign.SceneObject;
+        Campaign.campaignStepPanel = Child(campaignObject, "StepPanel", active: false);
+        Campaign.campaignStepPanelTitle = Child(Campaign.campaignStepPanel, "Title").AddComponent<Text>();
+        Campaign.settingsMenu = Child(campaignObject, "Settings", active: false);
+        Campaign.creditsMenu = Child(campaignObject, "Credits", active: false);
+        Campaign.exitDialog = Child(campaignObject, "ExitDialog", active: false);
+        Campaign.resetDialog = Child(campaignObject, "ResetDialog", active: false);
+        Campaign.skillTargetDescriptor = Child(campaignObject, "Descriptor", active: false).AddComponent<UIDescriptor>();
+        Campaign.addSkillDescriptorButton = Child(Campaign.skillTargetDescriptor.SceneObject, "AddSkill", active: false);
+        var skillsMenu = Child(campaignObject, "SkillsMenu", active: false);
+        Campaign.skillsMenu = skillsMenu;
+        var menu = skillsMenu.AddComponent<SkillsMenuManager>();
+        var tabs = Child(skillsMenu, "Tabs").AddComponent<UITabbedPanel>();
+        tabs.skillsMenuManager = menu;
+        var economyTab = Child(skillsMenu, "EconomyTab");
+        var buildingsTab = Child(skillsMenu, "BuildingsTab");
+        Tab(tabs.SceneObject, "EconomyButton", economyTab, tabs);
+        Tab(tabs.SceneObject, "BuildingsButton", buildingsTab, tabs);
+
+        Logistics = SkillWidget<LogisticsSkill>(economyTab, "Supply drop", "LOG", 20);
+        Logistics.resourceAddition = new Resources(10, 20, 30, 40);
+        Logistics.title = "Supply drop";
+        Bonus = SkillWidget<GlobalBonusSkill>(economyTab, "Sharper shells", "BON", 30);
+        Bonus.bonus = new GlobalBonus { name = "Sharper shells" };
+        NewBuilding = SkillWidget<NewBuldingSkill>(buildingsTab, "Laser tower", "BLD", 10);
+        NewBuilding.buildingPrefab = BuildingTemplate.AddComponent<Building>();
+        NewBuilding.buildingPrefab.name = "Laser tower";
+        NewElement = SkillWidget<NewImprovableElementSkill>(buildingsTab, "Armour plates", "ELM", 5);
+        NewElement.improvablePrefab = ElementTemplate.AddComponent<ImprovableBuildingElementData>();
+        NewElement.improvablePrefab.name = "Armour plates";
+        Logistics.upperSkills.Add(NewBuilding);
+        Bonus.upperSkills.Add(NewBuilding);
+        NewBuilding.upperSkills.Add(NewElement);
+        uiManager.campaignPanel = Campaign;
+
+        var science = Persistent("ScienceManager").AddComponent<ScienceManager>();
+        ScienceLabels = science.uiScience = Child(campaignObject, "ScienceLabels").AddComponent<UIScience>();
+        ScienceLabels.scienceTexts = [Child(ScienceLabels.SceneObject, "A").AddComponent<Text>(), Child(ScienceLabels.SceneObject, "B").AddComponent<Text>()];
+        var skills = Persistent("PlayerSkills").AddComponent<PlayerSkills>();
+        skills.skillsMenuManager = menu;
+        Persistent("Achievements").AddComponent<AchievementsManager>();
+
+        World.Scenes.Register(Constants.MainMenuSceneName, _ => { });
+        World.Scenes.Register(Constants.CampaignSceneName, BuildMap);
+        World.Scenes.Register(BattleScene, BuildBattle);
+        World.Scenes.Register(Constants.SurvivalSceneName, BuildBattle);
+        if (signIn) Persistent("Authorization").AddComponent<Authorization>();
+        SpawnPersistent();
+        if (!signIn) return;
+        // First frame: listeners and the sign-in attempt; its completion leads to the state's load.
+        if (!Host.StepUntil(() => PersistenceManager.persistenceManager!.GetGameStateVariables() is not null, 2f))
+            throw new InvalidOperationException("The game state was never loaded.");
+        Host.Step();
+        Counter.Clear();
+    }
+
+    public World World => Host.World;
+    public GameStateVariables State => PersistenceManager.persistenceManager!.GetGameStateVariables()!;
+    public CampaignStepsManager Steps => CampaignStepsManager.campaignStepsManager!;
+    public CampaignStep[] MapSteps => World.FindComponents<CampaignStep>();
+    public CampaignStep StepNumbered(int number) => MapSteps.Single(s => s.number == number);
+    public SkillsMenuManager Menu => Campaign.skillsMenu!.GetComponent<SkillsMenuManager>()!;
+    public UICameraMover Mover => World.FindComponent<UICameraMover>()!;
+
+    /// <summary>Loads a scene at once (no loading pause) and runs its first frame.</summary>
+    public void Load(string scene)
+    {
+        World.Scenes.Load(scene);
+        Host.Step();
+    }
+
+    public void Announce(BattleState state, BattleMode mode, long wavesSurvived = 2) =>
+        Events.Bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(state, wavesSurvived, mode));
+
+    public void Dispose()
+    {
+        GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
+        Host.Dispose();
+    }
+
+    private readonly List<SceneObject> persistent = new();
+
+    /// <summary>Built inert and brought to life together, so every design value is set before creation.</summary>
+    private SceneObject Persistent(string name)
+    {
+        var obj = new SceneObject(name);
+        persistent.Add(obj);
+        return obj;
+    }
+
+    private void SpawnPersistent()
+    {
+        foreach (var obj in persistent)
+        {
+            World.Spawn(obj);
+            World.KeepAlive(obj);
+        }
+        persistent.Clear();
+    }
+
+    public static SceneObject Child(SceneObject parent, string name, bool active = true)
+    {
+        var obj = new SceneObject(name);
+        obj.SetActive(active);
+        obj.Transform.SetParent(parent.Transform, false);
+        return obj;
+    }
+
+    private static void Tab(SceneObject bar, string name, SceneObject content, UITabbedPanel panel)
+    {
+        var obj = Child(bar, name);
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        var tab = obj.AddComponent<UITabbedButton>();
+        tab.tabbedPart = content;
+        button.AddListener(() => panel.ButtonClicked(tab));
+    }
+
+    private static T SkillWidget<T>(SceneObject tab, string name, string code, int cost) where T : Skill, new()
+    {
+        var obj = Child(tab, name);
+        obj.AddComponent<Image>().Color = new Color(0.9f, 0.8f, 0.7f, 1f);
+        var skill = obj.AddComponent<T>();
+        skill.skillCode = code;
+        skill.scienceCost = cost;
+        var widget = obj.AddComponent<UISkill>();
+        widget.iconPlaceholder = Child(obj, "Icon").AddComponent<Image>();
+        widget.titlePlaceholder = Child(obj, "Title").AddComponent<Text>();
+        widget.scienceCostText = Child(obj, "Cost").AddComponent<Text>();
+        widget.mainButton = obj.AddComponent<Button>();
+        return skill;
+    }
+
+    private static void BuildMap(SceneBuilder scene)
+    {
+        var camera = new SceneObject("MapCamera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0, 40, 10);
+        camera.Transform.LocalRotation = MathUtil.FromEuler(90f, 0f, 0f);
+        camera.AddComponent<Camera>();
+        var mover = camera.AddComponent<UICameraMover>();
+        mover.zMin = -5f;
+        mover.zMax = 30f;
+        scene.Add(camera);
+        for (var i = 0; i < StepNumbers.Length; i++)
+        {
+            var obj = new SceneObject("Step" + StepNumbers[i]);
+            obj.Transform.LocalPosition = new Vector3(0, 0, StepZ[i]);
+            obj.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
+            var step = obj.AddComponent<CampaignStep>();
+            step.number = StepNumbers[i];
+            step.sceneName = BattleScene;
+            step.campaignStepName = "Battle " + StepNumbers[i];
+            step.victoryScienceBonus = StepBonus[i];
+            step.activeEffect = Child(obj, "Glow");
+            scene.Add(obj);
+        }
+    }
+
+    private static void BuildBattle(SceneBuilder scene)
+    {
+        var account = new SceneObject("Account");
+        account.AddComponent<ResourcesManager>().playerResources = new Resources(1, 2, 3, 4);
+        scene.Add(account);
+        var spawner = new SceneObject("Spawner");
+        spawner.AddComponent<EnemySpawner>().waves = [new Wave()];
+        scene.Add(spawner);
+        var sites = new SceneObject("Spots");
+        sites.AddComponent<SpotsManager>();
+        sites.AddComponent<SkillsIntroductor>();
+        scene.Add(sites);
+    }
+}
