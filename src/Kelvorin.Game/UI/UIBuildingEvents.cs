@@ -1,14 +1,43 @@
+using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>The event bubbles over a building: produced and consumed amounts, alerts.</summary>
+/// <summary>Short-lived bubbles over a building: produced and consumed amounts, and alerts, one per text at a time.</summary>
 public class UIBuildingEvents : Component
 {
-    public void ResourcesIncreased(Resources resources) { }
+    private const float BubbleLifetime = 5f;
 
-    public void ResourcesDecreased(Resources resources) { }
+    public SceneObject? eventObjectPrefab;
+    public SceneObject? eventsPanelParent;
 
-    public void Alert(string text) { }
+    public void ResourcesIncreased(Resources resources)
+    {
+        if (resources.ToString().Length == 0) return;
+        CreateBubble().ResourcesIncreased(resources);
+    }
+
+    public void ResourcesDecreased(Resources resources)
+    {
+        if (resources.ToString().Length == 0) return;
+        CreateBubble().ResourcesDecreased(resources);
+    }
+
+    public void Alert(string text)
+    {
+        foreach (var bubble in Parent.SceneObject.GetComponentsInChildren<UiBuildingEvent>(includeInactive: true))
+            if (!bubble.IsDestroyed && bubble.GetInfoText() == text) return;
+        CreateBubble().Alert(text);
+    }
+
+    private Transform Parent => (eventsPanelParent ?? SceneObject).Transform;
+
+    private UiBuildingEvent CreateBubble()
+    {
+        var parent = Parent;
+        var bubble = SceneObject.World!.Instantiate(eventObjectPrefab!, parent.Position, Quaternion.Identity, parent);
+        SceneObject.Destroy(bubble, BubbleLifetime);
+        return bubble.GetComponent<UiBuildingEvent>()!;
+    }
 }

@@ -3,8 +3,77 @@ using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>The readout of an amount of resources.</summary>
+/// <summary>
+/// The readout of an amount of resources: one panel each for metal, energy and ammunition (iron ore
+/// is never shown). It keeps the very record it was given, so the disablers read back what it shows.
+/// </summary>
 public class UIResource : Component
 {
-    public void SetResource(Resources resources, bool useColor) { }
+    private const string EnergyPanelName = "PanelEnergy";
+    private const string MetalPanelName = "PanelMetal";
+    private const string AmmoPanelName = "PanelAmmo";
+
+    public bool hideZeroResources = true;
+    public SceneObject? energyPanel;
+    public SceneObject? metalPanel;
+    public SceneObject? ammoPanel;
+    public Resources? resources;
+
+    // The labels are found with their panels, so a refresh every frame does no lookup.
+    private Text? energyText;
+    private Text? metalText;
+    private Text? ammoText;
+
+    protected override void Start() => LookUpPanels();
+
+    public void SetResource(Resources resources, bool useColor)
+    {
+        this.resources = resources;
+        if (!energyPanel.IsAlive() || !metalPanel.IsAlive() || !ammoPanel.IsAlive()) LookUpPanels();
+        if (energyPanel.IsAlive()) energyPanel.SetActive(false);
+        if (metalPanel.IsAlive()) metalPanel.SetActive(false);
+        if (ammoPanel.IsAlive()) ammoPanel.SetActive(false);
+        Show(metalPanel, metalText, resources.metal, useColor);
+        Show(energyPanel, energyText, resources.energy, useColor);
+        Show(ammoPanel, ammoText, resources.ammunition, useColor);
+    }
+
+    public Resources? GetResources() => resources;
+
+    public void SetFontColor(Color color)
+    {
+        if (!energyPanel.IsAlive() || !metalPanel.IsAlive() || !ammoPanel.IsAlive()) LookUpPanels();
+        if (metalText is not null) metalText.Color = color;
+        if (energyText is not null) energyText.Color = color;
+        if (ammoText is not null) ammoText.Color = color;
+    }
+
+    private void Show(SceneObject? panel, Text? label, int amount, bool useColor)
+    {
+        if (!panel.IsAlive() || (amount == 0 && hideZeroResources)) return;
+        if (label is not null)
+        {
+            label.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (useColor && amount > 0) label.Color = Color.Green;
+            else if (useColor && amount < 0) label.Color = Color.Red;
+        }
+        panel.SetActive(true);
+    }
+
+    private void LookUpPanels()
+    {
+        energyPanel = DirectChild(EnergyPanelName);
+        metalPanel = DirectChild(MetalPanelName);
+        ammoPanel = DirectChild(AmmoPanelName);
+        energyText = energyPanel?.GetComponentInChildren<Text>(includeInactive: true);
+        metalText = metalPanel?.GetComponentInChildren<Text>(includeInactive: true);
+        ammoText = ammoPanel?.GetComponentInChildren<Text>(includeInactive: true);
+    }
+
+    private SceneObject? DirectChild(string name)
+    {
+        foreach (var child in Transform.Children)
+            if (child.SceneObject.Name == name && child.SceneObject.IsAlive()) return child.SceneObject;
+        return null;
+    }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
+
+namespace Kelvorin.Game.UI;
+
+/// <summary>
+/// The repair and sell panels of the selected building, refreshed every frame so their prices follow
+/// damage and repairs at once, and one upgrade button per improvement the building can take.
+/// </summary>
+public class UIBuildingModify : Component
+{
+    public static UIBuildingModify? uiBuildingModify;
+
+    public SceneObject? ui;
+    public UIResource? repairUI;
+    public SceneObject? repairPanel;
+    public UIResource? sellUI;
+    public SceneObject? sellPanel;
+    public SceneObject? upgradeButtonPrefab;
+    public Building? target;
+    public List<SceneObject> createdButtons = new();
+
+    protected override void OnCreate() => uiBuildingModify = this;
+
+    public void SetTarget(Building target)
+    {
+        this.target = target;
+        RefreshRepairPanel();
+        ClearUpgradeButtons();
+        var parent = ui!.Transform;
+        foreach (var element in target.GetPossibleImprovements())
+        {
+            var button = SceneObject.World!.Instantiate(upgradeButtonPrefab!, parent.Position, Quaternion.Identity, parent);
+            createdButtons.Add(button);
+            button.GetComponent<UIBuildingUpgradeButton>()!.Initialize(element, target);
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (value) return;
+        foreach (var button in createdButtons) SceneObject.Destroy(button);
+        createdButtons = new List<SceneObject>();
+        // Returns at once when the deselection itself closed the panel.
+        if (BuildingManager.buildManager.IsAlive()) BuildingManager.buildManager.DeselectBuilding();
+        target = null;
+    }
+
+    public void Repair() => BuildingManager.buildManager!.RepairBuilding(target!);
+
+    public void Sell() => BuildingManager.buildManager!.SellBuilding(target!);
+
+    public bool IsRepairPossible() => repairPanel.IsAlive() && repairPanel.ActiveSelf;
+
+    protected override void Update()
+    {
+        if (target is null) return;
+        if (!target.IsAlive())
+        {
+            // The building was destroyed while selected: its controls would act on nothing.
+            CloseForLostTarget();
+            return;
+        }
+        RefreshRepairPanel();
+        RefreshSellPanel();
+    }
+
+    private void CloseForLostTarget()
+    {
+        target = null;
+        var screens = UIManager.uiManager;
+        if (screens.IsAlive() && screens.battlePanel.IsAlive()) screens.battlePanel.HideUIBuildingMainPanel();
+        else SetActive(false);
+    }
+
+    private void RefreshRepairPanel()
+    {
+        var price = target!.GetRepairPrice();
+        if (price.HasZeroResources())
+        {
+            repairPanel!.SetActive(false);
+            return;
+        }
+        repairPanel!.SetActive(true);
+        repairUI!.SetResource(price, false);
+    }
+
+    private void RefreshSellPanel()
+    {
+        if (target!.GetBuildingType() == BuildingEnum.Base)
+        {
+            sellPanel!.SetActive(false);
+            return;
+        }
+        sellPanel!.SetActive(true);
+        sellUI!.SetResource(target.GetSellPrice(), false);
+    }
+
+    private void ClearUpgradeButtons()
+    {
+        foreach (var button in GameObjectUtil.GetComponentsOnlyInChildren<UIBuildingUpgradeButton>(ui!))
+        {
+            button.SceneObject.SetActive(false);
+            SceneObject.Destroy(button.SceneObject);
+        }
+        createdButtons = new List<SceneObject>();
+    }
+}

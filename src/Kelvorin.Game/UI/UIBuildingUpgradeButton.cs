@@ -1,0 +1,47 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+
+namespace Kelvorin.Game.UI;
+
+/// <summary>One upgrade the selected building can take: icon, name, level marks, price, and an info control.</summary>
+public class UIBuildingUpgradeButton : Component
+{
+    public Image? icon;
+    public SceneObject? upgradeLevelPanel;
+    public Button? infoButton;
+    public Button? upgradeButton;
+    public Text? descriptionText;
+    public List<Image> upgradeLevelImages = new();
+    public Building? targetBuilding;
+    public ImprovableBuildingElementData? improvableBuildingElementData;
+
+    protected override void OnCreate()
+    {
+        upgradeButton?.AddListener(Upgrade);
+        infoButton?.AddListener(Info);
+    }
+
+    public void Initialize(ImprovableBuildingElementData element, Building targetBuilding)
+    {
+        this.targetBuilding = targetBuilding;
+        improvableBuildingElementData = element;
+        upgradeLevelImages = new List<Image>(upgradeLevelPanel!.GetComponentsInChildren<Image>(includeInactive: true));
+        upgradeLevelImages.Remove(upgradeLevelPanel.GetComponent<Image>()!);
+        foreach (var mark in upgradeLevelImages) mark.SceneObject.SetActive(false);
+        for (var i = 0; i < element.level - 1 && i < upgradeLevelImages.Count; i++)
+            upgradeLevelImages[i].SceneObject.SetActive(true);
+        GetComponentInChildren<UIResource>(includeInactive: true)!.SetResource(element.price, false);
+        icon!.Picture = element.icon;
+        descriptionText!.Value = element.name;
+        GetComponentInChildren<UIUpgradeButtonDisabler>(includeInactive: true)!.SetImprovableBuildingElement(element);
+    }
+
+    public ImprovableBuildingElementData? GetImprovable() => improvableBuildingElementData;
+
+    public void Upgrade() => BuildingManager.buildManager!.UpgradeBuilding(targetBuilding!, improvableBuildingElementData!);
+
+    /// <summary>Describes the element on the battle screen's panel, with its changes and its price.</summary>
+    public void Info() =>
+        UIManager.uiManager!.GetUIBattle().GetUIDescriptor()!
+            .SetDescription(improvableBuildingElementData!.SceneObject, describeImprovable: true, includePrice: true);
+}
