@@ -74,8 +74,13 @@ public static class NrbfGameStateReader
     private static AudioVolumeSettings ReadAudio(ClassRecord record)
     {
         Expect(record, nameof(AudioVolumeSettings));
-        return new AudioVolumeSettings(record.GetSingle("musicVolume"), record.GetSingle("soundsVolume"));
+        return new AudioVolumeSettings(
+            Finite(record.GetSingle("musicVolume"), Constants.DefaultMusicVolume),
+            Finite(record.GetSingle("soundsVolume"), Constants.DefaultSoundsVolume));
     }
+
+    /// <summary>A volume that is not a number would silence or break every source; it reads as the default.</summary>
+    private static float Finite(float volume, float fallback) => float.IsFinite(volume) ? volume : fallback;
 
     /// <summary>The list's live items, added one by one to a new list as the game builds it; repeats are dropped.</summary>
     private static List<string> ReadSkills(ClassRecord list)
