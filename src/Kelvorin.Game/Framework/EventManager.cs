@@ -13,12 +13,32 @@ public sealed class EventManager : Component
 
     private Dictionary<string, GameEvent> eventDictionary = null!;
     private List<string> blockedEvents = null!;
+    private SceneManager? scenes;
 
     protected override void OnCreate()
     {
         if (!SingleInstance.TakeGuarded(ref eventManager, this, keepAlive: true)) return;
         eventDictionary = new Dictionary<string, GameEvent>(StringComparer.Ordinal);
         blockedEvents = new List<string>();
+    }
+
+    // Channels that are rarely triggered would otherwise keep every unloaded scene's listeners.
+    protected override void OnEnable()
+    {
+        if (eventManager != this || scenes is not null) return;
+        scenes = SceneObject.World!.Scenes;
+        scenes.SceneLoaded += DropDestroyedListeners;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scenes is not null) scenes.SceneLoaded -= DropDestroyedListeners;
+        scenes = null;
+    }
+
+    private void DropDestroyedListeners(string sceneName)
+    {
+        foreach (var channel in eventDictionary.Values) channel.DropDestroyed();
     }
 
     public int ListenerCount(string eventName) => eventDictionary.TryGetValue(eventName, out var channel) ? channel.ListenerCount : 0;

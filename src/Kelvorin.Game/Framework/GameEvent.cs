@@ -26,7 +26,7 @@ public sealed class GameEvent
             for (var i = 0; i < count && i < listeners.Count; i++)
             {
                 var listener = listeners[i];
-                if (listener.Target is EngineObject owner && owner.IsDestroyed)
+                if (IsDestroyedOwner(listener))
                 {
                     hasDead = true;
                     continue;
@@ -38,10 +38,20 @@ public sealed class GameEvent
         {
             delivering--;
         }
-        if (delivering == 0 && hasDead)
-        {
-            listeners.RemoveAll(static l => l.Target is EngineObject owner && owner.IsDestroyed);
-            hasDead = false;
-        }
+        if (delivering == 0 && hasDead) DropDestroyed();
     }
+
+    /// <summary>Forgets the listeners whose owners are destroyed; during a delivery, once it is over.</summary>
+    internal void DropDestroyed()
+    {
+        if (delivering > 0)
+        {
+            hasDead = true;
+            return;
+        }
+        listeners.RemoveAll(static l => IsDestroyedOwner(l));
+        hasDead = false;
+    }
+
+    private static bool IsDestroyedOwner(Action<object?> listener) => listener.Target is EngineObject owner && owner.IsDestroyed;
 }
