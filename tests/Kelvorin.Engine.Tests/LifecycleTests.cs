@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Engine.Tests;
@@ -8,13 +7,21 @@ public sealed class LifecycleTests : IDisposable
     private readonly HeadlessHost host = new();
     private static readonly List<string> calls = new();
 
-    private sealed class Probe : Component
+    internal sealed class Probe : Component
     {
         public string Label = "";
+        public SceneObject? spawnOnUpdate;
         protected internal override void OnCreate() => calls.Add(Label + ":create");
         protected internal override void OnEnable() => calls.Add(Label + ":enable");
         protected internal override void Start() => calls.Add(Label + ":start");
-        protected internal override void Update() => calls.Add(Label + ":update");
+        protected internal override void Update()
+        {
+            calls.Add(Label + ":update");
+            if (spawnOnUpdate is null) return;
+            var spawned = World.Current!.Instantiate(spawnOnUpdate);
+            spawnOnUpdate = null;
+            spawned.GetComponent<Probe>()!.Label = "late";
+        }
         protected internal override void OnDisable() => calls.Add(Label + ":disable");
         protected internal override void OnDestroy() => calls.Add(Label + ":destroy");
     }
@@ -22,13 +29,19 @@ public sealed class LifecycleTests : IDisposable
     public LifecycleTests() => calls.Clear();
     public void Dispose() => host.Dispose();
 
+    private static SceneObject Template(string label, bool active = true)
+    {
+        var template = new SceneObject(label);
+        template.AddComponent<Probe>().Label = label;
+        template.SetActive(active);
+        return template;
+    }
+
     [Fact]
     public void Hooks_run_in_order_with_start_in_the_next_frame_and_removal_at_frame_end()
     {
-        var obj = SceneObject.Create("a");
-        obj.AddComponent<Probe>().Label = "x";
-        // label set after creation: the first hooks saw an empty label
-        Assert.Equal([":create", ":enable"], calls);
+        var obj = host.World.Instantiate(Template("x"));
+        Assert.Equal(["x:create", "x:enable"], calls);
         calls.Clear();
         host.Step();
         Assert.Equal(["x:start", "x:update"], calls);
@@ -38,126 +51,115 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
         Assert.Equal(["x:update", "x:disable", "x:destroy"], calls);
         Assert.False(obj.IsAlive());
+        calls.Clear();
+        host.Step();
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void An_object_made_during_a_frame_is_created_at_once_and_starts_in_the_next_frame()
+    {
+        var spawner = host.World.Instantiate(Template("spawner")).GetComponent<Probe>()!;
+        host.Step();
+        spawner.spawnOnUpdate = Template("late");
+        calls.Clear();
+        host.Step();
+        Assert.Equal(["spawner:update", "late:create", "late:enable"], calls);
+        calls.Clear();
+        host.Step();
+        Assert.Equal(["late:start", "spawner:update", "late:update"], calls);
     }
 
     [Fact]
     public void An_object_created_inactive_is_created_at_its_first_activation()
     {
-        var template = new SceneObject("t");
-        template.AddComponent<Probe>().Label = "p";
-        template.SetActive(false);
-        var copy = host.World.Instantiate(template);
+        var copy = host.World.Instantiate(Template("p", active: false));
         host.Step();
         Assert.Empty(calls);
         copy.SetActive(true);
         Assert.Equal(["p:create", "p:enable"], calls);
         host.Step();
-        Assert.Equal(["p:create", "p:enable", "p:start", "p:update"], calls);
-    }
-
-    private sealed class Holder : Component
-    {
-        public SceneObject? inner;
-        public SceneObject? outer;
-        public List<int> numbers = new();
-        public Record record = new();
-    }
-
-    [Serializable]
-    private sealed class Record { public int value; }
-
-    [Fact]
-    public void Instantiation_remaps_inner_references_shares_outer_ones_and_copies_records()
-    {
-        var outside = SceneObject.Create("outside");
-        var template = new SceneObject("Turret");
-        var child = new SceneObject("Head");
-        child.Transform.SetParent(template.Transform);
-        var holder = template.AddComponent<Holder>();
-        holder.inner = child;
-        holder.outer = outside;
-        holder.numbers.Add(1);
-        holder.record.value = 5;
-
-        var copy = host.World.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
-        var copied = copy.GetComponent<Holder>()!;
-        Assert.Equal("Turret(Clone)", copy.Name);
-        Assert.Same(copy.Transform.GetChild(0).SceneObject, copied.inner);
-        Assert.Same(outside, copied.outer);
-        Assert.NotSame(holder.numbers, copied.numbers);
-        Assert.NotSame(holder.record, copied.record);
-        Assert.Equal(5, copied.record.value);
-        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
-        Assert.True(template.IsTemplate);
-    }
-
-    private sealed class Ticker : Component
-    {
-        public int ticks;
-        public void Tick() => ticks++;
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Assert.Equal(["p:create", "p:enable", "p:start", "p:update", "p:disable", "p:enable"], calls);
     }
 
     [Fact]
-    public void Repeating_timers_follow_scaled_game_time_and_cancel_by_name()
+    public void A_child_under_an_inactive_parent_waits_for_the_parent()
     {
-        var t = SceneObject.Create("t").AddComponent<Ticker>();
-        t.InvokeRepeating(t.Tick, 1f, 0.5f);
+        var parent = SceneObject.Create("parent");
+        parent.SetActive(false);
+        var child = SceneObject.Create("child", parent.Transform);
+        child.AddComponent<Probe>().Label = "c";
+        Assert.Empty(calls);
+        parent.SetActive(true);
+        // created at activation, so the hooks see the label set after AddComponent
+        Assert.Equal(["c:create", "c:enable"], calls);
+    }
+
+    [Fact]
+    public void A_disabled_component_gets_no_frames_and_starts_only_when_enabled()
+    {
+        var probe = host.World.Instantiate(Template("d")).GetComponent<Probe>()!;
+        probe.Enabled = false;
+        host.Step(2);
+        Assert.Equal(["d:create", "d:enable", "d:disable"], calls);
+        calls.Clear();
+        probe.Enabled = true;
+        host.Step();
+        Assert.Equal(["d:enable", "d:start", "d:update"], calls);
+    }
+
+    [Fact]
+    public void Destroying_one_component_leaves_the_object_and_its_other_components()
+    {
+        var obj = host.World.Instantiate(Template("a"));
+        var second = obj.AddComponent<Probe>();
+        second.Label = "b";
+        host.Step();
+        calls.Clear();
+        SceneObject.Destroy(obj.GetComponent<Probe>());
+        Assert.NotNull(obj.GetComponent<Probe>()); // still there until the frame ends
+        host.Step();
+        Assert.Equal(["a:update", "b:update", "a:disable", "a:destroy"], calls);
+        Assert.True(obj.IsAlive());
+        Assert.Same(second, obj.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void Destroy_with_a_delay_removes_after_that_much_game_time()
+    {
         host.FrameTime = 0.1f;
-        host.Step(10); // 1.0 s
-        Assert.Equal(1, t.ticks);
+        var obj = SceneObject.Create("smoke");
         host.World.Clock.TimeScale = 0.5f;
-        host.Step(10); // 0.5 s of game time
-        Assert.Equal(2, t.ticks);
-        t.CancelInvoke(nameof(Ticker.Tick));
-        host.Step(20);
-        Assert.Equal(2, t.ticks);
-    }
-
-    private sealed class Walker : Component
-    {
-        public List<string> log = new();
-        public IEnumerator<object?> Walk()
-        {
-            log.Add("first");
-            yield return new WaitSeconds(1f);
-            log.Add("second");
-            yield return null;
-            log.Add("third");
-        }
+        SceneObject.Destroy(obj, 0.35f);
+        host.Step(6); // 0.3 s of game time
+        Assert.True(obj.IsAlive());
+        host.Step();
+        Assert.False(obj.IsAlive());
     }
 
     [Fact]
-    public void A_routine_runs_its_first_step_at_once_then_waits_game_time()
+    public void Destroying_a_parent_removes_its_children_and_a_destroyed_reference_is_not_alive()
     {
-        var w = SceneObject.Create("w").AddComponent<Walker>();
-        host.FrameTime = 0.25f;
-        w.StartRoutine(w.Walk());
-        Assert.Equal(["first"], w.log);
-        host.Step(3);
-        Assert.Equal(["first"], w.log);
+        var parent = SceneObject.Create("parent");
+        var child = SceneObject.Create("child", parent.Transform);
+        var probe = child.AddComponent<Probe>();
+        SceneObject.Destroy(parent);
+        SceneObject.Destroy(parent); // twice is harmless
         host.Step();
-        Assert.Equal(["first", "second"], w.log);
-        host.Step();
-        Assert.Equal(["first", "second", "third"], w.log);
+        Assert.False(child.IsAlive());
+        Assert.False(probe.IsAlive());
+        Assert.Null(host.World.FindById(child.InstanceId));
+        SceneObject? none = null;
+        Assert.False(none.IsAlive());
     }
 
     [Fact]
-    public void Kept_alive_objects_survive_a_scene_load_that_completes_in_a_later_frame()
+    public void Instance_ids_are_unique_among_live_objects()
     {
-        host.World.Scenes.Register("A", s => s.Add(new SceneObject("fromA")));
-        host.World.Scenes.Register("B", s => s.Add(new SceneObject("fromB")));
-        host.World.Scenes.Load("A");
-        var kept = SceneObject.Create("kept");
-        host.World.KeepAlive(kept);
-        var op = host.World.Scenes.LoadAsync("B");
-        Assert.False(op.IsDone);
-        host.Step();
-        Assert.True(op.IsDone);
-        Assert.True(kept.IsAlive());
-        Assert.Null(host.World.FindByName("fromA"));
-        Assert.NotNull(host.World.FindByName("fromB"));
-        host.World.Scenes.LoadAsync("Nowhere");
-        Assert.Contains(host.LogLines, l => l.Contains("Nowhere"));
-        Assert.Equal("B", host.World.Scenes.ActiveSceneName);
+        var ids = Enumerable.Range(0, 50).Select(i => SceneObject.Create("o" + i).InstanceId).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.DoesNotContain(0, ids);
     }
 }

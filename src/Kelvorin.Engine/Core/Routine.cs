@@ -12,6 +12,8 @@ public sealed class Routine
     internal Component Owner { get; }
     internal IEnumerator<object?> Steps { get; }
     internal float ResumeAt;
+    /// <summary>The frame of the last step: a routine never takes two steps in one frame.</summary>
+    internal int SteppedAtFrame;
     internal Routine? Awaiting;
     public bool IsFinished { get; internal set; }
 

@@ -34,7 +34,7 @@ public sealed class RoutineScheduler
             if (r.IsFinished) continue;
             if (r.Owner.IsDestroyed) { r.IsFinished = true; continue; }
             if (r.Awaiting is { IsFinished: false }) continue;
-            if (r.ResumeAt > now) continue;
+            if (r.ResumeAt > now || r.SteppedAtFrame == world.Clock.FrameCount) continue;
             Step(r);
         }
         routines.RemoveAll(static r => r.IsFinished);
@@ -43,6 +43,7 @@ public sealed class RoutineScheduler
     private void Step(Routine r)
     {
         r.Awaiting = null;
+        r.SteppedAtFrame = world.Clock.FrameCount;
         if (!r.Steps.MoveNext()) { r.IsFinished = true; return; }
         switch (r.Steps.Current)
         {

@@ -11,6 +11,8 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    /// <summary>Destroyed during this frame, removed at its end.</summary>
+    internal bool destroyPending;
     private string tag = "Untagged";
 
     public SceneObject(string name = "SceneObject")
@@ -120,9 +122,9 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -140,8 +142,8 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
             if (c is T match && !c.destroyed) into.Add(match);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(into, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>This object or its nearest ancestor carrying a component of type T.</summary>

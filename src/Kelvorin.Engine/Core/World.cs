@@ -21,6 +21,8 @@ public sealed class World : IDisposable
     private int nextInstanceId = 1;
     private bool suspendLifecycle;
     private readonly List<SceneObject> suspended = new();
+    // Compacted at the end of a frame, never while a frame walks the list.
+    private bool updatablesDirty;
 
     public World(WorldOptions? options = null)
     {
@@ -158,7 +160,7 @@ public sealed class World : IDisposable
         byId[obj.InstanceId] = obj;
         Tags.Add(obj);
         foreach (var c in obj.Components) RegisterComponent(c);
-        foreach (var child in obj.Transform.Children) Register(child.SceneObject);
+        for (var i = 0; i < obj.Transform.ChildCount; i++) Register(obj.Transform.GetChild(i).SceneObject);
     }
 
     private void RegisterComponent(Component c)
@@ -243,6 +245,7 @@ public sealed class World : IDisposable
     internal void Destroy(SceneObject obj, float delay)
     {
         if (delay > 0f) { delayedDestroys.Add((obj, Clock.Time + delay)); return; }
+        obj.destroyPending = true;
         destroyQueue.Add(obj);
     }
 
@@ -256,7 +259,7 @@ public sealed class World : IDisposable
     /// <summary>Removes at once everything destroyed during the frame.</summary>
     internal void FlushDestroyed()
     {
-        if (destroyQueue.Count == 0) return;
+        if (destroyQueue.Count == 0 && !updatablesDirty) return;
         // Hooks may destroy more; keep going until nothing is left.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
@@ -267,7 +270,8 @@ public sealed class World : IDisposable
             }
         }
         destroyQueue.Clear();
-        updatables.RemoveAll(c => c.IsDestroyed);
+        updatables.RemoveAll(static c => c.IsDestroyed);
+        updatablesDirty = false;
     }
 
     private void Remove(SceneObject obj)
@@ -312,9 +316,8 @@ public sealed class World : IDisposable
     {
         foreach (var root in roots.ToArray())
             if (!root.KeepAlive) Remove(root);
-        destroyQueue.RemoveAll(o => o.IsDestroyed);
-        delayedDestroys.RemoveAll(d => d.obj.IsDestroyed);
-        updatables.RemoveAll(c => c.IsDestroyed);
+        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        updatablesDirty = true;
     }
 
     // ---- queries --------------------------------------------------------------------------------
@@ -367,9 +370,9 @@ public sealed class World : IDisposable
     private static SceneObject? FindByName(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindByName(child.SceneObject, name);
+            var found = FindByName(obj.Transform.GetChild(i).SceneObject, name);
             if (found is not null) return found;
         }
         return null;

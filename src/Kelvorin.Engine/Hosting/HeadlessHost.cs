@@ -57,6 +57,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void MovePointer(float x, float y) => World.Pointer.MoveTo(new Vector2(x, y));
 
+    /// <summary>Presses at a window point; the next frame sees the press.</summary>
+    public void PressPointer(float x, float y) => World.Pointer.Press(new Vector2(x, y));
+
+    /// <summary>Releases at a window point; the next frame sees the release.</summary>
+    public void ReleasePointer(float x, float y) => World.Pointer.Release(new Vector2(x, y));
+
     /// <summary>Presses and releases at a window point, one frame each.</summary>
     public void Click(float x, float y)
     {

@@ -13,7 +13,7 @@ public sealed class PhysicsWorld
     private HashSet<long> contacts = new();
     private HashSet<long> previousContacts = new();
     private readonly Dictionary<long, (Collider a, Collider b)> contactPairs = new();
-    private readonly List<(Collider a, Collider b, bool enter)> events = new();
+    private readonly List<(Collider a, Collider b, bool enter, float at)> events = new();
 
     internal PhysicsWorld() { }
 
@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     {
         if (c.sweepIndex >= 0) return;
         c.lastCenter = c.WorldCenter;
+        c.pathKnown = false;
         c.sweepIndex = colliders.Count;
         colliders.Add(c);
     }
@@ -41,6 +42,11 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
+            if (!c.pathKnown)
+            {
+                c.lastCenter = c.WorldCenter;
+                c.pathKnown = true;
+            }
             var now = c.Bounds;
             var movedBy = now.Center - c.lastCenter;
             var before = new Bounds(now.Center - movedBy, now.Size);
@@ -63,28 +69,50 @@ public sealed class PhysicsWorld
                 var b = colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.SceneObject == b.SceneObject) continue;
-                if (!boxA.Intersects(boxB) || !Touch(a, b)) continue;
+                if (!boxA.Intersects(boxB) || !Touch(a, b, out var at)) continue;
                 var key = Key(a, b);
                 contacts.Add(key);
                 if (!previousContacts.Contains(key))
                 {
                     contactPairs[key] = (a, b);
-                    events.Add((a, b, true));
+                    events.Add((a, b, true, at));
                 }
             }
         }
         foreach (var key in previousContacts)
         {
             if (contacts.Contains(key) || !contactPairs.Remove(key, out var pair)) continue;
-            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add((pair.a, pair.b, false));
+            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add((pair.a, pair.b, false, 1f));
         }
         for (var i = 0; i < n; i++) colliders[i].lastCenter = colliders[i].WorldCenter;
 
-        foreach (var (a, b, enter) in events)
+        SortEventsByTime();
+        for (var i = 0; i < events.Count; i++)
         {
-            if (!a.IsAlive() || !b.IsAlive()) continue;
+            var (a, b, enter, _) = events[i];
+            // A bullet destroyed by its first hit of the frame does not hit what lies behind it.
+            if (!a.IsAlive() || !b.IsAlive() || IsLeaving(a.SceneObject) || IsLeaving(b.SceneObject)) continue;
             Deliver(a, b, enter);
             Deliver(b, a, enter);
+        }
+    }
+
+    private static bool IsLeaving(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.destroyPending) return true;
+        return false;
+    }
+
+    // Contacts are delivered in the order they happened along the frame; stable for equal times.
+    private void SortEventsByTime()
+    {
+        for (var i = 1; i < events.Count; i++)
+        {
+            var e = events[i];
+            var j = i - 1;
+            while (j >= 0 && events[j].at > e.at) { events[j + 1] = events[j]; j--; }
+            events[j + 1] = e;
         }
     }
 
@@ -122,24 +150,33 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Whether the two touched at any moment of the frame, judged in b's frame of motion.</summary>
-    private static bool Touch(Collider a, Collider b)
+    /// <summary>Whether the two touched at any moment of the frame, judged in b's frame of motion, and when (a fraction of the frame).</summary>
+    private static bool Touch(Collider a, Collider b, out float at)
     {
         var aNow = a.WorldCenter;
         var bNow = b.WorldCenter;
         var relativeMove = (aNow - a.lastCenter) - (bNow - b.lastCenter);
         var start = aNow - relativeMove;
         if (a.WorldRadius is { } ra && b.WorldRadius is { } rb)
-            return SegmentNearPoint(start, relativeMove, bNow, ra + rb);
+            return SegmentEntersSphere(start, relativeMove, bNow, ra + rb, out at);
         var target = b.Bounds.Expand(a.Bounds.Extents);
-        return target.IntersectSegment(start, relativeMove, out _);
+        return target.IntersectSegment(start, relativeMove, out at);
     }
 
-    private static bool SegmentNearPoint(Vector3 start, Vector3 delta, Vector3 point, float radius)
+    /// <summary>First moment the moving point is within <paramref name="radius"/> of <paramref name="center"/>.</summary>
+    private static bool SegmentEntersSphere(Vector3 start, Vector3 delta, Vector3 center, float radius, out float at)
     {
-        var lengthSquared = delta.LengthSquared();
-        var t = lengthSquared < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - start, delta) / lengthSquared, 0f, 1f);
-        return Vector3.DistanceSquared(start + delta * t, point) <= radius * radius;
+        at = 0f;
+        var offset = start - center;
+        var c = offset.LengthSquared() - radius * radius;
+        if (c <= 0f) return true;
+        var a = delta.LengthSquared();
+        if (a < 1e-12f) return false;
+        var b = Vector3.Dot(delta, offset);
+        var discriminant = b * b - a * c;
+        if (discriminant < 0f) return false;
+        at = (-b - MathF.Sqrt(discriminant)) / a;
+        return at >= 0f && at <= 1f;
     }
 
     private static long Key(Collider a, Collider b) =>

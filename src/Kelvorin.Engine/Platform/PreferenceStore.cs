@@ -8,6 +8,8 @@ public sealed class PreferenceStore
     private readonly string path;
     private readonly PlatformLog log;
     private Dictionary<string, string>? values;
+    // Set when the file exists but could not be read or moved aside: saving would overwrite the player's data.
+    private string? saveBlockedBecause;
 
     public PreferenceStore(string path, PlatformLog log)
     {
@@ -29,24 +31,58 @@ public sealed class PreferenceStore
 
     public void DeleteAll() => Values.Clear();
 
-    public void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(Values, PreferenceJson.Default.DictionaryStringString));
+    /// <summary>Writes the store through a temporary file and a rename; false (and a log line) when it could not.</summary>
+    public bool Save()
+    {
+        var json = JsonSerializer.Serialize(Values, PreferenceJson.Default.DictionaryStringString);
+        if (saveBlockedBecause is not null)
+        {
+            log.Write($"Preferences not saved: {path} {saveBlockedBecause} and is left as it is.");
+            return false;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(path, json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Preferences could not be saved to {path} ({e.Message}); the previous file is unchanged.");
+            return false;
+        }
+    }
 
     private Dictionary<string, string> Load()
     {
-        if (!File.Exists(path)) return new Dictionary<string, string>(StringComparer.Ordinal);
+        var empty = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return empty;
+        string text;
         try
         {
-            var parsed = JsonSerializer.Deserialize(File.ReadAllText(path), PreferenceJson.Default.DictionaryStringString);
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveBlockedBecause = "could not be read";
+            log.Write($"Preferences could not be read from {path} ({e.Message}); starting empty for this run.");
+            return empty;
+        }
+        try
+        {
+            var parsed = JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringString);
             if (parsed is not null) return new Dictionary<string, string>(parsed, StringComparer.Ordinal);
         }
         catch (JsonException) { }
-        catch (IOException e)
+        try
         {
-            log.Write($"Preferences could not be read from {path} ({e.Message}); starting empty for this run.");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
+            var aside = AtomicFile.MoveAside(path);
+            log.Write($"Preferences file {path} is not a JSON object of strings; kept as {aside}, starting empty.");
         }
-        var aside = AtomicFile.MoveAside(path);
-        log.Write($"Preferences file {path} is not a JSON object of strings; kept as {aside}, starting empty.");
-        return new Dictionary<string, string>(StringComparer.Ordinal);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveBlockedBecause = "is not a JSON object of strings, could not be moved aside";
+            log.Write($"Preferences file {path} is not a JSON object of strings and could not be moved aside ({e.Message}); starting empty for this run.");
+        }
+        return empty;
     }
 }

@@ -30,6 +30,10 @@ public sealed class Dropdown : Selectable
 
     public void AddListener(Action<int> listener) => onValueChanged.Add(listener);
 
+    public void ClearOptions() => Options.Clear();
+
+    public void AddOptions(IEnumerable<string> options) => Options.AddRange(options);
+
     /// <summary>Where option <paramref name="index"/> is drawn when open, below the drop-down's own rectangle.</summary>
     public UiRect OptionRect(UiRect own, int index) => new(own.X, own.Y + own.Height + index * OptionHeight, own.Width, OptionHeight);
 

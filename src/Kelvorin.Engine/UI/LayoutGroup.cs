@@ -17,8 +17,9 @@ public sealed class LayoutGroup : Component
         var children = Transform.Children;
         var total = 0f;
         var count = 0;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.ActiveSelf) continue;
             var rect = child.SceneObject.GetComponent<RectTransform>();
             if (rect is null) continue;
@@ -29,8 +30,9 @@ public sealed class LayoutGroup : Component
         var along = Padding;
         if (CenterAlong)
             along = ((Axis == LayoutAxis.Vertical ? own.Height : own.Width) - total) / 2f;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var rect = child.SceneObject.GetComponent<RectTransform>();
             if (rect is null) continue;
             if (!child.SceneObject.ActiveSelf) { rect.LayoutRect = null; continue; }

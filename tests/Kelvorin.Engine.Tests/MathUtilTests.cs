@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Engine.Tests;
+
+public sealed class MathUtilTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Euler_angles_apply_about_z_then_x_then_y()
+    {
+        // Each pair of angles gives a different result for another order.
+        Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(90, 90, 0)));
+        Near(new Vector3(0, 0, 1), Vector3.Transform(Vector3.UnitX, MathUtil.FromEuler(90, 0, 90)));
+        Near(new Vector3(0, 0, 1), Vector3.Transform(Vector3.UnitY, MathUtil.FromEuler(0, 90, 90)));
+        // Positive angles turn +z toward +x about y and toward -y about x.
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, 90, 0)));
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(90, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-45, -170, 5)]
+    [InlineData(80, 359, 200)]
+    [InlineData(0, 720, -90)]
+    [InlineData(90, 40, 0)]    // straight down: heading kept, roll folded into it
+    [InlineData(-90, 10, 0)]
+    public void Angles_read_back_lie_in_0_to_360_and_rebuild_the_same_rotation(float x, float y, float z)
+    {
+        var rotation = MathUtil.FromEuler(x, y, z);
+        var angles = MathUtil.ToEuler(rotation);
+        foreach (var a in new[] { angles.X, angles.Y, angles.Z }) Assert.InRange(a, 0f, 359.9999f);
+        var rebuilt = MathUtil.FromEuler(angles);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, rebuilt)) > 0.99999f, $"{angles} does not rebuild ({x}, {y}, {z})");
+    }
+
+    [Fact]
+    public void Plain_angles_read_back_as_given() =>
+        Near(new Vector3(10, 200, 30), MathUtil.ToEuler(MathUtil.FromEuler(10, 200, 30)), 1e-2f);
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 0)]
+    [InlineData(-3, 4, -5)]
+    [InlineData(0.2f, -7, 0.1f)]
+    public void Look_rotation_points_forward_along_the_direction_with_up_toward_world_up(float x, float y, float z)
+    {
+        var direction = new Vector3(x, y, z);
+        var rotation = MathUtil.LookRotation(direction);
+        Near(Vector3.Normalize(direction), Vector3.Transform(Vector3.UnitZ, rotation));
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Assert.Equal(0f, right.Y, 4);   // no roll
+        Assert.True(up.Y >= 0f);
+    }
+
+    [Fact]
+    public void Look_rotation_of_a_zero_direction_is_the_identity() =>
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero));
+
+    [Fact]
+    public void Rotation_lerp_clamps_its_factor_and_takes_the_short_way()
+    {
+        var from = Quaternion.Identity;
+        var to = MathUtil.FromEuler(0, 90, 0);
+        Assert.Equal(to, MathUtil.Lerp(from, to, 3f));
+        Assert.Equal(from, MathUtil.Lerp(from, to, -1f));
+        var halfway = MathUtil.Lerp(from, Quaternion.Negate(to), 0.5f);
+        Assert.Equal(45f, MathUtil.ToEuler(halfway).Y, 2);
+    }
+}
