@@ -113,7 +113,7 @@ public sealed class SchedulingTests : IDisposable
         var t = MakeTicker();
         t.startInUpdate = true;
         host.Step(4);
-        // started in frame 2's update (frame 1 runs Start first, update too)
+        // started in frame 1's update; without the one-step-per-frame rule frame 1 would show twice
         Assert.Equal(["frame@1", "frame@2", "frame@3", "frame@4"], t.log);
     }
 

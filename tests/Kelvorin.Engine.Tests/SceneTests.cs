@@ -1,0 +1,160 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Engine.Tests;
+
+public sealed class SceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> calls = new();
+    public void Dispose() => host.Dispose();
+
+    private sealed class Recorder : Component
+    {
+        public List<string>? calls;
+        protected internal override void OnCreate() => calls?.Add(Name + ":create");
+        protected internal override void OnEnable() => calls?.Add(Name + ":enable");
+        protected internal override void Start() => calls?.Add(Name + ":start");
+    }
+
+    private sealed class SceneLoader : Component
+    {
+        public string? loadInUpdate;
+        protected internal override void Update()
+        {
+            if (loadInUpdate is null) return;
+            World.Current!.Scenes.Load(loadInUpdate);
+            loadInUpdate = null;
+        }
+    }
+
+    private SceneObject Recorded(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent(new Recorder { calls = calls });
+        return obj;
+    }
+
+    [Fact]
+    public void A_loaded_scene_creates_every_object_then_notifies_then_starts_them()
+    {
+        host.World.Scenes.Register("Battle", s =>
+        {
+            var a = s.Add(Recorded("a"));
+            var b = Recorded("b");
+            b.Transform.SetParent(a.Transform);
+            s.Add(Recorded("c"));
+        });
+        host.World.Scenes.SceneLoaded += name => calls.Add("loaded " + name);
+
+        host.World.Scenes.LoadAsync("Battle");
+        Assert.Empty(calls);
+        host.Step();
+        Assert.Equal(["a:create", "a:enable", "b:create", "b:enable", "c:create", "c:enable", "loaded Battle"], calls);
+        host.Step();
+        Assert.Equal(["a:start", "b:start", "c:start"], calls.Skip(7));
+        Assert.Equal("Battle", host.World.Scenes.ActiveSceneName);
+    }
+
+    private sealed class AsyncAsker : Component
+    {
+        public SceneLoadOperation? operation;
+        protected internal override void Update() => operation ??= World.Current!.Scenes.LoadAsync("B");
+    }
+
+    [Fact]
+    public void An_asynchronous_load_asked_for_during_a_frame_completes_at_the_end_of_the_next_one()
+    {
+        host.World.Scenes.Register("A", s => s.Add(new SceneObject("fromA")));
+        host.World.Scenes.Register("B", s => s.Add(new SceneObject("fromB")));
+        host.World.Scenes.Load("A");
+        var kept = SceneObject.Create("kept");
+        host.World.KeepAlive(kept);
+        var asker = kept.AddComponent<AsyncAsker>();
+
+        host.Step();
+        Assert.False(asker.operation!.IsDone);
+        Assert.NotNull(host.World.FindByName("fromA"));
+        host.Step();
+        Assert.True(asker.operation.IsDone);
+        Assert.False(asker.operation.Failed);
+        Assert.True(kept.IsAlive());
+        Assert.Null(host.World.FindByName("fromA"));
+        Assert.NotNull(host.World.FindByName("fromB"));
+    }
+
+    [Fact]
+    public void Kept_alive_objects_and_their_children_survive_loads_and_the_rest_is_replaced()
+    {
+        host.World.Scenes.Register("A", s => s.Add(new SceneObject("fromA")));
+        host.World.Scenes.Load("A");
+        var manager = SceneObject.Create("manager");
+        var child = SceneObject.Create("child", manager.Transform);
+        host.World.KeepAlive(child); // marks the root
+        var fromA = host.World.FindByName("fromA");
+
+        host.World.Scenes.Load("A");
+        host.Step();
+
+        Assert.True(manager.IsAlive());
+        Assert.True(child.IsAlive());
+        Assert.False(fromA.IsAlive());
+        Assert.NotNull(host.World.FindByName("fromA"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_logs_one_line_and_the_current_scene_stays()
+    {
+        host.World.Scenes.Register("Menu", s => s.Add(new SceneObject("menu")));
+        host.World.Scenes.Load("Menu");
+        var before = host.LogLines.Count;
+
+        var op = host.World.Scenes.LoadAsync("Nowhere");
+        host.Step(2);
+        Assert.False(host.World.Scenes.Load("Nowhere either"));
+
+        Assert.True(op.IsDone);
+        Assert.True(op.Failed);
+        Assert.Equal(2, host.LogLines.Count - before);
+        Assert.Contains("'Nowhere'", host.LogLines[before]);
+        Assert.Equal("Menu", host.World.Scenes.ActiveSceneName);
+        Assert.NotNull(host.World.FindByName("menu"));
+    }
+
+    [Fact]
+    public void Loading_from_inside_a_frame_does_not_disturb_the_frame()
+    {
+        host.World.Scenes.Register("A", s =>
+        {
+            for (var i = 0; i < 5; i++) s.Add(new SceneObject("a" + i)).AddComponent<SceneLoader>();
+        });
+        host.World.Scenes.Register("B", s => s.Add(new SceneObject("b")).AddComponent<SceneLoader>());
+        host.World.Scenes.Load("A");
+        host.Step();
+        host.World.FindByName("a0")!.GetComponent<SceneLoader>()!.loadInUpdate = "B";
+        host.Step(3);
+        Assert.Equal("b", Assert.Single(host.World.Roots).Name);
+    }
+
+    [Fact]
+    public void Find_by_tag_gives_active_objects_in_creation_order()
+    {
+        var a = SceneObject.Create("a");
+        var b = SceneObject.Create("b");
+        var c = SceneObject.Create("c");
+        var d = SceneObject.Create("d");
+        c.Tag = "Enemy";
+        a.Tag = "Enemy";
+        d.Tag = "Enemy";
+        b.Tag = "Enemy"; // tagged last, created second
+        d.SetActive(false);
+        var found = new List<SceneObject> { a }; // the list is cleared first
+        host.World.FindWithTag("Enemy", found);
+        Assert.Equal([a, b, c], found);
+
+        c.Tag = "Dead";
+        SceneObject.Destroy(a);
+        host.Step();
+        Assert.Equal([b], host.World.FindWithTag("Enemy"));
+        Assert.Equal([c], host.World.FindWithTag("Dead"));
+    }
+}
