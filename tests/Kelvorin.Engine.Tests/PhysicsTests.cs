@@ -10,48 +10,137 @@ public sealed class PhysicsTests : IDisposable
 
     private sealed class Bullet : Component
     {
-        public int hits;
-        protected internal override void Update() => Transform.Position += new Vector3(60f * Time.DeltaTime, 0, 0);
-        protected internal override void OnTriggerEnter(Collider other) => hits++;
+        public Vector3 velocity = new(60f, 0, 0);
+        public bool destroyOnHit;
+        public List<string> hits = new();
+        public int exits;
+        protected internal override void Update() => Transform.Position += velocity * Time.DeltaTime;
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            hits.Add(other.Name);
+            if (destroyOnHit) SceneObject.Destroy(SceneObject);
+        }
+        protected internal override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    private static SceneObject Target(string name, float x, Collider? collider = null)
+    {
+        var target = SceneObject.Create(name);
+        target.Position = new Vector3(x, 0, 0);
+        target.AddComponent(collider ?? new BoxCollider());
+        return target;
+    }
+
+    private static Bullet Fire(Vector3 from, Collider? collider = null, bool destroyOnHit = false)
+    {
+        var obj = SceneObject.Create("bullet");
+        obj.Position = from;
+        var bullet = obj.AddComponent<Bullet>();
+        bullet.destroyOnHit = destroyOnHit;
+        obj.AddComponent(collider ?? new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        return bullet;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fast_bullet_hits_a_thin_target_once(bool sphereTarget)
+    {
+        // 60 units/s at 20 frames/s is 3 units a frame: no frame ends inside the 1-unit target
+        Target("target", 10.4f, sphereTarget ? new SphereCollider() : new BoxCollider());
+        var bullet = Fire(Vector3.Zero);
+        host.Step(10);
+        Assert.Equal(["target"], bullet.hits);
+        Assert.Equal(1, bullet.exits);
     }
 
     [Fact]
-    public void A_fast_bullet_hits_a_thin_target_once()
+    public void A_box_bullet_against_a_box_trigger_is_caught_along_its_path()
     {
-        var target = SceneObject.Create("target");
-        target.Transform.Position = new Vector3(10, 0, 0);
-        target.AddComponent<BoxCollider>();
-        var bullet = SceneObject.Create("bullet");
-        var b = bullet.AddComponent<Bullet>();
-        bullet.AddComponent<SphereCollider>().Radius = 0.1f;
-        bullet.GetComponent<SphereCollider>()!.IsTrigger = true;
-        host.Step(10); // 3 units a frame: no frame ends inside the target
-        Assert.Equal(1, b.hits);
-    }
-
-    private sealed class Tappable : Component
-    {
-        public int taps;
-        protected internal override void OnTapped() => taps++;
+        Target("wall", 10.4f, new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, 1, 1) });
+        var bullet = Fire(Vector3.Zero, new BoxCollider { Size = new Vector3(0.1f, 0.1f, 0.1f) });
+        host.Step(10);
+        Assert.Equal(["wall"], bullet.hits);
     }
 
     [Fact]
-    public void Picking_taps_the_nearest_collider()
+    public void A_bullet_that_passes_beside_the_target_does_not_hit()
     {
-        var cam = SceneObject.Create("cam");
-        cam.Tag = Camera.MainCameraTag;
-        cam.AddComponent<Camera>();
-        var near = SceneObject.Create("near");
-        near.Transform.Position = new Vector3(0, 0, 5);
-        near.AddComponent<BoxCollider>();
-        var n = near.AddComponent<Tappable>();
-        var far = SceneObject.Create("far");
-        far.Transform.Position = new Vector3(0, 0, 10);
-        far.AddComponent<BoxCollider>();
-        var f = far.AddComponent<Tappable>();
+        Target("target", 10f);
+        var bullet = Fire(new Vector3(0, 0, 0.7f));
+        host.Step(10);
+        Assert.Empty(bullet.hits);
+    }
+
+    [Fact]
+    public void Contacts_are_reported_once_per_start_of_overlap()
+    {
+        Target("zone", 0, new BoxCollider { IsTrigger = true, Size = new Vector3(4, 4, 4) });
+        var walker = Fire(new Vector3(-5, 0, 0));
+        walker.velocity = new Vector3(2, 0, 0);
+        host.Step(60); // 3 s: enters at x = -2.1 and stays inside
+        Assert.Single(walker.hits);
+        walker.velocity = new Vector3(20, 0, 0);
+        host.Step(20); // out through the far side
+        walker.velocity = new Vector3(-20, 0, 0);
+        host.Step(20); // and back in
+        Assert.Equal(2, walker.hits.Count);
+    }
+
+    [Fact]
+    public void Two_targets_on_one_frame_path_hit_in_order_and_a_destroyed_bullet_stops_at_the_first()
+    {
+        Target("far", 2.6f);
+        Target("near", 1.2f);
+        var piercing = Fire(Vector3.Zero);
         host.Step();
-        host.Click(640, 360);
-        Assert.Equal(1, n.taps);
-        Assert.Equal(0, f.taps);
+        Assert.Equal(["near", "far"], piercing.hits);
+
+        var stopping = Fire(new Vector3(0, 5, 0), destroyOnHit: true);
+        Target("far2", 2.6f).Position = new Vector3(2.6f, 5, 0);
+        Target("near2", 1.2f).Position = new Vector3(1.2f, 5, 0);
+        host.Step();
+        Assert.Equal(["near2"], stopping.hits);
+        Assert.False(stopping.IsAlive());
+    }
+
+    [Fact]
+    public void An_object_placed_after_its_collider_was_added_does_not_sweep_from_the_origin()
+    {
+        Target("in the way", 5f, new BoxCollider { IsTrigger = true });
+        var obj = SceneObject.Create("spawned");
+        obj.AddComponent<Bullet>().velocity = Vector3.Zero;
+        obj.AddComponent(new SphereCollider { Radius = 0.1f });
+        obj.Position = new Vector3(10, 0, 0);
+        host.Step(3);
+        Assert.Empty(obj.GetComponent<Bullet>()!.hits);
+    }
+
+    [Fact]
+    public void Two_solid_colliders_report_nothing_and_an_inactive_trigger_is_not_touched()
+    {
+        var solid = Fire(Vector3.Zero, new SphereCollider { Radius = 0.1f });
+        Target("solid", 5f);
+        Target("off", 10f, new BoxCollider { IsTrigger = true }).SetActive(false);
+        host.Step(10);
+        Assert.Empty(solid.hits);
+    }
+
+    [Fact]
+    public void Bounds_are_in_world_space_after_rotation_scale_and_offset()
+    {
+        var box = SceneObject.Create("box");
+        box.Position = new Vector3(1, 2, 3);
+        box.Transform.LocalScale = new Vector3(2, 1, 1);
+        box.Transform.Rotation = MathUtil.FromEuler(0, 90, 0);
+        var collider = box.AddComponent(new BoxCollider { Size = new Vector3(1, 2, 3), Center = new Vector3(0, 1, 0) });
+        var bounds = collider.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(1, 3, 3), bounds.Center) < 1e-4f, bounds.Center.ToString());
+        Assert.True(Vector3.Distance(new Vector3(3, 2, 2), bounds.Size) < 1e-4f, bounds.Size.ToString());
+
+        var ball = SceneObject.Create("ball");
+        ball.Transform.LocalScale = new Vector3(1, 3, 1);
+        var sphere = ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        Assert.Equal(new Vector3(3, 3, 3), sphere.Bounds.Size);
     }
 }

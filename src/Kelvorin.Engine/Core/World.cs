@@ -89,6 +89,7 @@ public sealed class World : IDisposable
     {
         current = this;
         Clock.Advance(frameSeconds);
+        Physics.SettleNewColliders();
         Ui.ProcessPointer();
         Picking.ProcessPointer();
         RunStarts();

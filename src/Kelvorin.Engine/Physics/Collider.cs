@@ -8,8 +8,6 @@ public abstract class Collider : Component
     private static int nextId;
     internal readonly int id = Interlocked.Increment(ref nextId);
     internal Vector3 lastCenter;
-    /// <summary>False until the first contact pass: placing an object just after adding its collider is no movement.</summary>
-    internal bool pathKnown;
     internal int sweepIndex = -1;
 
     public bool IsTrigger { get; set; }

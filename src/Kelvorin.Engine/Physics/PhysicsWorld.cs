@@ -9,6 +9,7 @@ namespace Kelvorin.Engine;
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = new();
+    private readonly List<Collider> fresh = new();
     private Bounds[] swept = new Bounds[64];
     private HashSet<long> contacts = new();
     private HashSet<long> previousContacts = new();
@@ -23,9 +24,20 @@ public sealed class PhysicsWorld
     {
         if (c.sweepIndex >= 0) return;
         c.lastCenter = c.WorldCenter;
-        c.pathKnown = false;
         c.sweepIndex = colliders.Count;
         colliders.Add(c);
+        fresh.Add(c);
+    }
+
+    /// <summary>
+    /// Colliders added since the last call start their path where they are now: placing an object
+    /// after adding its collider is set-up, not movement. Called before the frame's updates and
+    /// before contacts, so the updates' movement is swept from the next frame on.
+    /// </summary>
+    internal void SettleNewColliders()
+    {
+        for (var i = 0; i < fresh.Count; i++) fresh[i].lastCenter = fresh[i].WorldCenter;
+        fresh.Clear();
     }
 
     internal void Remove(Collider c)
@@ -37,16 +49,12 @@ public sealed class PhysicsWorld
 
     internal void DetectContacts()
     {
+        SettleNewColliders();
         var n = colliders.Count;
         if (swept.Length < n) swept = new Bounds[Math.Max(n, swept.Length * 2)];
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
-            if (!c.pathKnown)
-            {
-                c.lastCenter = c.WorldCenter;
-                c.pathKnown = true;
-            }
             var now = c.Bounds;
             var movedBy = now.Center - c.lastCenter;
             var before = new Bounds(now.Center - movedBy, now.Size);

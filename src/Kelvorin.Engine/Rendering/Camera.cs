@@ -80,12 +80,13 @@ public sealed class Camera : Component
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
-    /// <summary>The world point at <paramref name="screen"/> (pixels) and z units in front of the camera.</summary>
+    /// <summary>The world point at <paramref name="screen"/> (pixels) and z units in front of the camera, measured along its view axis.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
-        var along = Vector3.Dot(ray.Direction, Transform.Forward);
-        return ray.GetPoint(along <= 1e-6f ? screen.Z : screen.Z / along);
+        var direction = ScreenPointToRay(new Vector2(screen.X, screen.Y)).Direction;
+        var along = Vector3.Dot(direction, Transform.Forward);
+        // from the camera itself: the ray starts on the near plane
+        return Transform.Position + direction * (along <= 1e-6f ? screen.Z : screen.Z / along);
     }
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
