@@ -1,0 +1,164 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Engine.Tests;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "kelvorin-platform-" + Guid.NewGuid().ToString("N"));
+
+    public PlatformTests() => Directory.CreateDirectory(directory);
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    private string Prefs => Path.Combine(directory, "prefs.json");
+
+    [Fact]
+    public void Preferences_survive_a_restart_and_the_file_is_one_json_object_of_strings()
+    {
+        using (var host = new HeadlessHost(dataDirectory: directory))
+        {
+            host.World.Preferences.SetString("KelvorinSave", "AAEAAAD/////");
+            host.World.Preferences.SetString("quote", "say \"hi\"");
+            Assert.True(host.World.Preferences.Save());
+        }
+        Assert.Equal(["prefs.json"], Directory.GetFiles(directory, "*prefs*").Select(Path.GetFileName));
+        using (var host = new HeadlessHost(dataDirectory: directory))
+        {
+            Assert.Equal("AAEAAAD/////", host.World.Preferences.GetString("KelvorinSave"));
+            Assert.Equal("say \"hi\"", host.World.Preferences.GetString("quote"));
+            Assert.Equal("none", host.World.Preferences.GetString("missing", "none"));
+        }
+        var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Prefs)).RootElement;
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, json.ValueKind);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("[\"a\", \"b\"]")]
+    [InlineData("{\"KelvorinSave\": 12}")]
+    [InlineData("null")]
+    [InlineData("{\"a\": \"b\"")]
+    public void A_bad_preferences_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(Prefs, content);
+        using var host = new HeadlessHost(dataDirectory: directory);
+
+        Assert.False(host.World.Preferences.HasKey("KelvorinSave"));
+        var aside = Assert.Single(Directory.GetFiles(directory, "prefs.json.bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var line = Assert.Single(host.LogLines);
+        Assert.Contains("not a JSON object of strings", line);
+        Assert.Contains(Path.GetFileName(aside), line);
+
+        host.World.Preferences.SetString("k", "v");
+        Assert.True(host.World.Preferences.Save());
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_failed_save_returns_false_logs_and_leaves_no_temporary()
+    {
+        File.WriteAllText(Prefs, "{\"k\": \"old\"}");
+        using var host = new HeadlessHost(dataDirectory: directory);
+        Assert.Equal("old", host.World.Preferences.GetString("k"));
+        host.World.Preferences.SetString("k", "new");
+        // a directory where the file should go makes the rename fail
+        File.Delete(Prefs);
+        Directory.CreateDirectory(Prefs);
+
+        Assert.False(host.World.Preferences.Save());
+        Assert.Contains(host.LogLines, l => l.Contains("could not be saved"));
+        Assert.Empty(Directory.GetFiles(directory, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void An_atomic_write_replaces_the_whole_file_and_leaves_no_temporary()
+    {
+        var path = Path.Combine(directory, "sub", "state.json");
+        AtomicFile.WriteAllText(path, new string('x', 10000));
+        AtomicFile.WriteAllText(path, "short");
+        Assert.Equal("short", File.ReadAllText(path));
+        Assert.Equal(["state.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "from-arg" }, "from-arg")]
+    [InlineData(new[] { "--headless", "--data-dir=from-arg" }, "from-arg")]
+    [InlineData(new[] { "--data-dir" }, "from-env")]
+    [InlineData(new string[0], "from-env")]
+    public void The_data_directory_comes_from_the_argument_then_the_variable(string[] args, string expected)
+    {
+        var previous = Environment.GetEnvironmentVariable(DataDirectories.EnvironmentVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(DataDirectories.EnvironmentVariable, Path.Combine(directory, "from-env"));
+            var fromArgument = DataDirectories.FromArguments(args);
+            var resolved = DataDirectories.Resolve(fromArgument is null ? null : Path.Combine(directory, fromArgument));
+            Assert.Equal(Path.Combine(directory, expected), resolved);
+            Assert.True(Directory.Exists(resolved));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataDirectories.EnvironmentVariable, previous);
+        }
+    }
+
+    [Fact]
+    public void The_log_goes_to_a_file_in_the_data_directory()
+    {
+        using (var host = new HeadlessHost(dataDirectory: directory))
+        {
+            Log.Info("first line");
+            Log.Info("second line");
+            Assert.Equal(["first line", "second line"], host.LogLines);
+        }
+        Assert.Equal(["first line", "second line"], File.ReadAllLines(Path.Combine(directory, "kelvorin.log")));
+    }
+
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public readonly List<string> opened = new();
+        public void Open(string url) => opened.Add(url);
+    }
+
+    [Fact]
+    public void Random_ranges_are_half_open_and_reseeding_repeats_the_sequence()
+    {
+        using var host = new HeadlessHost(seed: 42);
+        var random = GameRandom.Shared;
+        var ints = Enumerable.Range(0, 2000).Select(_ => random.Range(0, 3)).ToList();
+        Assert.Equal([0, 1, 2], ints.Distinct().Order());
+        Assert.All(Enumerable.Range(0, 2000).Select(_ => random.Range(1f, 2f)), f => Assert.InRange(f, 1f, 1.9999999f));
+        Assert.Equal(5, random.Range(5, 5));
+
+        random.InitState(7);
+        var first = Enumerable.Range(0, 5).Select(_ => random.Range(0, 1000)).ToList();
+        random.InitState(7);
+        Assert.Equal(first, Enumerable.Range(0, 5).Select(_ => random.Range(0, 1000)));
+    }
+
+    [Fact]
+    public void The_wall_clock_and_url_opener_can_be_replaced()
+    {
+        using var host = new HeadlessHost();
+        var clock = new FixedWallClock(new DateTime(2030, 5, 6));
+        host.World.WallClock = clock;
+        Assert.Equal(new DateTime(2030, 5, 6), host.World.WallClock.Now);
+
+        var opener = new RecordingOpener();
+        host.World.Application.UrlOpener = opener;
+        host.World.Application.OpenUrl("https://example.org/privacy.html");
+        Assert.Equal(["https://example.org/privacy.html"], opener.opened);
+        host.World.Application.Quit();
+        Assert.True(host.World.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_system_opener_refuses_anything_but_web_addresses()
+    {
+        using var host = new HeadlessHost();
+        new ProcessUrlOpener().Open("file:///etc/passwd; rm -rf ~");
+        Assert.Contains(host.LogLines, l => l.Contains("only http and https"));
+    }
+}

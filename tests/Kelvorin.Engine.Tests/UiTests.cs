@@ -1,0 +1,193 @@
+using System.Numerics;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Engine.Tests;
+
+public sealed class UiTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly SceneObject canvas;
+    public void Dispose() => host.Dispose();
+
+    public UiTests()
+    {
+        canvas = SceneObject.Create("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+    }
+
+    private static RectTransform Widget(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = SceneObject.Create(name, parent);
+        return obj.AddComponent<RectTransform>().Pin(anchor, offset, size);
+    }
+
+    private (Button button, List<string> clicks) MakeButton(string name, Vector2 anchor, Vector2 offset)
+    {
+        var rect = Widget(name, canvas.Transform, anchor, offset, new Vector2(200, 80));
+        rect.SceneObject.AddComponent<Image>();
+        var button = rect.SceneObject.AddComponent<Button>();
+        var clicks = new List<string>();
+        button.AddListener(() => clicks.Add(name + " 1"));
+        button.AddListener(() => clicks.Add(name + " 2"));
+        return (button, clicks);
+    }
+
+    [Fact]
+    public void A_click_reaches_the_button_listeners_in_order_only_while_interactable()
+    {
+        var (button, clicks) = MakeButton("ok", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        host.Step();
+        host.Click(button.GetComponent<RectTransform>()!);
+        Assert.Equal(["ok 1", "ok 2"], clicks);
+
+        button.Interactable = false;
+        host.Click(640, 360);
+        button.Interactable = true;
+        button.SceneObject.SetActive(false);
+        host.Click(640, 360);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
+    public void A_press_that_is_released_off_the_button_is_no_click()
+    {
+        var (_, clicks) = MakeButton("ok", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        host.PressPointer(640, 360);
+        host.Step();
+        host.ReleasePointer(10, 10);
+        host.Step();
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void The_topmost_widget_catches_the_click()
+    {
+        var (_, below) = MakeButton("below", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var (_, above) = MakeButton("above", new Vector2(0.5f, 0.5f), new Vector2(50, 0)); // later sibling: drawn on top
+        var overlay = SceneObject.Create("overlay");
+        overlay.AddComponent<Canvas>().SortOrder = 10;
+        overlay.AddComponent<RectTransform>().Stretch();
+        var blocker = Widget("blocker", overlay.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
+        blocker.SceneObject.AddComponent<Image>();
+        var (_, covered) = MakeButton("covered", Vector2.Zero, Vector2.Zero);
+
+        host.Click(600, 360); // both buttons overlap here
+        host.Click(20, 20);   // under the higher canvas's blocker
+        Assert.Equal(["above 1", "above 2"], above);
+        Assert.Empty(below);
+        Assert.Empty(covered);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Anchors_and_pivot_are_measured_from_the_top_left_and_scale_with_the_window(int width, int height)
+    {
+        host.World.Screen.SetResolution(width, height, false);
+        var corner = Widget("corner", canvas.Transform, new Vector2(1, 1), new Vector2(-10, -20), new Vector2(100, 50));
+        var panel = Widget("panel", canvas.Transform, new Vector2(0, 0), Vector2.Zero, new Vector2(400, 300));
+        var inner = SceneObject.Create("inner", panel.Transform).AddComponent<RectTransform>().Stretch(inset: 10);
+        var top = Widget("top", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(60, 20));
+        host.World.Ui.Layout();
+
+        Assert.Equal(new UiRect(1280 - 110, 720 - 70, 100, 50), corner.Rect);
+        Assert.Equal(new UiRect(10, 10, 380, 280), inner.Rect);
+        Assert.Equal(new UiRect(170, 5, 60, 20), top.Rect);
+        Assert.Equal(width / 1280f, host.World.Ui.Scale, 4);
+
+        var (_, clicks) = MakeButton("corner button", new Vector2(1, 1), Vector2.Zero);
+        host.Click(width - 5, height - 5);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
+    public void A_vertical_layout_stacks_active_children_with_padding_and_spacing()
+    {
+        var list = Widget("list", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(300, 500));
+        var layout = list.SceneObject.AddComponent<LayoutGroup>();
+        layout.Padding = 10;
+        layout.Spacing = 5;
+        var rows = Enumerable.Range(0, 3).Select(i => Widget("row" + i, list.Transform, Vector2.Zero, new Vector2(999, 999), new Vector2(50, 40))).ToArray();
+        rows[1].SceneObject.SetActive(false);
+        host.World.Ui.Layout();
+        Assert.Equal(new UiRect(10, 10, 280, 40), rows[0].Rect);
+        Assert.Equal(new UiRect(10, 55, 280, 40), rows[2].Rect);
+
+        layout.Axis = LayoutAxis.Horizontal;
+        layout.StretchAcross = false;
+        rows[1].SceneObject.SetActive(true);
+        host.World.Ui.Layout();
+        Assert.Equal([10f, 65f, 120f], rows.Select(r => r.Rect.X));
+        Assert.All(rows, r => Assert.Equal(10f, r.Rect.Y));
+    }
+
+    [Fact]
+    public void A_slider_follows_the_pointer_and_tells_its_listeners()
+    {
+        var rect = Widget("volume", canvas.Transform, Vector2.Zero, new Vector2(100, 100), new Vector2(400, 40));
+        rect.SceneObject.AddComponent<Image>();
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        var heard = new List<float>();
+        slider.AddListener(heard.Add);
+
+        host.PressPointer(200, 120);  // a quarter along
+        host.Step();
+        host.MovePointer(400, 120);   // three quarters
+        host.Step();
+        host.MovePointer(900, 120);   // past the end
+        host.Step();
+        host.ReleasePointer(900, 120);
+        host.Step();
+        Assert.Equal([0.25f, 0.75f, 1f], heard);
+
+        slider.SetValueWithoutNotify(0.5f);
+        slider.Interactable = false;
+        host.Click(120, 120);
+        Assert.Equal(0.5f, slider.Value);
+        Assert.Equal(3, heard.Count);
+    }
+
+    [Fact]
+    public void A_drop_down_opens_on_a_click_and_a_click_on_an_option_chooses_it()
+    {
+        var rect = Widget("resolutions", canvas.Transform, Vector2.Zero, new Vector2(100, 100), new Vector2(300, 40));
+        rect.SceneObject.AddComponent<Image>();
+        var dropdown = rect.SceneObject.AddComponent<Dropdown>();
+        dropdown.AddOptions(["1920x1080", "1280x720", "800x450"]);
+        var chosen = new List<int>();
+        dropdown.AddListener(chosen.Add);
+
+        host.Click(250, 120);
+        Assert.True(dropdown.IsOpen);
+        var option2 = dropdown.OptionRect(rect.Rect, 2).Center;
+        host.MovePointer(option2.X, option2.Y);
+        Assert.True(host.World.Ui.IsPointerOverUi()); // the open list covers the scene
+        host.Click(option2.X, option2.Y);
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal([2], chosen);
+        Assert.Equal("800x450", dropdown.SelectedText);
+
+        host.Click(250, 120);
+        host.Click(1000, 600); // a click elsewhere closes it without a choice
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal([2], chosen);
+    }
+
+    [Fact]
+    public void A_hotkey_clicks_its_button_and_triggers_reach_the_animation_controller()
+    {
+        var (button, clicks) = MakeButton("wave", Vector2.Zero, Vector2.Zero);
+        button.Hotkey = Key.Space;
+        host.PressKey(Key.Space);
+        Assert.Equal(2, clicks.Count);
+
+        var animator = button.SceneObject.AddComponent<AnimationController>();
+        var played = 0;
+        animator.On("Show", () => played++);
+        animator.SetTrigger("Hide");
+        animator.SetTrigger("Show");
+        Assert.Equal(1, played);
+        Assert.Equal("Show", animator.LastTrigger);
+    }
+}
