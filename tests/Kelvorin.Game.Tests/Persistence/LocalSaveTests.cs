@@ -98,4 +98,19 @@ public sealed class LocalSaveTests : IDisposable
         second.Manager.LoadGameState();
         Assert.Equal(42, second.State.CampaignSettings.ScienceValue);
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_costs_the_save_but_not_the_game()
+    {
+        using var run = new PersistenceWorld(directory.Path);
+        run.Manager.LoadGameState();
+        Directory.CreateDirectory(run.Preferences.FilePath);
+
+        run.State.CampaignSettings.ScienceValue = 30;
+        run.Manager.SaveGameState();
+
+        Assert.Equal(Constants.GameStateSavedEventName, run.Recorder.Heard[^1]);
+        Assert.Contains(run.Host.LogLines, l => l.StartsWith("Saved game could not be written", StringComparison.Ordinal));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(directory.Path, "*prefs*").Select(p => Path.GetFileName(p)));
+    }
 }
