@@ -32,8 +32,13 @@ public sealed class BattleStoryTests : IDisposable
         var recorder = battle.Recorder;
         Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
         Assert.Equal(-1, battle.Spawner.waveIndex);
+        Assert.Equal("0/2", battle.Screen.waveNumber!.Value);
+        Assert.True(battle.Screen.startWaveButton!.ActiveSelf);
+        Assert.Same(battle.Account.playerResources, battle.Screen.playerResources!.GetResources());
 
         battle.Battle.StartNewWave();
+        Assert.Equal("1/2", battle.Screen.waveNumber.Value);
+        Assert.False(battle.Screen.startWaveButton.ActiveSelf);
         Assert.Equal(BattleState.Wave, battle.Battle.BattleState);
         Assert.Equal(3, battle.Spawner.CurrentWaveEnemiesAmount);
         Assert.Equal(3, battle.Battle.EnemiesLeftToFinish);
@@ -55,8 +60,10 @@ public sealed class BattleStoryTests : IDisposable
         Assert.Equal(new[] { "enemy dead, left:2", "enemy dead, left:1", "enemy dead, left:0" },
             battle.Host.LogLines.Where(l => l.StartsWith("enemy dead")));
         Assert.Equal(StartingPlus(3), Fields(battle.Account.playerResources));
+        Assert.True(battle.Screen.startWaveButton.ActiveSelf);
 
         battle.Battle.StartNewWave();
+        Assert.Equal("2/2", battle.Screen.waveNumber.Value);
         Assert.Equal(4, battle.Battle.EnemiesLeftToFinish);
         battle.Host.StepSeconds(10f);
         battle.KillAllEnemies();
@@ -99,6 +106,7 @@ public sealed class BattleStoryTests : IDisposable
 
         Assert.Equal(BattleState.Lost, battle.Battle.BattleState);
         Assert.Equal((BattleState.Lost, 1L), battle.Recorder.States.Last());
+        Assert.True(battle.Screen.gameOverPanel!.ActiveSelf);
         // Two explosions of 50 each took the base's 100; both kamikazes paid their reward, never as a headshot.
         Assert.Equal(5, battle.Recorder.deaths.Count);
         Assert.All(battle.Recorder.deaths, d => Assert.False(d.isHeadshot));

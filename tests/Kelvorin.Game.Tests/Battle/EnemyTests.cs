@@ -4,6 +4,7 @@ using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tests.Fixtures;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Tests.Battle;
 
@@ -95,6 +96,7 @@ public sealed class EnemyTests : IDisposable
         Assert.False(enemy.IsAlive());
         var canvas = Assert.Single(battle.Clones(battle.DeathCanvas));
         Assert.Equal(position + new Vector3(0, 4, 0), canvas.Transform.Position);
+        Assert.Same(enemy.resourcesValue, canvas.GetComponentInChildren<UIResource>()!.GetResources());
         var effect = Assert.Single(battle.Clones(battle.DeathEffect));
         Assert.Equal(position + enemy.effectsOffset, effect.Transform.Position);
 

@@ -62,6 +62,7 @@ public sealed class TestBattle : IDisposable
     public ResourcesManager Account => ResourcesManager.resourcesManager!;
     public Base Base => World.FindComponent<Base>()!;
     public Enemy[] Enemies => World.FindComponents<Enemy>();
+    public UIBattle Screen => UIManager.uiManager!.GetUIBattle();
 
     public static Wave WaveOf(params EnemyInfoEnum[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
 
@@ -77,7 +78,13 @@ public sealed class TestBattle : IDisposable
         SceneObject.Create("AudioManager").AddComponent<AudioManager>();
         var ui = SceneObject.Create("UI");
         var uiManager = ui.AddComponent<UIManager>();
-        uiManager.battlePanel = SceneObject.Create("BattleScreen", ui.Transform).AddComponent<UIBattle>();
+        var screen = SceneObject.Create("BattleScreen", ui.Transform).AddComponent<UIBattle>();
+        screen.waveNumber = SceneObject.Create("WaveNumber", screen.Transform).AddComponent<Text>();
+        screen.startWaveButton = SceneObject.Create("StartWave", screen.Transform);
+        screen.gameOverPanel = SceneObject.Create("GameOver", screen.Transform);
+        screen.gameOverPanel.SetActive(false);
+        screen.playerResources = SceneObject.Create("PlayerResources", screen.Transform).AddComponent<UIResource>();
+        uiManager.battlePanel = screen;
         var recorder = SceneObject.Create("Recorder");
         World.KeepAlive(recorder);
         Recorder = recorder.AddComponent<BattleRecorder>();
