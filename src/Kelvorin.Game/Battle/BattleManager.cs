@@ -59,9 +59,15 @@ public sealed class BattleManager : Component
 
     public void StartNewWave()
     {
+        var spawner = Spawner;
+        // After the last wave a stray start (a key, a control left bound) has nothing to spawn.
+        if (spawner.waveIndex + 1 >= spawner.GetWavesAmount())
+        {
+            Log.Info("No wave left to start.");
+            return;
+        }
         battleState = BattleState.Wave;
         Announce();
-        var spawner = Spawner;
         spawner.StartNewWave();
         enemiesLeftToFinish = spawner.CurrentWaveEnemiesAmount;
         Screen.StartNewWave();

@@ -35,6 +35,19 @@ public sealed class BattleManagerTests : IDisposable
     }
 
     [Fact]
+    public void Starting_a_wave_when_none_is_left_changes_nothing()
+    {
+        var b = Make(1);
+        FightWave(b);
+        b.Battle.StartNewWave();
+        b.Host.Step();
+        Assert.Equal(BattleState.Victory, b.Battle.BattleState);
+        Assert.Equal(3, b.Recorder.announcements.Count);
+        Assert.Empty(b.Enemies);
+        Assert.Contains("No wave left to start.", b.Host.LogLines);
+    }
+
+    [Fact]
     public void Losing_during_the_third_wave_reports_two_waves_survived_and_every_further_base_loss_again()
     {
         var b = Make(4);
