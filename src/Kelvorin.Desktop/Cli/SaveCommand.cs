@@ -46,7 +46,11 @@ public static class SaveCommand
         if (action == "reset")
         {
             state.CampaignSettings = PersistenceManager.DefaultGameState().CampaignSettings;
-            LocalGameStateStore.Write(preferences, state);
+            if (!LocalGameStateStore.Write(preferences, state))
+            {
+                stderr.WriteLine($"save: the saved game in {dataDirectory} could not be written; nothing was changed.");
+                return 1;
+            }
         }
         stdout.WriteLine(ToJson(state));
         return 0;

@@ -29,11 +29,14 @@ public static class LocalGameStateStore
         return NrbfGameStateReader.Read<GameStateVariables>(bytes);
     }
 
-    /// <summary>Stores the state and writes the store through (atomically, so a crash keeps the old file).</summary>
-    public static void Write(PreferenceStore preferences, GameStateVariables state)
+    /// <summary>
+    /// Stores the state and writes the store through, atomically, so a crash keeps the old file;
+    /// false when the file could not be written (the store has logged why).
+    /// </summary>
+    public static bool Write(PreferenceStore preferences, GameStateVariables state)
     {
         preferences.SetString(PersistenceManager.SAVE_NAME, Convert.ToBase64String(NrbfGameStateWriter.Write(state)));
-        preferences.Save();
+        return preferences.Save();
     }
 
     /// <summary>Keeps text that could not be read under a backup key no earlier backup uses, and returns that key.</summary>

@@ -133,18 +133,9 @@ public sealed class PersistenceManager : Component
         }
     }
 
-    /// <summary>A store that cannot be written (disk full, no permission) costs this save only; the previous file stays whole.</summary>
     private void SaveLocalGameState()
     {
-        if (gameStateVariables is null) return;
-        try
-        {
-            LocalGameStateStore.Write(Preferences, gameStateVariables);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info($"Saved game could not be written to the device ({e.Message}); the previous copy is kept.");
-        }
+        if (gameStateVariables is not null) LocalGameStateStore.Write(Preferences, gameStateVariables);
     }
 
     private void SaveGame(IGamesServiceClient client, SavedGameMetadata game)

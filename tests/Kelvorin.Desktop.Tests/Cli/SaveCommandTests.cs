@@ -95,4 +95,13 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal((2, ""), (code, stdout));
         Assert.Contains("usage: save", stderr);
     }
+
+    [Fact]
+    public void A_reset_that_cannot_be_written_says_so_with_exit_1()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var (code, stdout, stderr) = Run("reset", "--data-dir", dataDirectory);
+        Assert.Equal((1, ""), (code, stdout));
+        Assert.Contains("could not be written", stderr);
+    }
 }

@@ -110,7 +110,7 @@ public sealed class LocalSaveTests : IDisposable
         run.Manager.SaveGameState();
 
         Assert.Equal(Constants.GameStateSavedEventName, run.Recorder.Heard[^1]);
-        Assert.Contains(run.Host.LogLines, l => l.StartsWith("Saved game could not be written", StringComparison.Ordinal));
+        Assert.Contains(run.Host.LogLines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(directory.Path, "*prefs*").Select(p => Path.GetFileName(p)));
     }
 }
