@@ -61,6 +61,8 @@ public sealed class SkillsTests : IDisposable
 
         Widget(game.Logistics).ShowDescriptor();
         Assert.True(game.Campaign.addSkillDescriptorButton!.ActiveSelf);
+        Assert.True(game.Campaign.skillTargetDescriptor!.SceneObject.ActiveSelf);
+        Assert.Equal("Supply drop", game.Campaign.skillTargetDescriptor.title!.Value);
         game.Menu.AddSkillFromDescriptor();
 
         Assert.Equal(20, game.State.CampaignSettings.ScienceValue);

@@ -85,7 +85,7 @@ public sealed class TestCampaign : IDisposable
         Campaign.creditsMenu = Child(campaignObject, "Credits", active: false);
         Campaign.exitDialog = Child(campaignObject, "ExitDialog", active: false);
         Campaign.resetDialog = Child(campaignObject, "ResetDialog", active: false);
-        Campaign.skillTargetDescriptor = Child(campaignObject, "Descriptor", active: false).AddComponent<UIDescriptor>();
+        Campaign.skillTargetDescriptor = Descriptor(campaignObject);
         Campaign.addSkillDescriptorButton = Child(Campaign.skillTargetDescriptor.SceneObject, "AddSkill", active: false);
         var skillsMenu = Child(campaignObject, "SkillsMenu", active: false);
         Campaign.skillsMenu = skillsMenu;
@@ -184,6 +184,28 @@ public sealed class TestCampaign : IDisposable
         obj.SetActive(active);
         obj.Transform.SetParent(parent.Transform, false);
         return obj;
+    }
+
+    private static UIDescriptor Descriptor(SceneObject parent)
+    {
+        var descriptor = Child(parent, "Descriptor", active: false).AddComponent<UIDescriptor>();
+        var obj = descriptor.SceneObject;
+        descriptor.title = Child(obj, "Title").AddComponent<Text>();
+        descriptor.text = Child(obj, "Text").AddComponent<Text>();
+        descriptor.image = Child(obj, "Picture").AddComponent<Image>();
+        descriptor.attributesDescriptionsPanel = Child(obj, "Rows");
+        descriptor.attributeDescriptionUIPrefab = Row("AttributeRow");
+        descriptor.resourcesDescriptionUIPrefab = Row("ResourceRow");
+        return descriptor;
+    }
+
+    private static SceneObject Row(string name)
+    {
+        var row = new SceneObject(name);
+        row.AddComponent<LayoutGroup>().Axis = LayoutAxis.Horizontal;
+        Child(row, "Title").AddComponent<Text>();
+        Child(row, "Value").AddComponent<Text>();
+        return row;
     }
 
     private static void Tab(SceneObject bar, string name, SceneObject content, UITabbedPanel panel)
