@@ -183,4 +183,29 @@ public sealed class EnemyTests : IDisposable
         battle.Host.StepSeconds(1f);
         Assert.True(placed.Transform.Position.Z > stoppedAt.Z + 4f);
     }
+
+    [Fact]
+    public void A_shooting_enemy_halts_while_its_gun_has_a_target_in_range_and_drives_on_once_it_is_gone()
+    {
+        var template = new SceneObject("Shooter") { Tag = "Enemy" };
+        template.AddComponent<Enemy>();
+        var gun = template.AddComponent<EnemyFireShotter>();
+        gun.range = 10f;
+        gun.fireRate = 1f;
+        template.AddComponent<SphereCollider>().IsTrigger = true;
+        var wall = PlaceBuilding(new Vector3(60, 0, 0), 1000f);
+        wall.buildingType = BuildingEnum.DefensiveStatic;
+
+        var shooter = Place<Enemy>(template, new Vector3(60, 0, -20));
+        battle.Host.StepSeconds(3f);
+        Assert.Same(wall.Transform, shooter.Target);
+        var halted = shooter.Transform.Position;
+        Assert.InRange(halted.Z, -12f, -11f);
+        battle.Host.StepSeconds(1f);
+        Assert.Equal(halted, shooter.Transform.Position);
+
+        SceneObject.Destroy(wall.SceneObject);
+        battle.Host.StepSeconds(1f);
+        Assert.True(shooter.Transform.Position.Z > halted.Z + 3f);
+    }
 }
