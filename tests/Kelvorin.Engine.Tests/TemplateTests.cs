@@ -103,6 +103,18 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_child_created_under_a_template_is_part_of_the_template()
+    {
+        var template = new SceneObject("Enemy");
+        var gun = SceneObject.Create("Gun", template.Transform);
+        Assert.True(gun.IsTemplate);
+        Assert.DoesNotContain(gun, host.World.Roots);
+        var copy = host.World.Instantiate(template);
+        Assert.Equal("Gun", copy.Transform.GetChild(0).SceneObject.Name);
+        Assert.False(copy.Transform.GetChild(0).SceneObject.IsTemplate);
+    }
+
+    [Fact]
     public void An_inactive_part_of_a_template_stays_inactive_in_the_copy()
     {
         var template = new SceneObject("Panel");

@@ -22,11 +22,14 @@ public sealed class SceneObject : EngineObject
         components.Add(Transform);
     }
 
-    /// <summary>Creates a live object in the current world, as a root or under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// Creates an object under <paramref name="parent"/> (live when the parent is, part of the template
+    /// when the parent is a template), or as a live root of the current world.
+    /// </summary>
     public static SceneObject Create(string name, Transform? parent = null)
     {
         var obj = new SceneObject(name);
-        if (parent is not null && parent.SceneObject.World is not null) obj.Transform.SetParent(parent, false);
+        if (parent is not null) obj.Transform.SetParent(parent, false);
         else (World.Current ?? throw new InvalidOperationException("No world is running.")).Spawn(obj);
         return obj;
     }

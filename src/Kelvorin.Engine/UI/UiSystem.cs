@@ -37,6 +37,7 @@ public sealed class UiSystem
     /// <summary>Whether the pointer is over a widget that catches it, or an open drop-down list.</summary>
     public bool IsPointerOverUi()
     {
+        if (!world.Pointer.IsPresent) return false;
         Layout();
         var point = world.Pointer.Position / Scale;
         return OpenDropdownAt(point, out _, out _) || HitTest(point, out _) is not null;
