@@ -1,0 +1,302 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Game.Automation;
+
+/// <summary>
+/// Plays a battle through the operations a player's taps reach, and reads only what the battle screen
+/// shows: the account, the battle state, the buildings on the sites and their health, the sites and
+/// their prices, the build and upgrade buttons (price, availability) and the enemies on screen.
+/// Each decision takes the first rule that acts:
+/// 1. repair a damaged building;
+/// 2. build a producer of a resource running low;
+/// 3. build a defence on the site nearest the paths enemies take to the base (preparing one first);
+/// 4. install an upgrade;
+/// 5. during rest, start the next wave.
+/// </summary>
+public class AutoPlayer : Component
+{
+    /// <summary>The seven build buttons.</summary>
+    public enum BuildChoice
+    {
+        Turret = 0,
+        Wall = 1,
+        AmmoFactory = 2,
+        SolarPanel = 3,
+        ElectricTurret = 4,
+        MissleLauncher = 5,
+        DefensiveCapsule = 6,
+    }
+
+    private static readonly BuildChoice[] producerChoices = [BuildChoice.SolarPanel, BuildChoice.AmmoFactory];
+
+    public AutoPlayerSettings settings = new();
+
+    private readonly List<SceneObject> enemiesOnScreen = new();
+    private readonly HashSet<int> enemiesSeen = new();
+    private readonly List<Vector3> entryPoints = new();
+    private readonly List<Building> ownBuildings = new();
+    private Base? playerBase;
+    private BattleState lastState = BattleState.Lost;
+    private float restStartedAt;
+
+    /// <summary>Actions taken, for balance runs: "build Turret", "prepare site", "repair", "upgrade", "start wave".</summary>
+    public readonly List<string> actions = new();
+
+    protected override void Start() => InvokeRepeating(Decide, settings.decisionPeriod, settings.decisionPeriod);
+
+    public void Decide()
+    {
+        if (!BattleManager.battleManager.IsAlive() || !BuildingManager.buildManager.IsAlive() ||
+            !SpotsManager.spotsManager.IsAlive() || !ResourcesManager.resourcesManager.IsAlive()) return;
+        var battle = BattleManager.battleManager;
+        var state = battle.BattleState;
+        if (state != lastState)
+        {
+            lastState = state;
+            if (state == BattleState.Rest) restStartedAt = Time.Now;
+        }
+        if (state is BattleState.Victory or BattleState.Lost) return;
+        WatchEnemies();
+        CollectOwnBuildings();
+        var resting = state == BattleState.Rest;
+        var rested = Time.Now - restStartedAt;
+        if (resting && rested >= settings.maximumRestSeconds)
+        {
+            StartWave(battle);
+            return;
+        }
+        if (RepairDamaged() || FeedProducers() || Defend() || Upgrade()) return;
+        if (resting && rested >= settings.minimumRestSeconds) StartWave(battle);
+    }
+
+    private void StartWave(BattleManager battle)
+    {
+        actions.Add("start wave");
+        battle.StartNewWave();
+    }
+
+    // ---- 1. repairs ---------------------------------------------------------------------------
+
+    private bool RepairDamaged()
+    {
+        foreach (var building in ownBuildings)
+        {
+            if (building.CurrentHealth >= building.MaxHealth * settings.repairBelowHealth) continue;
+            var price = building.GetRepairPrice();
+            // The repair panel only shows a price that is not zero.
+            if (price.HasZeroResources() || !Account.IsBiggerOrEqalThan(price)) continue;
+            actions.Add("repair " + building.GetName());
+            Builder.RepairBuilding(building);
+            return true;
+        }
+        return false;
+    }
+
+    // ---- 2. producers -------------------------------------------------------------------------
+
+    private bool FeedProducers()
+    {
+        if (CountOwn(IsProducer) >= settings.maxProducers) return false;
+        var account = Account;
+        var low = settings.lowResources;
+        foreach (var choice in producerChoices)
+        {
+            var template = Template(choice);
+            if (template is null) continue;
+            var produced = ProducedBy(template);
+            var needed = (produced.ironOre > 0 && account.ironOre < low.ironOre) ||
+                         (produced.metal > 0 && account.metal < low.metal) ||
+                         (produced.ammunition > 0 && account.ammunition < low.ammunition) ||
+                         (produced.energy > 0 && account.energy < low.energy);
+            if (needed && Build(choice, keepReserve: false)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>What the descriptor shows a producer making per period: the production of its elements.</summary>
+    private static Resources ProducedBy(Building template)
+    {
+        var produced = new Resources();
+        foreach (var element in template.improvableElementsData)
+            if (element is ResourcesManipulatorData data && data.GetProduced() is { } amount) produced.Add(amount);
+        return produced;
+    }
+
+    private static bool IsProducer(Building building) => building.GetBuildingType() == BuildingEnum.ResourceProducer;
+
+    // ---- 3. defences --------------------------------------------------------------------------
+
+    private bool Defend()
+    {
+        var wanted = settings.defencesPerWave * (EnemySpawnerWaveNumber() + 1);
+        if (CountOwn(IsDefence) >= wanted) return false;
+        foreach (var choice in settings.defencePriority)
+            if (Build(choice, keepReserve: true)) return true;
+        return false;
+    }
+
+    private static bool IsDefence(Building building) =>
+        building.GetBuildingType() is BuildingEnum.DefensiveDynamic or BuildingEnum.DefensiveStatic;
+
+    /// <summary>The wave counter of the battle screen.</summary>
+    private static int EnemySpawnerWaveNumber() => EnemySpawner.enemySpawner.IsAlive() ? EnemySpawner.enemySpawner.CurrentWaveNumber : 0;
+
+    /// <summary>
+    /// Taps the build button, then the best prepared empty site; without one, prepares the best
+    /// unprepared site first (the building follows at a later decision). False when nothing was done.
+    /// </summary>
+    private bool Build(BuildChoice choice, bool keepReserve)
+    {
+        var template = Template(choice);
+        if (template is null || !Builder.IsBuildingAvailable(template) || !CanPay(template.GetPrefabPrice(), keepReserve)) return false;
+        var site = BestSite(prepared: true);
+        if (site is null) return PrepareSite();
+        Select(choice);
+        Builder.SpotSelected(site);
+        actions.Add("build " + choice);
+        return true;
+    }
+
+    private bool PrepareSite()
+    {
+        var site = BestSite(prepared: false);
+        if (site is null || !CanPay(Sites.GetPrice(), keepReserve: true)) return false;
+        Builder.SelectSpotPreparation();
+        Builder.SpotSelected(site);
+        actions.Add("prepare site");
+        return true;
+    }
+
+    /// <summary>The site nearest a path enemies take to the base; before any enemy is seen, the site nearest the base.</summary>
+    private Spot? BestSite(bool prepared)
+    {
+        Spot? best = null;
+        var bestScore = float.PositiveInfinity;
+        var home = playerBase.IsAlive() ? playerBase.Transform.Position : Vector3.Zero;
+        foreach (var site in Sites.spots)
+        {
+            if (!site.IsAlive() || site.IsPreparedToBuild() != prepared || (prepared && !site.BuildPossible())) continue;
+            var score = PathDistance(site.Transform.Position, home);
+            if (score < bestScore)
+            {
+                best = site;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    private float PathDistance(Vector3 point, Vector3 home)
+    {
+        var flat = Flat(point);
+        if (entryPoints.Count == 0) return Vector3.Distance(flat, Flat(home));
+        var best = float.PositiveInfinity;
+        foreach (var entry in entryPoints) best = MathF.Min(best, DistanceToSegment(flat, entry, Flat(home)));
+        return best;
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(point - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(point, a + ab * t);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // ---- 4. upgrades --------------------------------------------------------------------------
+
+    private bool Upgrade()
+    {
+        foreach (var building in ownBuildings)
+        {
+            if (!building.HasFullHealth()) continue;
+            foreach (var element in building.GetPossibleImprovements())
+            {
+                if (!Builder.IsUpgradeAvailable(element) || !CanPay(element.price, keepReserve: true)) continue;
+                actions.Add("upgrade " + building.GetName() + " with " + element.GetName());
+                Builder.UpgradeBuilding(building, element);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // ---- what the screen shows ----------------------------------------------------------------
+
+    /// <summary>Remembers where enemies first appear: those are the paths to defend.</summary>
+    private void WatchEnemies()
+    {
+        SceneObject.World!.FindWithTag(settings.enemyTag, enemiesOnScreen);
+        foreach (var enemy in enemiesOnScreen)
+        {
+            if (!enemiesSeen.Add(enemy.InstanceId)) continue;
+            var at = Flat(enemy.Transform.Position);
+            var known = entryPoints.Exists(e => Vector3.Distance(e, at) <= settings.pathMergeDistance);
+            if (!known) entryPoints.Add(at);
+        }
+        enemiesOnScreen.Clear();
+    }
+
+    /// <summary>The buildings standing on the sites, and the base.</summary>
+    private void CollectOwnBuildings()
+    {
+        ownBuildings.Clear();
+        if (!playerBase.IsAlive()) playerBase = SceneObject.World!.FindComponent<Base>();
+        if (playerBase.IsAlive()) ownBuildings.Add(playerBase);
+        foreach (var site in Sites.spots)
+            if (site.IsAlive() && site.GetBuliding() is { } building) ownBuildings.Add(building);
+    }
+
+    private int CountOwn(Func<Building, bool> kind)
+    {
+        var count = 0;
+        foreach (var building in ownBuildings)
+            if (kind(building)) count++;
+        return count;
+    }
+
+    private bool CanPay(Resources price, bool keepReserve) =>
+        Account.IsBiggerOrEqalThan(keepReserve ? Resources.Add(price, settings.reserve) : price);
+
+    private Building? Template(BuildChoice choice)
+    {
+        var builder = Builder;
+        return choice switch
+        {
+            BuildChoice.Turret => builder.turretPrefab,
+            BuildChoice.Wall => builder.wallPrefab,
+            BuildChoice.AmmoFactory => builder.ammoFactoryPrefab,
+            BuildChoice.SolarPanel => builder.solarPanelPrefab,
+            BuildChoice.ElectricTurret => builder.electricTurretPrefab,
+            BuildChoice.MissleLauncher => builder.missleLauncherPrefab,
+            BuildChoice.DefensiveCapsule => builder.defensiveCapsulePrefab,
+            _ => null,
+        };
+    }
+
+    private void Select(BuildChoice choice)
+    {
+        var builder = Builder;
+        switch (choice)
+        {
+            case BuildChoice.Turret: builder.SelectTurretToBuild(); break;
+            case BuildChoice.Wall: builder.SelectWallToBuild(); break;
+            case BuildChoice.AmmoFactory: builder.SelectAmmoFactoryToBuild(); break;
+            case BuildChoice.SolarPanel: builder.SelectSolarPanelToBuild(); break;
+            case BuildChoice.ElectricTurret: builder.SelectElectricTurretToBuild(); break;
+            case BuildChoice.MissleLauncher: builder.SelectMissleLauncherToBuild(); break;
+            case BuildChoice.DefensiveCapsule: builder.SelectDefensiveCapsuleToBuild(); break;
+        }
+    }
+
+    private static Resources Account => ResourcesManager.resourcesManager!.playerResources;
+
+    private static BuildingManager Builder => BuildingManager.buildManager!;
+
+    private static SpotsManager Sites => SpotsManager.spotsManager!;
+}

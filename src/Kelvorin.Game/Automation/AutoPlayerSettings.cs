@@ -1,0 +1,30 @@
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Game.Automation;
+
+/// <summary>The automatic player's knobs; the values are design data.</summary>
+[Serializable]
+public sealed class AutoPlayerSettings
+{
+    /// <summary>Seconds between two decisions; one action per decision, like a player's taps.</summary>
+    public float decisionPeriod = 0.5f;
+    /// <summary>A building below this share of its maximum health is repaired when the player can pay.</summary>
+    public float repairBelowHealth;
+    /// <summary>Kept in the account for shots and production when paying for buildings, sites and upgrades.</summary>
+    public Resources reserve = new();
+    /// <summary>A resource below this in the account calls for a producer of it.</summary>
+    public Resources lowResources = new();
+    /// <summary>At most this many producers are built.</summary>
+    public int maxProducers;
+    /// <summary>Defences wanted per wave started so far (plus one for the coming wave).</summary>
+    public int defencesPerWave;
+    /// <summary>The defences to build, best first; the first one available and affordable is taken.</summary>
+    public List<AutoPlayer.BuildChoice> defencePriority = new();
+    /// <summary>The rest lasts at least this long, and at most the maximum, whatever is left to do.</summary>
+    public float minimumRestSeconds;
+    public float maximumRestSeconds;
+    /// <summary>Enemies seen within this distance of a known entry point come in by the same path.</summary>
+    public float pathMergeDistance;
+    /// <summary>Tag of the enemies on screen.</summary>
+    public string enemyTag = "Enemy";
+}
