@@ -15,6 +15,8 @@ public class Enemy : Component, Destroyable
 {
     private const float TurnThreshold = 0.1f;
     private const float TargetSearchPeriod = 0.5f;
+    private const float DeathCanvasLifetime = 2.5f;
+    private static readonly Vector3 DeathCanvasOffset = new(0f, 4f, 0f);
 
     public float speed = 5f;
     public float startHealth = 100f;
@@ -38,9 +40,7 @@ public class Enemy : Component, Destroyable
     private float partialDestructedHealthValue;
     private Transform? target;
     private SimpleRotating simpleRotating = null!;
-    protected EnemyFireShotter? fireShotter;
-    private readonly float deathCanvasLifetime = 2.5f;
-    private readonly Vector3 deathCanvasOffset = new(0f, 4f, 0f);
+    private EnemyFireShotter? fireShotter;
     private bool dead;
 
     public float Strength => strength;
@@ -131,9 +131,9 @@ public class Enemy : Component, Destroyable
         }
         if (deathCanvas is not null)
         {
-            var canvas = world.Instantiate(deathCanvas, position + deathCanvasOffset, deathCanvas.Transform.LocalRotation);
+            var canvas = world.Instantiate(deathCanvas, position + DeathCanvasOffset, deathCanvas.Transform.LocalRotation);
             canvas.GetComponentInChildren<UIResource>()?.SetResource(resourcesValue, true);
-            SceneObject.Destroy(canvas, deathCanvasLifetime);
+            SceneObject.Destroy(canvas, DeathCanvasLifetime);
         }
         SceneObject.Destroy(SceneObject);
     }
