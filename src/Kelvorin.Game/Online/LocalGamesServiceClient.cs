@@ -13,6 +13,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
 {
     public const string DirectoryName = "games-service";
     private const int MaxScoresPerBoard = 100;
+    private const long MaxSavedGameFileBytes = 4 * 1024 * 1024;
 
     private readonly World world;
     private readonly GamesServiceConfiguration configuration;
@@ -63,46 +64,47 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
 
     public void UnlockAchievement(string achievementId, Action<bool> completion)
     {
-        if (!IsAuthenticated)
+        var done = IsAuthenticated && Attempt("unlock an achievement", () =>
         {
-            Deliver(() => completion(false));
-            return;
-        }
-        var unlocked = ReadJson(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement) ?? new List<LocalAchievement>();
-        if (!unlocked.Exists(a => a.Id == achievementId))
-        {
+            var unlocked = ReadJson(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement) ?? new List<LocalAchievement>();
+            if (unlocked.Exists(a => a.Id == achievementId)) return;
             unlocked.Add(new LocalAchievement { Id = achievementId, UnlockedAt = world.WallClock.Now });
             WriteJson(achievementsPath, unlocked, LocalGamesServiceJson.Default.ListLocalAchievement);
-        }
-        Deliver(() => completion(true));
+        });
+        Deliver(() => completion(done));
     }
 
     public void LoadUnlockedAchievements(Action<IReadOnlyList<string>> completion)
     {
-        var unlocked = ReadJson(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement) ?? new List<LocalAchievement>();
-        var ids = unlocked.ConvertAll(a => a.Id);
+        var ids = new List<string>();
+        Attempt("read the achievements", () =>
+        {
+            if (ReadJson(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement) is { } unlocked) ids.AddRange(unlocked.ConvertAll(a => a.Id));
+        });
         Deliver(() => completion(ids));
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> completion)
     {
-        if (!IsAuthenticated)
+        var done = IsAuthenticated && Attempt("report a score", () =>
         {
-            Deliver(() => completion(false));
-            return;
-        }
-        var boards = ReadBoards();
-        if (!boards.TryGetValue(leaderboardId, out var scores)) boards[leaderboardId] = scores = new List<LeaderboardScore>();
-        scores.Add(new LeaderboardScore(score, Options.PlayerName, world.WallClock.Now));
-        scores.Sort(static (a, b) => b.Value.CompareTo(a.Value));
-        if (scores.Count > MaxScoresPerBoard) scores.RemoveRange(MaxScoresPerBoard, scores.Count - MaxScoresPerBoard);
-        WriteJson(leaderboardsPath, boards, LocalGamesServiceJson.Default.DictionaryStringListLeaderboardScore);
-        Deliver(() => completion(true));
+            var boards = ReadBoards();
+            if (!boards.TryGetValue(leaderboardId, out var scores)) boards[leaderboardId] = scores = new List<LeaderboardScore>();
+            scores.Add(new LeaderboardScore(score, Options.PlayerName, world.WallClock.Now));
+            scores.Sort(static (a, b) => b.Value.CompareTo(a.Value));
+            if (scores.Count > MaxScoresPerBoard) scores.RemoveRange(MaxScoresPerBoard, scores.Count - MaxScoresPerBoard);
+            WriteJson(leaderboardsPath, boards, LocalGamesServiceJson.Default.DictionaryStringListLeaderboardScore);
+        });
+        Deliver(() => completion(done));
     }
 
     public void LoadScores(string leaderboardId, Action<IReadOnlyList<LeaderboardScore>> completion)
     {
-        var scores = ReadBoards().GetValueOrDefault(leaderboardId) ?? new List<LeaderboardScore>();
+        var scores = new List<LeaderboardScore>();
+        Attempt("read the leaderboards", () =>
+        {
+            if (ReadBoards().GetValueOrDefault(leaderboardId) is { } stored) scores.AddRange(stored);
+        });
         Deliver(() => completion(scores));
     }
 
@@ -113,28 +115,22 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     {
         var status = SavedGameStatus(filename);
         if (status == SavedGameRequestStatus.Success && Options.OpenFails) status = SavedGameRequestStatus.InternalError;
-        if (status != SavedGameRequestStatus.Success)
-        {
-            Deliver(() => completion(status, null));
-            return;
-        }
-        var game = ResolveVersions(filename, resolution);
-        openGames.Add(filename);
-        Deliver(() => completion(SavedGameRequestStatus.Success, game));
+        SavedGameMetadata? game = null;
+        if (status == SavedGameRequestStatus.Success && !Attempt("open a saved game", () => game = ResolveVersions(filename, resolution)))
+            status = SavedGameRequestStatus.InternalError;
+        if (status == SavedGameRequestStatus.Success && game is null) status = SavedGameRequestStatus.InternalError;
+        if (status == SavedGameRequestStatus.Success) openGames.Add(filename);
+        Deliver(() => completion(status, game));
     }
 
     public void ReadBinaryData(SavedGameMetadata game, Action<SavedGameRequestStatus, byte[]> completion)
     {
         var status = OpenStatus(game);
         if (status == SavedGameRequestStatus.Success && Options.ReadFails) status = SavedGameRequestStatus.InternalError;
-        if (status != SavedGameRequestStatus.Success)
-        {
-            Deliver(() => completion(status, []));
-            return;
-        }
-        var stored = ReadJson(VersionPath(game.Filename), LocalGamesServiceJson.Default.LocalSavedGame);
-        var data = stored is null ? [] : DecodeData(stored);
-        Deliver(() => completion(SavedGameRequestStatus.Success, data));
+        byte[] data = [];
+        if (status == SavedGameRequestStatus.Success && !Attempt("read a saved game", () => data = ReadData(game.Filename)))
+            status = SavedGameRequestStatus.InternalError;
+        Deliver(() => completion(status, data));
     }
 
     public void CommitUpdate(SavedGameMetadata game, SavedGameMetadataUpdate update, byte[] data,
@@ -142,22 +138,24 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     {
         var status = OpenStatus(game);
         if (status == SavedGameRequestStatus.Success && Options.CommitFails) status = SavedGameRequestStatus.InternalError;
-        if (status != SavedGameRequestStatus.Success)
+        SavedGameMetadata? committed = null;
+        if (status == SavedGameRequestStatus.Success)
         {
-            Deliver(() => completion(status, null));
-            return;
+            var stored = new LocalSavedGame
+            {
+                Description = update.Description ?? game.Description,
+                TotalTimePlayedMilliseconds = (long)(game.TotalTimePlayed + (update.PlayedTimeDelta ?? TimeSpan.Zero)).TotalMilliseconds,
+                LastModified = world.WallClock.Now,
+                Data = Convert.ToBase64String(data),
+            };
+            if (Attempt("commit a saved game", () => WriteJson(VersionPath(game.Filename), stored, LocalGamesServiceJson.Default.LocalSavedGame)))
+            {
+                openGames.Remove(game.Filename);
+                committed = ToMetadata(game.Filename, stored);
+            }
+            else status = SavedGameRequestStatus.InternalError;
         }
-        var stored = new LocalSavedGame
-        {
-            Description = update.Description ?? game.Description,
-            TotalTimePlayedMilliseconds = (long)(game.TotalTimePlayed + (update.PlayedTimeDelta ?? TimeSpan.Zero)).TotalMilliseconds,
-            LastModified = world.WallClock.Now,
-            Data = Convert.ToBase64String(data),
-        };
-        WriteJson(VersionPath(game.Filename), stored, LocalGamesServiceJson.Default.LocalSavedGame);
-        openGames.Remove(game.Filename);
-        var committed = ToMetadata(game.Filename, stored);
-        Deliver(() => completion(SavedGameRequestStatus.Success, committed));
+        Deliver(() => completion(status, committed));
     }
 
     /// <summary>Runs the completions queued before this frame, in request order.</summary>
@@ -203,19 +201,25 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     /// Conflicting versions are the main file and any "NAME~*.json" beside it (a copy another
     /// machine synced in). The winner becomes the main file; the others are renamed aside, not deleted.
     /// </summary>
-    private SavedGameMetadata ResolveVersions(string filename, ConflictResolutionStrategy resolution)
+    private SavedGameMetadata? ResolveVersions(string filename, ConflictResolutionStrategy resolution)
     {
         var main = VersionPath(filename);
         var versions = new List<(string path, LocalSavedGame game)>();
+        var damaged = false;
         if (Directory.Exists(savedGamesDirectory))
         {
             foreach (var path in Directory.EnumerateFiles(savedGamesDirectory, filename + "*.json").Order(StringComparer.Ordinal))
             {
                 if (path != main && !Path.GetFileName(path).StartsWith(filename + "~", StringComparison.Ordinal)) continue;
-                if (ReadJson(path, LocalGamesServiceJson.Default.LocalSavedGame) is { } version) versions.Add((path, version));
+                if (ReadVersion(path, out var bad) is { } version) versions.Add((path, version));
+                damaged |= bad;
             }
         }
-        if (versions.Count == 0) return new SavedGameMetadata(filename, "", TimeSpan.Zero, world.WallClock.Now);
+        if (versions.Count == 0)
+        {
+            // Only damaged versions: fail this open rather than hand out an empty game the player's progress would be lost to.
+            return damaged ? null : new SavedGameMetadata(filename, "", TimeSpan.Zero, world.WallClock.Now);
+        }
         var winner = versions[0];
         foreach (var version in versions)
             if (Beats(version.game, winner.game, resolution)) winner = version;
@@ -229,6 +233,32 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         return ToMetadata(filename, winner.game);
     }
 
+    /// <summary>The bytes of a saved game; none for one never written. A damaged one fails the read, so no one mistakes it for a new game.</summary>
+    private byte[] ReadData(string filename)
+    {
+        var stored = ReadVersion(VersionPath(filename), out var damaged);
+        if (damaged) throw new IOException("the saved game is damaged");
+        return stored is null ? [] : Convert.FromBase64String(stored.Data);
+    }
+
+    /// <summary>One version of a saved game; a file that is not one (bad JSON or bad data) is moved aside and reported damaged.</summary>
+    private LocalSavedGame? ReadVersion(string path, out bool damaged)
+    {
+        damaged = false;
+        if (!File.Exists(path)) return null;
+        var version = new FileInfo(path).Length <= MaxSavedGameFileBytes ? ReadJson(path, LocalGamesServiceJson.Default.LocalSavedGame) : null;
+        if (version is not null && IsBase64(version.Data)) return version;
+        damaged = true;
+        if (File.Exists(path))
+        {
+            var aside = AtomicFile.MoveAside(path);
+            world.Log.Write($"Saved game file {path} holds no readable data; kept as {aside}.");
+        }
+        return null;
+    }
+
+    private static bool IsBase64(string? text) => text is not null && Convert.TryFromBase64String(text, new byte[text.Length], out _);
+
     private static bool Beats(LocalSavedGame candidate, LocalSavedGame best, ConflictResolutionStrategy resolution) => resolution switch
     {
         ConflictResolutionStrategy.UseLongestPlaytime => candidate.TotalTimePlayedMilliseconds > best.TotalTimePlayedMilliseconds
@@ -239,22 +269,24 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     private static SavedGameMetadata ToMetadata(string filename, LocalSavedGame game) =>
         new(filename, game.Description, TimeSpan.FromMilliseconds(game.TotalTimePlayedMilliseconds), game.LastModified);
 
-    private byte[] DecodeData(LocalSavedGame stored)
-    {
-        try
-        {
-            return Convert.FromBase64String(stored.Data);
-        }
-        catch (FormatException)
-        {
-            world.Log.Write("Saved game data is not Base64; read as empty.");
-            return [];
-        }
-    }
-
     private Dictionary<string, List<LeaderboardScore>> ReadBoards() =>
         ReadJson(leaderboardsPath, LocalGamesServiceJson.Default.DictionaryStringListLeaderboardScore)
         ?? new Dictionary<string, List<LeaderboardScore>>(StringComparer.Ordinal);
+
+    /// <summary>Runs file work; a file system that refuses it fails the request with a log line instead of the game.</summary>
+    private bool Attempt(string what, Action work)
+    {
+        try
+        {
+            work();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Write($"Games service could not {what} ({e.Message}).");
+            return false;
+        }
+    }
 
     /// <summary>The file's content, or none when it is missing; a file that is not valid JSON is moved aside.</summary>
     private T? ReadJson<T>(string path, JsonTypeInfo<T> type) where T : class

@@ -167,4 +167,31 @@ public sealed class LocalGamesServiceClientTests : IDisposable
         using var next = new HeadlessHost();
         Assert.Null(GamesService.Active);
     }
+
+    [Fact]
+    public void A_damaged_saved_game_fails_the_open_once_and_is_kept_aside()
+    {
+        SignIn();
+        AtomicFile.WriteAllText(Path.Combine(SavedGames, "KelvorinSave.json"), "{ \"data\": 12");
+        var statuses = new List<SavedGameRequestStatus>();
+        client.OpenWithAutomaticConflictResolution("KelvorinSave", DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime, (s, _) => statuses.Add(s));
+        host.Step();
+        Assert.Equal([SavedGameRequestStatus.InternalError], statuses);
+        Assert.Single(Directory.GetFiles(SavedGames, "KelvorinSave.json.bad-*"));
+
+        Assert.Empty(Read(Open()));
+    }
+
+    [Fact]
+    public void A_file_system_that_refuses_a_commit_fails_it_without_harm()
+    {
+        SignIn();
+        var game = Open();
+        Directory.CreateDirectory(Path.Combine(SavedGames, "KelvorinSave.json"));
+        SavedGameRequestStatus? status = null;
+        client.CommitUpdate(game, SavedGameMetadataUpdate.Empty, [1], (s, _) => status = s);
+        host.Step();
+        Assert.Equal(SavedGameRequestStatus.InternalError, status);
+        Assert.Contains(host.LogLines, l => l.StartsWith("Games service could not commit", StringComparison.Ordinal));
+    }
 }

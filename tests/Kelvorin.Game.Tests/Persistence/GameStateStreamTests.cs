@@ -36,4 +36,28 @@ public sealed class GameStateStreamTests
 
         Assert.Equal(fixture.Base64, Convert.ToBase64String(bytes));
     }
+
+    [Fact]
+    public void A_stream_decodes_only_as_its_root_class_and_absent_data_as_nothing()
+    {
+        var bytes = SavedGameFixture.Load("three-skills").Bytes;
+        Assert.NotNull(PersistenceManager.FromByteArray<GameStateVariables>(bytes));
+        Assert.Throws<UnreadableGameStateException>(() => PersistenceManager.FromByteArray<CampaignSettings>(bytes));
+        Assert.Null(PersistenceManager.FromByteArray<GameStateVariables>(null));
+        Assert.Null(PersistenceManager.ObjectToByteArray(null));
+    }
+
+    /// <summary>513 codes leave 511 empty slots: a long run of nulls in its own record.</summary>
+    [Fact]
+    public void A_state_round_trips_through_its_Base64_text()
+    {
+        var state = PersistenceManager.DefaultGameState();
+        foreach (var code in Enumerable.Range(0, 513).Select(i => "S" + i)) state.CampaignSettings.AddSkill(code);
+        state.AudioVolumeSettings.MusicVolume = 0.125f;
+
+        var back = LocalGameStateStore.Decode(PersistenceManager.ObjectToString(state))!;
+
+        Assert.Equal(state.CampaignSettings.GetSkills(), back.CampaignSettings.GetSkills());
+        Assert.Equal(0.125f, back.AudioVolumeSettings.MusicVolume);
+    }
 }
