@@ -1,0 +1,58 @@
+using System.Numerics;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Engine.Tests;
+
+public sealed class AudioAndEffectsTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameTime: 0.1f);
+    public void Dispose() => host.Dispose();
+
+    private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 44100)]);
+
+    [Fact]
+    public void A_source_plays_its_clip_to_the_end_unless_it_loops_and_one_shots_queue_for_the_host()
+    {
+        var obj = SceneObject.Create("speaker");
+        var once = obj.AddComponent(new AudioSource { Clip = Clip("shot", 0.25f), PlayOnStart = true });
+        var music = obj.AddComponent(new AudioSource { Clip = Clip("theme", 0.25f), Loop = true, PlayOnStart = true });
+        host.Step();
+        Assert.True(once.IsPlaying);
+        host.Step(3);
+        Assert.False(once.IsPlaying);
+        Assert.True(music.IsPlaying);
+        music.Stop();
+        Assert.False(music.IsPlaying);
+
+        var boom = Clip("boom", 1f);
+        once.PlayOneShot(boom, 0.5f);
+        once.PlayOneShot(null);
+        var drained = new List<(AudioClip clip, float volumeScale)>();
+        once.DrainOneShots(drained);
+        Assert.Equal([(boom, 0.5f)], drained);
+        Assert.Equal(1, once.OneShotCount);
+
+        Assert.Equal([once, music], host.World.Audio.FindAll());
+        obj.SetActive(false);
+        Assert.Empty(host.World.Audio.FindAll());
+    }
+
+    [Fact]
+    public void A_particle_burst_lives_out_its_lifetime_and_a_line_keeps_its_points()
+    {
+        var obj = SceneObject.Create("explosion");
+        obj.Position = new Vector3(1, 2, 3);
+        var effect = obj.AddComponent(new ParticleEffect { Burst = 20, Lifetime = 0.5f, Duration = 0.1f });
+        host.Step();
+        Assert.Equal(20, effect.Count);
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, obj.Position) < 1f));
+        host.Step(10); // longest life is 1.3 × 0.5 s
+        Assert.Equal(0, effect.Count);
+        Assert.False(effect.IsPlaying);
+
+        var beam = obj.AddComponent<LineRenderer>();
+        beam.PositionCount = 2;
+        beam.SetPosition(1, new Vector3(0, 0, 9));
+        Assert.Equal([Vector3.Zero, new Vector3(0, 0, 9)], beam.Points);
+    }
+}
