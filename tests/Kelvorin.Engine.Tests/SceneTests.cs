@@ -83,6 +83,25 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Two_loads_asked_for_together_both_complete_in_turn_and_the_later_scene_stays()
+    {
+        host.World.Scenes.Register("A", s => s.Add(new SceneObject("fromA")));
+        host.World.Scenes.Register("B", s => s.Add(new SceneObject("fromB")));
+        var loaded = new List<string>();
+        host.World.Scenes.SceneLoaded += loaded.Add;
+        var first = host.World.Scenes.LoadAsync("A");
+        var second = host.World.Scenes.LoadAsync("B");
+        host.Step();
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        host.Step();
+        Assert.True(second.IsDone);
+        Assert.Equal(["A", "B"], loaded);
+        Assert.Equal("B", host.World.Scenes.ActiveSceneName);
+        Assert.Null(host.World.FindByName("fromA"));
+    }
+
+    [Fact]
     public void Kept_alive_objects_and_their_children_survive_loads_and_the_rest_is_replaced()
     {
         host.World.Scenes.Register("A", s => s.Add(new SceneObject("fromA")));

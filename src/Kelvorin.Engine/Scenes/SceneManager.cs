@@ -5,7 +5,8 @@ public sealed class SceneManager
 {
     private readonly World world;
     private readonly Dictionary<string, Action<SceneBuilder>> builders = new(StringComparer.Ordinal);
-    private SceneLoadOperation? pending;
+    // Loads asked for while another is pending complete in turn, one a frame, so every operation finishes.
+    private readonly Queue<SceneLoadOperation> pending = new();
 
     internal SceneManager(World world) => this.world = world;
 
@@ -21,7 +22,7 @@ public sealed class SceneManager
 
     public bool Has(string name) => builders.ContainsKey(name);
 
-    /// <summary>Starts loading; the scene replaces the current one at the end of a later frame.</summary>
+    /// <summary>Starts loading; the scene replaces the current one at the end of a later frame (after any load asked for before it).</summary>
     public SceneLoadOperation LoadAsync(string name)
     {
         var operation = new SceneLoadOperation(name, world.Clock.FrameCount);
@@ -31,7 +32,7 @@ public sealed class SceneManager
             operation.Fail();
             return operation;
         }
-        pending = operation;
+        pending.Enqueue(operation);
         return operation;
     }
 
@@ -49,9 +50,8 @@ public sealed class SceneManager
 
     internal void CompletePendingLoad()
     {
-        if (pending is null || pending.RequestedAtFrame >= world.Clock.FrameCount) return;
-        var operation = pending;
-        pending = null;
+        if (pending.Count == 0 || pending.Peek().RequestedAtFrame >= world.Clock.FrameCount) return;
+        var operation = pending.Dequeue();
         Replace(operation.SceneName, builders[operation.SceneName]);
         operation.Complete();
     }
