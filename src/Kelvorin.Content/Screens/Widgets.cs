@@ -58,7 +58,7 @@ public static class Widgets
     }
 
     /// <summary>A coloured, rounded panel that catches the pointer.</summary>
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float cornerRadius = 10f)
+    public static Image Panel(Transform? parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float cornerRadius = 10f)
     {
         var obj = Node(parent, name, anchor, offset, size);
         return obj.AddComponent(new Image { Color = colour, CornerRadius = cornerRadius });
@@ -72,7 +72,7 @@ public static class Widgets
     }
 
     /// <summary>A picture (or a plain coloured square while there is none) that lets the pointer through.</summary>
-    public static Image Icon(Transform parent, string name, Picture? picture, Vector2 anchor, Vector2 offset, Vector2 size, Color? colour = null)
+    public static Image Icon(Transform? parent, string name, Picture? picture, Vector2 anchor, Vector2 offset, Vector2 size, Color? colour = null)
     {
         var obj = Node(parent, name, anchor, offset, size);
         return obj.AddComponent(new Image
@@ -86,7 +86,7 @@ public static class Widgets
     }
 
     /// <summary>A text label.</summary>
-    public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
+    public static Text Label(Transform? parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
         float fontSize = 20f, Color? colour = null, TextAlignment alignment = TextAlignment.Center, bool bold = false)
     {
         var obj = Node(parent, name, anchor, offset, size);
@@ -122,7 +122,7 @@ public static class Widgets
     /// (none when <paramref name="caption"/> is empty). <paramref name="onClick"/> may be left out and
     /// bound later (a method of a component in the same tree survives instantiation; a lambda does not).
     /// </summary>
-    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+    public static Button Button(Transform? parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
         Action? onClick = null, Color? colour = null, float fontSize = 20f, Key hotkey = Key.None, string? tooltip = null)
     {
         var image = Panel(parent, name, anchor, offset, size, colour ?? ScreenColours.Button, cornerRadius: 8f);
@@ -135,7 +135,7 @@ public static class Widgets
     }
 
     /// <summary>A row or column that lines its children up, each at its own size.</summary>
-    public static LayoutGroup Layout(Transform parent, string name, LayoutAxis axis, Vector2 anchor, Vector2 offset, Vector2 size,
+    public static LayoutGroup Layout(Transform? parent, string name, LayoutAxis axis, Vector2 anchor, Vector2 offset, Vector2 size,
         float spacing = 6f, float padding = 0f, bool stretchAcross = false, bool centerAlong = false)
     {
         var obj = Node(parent, name, anchor, offset, size);

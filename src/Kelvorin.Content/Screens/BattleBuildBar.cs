@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>The bar of building buttons: site preparation first, then the seven buildings with their keys.</summary>
+public static class BattleBuildBar
+{
+    public static readonly Vector2 ButtonSize = new(122, 100);
+
+    private sealed record Entry(string caption, Key hotkey, string keyName, Func<BuildingManager, Building?> template, Action<BuildingManager> select);
+
+    private static readonly Entry[] entries =
+    [
+        new("Turret", Key.Digit1, "1", m => m.turretPrefab, m => m.SelectTurretToBuild()),
+        new("Solar panel", Key.Digit2, "2", m => m.solarPanelPrefab, m => m.SelectSolarPanelToBuild()),
+        new("Ammo factory", Key.Digit3, "3", m => m.ammoFactoryPrefab, m => m.SelectAmmoFactoryToBuild()),
+        new("Wall", Key.Digit4, "4", m => m.wallPrefab, m => m.SelectWallToBuild()),
+        new("Electric turret", Key.Digit5, "5", m => m.electricTurretPrefab, m => m.SelectElectricTurretToBuild()),
+        new("Missile launcher", Key.Digit6, "6", m => m.missleLauncherPrefab, m => m.SelectMissleLauncherToBuild()),
+        new("Capsule", Key.Digit7, "7", m => m.defensiveCapsulePrefab, m => m.SelectDefensiveCapsuleToBuild()),
+    ];
+
+    /// <summary>The bar, hidden until opened; the buttons take their buildings from the building manager's templates.</summary>
+    public static SceneObject Build(Transform parent, BuildingManager buildings, Action close)
+    {
+        var width = (entries.Length + 1) * (ButtonSize.X + 8) + 56;
+        var bar = Widgets.Panel(parent, "BuildingItems", Widgets.Bottom, new Vector2(0, -8), new Vector2(width, ButtonSize.Y + 16),
+            ScreenColours.PanelBackground, 14f);
+        var row = Widgets.Layout(bar.Transform, "Buttons", LayoutAxis.Horizontal, Widgets.Left, new Vector2(8, 0),
+            new Vector2(width - 56, ButtonSize.Y), 8f);
+
+        var spot = Item(row.Transform, "PrepareSite", "Prepare site", "P", null,
+            "Prepare a build site: click a free ground plate. Each site costs more than the last.", Key.P,
+            () => Manager()?.SelectSpotPreparation());
+        spot.SceneObject.AddComponent<UISpotButtonDisabler>();
+
+        foreach (var entry in entries)
+        {
+            var template = entry.template(buildings);
+            var tooltip = template is null ? entry.caption : Tooltip(template, entry.keyName);
+            var button = Item(row.Transform, "Build" + entry.caption.Replace(" ", ""), template?.GetName() is { Length: > 0 } name ? name : entry.caption,
+                entry.keyName, template, tooltip, entry.hotkey, () => { if (Manager() is { } m) entry.select(m); });
+            button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template });
+        }
+
+        Widgets.Button(bar.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(38, 38), close,
+            ScreenColours.ButtonNeutral, 24f, Key.Tab, "Hide the building bar (Tab)");
+        bar.SceneObject.SetActive(false);
+        return bar.SceneObject;
+    }
+
+    private static BuildingManager? Manager() => BuildingManager.buildManager.IsAlive() ? BuildingManager.buildManager : null;
+
+    private static Button Item(Transform row, string name, string caption, string keyName, Building? template, string tooltip, Key hotkey, Action onClick)
+    {
+        var button = Widgets.Button(row, name, "", Widgets.Left, Vector2.Zero, ButtonSize, onClick, ScreenColours.Button, hotkey: hotkey, tooltip: tooltip);
+        var root = button.Transform;
+        Widgets.Icon(root, "Picture", template?.GetSprite(), Widgets.Top, new Vector2(0, 8), new Vector2(40, 40),
+            template?.GetSprite() is null ? ScreenColours.PanelHeader : Color.White);
+        Widgets.Label(root, "Caption", caption, Widgets.Top, new Vector2(0, 50), new Vector2(ButtonSize.X - 8, 22), 16f, bold: true);
+        var key = Widgets.Panel(root, "Key", Widgets.TopLeft, new Vector2(5, 5), new Vector2(22, 22), ScreenColours.PanelHeader, 5f);
+        key.RaycastTarget = false;
+        Widgets.FillLabel(key.Transform, "KeyName", keyName, 15f, ScreenColours.Title, bold: true);
+        if (template is not null)
+        {
+            var price = BattleReadout.Build(root, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
+            price.SetResource(template.GetPrefabPrice(), false);
+        }
+        return button;
+    }
+
+    private static string Tooltip(Building template, string keyName)
+    {
+        var description = template.GetDescription();
+        var head = template.GetName() + " (key " + keyName + ")";
+        return description.Length == 0 ? head : head + ": " + description;
+    }
+}

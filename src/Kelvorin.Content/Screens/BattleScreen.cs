@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>
+/// The battle screen, laid out for 1280×720 and anchored to the window's edges: wave counter and
+/// messages at the top left, resources at the top, exit at the top right, the building bar along the
+/// bottom, the start-wave control above it on the right, the selected building's panel on the right
+/// and the element description on the left; end panels and dialogs cover everything. Built once
+/// for the persistent interface (it is not a template: its controls are bound to this very screen).
+/// </summary>
+public static class BattleScreen
+{
+    public const int MessageLines = 4;
+
+    /// <summary>Builds the screen under <paramref name="parent"/> (a screen-space canvas); the build buttons use the manager's templates.</summary>
+    public static UIBattle Build(Transform parent, BuildingManager buildings)
+    {
+        var screen = Widgets.Stretched(parent, "BattleScreen");
+        var battle = screen.AddComponent<UIBattle>();
+        var root = screen.Transform;
+
+        battle.waveNumber = WaveCounter(root);
+        Messages(root);
+        battle.playerResources = PlayerResources(root);
+        Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 50), battle.ToggleExitDialog,
+            ScreenColours.ButtonNeutral, 22f, Key.Escape, "Leave the battle (Esc)");
+
+        battle.startWaveButton = StartWaveButton(root);
+        battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.BottomLeft, new Vector2(16, -16),
+            new Vector2(170, 58), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
+        battle.buildingsItemsPanel = BattleBuildBar.Build(root, buildings, battle.HideBuildingItems);
+
+        battle.uiDescriptor = BattleDescriptor.Build(root, "ElementDescription", Widgets.Left, new Vector2(12, 20), new Vector2(340, 380), true);
+        battle.uiDescriptor.SceneObject.SetActive(false);
+        battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
+        RangeRing(root);
+
+        battle.gameOverPanel = BattleEndPanels.GameOver(root, battle.ResetScene, battle.ExitScene);
+        battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene);
+        battle.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the battle?", "Your progress in this battle will be lost.",
+            "Leave", battle.ExitScene, "Stay", () => battle.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
+        SceneObject? resetDialog = null;
+        resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
+            "Restart", battle.ResetScene, "Cancel", () => resetDialog!.SetActive(false), ScreenColours.ButtonDanger);
+        battle.resetDialog = resetDialog;
+        return battle;
+    }
+
+    private static Text WaveCounter(Transform root)
+    {
+        var panel = Widgets.Panel(root, "Wave", Widgets.TopLeft, new Vector2(12, 12), new Vector2(190, 62), ScreenColours.PanelBackground);
+        Widgets.Label(panel.Transform, "Caption", "WAVE", Widgets.Left, new Vector2(14, 0), new Vector2(70, 30), 18f,
+            ScreenColours.TextMuted, TextAlignment.Left, bold: true);
+        return Widgets.Label(panel.Transform, "Number", "0/0", Widgets.Right, new Vector2(-14, 0), new Vector2(100, 46), 32f,
+            ScreenColours.Title, TextAlignment.Right, bold: true);
+    }
+
+    private static void Messages(Transform root)
+    {
+        var lines = Widgets.Layout(root, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(16, 84),
+            new Vector2(460, MessageLines * 24f), 2f, stretchAcross: true);
+        lines.SceneObject.AddComponent(new UIEvents
+        {
+            visibleEventsAmount = MessageLines,
+            textObjectPrefab = BattleTemplates.MessageLine,
+            eventTextParent = lines.SceneObject,
+        });
+    }
+
+    private static UIResource PlayerResources(Transform root)
+    {
+        var height = 40f;
+        var width = BattleReadout.PanelWidth(height) * 3 + 12 + 32;
+        var panel = Widgets.Panel(root, "Resources", Widgets.Top, new Vector2(0, 12), new Vector2(width, 58), ScreenColours.PanelBackground);
+        // The account shows all three amounts, zeros included: a player wants to see an empty store.
+        return BattleReadout.Build(panel.Transform, "Readout", Widgets.Center, Vector2.Zero, height, ScreenColours.TextLight,
+            hideZeroResources: false, bold: true);
+    }
+
+    private static SceneObject StartWaveButton(Transform root)
+    {
+        var button = Widgets.Button(root, "StartWave", "", Widgets.BottomRight, new Vector2(-16, -136), new Vector2(240, 70),
+            StartNewWave, ScreenColours.ButtonAccent, hotkey: Key.Space, tooltip: "Send the next wave (Space)");
+        Widgets.Label(button.Transform, "Caption", "Start wave", Widgets.Top, new Vector2(0, 6), new Vector2(220, 36), 28f, bold: true);
+        Widgets.Label(button.Transform, "Key", "Space", Widgets.Bottom, new Vector2(0, -6), new Vector2(220, 22), 16f, ScreenColours.PanelHeader, bold: true);
+        return button.SceneObject;
+    }
+
+    private static void StartNewWave()
+    {
+        if (BattleManager.battleManager.IsAlive()) BattleManager.battleManager.StartNewWave();
+    }
+
+    /// <summary>The ring on the ground showing the range of the selected turret, or of the one about to be placed.</summary>
+    private static void RangeRing(Transform root)
+    {
+        var ring = new SceneObject("RangeRing");
+        var line = ring.AddComponent(new LineRenderer { Width = 0.08f, Color = ScreenColours.RangeRing, Glow = 0.6f });
+        ring.AddComponent(new UIRangeIndicator { ring = line });
+        Widgets.Attach(ring, root);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>
+/// The widget templates of the battle: rows of the descriptor, the upgrade button, message lines,
+/// the bubbles and overhead widget of buildings, and the reward shown where an enemy dies. Each is
+/// built once and keeps its identity for the run.
+/// </summary>
+public static class BattleTemplates
+{
+    public const float RowHeight = 26f;
+    public const float UpgradeButtonHeight = 62f;
+    public const int LevelMarks = 4;
+
+    private static SceneObject? attributeRow;
+    private static SceneObject? resourceRow;
+    private static SceneObject? upgradeButton;
+    private static Text? messageLine;
+    private static SceneObject? eventBubble;
+    private static SceneObject? buildingOverhead;
+    private static SceneObject? rewardDisplay;
+
+    /// <summary>A descriptor row: swatch, name "Title", value "Value"; a horizontal layout at its root.</summary>
+    public static SceneObject AttributeRow => attributeRow ??= BuildAttributeRow();
+
+    /// <summary>A descriptor row: swatch, name "Title" and a resource readout; a horizontal layout at its root.</summary>
+    public static SceneObject ResourceRow => resourceRow ??= BuildResourceRow();
+
+    public static SceneObject UpgradeButton => upgradeButton ??= BuildUpgradeButton();
+
+    public static Text MessageLine => messageLine ??= BuildMessageLine();
+
+    public static SceneObject EventBubble => eventBubble ??= BuildEventBubble();
+
+    /// <summary>A building's overhead widget (its <c>buildingUIPrefab</c>): level, health bar and bubbles.</summary>
+    public static SceneObject BuildingOverhead => buildingOverhead ??= BuildBuildingOverhead();
+
+    /// <summary>The reward display an enemy leaves where it dies (its <c>deathCanvas</c>).</summary>
+    public static SceneObject RewardDisplay => rewardDisplay ??= BuildRewardDisplay();
+
+    private static SceneObject BuildAttributeRow()
+    {
+        var row = Widgets.Layout(null, "AttributeRow", LayoutAxis.Horizontal, Widgets.TopLeft, Vector2.Zero, new Vector2(300, RowHeight), 8f);
+        Widgets.Icon(row.Transform, "Icon", null, Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight), ScreenColours.PanelHeader);
+        Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(176, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
+        Widgets.Label(row.Transform, "Value", "", Widgets.Left, Vector2.Zero, new Vector2(90, RowHeight), 18f, Color.Black, TextAlignment.Left, bold: true);
+        return row.SceneObject;
+    }
+
+    private static SceneObject BuildResourceRow()
+    {
+        var row = Widgets.Layout(null, "ResourceRow", LayoutAxis.Horizontal, Widgets.TopLeft, Vector2.Zero, new Vector2(300, RowHeight), 8f);
+        Widgets.Icon(row.Transform, "Icon", null, Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight), ScreenColours.PanelHeader);
+        Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(120, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
+        BattleReadout.Build(row.Transform, "Amount", Widgets.Left, Vector2.Zero, RowHeight - 4, ScreenColours.TextDark, bold: true);
+        return row.SceneObject;
+    }
+
+    private static SceneObject BuildUpgradeButton()
+    {
+        var size = new Vector2(324, UpgradeButtonHeight);
+        var button = Widgets.Button(null, "UpgradeButton", "", Widgets.TopLeft, Vector2.Zero, size, colour: ScreenColours.Button,
+            tooltip: "Install this upgrade. The building must be at full health.");
+        var root = button.SceneObject;
+        var icon = Widgets.Icon(root.Transform, "Icon", null, Widgets.Left, new Vector2(8, 0), new Vector2(46, 46), ScreenColours.PanelLight);
+        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(62, 6), new Vector2(150, 28), 18f,
+            ScreenColours.TextLight, TextAlignment.Left, bold: true);
+        var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.BottomLeft, new Vector2(62, -8),
+            new Vector2(100, 14), 5f);
+        for (var i = 0; i < LevelMarks; i++)
+            Widgets.Icon(marks.Transform, "Mark", null, Widgets.Left, Vector2.Zero, new Vector2(14, 14), ScreenColours.Title);
+        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(62, 34), 20f, ScreenColours.TextLight);
+        var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(38, 38),
+            colour: ScreenColours.ButtonNeutral, fontSize: 22f, tooltip: "What this upgrade does");
+        root.AddComponent(new UIBuildingUpgradeButton
+        {
+            icon = icon,
+            upgradeLevelPanel = marks.SceneObject,
+            infoButton = info,
+            upgradeButton = button,
+            descriptionText = name,
+        });
+        root.AddComponent<UIUpgradeButtonDisabler>();
+        return root;
+    }
+
+    private static Text BuildMessageLine() =>
+        Widgets.Label(null, "MessageLine", "", Widgets.TopLeft, Vector2.Zero, new Vector2(460, 22), 16f, ScreenColours.TextMuted, TextAlignment.Left);
+
+    private static SceneObject BuildEventBubble()
+    {
+        var root = Widgets.Panel(null, "EventBubble", Widgets.TopLeft, Vector2.Zero, new Vector2(220, 34), ScreenColours.PanelBackground, 8f);
+        root.RaycastTarget = false;
+        var alert = Widgets.Icon(root.Transform, "AlertIcon", null, Widgets.Left, new Vector2(4, 0), new Vector2(26, 26), ScreenColours.Alert);
+        var info = Widgets.Label(root.Transform, "Info", "", Widgets.Left, new Vector2(36, 0), new Vector2(180, 30), 18f,
+            ScreenColours.Alert, TextAlignment.Left, bold: true);
+        info.SceneObject.AddComponent<AnimationController>();
+        var amount = BattleReadout.Build(root.Transform, "Amount", Widgets.Left, new Vector2(6, 0), 26f, ScreenColours.TextLight, bold: true);
+        root.SceneObject.AddComponent(new UiBuildingEvent { infoText = info, image = alert, alertSprite = null, uiResource = amount });
+        return root.SceneObject;
+    }
+
+    private static SceneObject BuildBuildingOverhead()
+    {
+        var root = Widgets.WorldCanvas("BuildingOverhead", new Vector2(240, 160));
+        var bubbles = Widgets.Layout(root.Transform, "Events", LayoutAxis.Vertical, Widgets.Top, Vector2.Zero, new Vector2(220, 118), 4f);
+        var level = Widgets.Panel(root.Transform, "Level", Widgets.BottomLeft, new Vector2(8, 0), new Vector2(34, 34), ScreenColours.LevelBadge, 17f);
+        level.RaycastTarget = false;
+        var levelText = Widgets.FillLabel(level.Transform, "LevelText", "1", 20f, ScreenColours.Title, bold: true);
+        var back = Widgets.Panel(root.Transform, "HealthBack", Widgets.BottomLeft, new Vector2(48, -10), new Vector2(176, 14), ScreenColours.HealthBarBack, 4f);
+        back.RaycastTarget = false;
+        var fill = Widgets.Stretched(back.Transform, "Health", 2f).AddComponent(new Image
+        {
+            Color = ScreenColours.HealthBar,
+            Fill = ImageFill.Horizontal,
+            FillAmount = 1f,
+            CornerRadius = 3f,
+            RaycastTarget = false,
+        });
+        var events = root.AddComponent(new UIBuildingEvents { eventObjectPrefab = EventBubble, eventsPanelParent = bubbles.SceneObject });
+        root.AddComponent(new UIBuilding { levelText = levelText, healthBar = fill, uiBuildingEvents = events });
+        return root;
+    }
+
+    private static SceneObject BuildRewardDisplay()
+    {
+        var root = Widgets.WorldCanvas("RewardDisplay", new Vector2(280, 44));
+        BattleReadout.Build(root.Transform, "Reward", Widgets.Center, Vector2.Zero, 36f, ScreenColours.TextLight, bold: true);
+        return root;
+    }
+}
