@@ -1,0 +1,265 @@
+using Kelvorin.Content.Screens;
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Screens;
+
+public sealed class BattleScreenTests
+{
+    private static string Amount(UIResource readout, string panel) =>
+        BattleScreenWorld.Find(readout.SceneObject, panel)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    private static bool Shown(UIResource readout, string panel) => BattleScreenWorld.Find(readout.SceneObject, panel)!.ActiveSelf;
+
+    [Fact]
+    public void A_new_battle_shows_wave_zero_of_two_the_whole_account_and_the_start_control_and_space_starts_the_wave()
+    {
+        using var battle = new BattleScreenWorld();
+        var screen = battle.Screen;
+
+        Assert.Equal("0/2", screen.waveNumber!.Value);
+        Assert.Equal("500", Amount(screen.playerResources!, "PanelMetal"));
+        Assert.Equal("100", Amount(screen.playerResources!, "PanelEnergy"));
+        Assert.Equal("200", Amount(screen.playerResources!, "PanelAmmo"));
+        Assert.True(screen.startWaveButton!.ActiveInHierarchy);
+        Assert.False(screen.gameOverPanel!.ActiveSelf);
+        Assert.False(screen.uiVictoryPanel!.SceneObject.ActiveSelf);
+        Assert.False(screen.uiBuildingMainPanel!.SceneObject.ActiveSelf);
+
+        battle.Host.PressKey(Key.Space);
+
+        Assert.Equal(BattleState.Wave, BattleManager.battleManager!.BattleState);
+        Assert.Equal("1/2", screen.waveNumber.Value);
+        Assert.False(screen.startWaveButton.ActiveSelf);
+        battle.Host.PressKey(Key.Space);
+        Assert.Equal("1/2", screen.waveNumber.Value);
+    }
+
+    [Fact]
+    public void Tab_opens_the_building_bar_and_its_keys_choose_buildings_while_it_is_open()
+    {
+        using var battle = new BattleScreenWorld();
+        var screen = battle.Screen;
+        Assert.False(screen.buildingsItemsPanel!.ActiveSelf);
+
+        battle.Host.PressKey(Key.Digit1);
+        Assert.Null(battle.Buildings.objectToBuild);
+
+        battle.Host.PressKey(Key.Tab);
+        Assert.True(screen.buildingsItemsPanel.ActiveSelf);
+        Assert.False(screen.showBuildingsItemsButton!.SceneObject.ActiveSelf);
+
+        battle.Host.PressKey(Key.Digit1);
+        Assert.Same(battle.TurretTemplate, battle.Buildings.objectToBuild);
+
+        battle.Host.PressKey(Key.Tab);
+        Assert.False(screen.buildingsItemsPanel.ActiveSelf);
+        Assert.True(screen.showBuildingsItemsButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_build_button_darkens_once_without_a_free_site_and_comes_back_restored_when_a_site_is_prepared()
+    {
+        using var battle = new BattleScreenWorld();
+        battle.Host.PressKey(Key.Tab);
+        var button = battle.ButtonNamed("BuildTurret");
+        var image = button.GetComponent<Image>()!;
+        var colour = image.Color;
+        battle.Host.Step();
+        Assert.True(button.Interactable);
+        Assert.Equal("100", BattleScreenWorld.Find(button.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
+
+        battle.BuildTurret();
+        battle.Host.Step(3);
+        Assert.False(button.Interactable);
+        Assert.Equal(colour.R - 0.75f, image.Color.R, 4);
+        Assert.Equal(colour.B - 0.75f, image.Color.B, 4);
+
+        var free = battle.Spots.spots.First(s => !s.IsPreparedToBuild());
+        battle.Spots.PrepareSpotToBuild(free);
+        battle.Host.Step();
+        Assert.True(button.Interactable);
+        Assert.Equal(colour.R, image.Color.R, 4);
+        Assert.Equal(colour.G, image.Color.G, 4);
+        Assert.Equal(1f, image.Color.A);
+    }
+
+    [Fact]
+    public void Selecting_a_turret_opens_its_panel_with_unsigned_black_rows_closes_the_bar_and_rings_its_range()
+    {
+        using var battle = new BattleScreenWorld();
+        var screen = battle.Screen;
+        var turret = battle.BuildTurret();
+        battle.Host.PressKey(Key.Tab);
+
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+
+        var panel = screen.uiBuildingMainPanel!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.False(screen.buildingsItemsPanel!.ActiveSelf);
+        Assert.True(screen.showBuildingsItemsButton!.SceneObject.ActiveSelf);
+        var descriptor = panel.uiDescriptor!;
+        Assert.Equal("Turret", descriptor.title!.Value);
+        var rows = Rows(descriptor);
+        Assert.Equal(["Damage 20", "Range 12", "Turn speed 2", "Armour 300"], rows.Select(r => r.title + " " + r.value));
+        Assert.All(rows, r => Assert.Equal(Color.Black, r.colour));
+        Assert.DoesNotContain(rows, r => r.title == "Cost");
+
+        var modify = panel.uiBuildingModify!;
+        Assert.False(modify.repairPanel!.ActiveSelf);
+        Assert.True(modify.sellPanel!.ActiveSelf);
+        Assert.Equal("80", Amount(modify.sellUI!, "PanelMetal"));
+        Assert.Single(modify.createdButtons);
+
+        var ring = battle.World.FindComponent<UIRangeIndicator>()!;
+        Assert.True(ring.IsShown);
+        var point = ring.ring!.GetPosition(0);
+        Assert.Equal(12f, System.Numerics.Vector2.Distance(new(point.X, point.Z), new(turret.Transform.Position.X, turret.Transform.Position.Z)), 3);
+
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.False(ring.IsShown);
+    }
+
+    [Fact]
+    public void Damage_shows_the_repair_price_within_a_frame_and_blocks_the_upgrade_until_repaired()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var modify = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!;
+        var upgrade = modify.createdButtons[0].GetComponent<Button>()!;
+        Assert.True(upgrade.Interactable);
+
+        turret.TakeDamage(150f, true);
+        battle.Host.Step();
+        Assert.True(modify.repairPanel!.ActiveSelf);
+        Assert.Equal("40", Amount(modify.repairUI!, "PanelMetal"));
+        Assert.Equal("40", Amount(modify.sellUI!, "PanelMetal"));
+        battle.Host.Step();
+        Assert.False(upgrade.Interactable);
+
+        battle.Host.Click(modify.repairPanel.GetComponent<RectTransform>()!);
+        Assert.Equal(300f, turret.CurrentHealth);
+        Assert.Equal(new Resources(0, 500 - 100 - 40, 200, 100).ToString(), battle.Account.playerResources.ToString());
+    }
+
+    [Fact]
+    public void The_base_shows_no_sell_panel()
+    {
+        using var battle = new BattleScreenWorld();
+        battle.Buildings.SelectBuilding(battle.World.FindComponent<Base>()!);
+        battle.Host.Step();
+        var modify = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!;
+        Assert.False(modify.sellPanel!.ActiveSelf);
+        Assert.Empty(modify.createdButtons);
+    }
+
+    [Fact]
+    public void An_upgrade_button_shows_its_element_and_its_info_describes_the_change_in_green_with_a_red_cost()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var button = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!.createdButtons[0].GetComponent<UIBuildingUpgradeButton>()!;
+        Assert.Equal("Heavy cannon", button.descriptionText!.Value);
+        Assert.Equal(1, button.upgradeLevelImages.Count(i => i.SceneObject.ActiveSelf));
+        Assert.Equal("60", Amount(button.GetComponentInChildren<UIResource>()!, "PanelMetal"));
+
+        battle.Host.Click(button.infoButton!.GetComponent<RectTransform>()!);
+
+        var info = battle.Screen.uiDescriptor!;
+        Assert.True(info.SceneObject.ActiveSelf);
+        Assert.Equal("Heavy cannon", info.title!.Value);
+        var rows = Rows(info);
+        Assert.Equal(["Damage +10", "Turn speed +2"], rows.Select(r => r.title + " " + r.value));
+        Assert.All(rows, r => Assert.Equal(Color.Green, r.colour));
+        var cost = info.attributesDescriptionsPanel!.GetComponentsInChildren<UIResource>().Single();
+        Assert.Equal("-60", Amount(cost, "PanelMetal"));
+        Assert.Equal("-10", Amount(cost, "PanelEnergy"));
+        Assert.False(Shown(cost, "PanelAmmo"));
+        Assert.Equal(Color.Red, BattleScreenWorld.Find(cost.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Color);
+        Assert.Same(turret, battle.Buildings.selectedBuilding);
+    }
+
+    [Fact]
+    public void Escape_opens_and_closes_the_exit_dialog_and_leaving_a_survival_battle_goes_to_the_menu()
+    {
+        using var battle = new BattleScreenWorld();
+        var dialog = battle.Screen.exitDialog!;
+        battle.Host.PressKey(Key.Escape);
+        Assert.True(dialog.ActiveSelf);
+        battle.Host.PressKey(Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+
+        battle.Host.PressKey(Key.Escape);
+        battle.Host.Click(BattleScreenWorld.Find(dialog, "Confirm")!.GetComponent<RectTransform>()!);
+        Assert.Equal(Constants.MainMenuSceneName, SceneLoader.sceneLoader!.TargetScene);
+    }
+
+    [Theory]
+    [InlineData(5, false, "StepWon", true)]
+    [InlineData(5, true, "CampaignWon", false)]
+    public void A_campaign_victory_shows_its_own_items(int science, bool lastStep, string shownItem, bool scienceShown)
+    {
+        using var battle = new BattleScreenWorld();
+        battle.Screen.GameVictorySurvival();
+        battle.Screen.GameVictoryCampaign(science, lastStep);
+        var panel = battle.Screen.uiVictoryPanel!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal("+5", panel.scienceText!.Value);
+        Assert.Equal(scienceShown, panel.scienceText.SceneObject.ActiveSelf);
+        foreach (var item in new[] { "StepWon", "CampaignWon", "SurvivalWon" })
+            Assert.Equal(item == shownItem, BattleScreenWorld.Find(panel.SceneObject, item)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_survival_victory_shows_only_the_survival_items_whatever_was_shown_before()
+    {
+        using var battle = new BattleScreenWorld();
+        battle.Screen.GameVictoryCampaign(7, false);
+        battle.Screen.GameVictorySurvival();
+        var panel = battle.Screen.uiVictoryPanel!;
+        Assert.True(BattleScreenWorld.Find(panel.SceneObject, "SurvivalWon")!.ActiveSelf);
+        Assert.False(BattleScreenWorld.Find(panel.SceneObject, "StepWon")!.ActiveSelf);
+        Assert.False(BattleScreenWorld.Find(panel.SceneObject, "CampaignWon")!.ActiveSelf);
+        Assert.Equal("+7", panel.scienceText!.Value);
+    }
+
+    [Fact]
+    public void Message_lines_scroll_the_latest_gains_and_costs_newest_first()
+    {
+        using var battle = new BattleScreenWorld();
+        battle.Account.AddResources(new Resources(0, 1, 0, 0));
+        battle.Account.AddResources(new Resources(0, 2, 0, 0));
+        battle.Account.AddResources(new Resources(0, 3, 0, 0));
+        battle.Account.SubstractResources(new Resources(0, 0, 0, 4));
+        var lines = battle.World.FindComponent<UIEvents>()!.eventTextObjects;
+        Assert.Equal(BattleScreen.MessageLines, lines.Count);
+        Assert.Equal("Decreased:  Energy (4)", lines[0].Value);
+        Assert.Equal(Color.Red, lines[0].Color);
+        Assert.Equal(["Increased:  Metal (3)", "Increased:  Metal (2)", "Increased:  Metal (1)"], lines.Skip(1).Select(l => l.Value));
+        Assert.All(lines.Skip(1), l => Assert.Equal(Color.Green, l.Color));
+    }
+
+    private static List<(string title, string value, Color colour)> Rows(UIDescriptor descriptor)
+    {
+        var rows = new List<(string, string, Color)>();
+        foreach (var child in descriptor.attributesDescriptionsPanel!.Transform.Children)
+        {
+            if (!child.SceneObject.IsAlive() || child.SceneObject.Name != "AttributeRow(Clone)") continue;
+            var title = BattleScreenWorld.Find(child.SceneObject, "Title")!.GetComponent<Text>()!;
+            var value = BattleScreenWorld.Find(child.SceneObject, "Value")!.GetComponent<Text>()!;
+            rows.Add((title.Value, value.Value, value.Color));
+        }
+        return rows;
+    }
+}
