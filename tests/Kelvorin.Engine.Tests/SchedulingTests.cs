@@ -117,6 +117,29 @@ public sealed class SchedulingTests : IDisposable
         Assert.Equal(["frame@1", "frame@2", "frame@3", "frame@4"], t.log);
     }
 
+    private static IEnumerator<object?> Outer(Ticker t)
+    {
+        t.log.Add("outer@" + Time.FrameCount);
+        yield return t.StartRoutine(t.Walk());
+        t.log.Add("after@" + Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_and_a_stopped_routine_takes_no_more_steps()
+    {
+        var t = MakeTicker();
+        t.StartRoutine(Outer(t));
+        host.Step(12);
+        Assert.Equal(["outer@0", "first@0", "second@10", "third@11", "after@12"], t.log);
+
+        t.log.Clear();
+        var frames = t.StartRoutine(t.Frames());
+        host.Step();
+        t.StopRoutine(frames);
+        host.Step(3);
+        Assert.Equal(["frame@12", "frame@13"], t.log);
+    }
+
     [Fact]
     public void Deactivating_the_object_stops_its_routines()
     {
