@@ -35,6 +35,8 @@ public static class BattleBuildBar
         var spot = Item(row.Transform, "PrepareSite", "Prepare site", "P", null,
             "Prepare a build site: click a free ground plate. Each site costs more than the last.", Key.P,
             () => Manager()?.SelectSpotPreparation());
+        var price = BattleReadout.Build(spot.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
+        spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = price });
         spot.SceneObject.AddComponent<UISpotButtonDisabler>();
 
         foreach (var entry in entries)

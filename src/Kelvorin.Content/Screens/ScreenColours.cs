@@ -2,31 +2,32 @@ using Kelvorin.Engine;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>The interface colours, in one table so the whole look can be retuned (or moved to the palette) at once.</summary>
+/// <summary>What each part of a screen is coloured, taken from the game's palette; the few screen-only shades sit here too.</summary>
 public static class ScreenColours
 {
-    public static readonly Color PanelBackground = Color.FromHex(0x1B2330, 0.88f);
-    public static readonly Color PanelLight = Color.FromHex(0xE9EDF2, 0.96f);
-    public static readonly Color PanelHeader = Color.FromHex(0x2C3A4E);
+    public static readonly Color PanelBackground = Palette.Panel;
+    public static readonly Color PanelHeader = Palette.PanelLight;
+    /// <summary>Behind black text (descriptor rows): light, so the fixed black values read.</summary>
+    public static readonly Color PanelLight = Color.FromHex(0xDCE3EA, 0.97f);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Button = Color.FromHex(0x3B6EA5);
-    public static readonly Color ButtonConfirm = Color.FromHex(0x3E8E4F);
-    public static readonly Color ButtonDanger = Color.FromHex(0xA8453B);
-    public static readonly Color ButtonNeutral = Color.FromHex(0x55606E);
-    public static readonly Color ButtonAccent = Color.FromHex(0xD98E2B);
-    public static readonly Color TextLight = Color.FromHex(0xF4F6F8);
-    public static readonly Color TextMuted = Color.FromHex(0xA9B4C2);
-    public static readonly Color TextDark = Color.FromHex(0x1B2330);
-    public static readonly Color Title = Color.FromHex(0xFFD27A);
-    public static readonly Color Outline = new(0f, 0f, 0f, 0.5f);
-    public static readonly Color Metal = Color.FromHex(0x9FB3C8);
-    public static readonly Color Energy = Color.FromHex(0xF2D24B);
-    public static readonly Color Ammunition = Color.FromHex(0xD9773A);
-    public static readonly Color Alert = Color.FromHex(0xE8433A);
-    public static readonly Color HealthBar = Color.FromHex(0x5BD65B);
+    public static readonly Color Button = Color.FromHex(0x2F5E86);
+    public static readonly Color ButtonConfirm = Color.FromHex(0x2F7D45);
+    public static readonly Color ButtonDanger = Color.FromHex(0xA23A36);
+    public static readonly Color ButtonNeutral = Palette.Disabled;
+    public static readonly Color ButtonAccent = Color.FromHex(0xC9821F);
+    public static readonly Color TextLight = Palette.Text;
+    public static readonly Color TextMuted = Palette.TextDim;
+    public static readonly Color TextDark = Color.FromHex(0x17202C);
+    public static readonly Color Title = Palette.TeamStripe;
+    public static readonly Color Outline = Palette.PanelBorder;
+    public static readonly Color Metal = Palette.Metal;
+    public static readonly Color Energy = Palette.Energy;
+    public static readonly Color Ammunition = Palette.Ammunition;
+    public static readonly Color Alert = Palette.Bad;
+    public static readonly Color HealthBar = Palette.Good;
     public static readonly Color HealthBarBack = Color.FromHex(0x2A1A1A, 0.85f);
-    public static readonly Color LevelBadge = Color.FromHex(0x2C3A4E, 0.95f);
-    public static readonly Color Victory = Color.FromHex(0x2F6B3A, 0.95f);
-    public static readonly Color Defeat = Color.FromHex(0x6B2F2F, 0.95f);
-    public static readonly Color RangeRing = Color.FromHex(0x7FD3FF, 0.9f);
+    public static readonly Color LevelBadge = Palette.Panel;
+    public static readonly Color Victory = Color.FromHex(0x1F4A2C, 0.96f);
+    public static readonly Color Defeat = Color.FromHex(0x4A1F22, 0.96f);
+    public static readonly Color RangeRing = Palette.TeamGlow;
 }
