@@ -105,6 +105,18 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void Every_instance_of_a_template_is_touched_on_its_own()
+    {
+        var template = new SceneObject("post");
+        template.AddComponent<BoxCollider>();
+        host.World.Instantiate(template, new Vector3(1.2f, 0, 0), Quaternion.Identity);
+        host.World.Instantiate(template, new Vector3(4f, 0, 0), Quaternion.Identity);
+        var bullet = Fire(Vector3.Zero);
+        host.Step(2);
+        Assert.Equal(["post(Clone)", "post(Clone)"], bullet.hits);
+    }
+
+    [Fact]
     public void An_object_placed_after_its_collider_was_added_does_not_sweep_from_the_origin()
     {
         Target("in the way", 5f, new BoxCollider { IsTrigger = true });

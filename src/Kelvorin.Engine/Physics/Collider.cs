@@ -6,9 +6,10 @@ namespace Kelvorin.Engine;
 public abstract class Collider : Component
 {
     private static int nextId;
-    internal readonly int id = Interlocked.Increment(ref nextId);
-    internal Vector3 lastCenter;
-    internal int sweepIndex = -1;
+    // Run-time state of the physics world: every copy of a template gets its own.
+    [NotCopied] internal readonly int id = Interlocked.Increment(ref nextId);
+    [NotCopied] internal Vector3 lastCenter;
+    [NotCopied] internal int sweepIndex = -1;
 
     public bool IsTrigger { get; set; }
     /// <summary>Whether a tap can land on this collider.</summary>

@@ -10,7 +10,8 @@ namespace Kelvorin.Engine;
 /// initialisers give the copy its own working collections) and then takes the original's field values:
 /// references into the hierarchy are remapped to the copies, references outside it stay shared,
 /// [Serializable] records of the game and lists and arrays are copied per instance, delegates bound
-/// to a copied component are rebound to its copy.
+/// to a copied component are rebound to its copy. [NotCopied] fields are run-time state: the copy
+/// keeps what its own constructor gave it.
 /// </summary>
 internal static class Instantiator
 {
@@ -124,7 +125,8 @@ internal static class Instantiator
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
-            fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.IsDefined(typeof(NotCopiedAttribute), false)) fields.Add(field);
         return fields.ToArray();
     });
 }

@@ -12,8 +12,8 @@ namespace Kelvorin.Game.Automation;
 /// their prices, the build and upgrade buttons (price, availability) and the enemies on screen.
 /// Each decision takes the first rule that acts:
 /// 1. repair a damaged building;
-/// 2. build a producer of a resource running low;
-/// 3. build a defence on the site nearest the paths enemies take to the base (preparing one first);
+/// 2. build a defence on the site nearest the paths enemies take to the base (preparing one first);
+/// 3. build a producer of a resource running low, at most one per defence;
 /// 4. install an upgrade;
 /// 5. during rest, start the next wave.
 /// </summary>
@@ -69,7 +69,7 @@ public class AutoPlayer : Component
             StartWave(battle);
             return;
         }
-        if (RepairDamaged() || FeedProducers() || Defend() || Upgrade()) return;
+        if (RepairDamaged() || Defend() || FeedProducers() || Upgrade()) return;
         if (resting && rested >= settings.minimumRestSeconds) StartWave(battle);
     }
 
@@ -96,11 +96,12 @@ public class AutoPlayer : Component
         return false;
     }
 
-    // ---- 2. producers -------------------------------------------------------------------------
+    // ---- 3. producers -------------------------------------------------------------------------
 
     private bool FeedProducers()
     {
-        if (CountOwn(IsProducer) >= settings.maxProducers) return false;
+        var producers = CountOwn(IsProducer);
+        if (producers >= settings.maxProducers || producers >= CountOwn(IsDefence)) return false;
         var account = Account;
         var low = settings.lowResources;
         foreach (var choice in producerChoices)
@@ -128,7 +129,7 @@ public class AutoPlayer : Component
 
     private static bool IsProducer(Building building) => building.GetBuildingType() == BuildingEnum.ResourceProducer;
 
-    // ---- 3. defences --------------------------------------------------------------------------
+    // ---- 2. defences --------------------------------------------------------------------------
 
     private bool Defend()
     {

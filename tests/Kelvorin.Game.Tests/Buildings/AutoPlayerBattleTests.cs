@@ -1,0 +1,74 @@
+using Kelvorin.Game.Automation;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Tests.Fixtures;
+using static Kelvorin.Game.Automation.AutoPlayer.BuildChoice;
+
+namespace Kelvorin.Game.Tests.Buildings;
+
+public sealed class AutoPlayerBattleTests
+{
+    /// <summary>One wave per attack kind, each movement type among them, then all of them together.</summary>
+    private static List<Wave> Waves() =>
+    [
+        Wave(EnemyInfoEnum.LightTank),
+        Wave(EnemyInfoEnum.Kamikaze),
+        Wave(EnemyInfoEnum.Shotter),
+        Wave(EnemyInfoEnum.BatteringRam),
+        Wave(EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Shotter, EnemyInfoEnum.BatteringRam),
+    ];
+
+    private static Wave Wave(params EnemyInfoEnum[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
+
+    private static readonly AutoPlayerSettings Defender = new()
+    {
+        decisionPeriod = 0.5f,
+        repairBelowHealth = 0.6f,
+        reserve = new Resources(0, 0, 20, 10),
+        lowResources = new Resources(0, 0, 40, 15),
+        maxProducers = 3,
+        defencesPerWave = 2,
+        defencePriority = [Turret, ElectricTurret],
+        minimumRestSeconds = 2f,
+        maximumRestSeconds = 30f,
+        pathMergeDistance = 10f,
+    };
+
+    /// <summary>Starts each wave when its rest is over and does nothing else.</summary>
+    private static readonly AutoPlayerSettings Idle = new()
+    {
+        decisionPeriod = 0.5f,
+        minimumRestSeconds = 2f,
+        maximumRestSeconds = 2f,
+    };
+
+    private static (BattleState state, HashSet<EnemyInfoEnum> kinds, AutoPlayer player) Play(AutoPlayerSettings settings)
+    {
+        using var battle = new DefenceBattle(new DefenceBattle.Options { Waves = Waves(), AutoPlayer = settings, StartingAccount = new Resources(0, 300, 30, 20) });
+        var kinds = new HashSet<EnemyInfoEnum>();
+        var over = battle.Host.StepUntil(() =>
+        {
+            foreach (var enemy in battle.World.FindComponents<Enemy>()) kinds.Add(enemy.EnemyInfo);
+            return battle.Battle.BattleState is BattleState.Victory or BattleState.Lost;
+        }, 600f);
+        Assert.True(over, "the battle did not end");
+        return (battle.Battle.BattleState, kinds, battle.Player!);
+    }
+
+    [Fact]
+    public void The_automatic_player_wins_a_battle_of_every_enemy_kind_that_an_idle_player_loses()
+    {
+        var (won, kindsFought, player) = Play(Defender);
+        Assert.Equal(BattleState.Victory, won);
+        Assert.Equal([EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Shotter, EnemyInfoEnum.BatteringRam], kindsFought.Order());
+        Assert.Equal(5, player.actions.Count(a => a == "start wave"));
+        Assert.Contains(player.actions, a => a.StartsWith("build Turret"));
+        Assert.Contains(player.actions, a => a.StartsWith("upgrade"));
+        Assert.Contains(player.actions, a => a.StartsWith("repair"));
+        Assert.Contains(player.actions, a => a is "build AmmoFactory" or "build SolarPanel");
+
+        var (lost, _, idle) = Play(Idle);
+        Assert.Equal(BattleState.Lost, lost);
+        Assert.All(idle.actions, a => Assert.Equal("start wave", a));
+    }
+}
