@@ -1,0 +1,63 @@
+using Kelvorin.Content.Achievements;
+using Kelvorin.Content.Screens;
+using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
+using Kelvorin.Game.Persistence;
+
+namespace Kelvorin.Content.Scenes;
+
+/// <summary>
+/// The managers and interface of the whole run, made by the first scene. Each manager sits on an
+/// object of its own, since the scene flow switches some of them off by their object. They are
+/// made once: a later visit to the main menu finds them alive and builds none.
+/// </summary>
+public static class PersistentObjects
+{
+    public static bool Exist => EventManager.eventManager.IsAlive();
+
+    public static void Build(SceneBuilder scene)
+    {
+        Add(scene, "EventManager").AddComponent<EventManager>();
+        Add(scene, "GameManager").AddComponent<GameManager>();
+        Add(scene, "SceneLoader").AddComponent<SceneLoader>();
+        Add(scene, "PrefabInstances").AddComponent<PrefabInstancesManager>();
+        Add(scene, "PersistenceManager").AddComponent<PersistenceManager>();
+        Add(scene, "GamesServices").AddComponent<GooglePlayGameServices>();
+        Add(scene, "AudioManager").AddComponent<AudioManager>();
+        Add(scene, "BonusManager").AddComponent<BonusManager>();
+        var buildings = Add(scene, "BuildingManager").AddComponent<BuildingManager>();
+        Add(scene, "BattleManager").AddComponent<BattleManager>();
+        Add(scene, "CampaignManager").AddComponent<CampaignManager>();
+        Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();
+        var science = Add(scene, "ScienceManager").AddComponent<ScienceManager>();
+        var skills = Add(scene, "PlayerSkills").AddComponent<PlayerSkills>();
+        Add(scene, "AchievementsManager").AddComponent(new AchievementsManager
+        {
+            achievementDefinitionsList = AchievementTable.Definitions(),
+            achievementsList = AchievementTable.Achievements(),
+        });
+        Authorization? authorization = null;
+        var ui = PersistentInterface.Build(buildings, () => authorization);
+        science.uiScience = ui.Science;
+        skills.skillsMenuManager = ui.SkillsMenu;
+        foreach (var root in ui.Roots) Keep(scene, scene.Add(root));
+        // Signs in on its first frame, when everything above is listening.
+        authorization = Add(scene, "Authorization").AddComponent<Authorization>();
+    }
+
+    private static SceneObject Add(SceneBuilder scene, string name)
+    {
+        var obj = new SceneObject(name);
+        scene.Add(obj);
+        Keep(scene, obj);
+        return obj;
+    }
+
+    private static void Keep(SceneBuilder scene, SceneObject root) => scene.World.KeepAlive(root);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Kelvorin.Content.Skills;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>
+/// The campaign screen over the map: science and the menu buttons at the top, the step panel at the
+/// bottom, and the skills menu, settings, credits and the exit and reset dialogs over everything.
+/// </summary>
+public static class CampaignScreen
+{
+    public sealed record Parts(UICampaign Campaign, UIScience Science, SkillsMenuManager SkillsMenu);
+
+    public static Parts Build(Transform parent, BuildingManager buildings)
+    {
+        var screen = Widgets.Stretched(parent, "CampaignScreen");
+        var campaign = screen.AddComponent<UICampaign>();
+        var root = screen.Transform;
+
+        var bar = Widgets.Panel(root, "TopBar", Widgets.Top, new Vector2(0, 10), new Vector2(1240, 64), ScreenColours.PanelBackground, 12f);
+        Widgets.Label(bar.Transform, "Heading", "Campaign", Widgets.Left, new Vector2(20, 0), new Vector2(200, 48), 30f,
+            ScreenColours.Title, TextAlignment.Left, bold: true);
+        var science = Widgets.Label(bar.Transform, "Science", "", Widgets.Left, new Vector2(230, 0), new Vector2(90, 44), 28f,
+            ScreenColours.Energy, TextAlignment.Right, bold: true);
+        Widgets.Label(bar.Transform, "ScienceCaption", "science", Widgets.Left, new Vector2(328, 2), new Vector2(110, 40), 20f,
+            ScreenColours.TextMuted, TextAlignment.Left);
+
+        var stepPanel = StepPanel(root, campaign);
+        var skills = SkillsMenuScreen.Build(root, buildings, campaign);
+        var settings = SettingsMenuScreen.Build(root);
+        var credits = CreditsPanel.Build(root);
+
+        var buttons = Widgets.Layout(bar.Transform, "Menu", LayoutAxis.Horizontal, Widgets.Right, new Vector2(-12, 0),
+            new Vector2(680, 48), spacing: 10f);
+        var row = buttons.Transform;
+        Widgets.Button(row, "Skills", "Skills", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+            () => skills.Root.SetActive(true), ScreenColours.ButtonAccent, 22f, Key.S, "Spend science on skills (S)");
+        Widgets.Button(row, "Settings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+            settings.Show, ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
+        Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+            () => credits.SetActive(true), ScreenColours.ButtonNeutral, 22f);
+        Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+            () => campaign.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape, "Back to the main menu (Esc)");
+
+        campaign.campaignStepPanel = stepPanel.panel;
+        campaign.campaignStepPanelTitle = stepPanel.title;
+        campaign.skillsMenu = skills.Root;
+        campaign.settingsMenu = settings.SceneObject;
+        campaign.creditsMenu = credits;
+        campaign.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the campaign map?", "Your progress is saved.",
+            "Leave", campaign.ExitScene, "Stay", () => campaign.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
+        SceneObject? resetDialog = null;
+        resetDialog = Widgets.Dialog(root, "ResetDialog", "Reset the campaign?", "Science, skills and won battles are lost.",
+            "Reset", () =>
+            {
+                resetDialog!.SetActive(false);
+                GooglePlayGameServices.googlePlayGameServices!.ResetGame();
+            }, "Keep", () => resetDialog!.SetActive(false), ScreenColours.ButtonDanger);
+        campaign.resetDialog = resetDialog;
+
+        var labels = screen.AddComponent(new UIScience { scienceTexts = [science, skills.ScienceLabel] });
+        return new Parts(campaign, labels, skills.Manager);
+    }
+
+    private static (SceneObject panel, Text title) StepPanel(Transform root, UICampaign campaign)
+    {
+        var panel = Widgets.Panel(root, "StepPanel", Widgets.Bottom, new Vector2(0, -24), new Vector2(560, 170), ScreenColours.PanelBackground, 14f);
+        var title = Widgets.Label(panel.Transform, "Title", "", Widgets.Top, new Vector2(0, 16), new Vector2(520, 50), 32f,
+            ScreenColours.Title, bold: true);
+        Widgets.Label(panel.Transform, "Hint", "Hold the base through every wave.", Widgets.Top, new Vector2(0, 66), new Vector2(520, 30),
+            18f, ScreenColours.TextMuted);
+        Widgets.Button(panel.Transform, "Play", "Play", Widgets.Bottom, new Vector2(-110, -18), new Vector2(190, 54), () =>
+        {
+            campaign.CampaignStepPanelSetActive(false);
+            CampaignManager.campaignManager!.StartBattleScene();
+        }, ScreenColours.ButtonConfirm, 26f, Key.Enter, "Start the battle (Enter)");
+        Widgets.Button(panel.Transform, "Close", "Close", Widgets.Bottom, new Vector2(110, -18), new Vector2(190, 54),
+            () => campaign.CampaignStepPanelSetActive(false), ScreenColours.ButtonNeutral, 22f);
+        panel.SceneObject.SetActive(false);
+        return (panel.SceneObject, title);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Kelvorin.Content.Tips;
+using Kelvorin.Engine;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>The loading panel: a cover over everything with a pulsing caption and a tip.</summary>
+public static class LoadingPanelScreen
+{
+    public const int SortOrder = 100;
+
+    public static UILoadingPanel Build()
+    {
+        var root = Widgets.ScreenCanvas("LoadingCanvas", SortOrder);
+        var cover = Widgets.Panel(root.Transform, "Cover", Widgets.Center, Vector2.Zero, Vector2.Zero, Color.FromHex(0x0E131B), 0f);
+        cover.GetComponent<RectTransform>()!.Stretch();
+        var caption = Widgets.Label(cover.Transform, "Loading", "Loading…", Widgets.Center, new Vector2(0, -40), new Vector2(600, 70),
+            44f, ScreenColours.Title, bold: true);
+        var tip = Widgets.Label(cover.Transform, "Tip", "", Widgets.Bottom, new Vector2(0, -90), new Vector2(1000, 80),
+            22f, ScreenColours.TextMuted);
+        var panel = root.AddComponent(new UILoadingPanel
+        {
+            loadingText = caption,
+            tipText = tip,
+            loadingPanel = cover.SceneObject,
+            gameTips = [.. GameTips.All],
+        });
+        cover.SceneObject.SetActive(false);
+        return panel;
+    }
+}

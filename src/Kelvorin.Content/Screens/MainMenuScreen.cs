@@ -1,0 +1,38 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>The main menu: the campaign, survival, the privacy page and quitting.</summary>
+public static class MainMenuScreen
+{
+    public static UIMainMenu Build(Transform parent)
+    {
+        var root = Widgets.Stretched(parent, "MainMenu");
+        var menu = root.AddComponent<UIMainMenu>();
+        Widgets.Label(root.Transform, "Title", "KELVORIN", Widgets.Top, new Vector2(0, 70), new Vector2(700, 110), 86f,
+            ScreenColours.Title, bold: true);
+        Widgets.Label(root.Transform, "Subtitle", "Hold the line. Build. Upgrade. Survive.", Widgets.Top, new Vector2(0, 175),
+            new Vector2(700, 40), 24f, ScreenColours.TextLight);
+
+        var column = Widgets.Layout(root.Transform, "Buttons", LayoutAxis.Vertical, Widgets.Center, new Vector2(0, 70),
+            new Vector2(340, 330), spacing: 14f, stretchAcross: true);
+        var buttons = column.Transform;
+        Widgets.Button(buttons, "Campaign", "Campaign", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
+            () => Load(Constants.CampaignSceneName), ScreenColours.ButtonConfirm, 28f, Key.Enter, "Play the campaign map");
+        Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
+            () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
+        Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
+            () => UIManager.uiManager!.ShowPrivacyPolicy(), ScreenColours.ButtonNeutral, 20f);
+        Widgets.Button(buttons, "Quit", "Quit", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
+            () => menu.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape);
+
+        menu.exitDialog = Widgets.Dialog(root.Transform, "ExitDialog", "Quit Kelvorin?", "Your progress is saved.",
+            "Quit", menu.ExitGame, "Stay", () => menu.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
+        return menu;
+    }
+
+    private static void Load(string scene) => SceneLoader.sceneLoader!.LoadScene(scene);
+}

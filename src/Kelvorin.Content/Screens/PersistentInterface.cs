@@ -1,0 +1,49 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Online;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>
+/// The interface that lives for the whole run: the screen manager with the main-menu, campaign and
+/// battle screens, the reset button, the game canvas with the player's service controls, the
+/// service's own screens and the loading panel, each on a canvas of its own.
+/// </summary>
+public static class PersistentInterface
+{
+    public const int ScreensSortOrder = 0;
+    public const int OverlaySortOrder = 20;
+
+    public sealed record Parts(IReadOnlyList<SceneObject> Roots, UIManager Manager, UIScience Science, SkillsMenuManager SkillsMenu);
+
+    public static Parts Build(BuildingManager buildings, Func<Authorization?> authorization)
+    {
+        var screens = Widgets.ScreenCanvas("Interface", ScreensSortOrder);
+        var manager = screens.AddComponent<UIManager>();
+        manager.mainMenuPanel = MainMenuScreen.Build(screens.Transform);
+        var campaign = CampaignScreen.Build(screens.Transform, buildings);
+        manager.campaignPanel = campaign.Campaign;
+        manager.battlePanel = BattleScreen.Build(screens.Transform, buildings);
+
+        var overlay = Widgets.ScreenCanvas("Overlay", OverlaySortOrder);
+        manager.resetButton = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),
+            new Vector2(120, 44), () => UIManager.uiManager!.ShowResetDialog(), ScreenColours.ButtonDanger, 18f,
+            tooltip: "Start the campaign or the battle again").SceneObject;
+
+        var services = ServicePanel.Build(authorization);
+        manager.expandedPanel = services.ExpandedPanel;
+        manager.showExpandedPanelButton = services.ShowButton;
+        manager.hideExpandedPanelButton = services.HideButton;
+        manager.loginButton = services.LoginButton;
+        manager.logoutButton = services.LogoutButton;
+        manager.achievementsButton = services.AchievementsButton;
+
+        var serviceScreens = GamesServiceScreens.Build();
+        var loading = LoadingPanelScreen.Build();
+        manager.loadingPanel = loading;
+        return new Parts([screens, overlay, services.Root, serviceScreens.SceneObject, loading.SceneObject], manager, campaign.Science, campaign.SkillsMenu);
+    }
+}

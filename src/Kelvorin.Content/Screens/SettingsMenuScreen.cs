@@ -1,0 +1,49 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>The settings panel: resolution, full screen, music and sounds volumes.</summary>
+public static class SettingsMenuScreen
+{
+    public static UISettingsMenu Build(Transform parent)
+    {
+        var backdrop = Widgets.Backdrop(parent, "SettingsMenu");
+        var settings = backdrop.SceneObject.AddComponent<UISettingsMenu>();
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 440), ScreenColours.PanelBackground, 14f);
+        var root = box.Transform;
+        Widgets.Label(root, "Title", "Settings", Widgets.Top, new Vector2(0, 16), new Vector2(400, 48), 34f, ScreenColours.Title, bold: true);
+
+        Caption(root, "Resolution", 90);
+        var dropdown = Widgets.Panel(root, "ResolutionChoice", Widgets.TopLeft, new Vector2(220, 86), new Vector2(300, 44), ScreenColours.PanelLight, 8f);
+        settings.resolutionsDropdown = dropdown.SceneObject.AddComponent(new Dropdown { OptionHeight = 34f });
+        settings.resolutionsDropdown.AddListener(settings.UpdateResolution);
+
+        var fullScreen = Widgets.Button(root, "FullScreen", "", Widgets.TopLeft, new Vector2(220, 146), new Vector2(300, 44),
+            settings.ToggleFullScreen, ScreenColours.ButtonNeutral, 20f, Key.F11, "Full screen (F11)");
+        settings.fullScreenText = Widgets.FillLabel(fullScreen.Transform, "Caption", "", 20f, ScreenColours.TextLight, bold: true);
+
+        Caption(root, "Music", 226);
+        settings.musicSlider = Slider(root, "MusicVolume", 226);
+        settings.musicSlider.AddListener(settings.MusicVolumeChanged);
+        Caption(root, "Sounds", 290);
+        settings.soundsSlider = Slider(root, "SoundsVolume", 290);
+        settings.soundsSlider.AddListener(settings.SoundsVolumeChanged);
+
+        Widgets.Button(root, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),
+            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f);
+        backdrop.SceneObject.SetActive(false);
+        return settings;
+    }
+
+    private static void Caption(Transform parent, string text, float y) =>
+        Widgets.Label(parent, text + "Caption", text, Widgets.TopLeft, new Vector2(40, y), new Vector2(170, 40), 22f,
+            ScreenColours.TextLight, TextAlignment.Left);
+
+    private static Slider Slider(Transform parent, string name, float y)
+    {
+        var track = Widgets.Panel(parent, name, Widgets.TopLeft, new Vector2(220, y + 10), new Vector2(300, 20), ScreenColours.PanelHeader, 10f);
+        return track.SceneObject.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, FillColor = ScreenColours.Energy });
+    }
+}

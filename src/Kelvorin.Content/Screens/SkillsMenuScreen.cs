@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kelvorin.Content.Skills;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Content.Screens;
+
+/// <summary>
+/// The skills menu: a tab per branch of the skill tree, a widget per skill placed by its column and
+/// line, the description of the tapped skill with the control that buys it.
+/// </summary>
+public static class SkillsMenuScreen
+{
+    private static readonly Vector2 WidgetSize = new(230, 74);
+    private static readonly Vector2 WidgetStep = new(270, 96);
+    private static readonly Color WidgetColour = Color.FromHex(0x3B6EA5);
+
+    public sealed record Parts(SceneObject Root, SkillsMenuManager Manager, Text ScienceLabel);
+
+    public static Parts Build(Transform parent, BuildingManager buildings, UICampaign campaign)
+    {
+        var backdrop = Widgets.Backdrop(parent, "SkillsMenu");
+        var menu = backdrop.SceneObject.AddComponent<SkillsMenuManager>();
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(1220, 660), ScreenColours.PanelBackground, 14f);
+        Widgets.Label(box.Transform, "Title", "Skills", Widgets.TopLeft, new Vector2(24, 12), new Vector2(200, 48), 34f,
+            ScreenColours.Title, TextAlignment.Left, bold: true);
+        var science = Widgets.Label(box.Transform, "Science", "", Widgets.TopLeft, new Vector2(230, 18), new Vector2(140, 40), 26f,
+            ScreenColours.Energy, TextAlignment.Left, bold: true);
+        Widgets.Label(box.Transform, "ScienceCaption", "science", Widgets.TopLeft, new Vector2(300, 22), new Vector2(120, 34), 18f,
+            ScreenColours.TextMuted, TextAlignment.Left);
+        Widgets.Button(box.Transform, "Close", "Close", Widgets.TopRight, new Vector2(-16, 14), new Vector2(120, 44),
+            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonNeutral, 20f);
+
+        var tabBar = Widgets.Layout(box.Transform, "Tabs", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(24, 72),
+            new Vector2(760, 48), spacing: 8f);
+        var tabs = tabBar.SceneObject.AddComponent(new UITabbedPanel { skillsMenuManager = menu });
+        var widgets = new Dictionary<string, Skill>();
+        var rows = new List<SkillTree.Row>();
+        foreach (var tabName in SkillTree.Tabs)
+        {
+            var content = Widgets.Node(box.Transform, tabName + "Skills", Widgets.TopLeft, new Vector2(24, 132), new Vector2(800, 500));
+            var button = Widgets.Button(tabBar.Transform, tabName, tabName, Widgets.TopLeft, Vector2.Zero, new Vector2(200, 48),
+                colour: ScreenColours.ButtonAccent, fontSize: 20f);
+            var tab = button.SceneObject.AddComponent(new UITabbedButton { tabbedPart = content });
+            button.AddListener(() => tabs.ButtonClicked(tab));
+            foreach (var row in SkillTree.Rows)
+            {
+                if (row.Tab != tabName) continue;
+                var skill = Widget(content.Transform, row, buildings);
+                if (skill is null) continue;
+                widgets[row.Code] = skill;
+                rows.Add(row);
+            }
+            content.SetActive(false);
+        }
+        foreach (var row in rows)
+            foreach (var code in row.Opens)
+                if (widgets.TryGetValue(code, out var upper)) widgets[row.Code].upperSkills.Add(upper);
+
+        var descriptor = BattleDescriptor.Build(box.Transform, "SkillDescription", Widgets.TopLeft, new Vector2(840, 132),
+            new Vector2(356, 420), withCloseButton: false);
+        descriptor.SceneObject.SetActive(false);
+        var buy = Widgets.Button(box.Transform, "AddSkill", "Learn skill", Widgets.TopLeft, new Vector2(840, 566), new Vector2(356, 64),
+            menu.AddSkillFromDescriptor, ScreenColours.ButtonConfirm, 24f, Key.Enter, "Spend science on this skill");
+        buy.AddListener(() => buy.SceneObject.SetActive(false));
+        buy.SceneObject.SetActive(false);
+        campaign.skillTargetDescriptor = descriptor;
+        campaign.addSkillDescriptorButton = buy.SceneObject;
+        backdrop.SceneObject.SetActive(false);
+        return new Parts(backdrop.SceneObject, menu, science);
+    }
+
+    /// <summary>The skill of a row, or none when the template it unlocks is not part of the game.</summary>
+    private static Skill? SkillOf(SkillTree.Row row, BuildingManager buildings)
+    {
+        Skill? skill = row.Effect switch
+        {
+            SkillTree.Supplies s => new LogisticsSkill { resourceAddition = s.Amount, title = s.Title },
+            SkillTree.Bonus b => new GlobalBonusSkill { bonus = new GlobalBonus(b.Name, new GlobalBonus.SingleBonusElement(b.Type, b.Rate)) },
+            SkillTree.UnlocksBuilding u => u.Template(buildings) is { } building ? new NewBuldingSkill { buildingPrefab = building } : null,
+            SkillTree.UnlocksElement e => e.Template(buildings) is { } element ? new NewImprovableElementSkill { improvablePrefab = element } : null,
+            _ => null,
+        };
+        if (skill is null) return null;
+        skill.skillCode = row.Code;
+        skill.scienceCost = row.Cost;
+        return skill;
+    }
+
+    private static Skill? Widget(Transform content, SkillTree.Row row, BuildingManager buildings)
+    {
+        var skill = SkillOf(row, buildings);
+        if (skill is null) return null;
+        var background = Widgets.Panel(content, skill is LogisticsSkill supplies ? supplies.title : row.Code, Widgets.TopLeft,
+            new Vector2(row.Column * WidgetStep.X, row.Line * WidgetStep.Y), WidgetSize, WidgetColour, 10f);
+        var obj = background.SceneObject;
+        obj.AddComponent(skill);
+        var icon = Widgets.Icon(background.Transform, "Icon", skill.GetIcon(), Widgets.Left, new Vector2(10, 0), new Vector2(54, 54), Color.FromHex(0xE9EDF2));
+        var title = Widgets.Label(background.Transform, "Title", "", Widgets.TopLeft, new Vector2(74, 6), new Vector2(150, 36), 17f,
+            ScreenColours.TextLight, TextAlignment.Left, bold: true);
+        var cost = Widgets.Label(background.Transform, "Cost", "", Widgets.BottomLeft, new Vector2(74, -6), new Vector2(150, 28), 17f,
+            ScreenColours.Energy, TextAlignment.Left);
+        var button = obj.AddComponent(new Button { TargetGraphic = background });
+        obj.AddComponent(new UISkill { iconPlaceholder = icon, titlePlaceholder = title, scienceCostText = cost, mainButton = button });
+        return skill;
+    }
+}

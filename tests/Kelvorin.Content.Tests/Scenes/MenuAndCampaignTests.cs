@@ -1,0 +1,140 @@
+using Kelvorin.Content.Campaign;
+using Kelvorin.Content.Scenes;
+using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Scenes;
+
+public sealed class MenuAndCampaignTests
+{
+    [Fact]
+    public void The_run_starts_on_the_main_menu_signed_in_with_the_loading_panel_gone()
+    {
+        using var run = new RunWorld();
+        var screens = UIManager.uiManager!;
+
+        Assert.Equal(MenuScene.Name, run.World.Scenes.ActiveSceneName);
+        Assert.Equal(UIManager.SceneType.MainMenu, screens.CurrentSceneType);
+        Assert.True(screens.mainMenuPanel!.SceneObject.ActiveInHierarchy);
+        Assert.False(screens.campaignPanel!.SceneObject.ActiveSelf);
+        Assert.False(screens.resetButton!.ActiveSelf);
+        Assert.True(screens.expandedPanel!.ActiveInHierarchy);
+        Assert.False(screens.loadingPanel!.IsShown);
+        Assert.True(screens.logoutButton!.ActiveSelf);
+        Assert.False(screens.loginButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_sign_in_leaves_the_sign_in_button_and_the_menu_usable()
+    {
+        using var run = new RunWorld(signInFails: true);
+
+        Assert.False(UIManager.uiManager!.loadingPanel!.IsShown);
+        Assert.True(run.Find("SignIn").ActiveInHierarchy);
+        Assert.False(run.Find("SignOut").ActiveSelf);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_main_menu_makes_no_second_set_of_managers()
+    {
+        using var run = new RunWorld();
+        var manager = UIManager.uiManager;
+        var roots = run.World.Roots.Count;
+
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+        run.LoadThroughLoader(Constants.MainMenuSceneName);
+
+        Assert.Same(manager, UIManager.uiManager);
+        Assert.Equal(roots, run.World.Roots.Count);
+        Assert.Single(run.World.FindComponents<UIManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_campaign_button_opens_the_map_on_its_first_step_and_the_step_panel_starts_its_battle()
+    {
+        using var run = new RunWorld();
+
+        run.Click("Campaign");
+        Assert.True(UIManager.uiManager!.loadingPanel!.IsShown);
+        run.Host.StepSeconds(3.3f);
+
+        Assert.Equal(CampaignViewScene.Name, run.World.Scenes.ActiveSceneName);
+        var campaign = UIManager.uiManager.campaignPanel!;
+        Assert.True(campaign.SceneObject.ActiveInHierarchy);
+        Assert.False(run.Find("GameCanvas").ActiveSelf);
+        Assert.True(UIManager.uiManager.resetButton!.ActiveInHierarchy);
+        Assert.Equal("20", run.Find("Science").GetComponent<Text>()!.Value);
+        var first = run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay);
+        Assert.Equal(CampaignSteps.All[0].Number, first.number);
+        Assert.True(first.activeEffect!.ActiveSelf);
+
+        run.Host.ClickWorld(first.Transform.Position);
+        run.Host.StepSeconds(0.2f);
+        Assert.True(campaign.campaignStepPanel!.ActiveSelf);
+        Assert.Equal(CampaignSteps.All[0].Title, campaign.campaignStepPanelTitle!.Value);
+
+        run.Click("Play");
+        Assert.False(campaign.campaignStepPanel.ActiveSelf);
+        Assert.Equal(CampaignSteps.All[0].SceneName, SceneLoader.sceneLoader!.TargetScene);
+    }
+
+    [Fact]
+    public void The_skills_menu_buys_a_root_skill_with_the_starting_science()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+
+        run.Click("Skills");
+        Assert.True(run.Find("SkillsMenu").ActiveSelf);
+        var convoy = run.World.FindComponents<LogisticsSkill>().Single(s => s.skillCode == "LOG_CONVOY");
+        Assert.Equal(UISkill.SkillPanelState.Available, convoy.GetComponent<UISkill>()!.State);
+        run.Click(convoy.SceneObject.Name);
+        Assert.True(run.Find("SkillDescription").ActiveSelf);
+        run.Click("AddSkill");
+
+        Assert.Equal(10, run.State.CampaignSettings.ScienceValue);
+        Assert.Equal(["LOG_CONVOY"], run.State.CampaignSettings.GetSkills());
+        Assert.Equal(UISkill.SkillPanelState.Obtained, convoy.GetComponent<UISkill>()!.State);
+        Assert.Equal("10", run.Find("Science").GetComponent<Text>()!.Value);
+        Assert.False(run.Find("AddSkill").ActiveSelf);
+
+        run.Click("Tactics");
+        Assert.True(run.Find("TacticsSkills").ActiveSelf);
+        Assert.False(run.Find("LogisticsSkills").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_settings_panel_changes_the_window_and_the_stored_volumes()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+
+        run.Click("Settings");
+        var settings = run.World.FindComponent<UISettingsMenu>()!;
+        Assert.Equal(2, settings.resolutionsDropdown!.Value);
+        settings.resolutionsDropdown.Value = 4;
+        settings.musicSlider!.Value = 0.3f;
+
+        Assert.Equal((960, 540), (run.World.Screen.Width, run.World.Screen.Height));
+        Assert.Equal("960x540", run.State.GraphicSettings.Resolution);
+        Assert.Equal(0.3f, run.State.AudioVolumeSettings.MusicVolume);
+        Assert.True(UIManager.uiManager!.campaignPanel!.IsAnyPanelOnTopOfCampaignView());
+    }
+
+    [Fact]
+    public void The_achievements_button_shows_every_achievement_of_the_service()
+    {
+        using var run = new RunWorld();
+
+        run.Click("Achievements");
+        run.Host.Step(2);
+
+        var screen = run.World.FindComponent<UIGamesServiceScreen>()!;
+        Assert.Equal(GamesServiceScreen.Achievements, screen.Shown);
+        Assert.All(screen.rows, row => Assert.StartsWith("[  ] ", row.Value));
+        Assert.Equal(27, screen.rows.Count(r => r.SceneObject.ActiveSelf));
+    }
+}

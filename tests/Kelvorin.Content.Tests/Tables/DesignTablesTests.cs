@@ -1,0 +1,62 @@
+using Kelvorin.Content.Achievements;
+using Kelvorin.Content.Campaign;
+using Kelvorin.Content.Skills;
+using Kelvorin.Content.Tips;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
+
+namespace Kelvorin.Content.Tests.Tables;
+
+public sealed class DesignTablesTests
+{
+    [Fact]
+    public void The_skill_tree_has_unique_codes_known_upper_skills_and_affordable_roots_in_every_tab()
+    {
+        var codes = SkillTree.Rows.Select(r => r.Code).ToList();
+        Assert.Equal(codes.Count, codes.Distinct().Count());
+        Assert.All(SkillTree.Rows.SelectMany(r => r.Opens), code => Assert.Contains(code, codes));
+        var opened = SkillTree.Rows.SelectMany(r => r.Opens).ToHashSet();
+        foreach (var tab in SkillTree.Tabs)
+            Assert.Contains(SkillTree.Rows, r => r.Tab == tab && !opened.Contains(r.Code) && r.Cost <= Constants.StartingScienceValue);
+        var places = SkillTree.Rows.Select(r => (r.Tab, r.Column, r.Line)).ToList();
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_achievement_of_the_service_appears_once_and_every_kind_has_its_definition()
+    {
+        var ids = typeof(GPGSIds).GetFields().Select(f => (string)f.GetValue(null)!).ToList();
+        Assert.Equal(27, ids.Count);
+        Assert.Equal(ids.Order(), AchievementTable.Rows.Select(r => r.Code).Order());
+        var kinds = AchievementTable.Definitions().Select(d => d.achievementType).ToList();
+        Assert.Equal(kinds.Count, kinds.Distinct().Count());
+        Assert.All(AchievementTable.Rows, r => Assert.Contains(r.Type, kinds));
+    }
+
+    [Fact]
+    public void Each_achievement_completes_after_exactly_the_events_its_description_counts()
+    {
+        var definitions = AchievementTable.Definitions();
+        foreach (var achievement in AchievementTable.Achievements())
+        {
+            achievement.AchievementDefinition = definitions.Single(d => d.achievementType == achievement.achievementType);
+            var counting = achievement.AchievementDefinition.fulfillingAchievementEvents[0];
+            var expected = (int)MathF.Round(100f / achievement.fulfillmentPercentagePerEvent);
+            var events = 0;
+            while (!achievement.updateAchievement(counting, achievement.minValue) && events < 10_000) events++;
+            Assert.Equal(expected, events + 1);
+        }
+    }
+
+    [Fact]
+    public void The_campaign_runs_in_number_order_with_distinct_scenes_and_the_camera_reaches_every_step()
+    {
+        var numbers = CampaignSteps.All.Select(s => s.Number).ToList();
+        Assert.Equal(numbers.Order(), numbers);
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        Assert.Equal(CampaignSteps.All.Count, CampaignSteps.All.Select(s => s.SceneName).Distinct().Count());
+        Assert.DoesNotContain(CampaignSteps.All, s => s.SceneName is Constants.CampaignSceneName or Constants.MainMenuSceneName or Constants.SurvivalSceneName);
+        Assert.All(CampaignSteps.All, s => Assert.InRange(s.MapPosition.Z, CampaignSteps.CameraZMin, CampaignSteps.CameraZMax + 10f));
+        Assert.NotEmpty(GameTips.All);
+    }
+}
