@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.UI;
 
@@ -8,13 +9,28 @@ public class UIBuildingButtonDisabler : UIButtonDisabler
 {
     public Building? building;
 
+    private Building? pricedTemplate;
+    private Resources? templatePrice;
+
     public override bool CanDisable()
     {
         var spots = SpotsManager.spotsManager;
         var manager = BuildingManager.buildManager;
         if (building is null || !spots.IsAlive() || !manager.IsAlive()) return true;
-        return !(PlayerHasAtLeast(building.GetPrice()) &&
+        return !(PlayerHasAtLeast(Price(building)) &&
                  spots.GetPossibleBuildSpotsAmount() != 0 &&
                  manager.IsBuildingAvailable(building));
+    }
+
+    /// <summary>A template's price (the sum of its element prices) never changes, and this is asked every frame.</summary>
+    private Resources Price(Building building)
+    {
+        if (!building.SceneObject.IsTemplate) return building.GetPrice();
+        if (pricedTemplate != building || templatePrice is null)
+        {
+            pricedTemplate = building;
+            templatePrice = building.GetPrice();
+        }
+        return templatePrice;
     }
 }

@@ -12,15 +12,16 @@ public class UIBuildingEvents : Component
     public SceneObject? eventObjectPrefab;
     public SceneObject? eventsPanelParent;
 
+    // An amount whose text form is empty (all four zero) pops nothing.
     public void ResourcesIncreased(Resources resources)
     {
-        if (resources.ToString().Length == 0) return;
+        if (resources.HasZeroResources()) return;
         CreateBubble().ResourcesIncreased(resources);
     }
 
     public void ResourcesDecreased(Resources resources)
     {
-        if (resources.ToString().Length == 0) return;
+        if (resources.HasZeroResources()) return;
         CreateBubble().ResourcesDecreased(resources);
     }
 

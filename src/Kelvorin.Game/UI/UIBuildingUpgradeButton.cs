@@ -41,7 +41,10 @@ public class UIBuildingUpgradeButton : Component
     public void Upgrade() => BuildingManager.buildManager!.UpgradeBuilding(targetBuilding!, improvableBuildingElementData!);
 
     /// <summary>Describes the element on the battle screen's panel, with its changes and its price.</summary>
-    public void Info() =>
-        UIManager.uiManager!.GetUIBattle().GetUIDescriptor()!
-            .SetDescription(improvableBuildingElementData!.SceneObject, describeImprovable: true, includePrice: true);
+    public void Info()
+    {
+        if (!UIManager.uiManager.IsAlive() || improvableBuildingElementData is null) return;
+        UIManager.uiManager.GetUIBattle().GetUIDescriptor()?
+            .SetDescription(improvableBuildingElementData.SceneObject, describeImprovable: true, includePrice: true);
+    }
 }

@@ -42,8 +42,13 @@ public sealed class UIDescriptor : Component
 
     public void SetDescription(object? element) => SetDescription(element, true, true);
 
-    public void SetDescriptionPrefab(SceneObject? template) =>
-        SetDescription(PrefabInstancesManager.prefabInstancesManager?.GetPrefabInstance(template!), false, true);
+    /// <summary>Describes the reference instance of a template, which answers what a template cannot (its turret's range after its elements).</summary>
+    public void SetDescriptionPrefab(SceneObject? template)
+    {
+        var instances = PrefabInstancesManager.prefabInstancesManager;
+        var instance = template is not null && instances.IsAlive() ? instances.GetPrefabInstance(template) : null;
+        SetDescription(instance, false, true);
+    }
 
     public void Close() => SceneObject.SetActive(false);
 
