@@ -41,7 +41,7 @@ public static class CampaignViewScene
         scene.Add(sun);
 
         var map = new SceneObject("Map");
-        Part(map, "Ground", Mesh.Plane, Ground, new Vector3(0f, 0f, 35f), new Vector3(90f, 1f, 150f));
+        Part(map, "Ground", Mesh.Plane, Ground, new Vector3(0f, 0f, 50f), new Vector3(100f, 1f, 190f));
         var steps = CampaignSteps.All;
         for (var i = 0; i + 1 < steps.Count; i++)
         {

@@ -29,7 +29,12 @@ public static class PersistentObjects
         Add(scene, "PrefabInstances").AddComponent<PrefabInstancesManager>();
         Add(scene, "PersistenceManager").AddComponent<PersistenceManager>();
         Add(scene, "GamesServices").AddComponent<GooglePlayGameServices>();
-        Add(scene, "AudioManager").AddComponent<AudioManager>();
+        var audio = Add(scene, "AudioManager");
+        audio.AddComponent(new AudioManager
+        {
+            musicAudioSource = Source(audio, "Music", loop: true),
+            uiAudioSource = Source(audio, "InterfaceSounds", loop: false),
+        });
         Add(scene, "BonusManager").AddComponent<BonusManager>();
         var buildings = Add(scene, "BuildingManager").AddComponent<BuildingManager>();
         Add(scene, "BattleManager").AddComponent<BattleManager>();
@@ -57,6 +62,13 @@ public static class PersistentObjects
         scene.Add(obj);
         Keep(scene, obj);
         return obj;
+    }
+
+    private static AudioSource Source(SceneObject parent, string name, bool loop)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        return obj.AddComponent(new AudioSource { Loop = loop });
     }
 
     private static void Keep(SceneBuilder scene, SceneObject root) => scene.World.KeepAlive(root);

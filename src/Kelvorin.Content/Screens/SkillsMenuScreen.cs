@@ -53,7 +53,6 @@ public static class SkillsMenuScreen
                 widgets[row.Code] = skill;
                 rows.Add(row);
             }
-            content.SetActive(false);
         }
         foreach (var row in rows)
             foreach (var code in row.Opens)

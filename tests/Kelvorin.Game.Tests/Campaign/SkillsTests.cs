@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
@@ -149,6 +150,12 @@ public sealed class SkillsTests : IDisposable
     [Fact]
     public void Owned_skills_apply_at_the_start_of_every_campaign_battle_and_never_in_survival()
     {
+        var buildings = BuildingManager.buildManager!;
+        var bonuses = BonusManager.bonusManager!;
+        game.Load(TestCampaign.BattleScene);
+        Assert.False(buildings.IsBuildingAvailable(game.NewBuilding.buildingPrefab));
+        Assert.Empty(bonuses.bonuses);
+
         game.State.CampaignSettings.ScienceValue = 200;
         OpenSkillsMenu();
         foreach (var skill in new Skill[] { game.Logistics, game.Bonus, game.NewBuilding, game.NewElement }) Buy(skill);
@@ -157,10 +164,14 @@ public sealed class SkillsTests : IDisposable
         game.Load(TestCampaign.BattleScene);
         var account = ResourcesManager.resourcesManager!.playerResources;
         Assert.Equal((11, 22, 33, 44), (account.ironOre, account.metal, account.ammunition, account.energy));
+        Assert.Equal([game.Bonus.bonus], bonuses.bonuses);
+        Assert.True(buildings.IsBuildingAvailable(game.NewBuilding.buildingPrefab));
+        Assert.True(buildings.IsUpgradeAvailable(game.NewElement.improvablePrefab));
 
         game.Load(Constants.SurvivalSceneName);
         account = ResourcesManager.resourcesManager!.playerResources;
         Assert.Equal((1, 2, 3, 4), (account.ironOre, account.metal, account.ammunition, account.energy));
+        Assert.Empty(bonuses.bonuses);
     }
 
     [Fact]
