@@ -8,8 +8,8 @@ namespace Kelvorin.Content.Screens;
 
 /// <summary>
 /// The battle screen, laid out for 1280×720 and anchored to the window's edges: wave counter and
-/// messages at the top left, resources at the top, exit at the top right, the building bar along the
-/// bottom, the start-wave control above it on the right, the selected building's panel on the right
+/// messages at the top left, resources at the top, the start-wave control and exit at the top right,
+/// the building bar along the bottom, the selected building's panel on the right
 /// and the element description on the left; end panels and dialogs cover everything. Built once
 /// for the persistent interface (it is not a template: its controls are bound to this very screen).
 /// </summary>
@@ -27,7 +27,7 @@ public static class BattleScreen
         battle.waveNumber = WaveCounter(root);
         Messages(root);
         battle.playerResources = PlayerResources(root);
-        Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 50), battle.ToggleExitDialog,
+        Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 62), battle.ToggleExitDialog,
             ScreenColours.ButtonNeutral, 22f, Key.Escape, "Leave the battle (Esc)");
 
         battle.startWaveButton = StartWaveButton(root);
@@ -84,10 +84,10 @@ public static class BattleScreen
 
     private static SceneObject StartWaveButton(Transform root)
     {
-        var button = Widgets.Button(root, "StartWave", "", Widgets.BottomRight, new Vector2(-16, -136), new Vector2(240, 70),
+        var button = Widgets.Button(root, "StartWave", "", Widgets.TopRight, new Vector2(-144, 12), new Vector2(220, 62),
             StartNewWave, ScreenColours.ButtonAccent, hotkey: Key.Space, tooltip: "Send the next wave (Space)");
-        Widgets.Label(button.Transform, "Caption", "Start wave", Widgets.Top, new Vector2(0, 6), new Vector2(220, 36), 28f, bold: true);
-        Widgets.Label(button.Transform, "Key", "Space", Widgets.Bottom, new Vector2(0, -6), new Vector2(220, 22), 16f, ScreenColours.PanelHeader, bold: true);
+        Widgets.Label(button.Transform, "Caption", "Start wave", Widgets.Top, new Vector2(0, 4), new Vector2(200, 34), 26f, bold: true);
+        Widgets.Label(button.Transform, "Key", "Space", Widgets.Bottom, new Vector2(0, -4), new Vector2(200, 20), 15f, ScreenColours.PanelHeader, bold: true);
         return button.SceneObject;
     }
 

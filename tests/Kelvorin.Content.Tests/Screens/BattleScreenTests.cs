@@ -250,6 +250,46 @@ public sealed class BattleScreenTests
         Assert.All(lines.Skip(1), l => Assert.Equal(Color.Green, l.Color));
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 2)]
+    public void An_upgrade_button_shows_one_level_mark_less_than_the_element_level(int level, int marks)
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        var element = new SceneObject("Optics").AddComponent(new RangeEnchanserElementData { name = "Optics", level = level, price = new Resources(0, 5, 0, 0) });
+        var button = battle.World.Instantiate(BattleTemplates.UpgradeButton).GetComponent<UIBuildingUpgradeButton>()!;
+
+        button.Initialize(element, turret);
+
+        Assert.Equal(marks, button.upgradeLevelImages.Count(i => i.SceneObject.ActiveSelf));
+        Assert.Equal(BattleTemplates.LevelMarks, button.upgradeLevelImages.Count);
+        Assert.Equal("Optics", button.descriptionText!.Value);
+        Assert.Same(element, button.GetComponent<UIUpgradeButtonDisabler>()!.improvableBuildingElement);
+    }
+
+    [Fact]
+    public void Selecting_another_building_replaces_the_upgrade_buttons_without_closing_the_panel()
+    {
+        using var battle = new BattleScreenWorld();
+        var first = battle.BuildTurret();
+        battle.Spots.PrepareSpotToBuild(battle.Spots.spots.First(s => !s.IsPreparedToBuild()));
+        var second = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(first);
+        battle.Host.Step();
+        var modify = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!;
+        var old = modify.createdButtons[0];
+
+        battle.Buildings.SelectBuilding(second);
+        battle.Host.Step();
+
+        Assert.True(battle.Screen.uiBuildingMainPanel.SceneObject.ActiveSelf);
+        Assert.False(old.IsAlive());
+        Assert.Single(modify.createdButtons);
+        Assert.Same(second, modify.target);
+        Assert.Single(modify.ui!.Transform.Children, c => c.SceneObject.IsAlive());
+    }
+
     private static List<(string title, string value, Color colour)> Rows(UIDescriptor descriptor)
     {
         var rows = new List<(string, string, Color)>();
