@@ -8,6 +8,8 @@ public sealed class UICameraMover : Component
 {
     public float zMax;
     public float zMin;
+    /// <summary>How far one notch of the mouse wheel slides the camera; the desktop's way to scroll the map.</summary>
+    public float wheelStep = 4f;
     private Camera camera = null!;
     private Vector3 hitPosition;
     private Vector3 currentPosition;
@@ -20,6 +22,7 @@ public sealed class UICameraMover : Component
     {
         if (!CanMove()) return;
         var pointer = SceneObject.World!.Pointer;
+        if (pointer.Wheel != 0f) MoveTo(Transform.Position.Z + pointer.Wheel * wheelStep);
         if (pointer.WasPressed)
         {
             hitPosition = new Vector3(pointer.Position, 0f);
@@ -51,10 +54,11 @@ public sealed class UICameraMover : Component
         Transform.Position = new Vector3(position.X, position.Y, target.Z);
     }
 
-    public void CenterAtObject(SceneObject target)
+    public void CenterAtObject(SceneObject target) => MoveTo(target.Transform.Position.Z);
+
+    private void MoveTo(float z)
     {
-        var z = Math.Clamp(target.Transform.Position.Z, zMin, zMax);
         var position = Transform.Position;
-        Transform.Position = new Vector3(position.X, position.Y, z);
+        Transform.Position = new Vector3(position.X, position.Y, Math.Clamp(z, zMin, zMax));
     }
 }

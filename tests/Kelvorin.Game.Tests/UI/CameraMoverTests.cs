@@ -81,6 +81,19 @@ public sealed class CameraMoverTests : IDisposable
         Assert.Equal(0f, CameraZ);
     }
 
+    [Fact]
+    public void The_wheel_slides_the_camera_a_step_a_notch_and_stops_at_the_limit()
+    {
+        game.World.Pointer.MoveTo(new Vector2(640, 360));
+        game.World.Pointer.Scroll(2f);
+        game.Host.Step();
+        Assert.Equal(8f, CameraZ);
+
+        game.World.Pointer.Scroll(-5f);
+        game.Host.Step();
+        Assert.Equal(-5f, CameraZ);
+    }
+
     [Theory]
     [InlineData(40f, 30f)]
     [InlineData(-20f, -5f)]
