@@ -17,7 +17,7 @@ public class BaseDefenderBeamShotter : DefenderShotter
     public bool beamActivated;
     public SceneObject? instantiatedHittingParticles;
 
-    // The affordability test runs ten times a second; it reuses one record.
+    // The cost of a tick is tested ten times a second and paid four times: one record serves.
     private readonly Resources tickCost = new();
 
     protected override void Start()
@@ -33,15 +33,16 @@ public class BaseDefenderBeamShotter : DefenderShotter
         if (target is not null) Aim(target);
     }
 
-    public Resources GetTickCost() => Resources.Multiply(consumedShootResources, hitUpdateRate);
+    public bool CanShoot() => CanShoot(TickCost());
 
-    public bool CanShoot()
+    /// <summary>The cost per second scaled by the tick, truncated per component, in the one reused record.</summary>
+    private Resources TickCost()
     {
         tickCost.ironOre = consumedShootResources.ironOre;
         tickCost.metal = consumedShootResources.metal;
         tickCost.ammunition = consumedShootResources.ammunition;
         tickCost.energy = consumedShootResources.energy;
-        return CanShoot(tickCost.Multiply(hitUpdateRate));
+        return tickCost.Multiply(hitUpdateRate);
     }
 
     public void AimBeam()
@@ -76,7 +77,7 @@ public class BaseDefenderBeamShotter : DefenderShotter
     {
         if (!CanShoot()) return;
         GetTarget()!.SceneObject.GetComponentInParent<Destroyable>()?.TakeDamage(hitUpdateRate * CalculateDestruction(), true);
-        ResourcesManager.resourcesManager!.SubstractResources(GetTickCost());
+        ResourcesManager.resourcesManager!.SubstractResources(TickCost());
     }
 
     protected override void OnDestroy() => SceneObject.Destroy(instantiatedHittingParticles);

@@ -205,8 +205,8 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     protected override void OnTapped()
     {
-        if (UIUtils.IsPointerOverUIObject()) return;
-        BuildingManager.buildManager?.SelectBuilding(this);
+        if (UIUtils.IsPointerOverUIObject() || !BuildingManager.buildManager.IsAlive()) return;
+        BuildingManager.buildManager.SelectBuilding(this);
     }
 
     private void UpdateSellPrice() =>

@@ -11,8 +11,6 @@ namespace Kelvorin.Game.Buildings;
 /// </summary>
 public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, BonusConsumer, TurretDescriptor, ResourcesManipulatorData
 {
-    public const string NoResourcesAlert = "No resources";
-
     public Transform? barrel;
     public Transform? turret;
     public UIBuildingEvents? uiBuildingEvents;
@@ -68,7 +66,7 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     {
         if (GetTarget() is null) return false;
         if (ResourcesManager.resourcesManager!.HaveMoreResourcesThan(cost)) return true;
-        if (uiBuildingEvents.IsAlive()) uiBuildingEvents.Alert(NoResourcesAlert);
+        if (uiBuildingEvents.IsAlive()) uiBuildingEvents.Alert(ResourcesManipulator.NoResourcesAlert);
         return false;
     }
 

@@ -84,5 +84,8 @@ public class Spot : Component, ResourcePriceDecriptor, BasicElementDescriptor
         if (rend is not null) rend.Tint = startColor;
     }
 
-    protected override void OnTapped() => BuildingManager.buildManager?.SpotSelected(this);
+    protected override void OnTapped()
+    {
+        if (BuildingManager.buildManager.IsAlive()) BuildingManager.buildManager.SpotSelected(this);
+    }
 }

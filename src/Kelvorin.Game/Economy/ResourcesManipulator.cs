@@ -12,6 +12,7 @@ namespace Kelvorin.Game.Economy;
 /// </summary>
 public class ResourcesManipulator : Component, ImprovableBuildingComponent, BonusConsumer, ResourcesManipulatorData
 {
+    /// <summary>The alert of producers and turrets that the account cannot serve.</summary>
     public const string NoResourcesAlert = "No resources";
 
     public Resources resourcesConsumed = new();
@@ -60,7 +61,7 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
         if (!account.HaveMoreResourcesThan(resourcesConsumed))
         {
             lackResources = true;
-            uiBuildingEvents?.Alert(NoResourcesAlert);
+            if (uiBuildingEvents.IsAlive()) uiBuildingEvents.Alert(NoResourcesAlert);
             return;
         }
         var produced = GetResourcesProducedWithBonus();

@@ -71,4 +71,22 @@ public sealed class AutoPlayerBattleTests
         Assert.Equal(BattleState.Lost, lost);
         Assert.All(idle.actions, a => Assert.Equal("start wave", a));
     }
+
+    [Fact]
+    public void In_a_campaign_battle_the_automatic_player_builds_only_what_the_build_bar_offers()
+    {
+        var settings = new AutoPlayerSettings
+        {
+            decisionPeriod = 0.5f,
+            defencesPerWave = 2,
+            defencePriority = [ElectricTurret, MissleLauncher, Turret],
+            minimumRestSeconds = 5f,
+            maximumRestSeconds = 5f,
+        };
+        using var battle = new DefenceBattle(new DefenceBattle.Options { AutoPlayer = settings, Scene = DefenceBattle.CampaignBattleName });
+        battle.Host.StepSeconds(4f);
+        Assert.Equal(["prepare site", "build Turret", "prepare site", "build Turret"], battle.Player!.actions);
+        battle.Host.StepSeconds(2f);
+        Assert.Equal(BattleState.Wave, battle.Battle.BattleState);
+    }
 }
