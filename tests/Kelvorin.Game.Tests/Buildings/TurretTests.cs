@@ -116,4 +116,25 @@ public sealed class TurretTests : IDisposable
         shooter.IncreaseRange(2f);
         Assert.Equal(DefenceTemplates.TurretRange + 2f, ((EnemyDetector)shooter.targetDetectorInvoker.targetDetector!).range);
     }
+
+    [Fact]
+    public void After_an_upgrade_the_turret_fires_from_the_new_gun_with_its_own_bullet()
+    {
+        var turret = battle.Build(b => b.SelectTurretToBuild());
+        var shooter = turret.GetComponent<BaseDefenderFireShotter>()!;
+        battle.Builder.UpgradeBuilding(turret, battle.Templates.TurretMk2);
+        battle.Host.Step();
+        var installed = (ShottingGunElementData)turret.improvableElementsData[^1];
+        Assert.Same(installed.firePoint, shooter.firePoint);
+        Assert.Same(installed.turret, shooter.turret);
+        Assert.Same(installed.barrel!.Parent, shooter.barrel);
+        Assert.Equal(DefenceTemplates.TurretDamage + DefenceTemplates.TurretMk2Damage, shooter.destruction);
+        Assert.Equal(DefenceTemplates.TurretFireRate + DefenceTemplates.TurretMk2FireRate, shooter.fireRate);
+
+        Dummy(new Vector3(0f, 0f, 20f));
+        Assert.True(battle.Host.StepUntil(() => battle.World.FindComponents<Bullet>().Length > 0, 3f));
+        var bullet = battle.World.FindComponents<Bullet>()[0];
+        Assert.Equal(battle.Templates.PlayerBullet.Name + "(Clone)", bullet.Name);
+        Assert.True(Vector3.Distance(installed.firePoint!.Position, bullet.Transform.Position) < 4f);
+    }
 }
