@@ -28,6 +28,8 @@ public static class CampaignViewScene
 
     public static void Build(SceneBuilder scene)
     {
+        // Started straight on the map (from the command line), the run's managers come with it.
+        if (!PersistentObjects.Exist) PersistentObjects.Build(scene);
         var camera = new SceneObject("MapCamera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
         camera.Transform.LocalRotation = MathUtil.FromEuler(CameraPitch, 0f, 0f);

@@ -40,9 +40,12 @@ public sealed class CampaignManager : Component
 
     public int GetNextSceneNumber() => (KnownSteps?.NextSceneIndex ?? 0) + 1;
 
+    /// <summary>The state, or none before the first load has completed.</summary>
+    public static GameStateVariables? LoadedState() =>
+        PersistenceManager.persistenceManager.IsAlive() ? PersistenceManager.persistenceManager.GetGameStateVariables() : null;
+
     public GameStateVariables GetGameStateVariables() =>
-        (PersistenceManager.persistenceManager.IsAlive() ? PersistenceManager.persistenceManager.GetGameStateVariables() : null)
-        ?? throw new InvalidOperationException("No game state has been loaded yet.");
+        LoadedState() ?? throw new InvalidOperationException("No game state has been loaded yet.");
 
     private static CampaignStepsManager RequireSteps() => CampaignStepsManager.campaignStepsManager.IsAlive()
         ? CampaignStepsManager.campaignStepsManager

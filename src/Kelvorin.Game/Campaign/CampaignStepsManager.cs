@@ -64,7 +64,7 @@ public sealed class CampaignStepsManager : Component
 
     private void Refresh()
     {
-        var state = StoredState();
+        var state = CampaignManager.LoadedState();
         if (state is null) return;
         var stored = state.CampaignSettings.CurrentSceneIndex;
         var steps = Spots;
@@ -76,11 +76,6 @@ public sealed class CampaignStepsManager : Component
         }
         SetCurrentSceneIndex(stored);
     }
-
-    private static Persistence.GameStateVariables? StoredState() =>
-        Persistence.PersistenceManager.persistenceManager.IsAlive()
-            ? Persistence.PersistenceManager.persistenceManager.GetGameStateVariables()
-            : null;
 
     /// <summary>
     /// The steps in number order, collected from the loaded scene on first use. The map's steps go with

@@ -25,7 +25,8 @@ public sealed class PlayerSkills : Component
 
     public void RefreshAfterGameDataChanged(object? param)
     {
-        var codes = Settings().GetSkills();
+        if (CampaignManager.LoadedState() is not { } state) return;
+        var codes = state.CampaignSettings.GetSkills();
         skills = new List<Skill>();
         foreach (var code in codes) AddSkill(code);
     }

@@ -39,6 +39,9 @@ public sealed class ScienceManager : Component
         if (uiScience.IsAlive()) uiScience.UpdateTexts(currentScience);
     }
 
-    public void RefreshAfterGameDataChanged(object? param) =>
-        CurrentScience = CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings.ScienceValue;
+    // Before the first load there is nothing to follow; the load's announcement brings the value.
+    public void RefreshAfterGameDataChanged(object? param)
+    {
+        if (CampaignManager.LoadedState() is { } state) CurrentScience = state.CampaignSettings.ScienceValue;
+    }
 }

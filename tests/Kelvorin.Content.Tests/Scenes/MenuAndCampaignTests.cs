@@ -82,6 +82,17 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
+    public void A_run_started_on_the_map_makes_its_managers_and_is_ready_once_the_state_is_loaded()
+    {
+        using var run = new RunWorld(firstScene: CampaignViewScene.Name);
+
+        Assert.Equal(UIManager.SceneType.Campaign, UIManager.uiManager!.CurrentSceneType);
+        Assert.Equal(CampaignSteps.All[0].Number, run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay).number);
+        Assert.Equal("20", run.Find("Science").GetComponent<Text>()!.Value);
+        Assert.False(UIManager.uiManager.loadingPanel!.IsShown);
+    }
+
+    [Fact]
     public void The_skills_menu_buys_a_root_skill_with_the_starting_science()
     {
         using var run = new RunWorld();

@@ -10,12 +10,12 @@ public sealed class RunWorld : IDisposable
 {
     public readonly HeadlessHost Host = new(frameTime: 0.05f);
 
-    public RunWorld(bool signInFails = false)
+    public RunWorld(bool signInFails = false, string? firstScene = null)
     {
         var options = new LocalGamesServiceOptions { PlayerName = "Tester", SignInFails = signInFails };
         GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, options);
         GameContent.Register(Host.World);
-        Host.World.Scenes.Load(GameContent.FirstScene);
+        Host.World.Scenes.Load(firstScene ?? GameContent.FirstScene);
         if (!Host.StepUntil(() => PersistenceManager.persistenceManager!.GetGameStateVariables() is not null, 2f))
             throw new InvalidOperationException("The game state was never loaded.");
         Host.Step();
