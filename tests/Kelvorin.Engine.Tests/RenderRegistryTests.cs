@@ -16,10 +16,12 @@ public sealed class RenderRegistryTests : IDisposable
         var mesh = child.AddComponent<MeshRenderer>();
         var line = child.AddComponent<LineRenderer>();
         var effect = child.AddComponent<ParticleEffect>();
+        var light = child.AddComponent<Light>();
         var rendering = host.World.Rendering;
         Assert.Equal([mesh], rendering.Meshes);
         Assert.Equal([line], rendering.Lines);
         Assert.Equal([effect], rendering.Particles);
+        Assert.Equal([light], rendering.Lights);
 
         parent.SetActive(false);
         Assert.Empty(rendering.Meshes);
@@ -32,6 +34,7 @@ public sealed class RenderRegistryTests : IDisposable
         host.Step();
         Assert.Empty(rendering.Lines);
         Assert.Empty(rendering.Particles);
+        Assert.Empty(rendering.Lights);
     }
 
     [Fact]

@@ -10,4 +10,7 @@ public sealed class Light : Component
     public float Range { get; set; } = 10f;
     public Color Ambient { get; set; } = new(0.35f, 0.38f, 0.45f);
     public bool CastsShadows { get; set; } = true;
+
+    protected internal override void OnEnable() => SceneObject.World?.Rendering.Add(this);
+    protected internal override void OnDisable() => SceneObject.World?.Rendering.Remove(this);
 }

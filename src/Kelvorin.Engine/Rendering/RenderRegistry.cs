@@ -1,7 +1,7 @@
 namespace Kelvorin.Engine;
 
 /// <summary>
-/// The drawable components of the loaded scene that are enabled on active objects, kept up to date by
+/// The drawable components and lights of the loaded scene that are enabled on active objects, kept up to date by
 /// their enable and disable hooks so a host draws them each frame without walking the scene.
 /// </summary>
 public sealed class RenderRegistry
@@ -9,10 +9,12 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> meshes = new();
     private readonly List<LineRenderer> lines = new();
     private readonly List<ParticleEffect> particles = new();
+    private readonly List<Light> lights = new();
 
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
     public IReadOnlyList<LineRenderer> Lines => lines;
     public IReadOnlyList<ParticleEffect> Particles => particles;
+    public IReadOnlyList<Light> Lights => lights;
 
     internal void Add(MeshRenderer r) { if (!meshes.Contains(r)) meshes.Add(r); }
     internal void Remove(MeshRenderer r) => meshes.Remove(r);
@@ -20,4 +22,6 @@ public sealed class RenderRegistry
     internal void Remove(LineRenderer r) => lines.Remove(r);
     internal void Add(ParticleEffect e) { if (!particles.Contains(e)) particles.Add(e); }
     internal void Remove(ParticleEffect e) => particles.Remove(e);
+    internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Remove(Light l) => lights.Remove(l);
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Kelvorin.Content;
+using Kelvorin.Desktop.Audio;
+using Kelvorin.Desktop.Cli;
+using Kelvorin.Desktop.Input;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Desktop.Hosting;
+
+/// <summary>The game in its window: real time and real input drive the world, and every frame is drawn.</summary>
+public static class DesktopHost
+{
+    /// <summary>Frame time of a screenshot run, so the same frames give the same picture.</summary>
+    private const float ScreenshotFrameTime = 1f / 60f;
+    /// <summary>Longest frame the world is stepped by, so a stall does not leap the game ahead.</summary>
+    private const float LongestFrame = 0.1f;
+
+    public static int Run(PlayOptions options)
+    {
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataDirectories.Resolve(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data directory: {e.Message}");
+            return 1;
+        }
+
+        using var world = new World(new WorldOptions { DataDirectory = dataDirectory });
+        GameContent.Register(world);
+        using var window = new GameWindow();
+        if (!window.IsOpen)
+        {
+            world.Log.Write("Could not open a window: no display, or no OpenGL 3.3.");
+            return 1;
+        }
+        window.Attach(world.Screen);
+        using var frame = new Frame(withShadows: true);
+        using var sound = SoundPlayer.Open(world.Log);
+        if (!frame.Fonts.UsesSystemFont) world.Log.Write("No system font found; using raylib's built-in font.");
+
+        var first = options.Scene ?? GameContent.FirstScene;
+        if (!world.Scenes.Load(first) && first != GameContent.FirstScene) world.Scenes.Load(GameContent.FirstScene);
+
+        return options.ScreenshotPath is { } path
+            ? Screenshot(world, window, frame, sound, path, options.Frames)
+            : Play(world, window, frame, sound);
+    }
+
+    private static int Play(World world, GameWindow window, Frame frame, SoundPlayer sound)
+    {
+        var input = new InputFrame();
+        while (!window.CloseRequested && !world.Application.QuitRequested)
+        {
+            RaylibInput.Read(input);
+            window.Sync(RaylibInput.FullScreenToggled());
+            var seconds = Math.Min(Raylib_cs.Raylib.GetFrameTime(), LongestFrame);
+            frame.StepAndDraw(world, input, seconds, window.Width, window.Height);
+            sound.Update(world);
+            Frame.Present();
+        }
+        return 0;
+    }
+
+    /// <summary>Renders the frames on a fixed clock without the real mouse, writes the last one and exits.</summary>
+    private static int Screenshot(World world, GameWindow window, Frame frame, SoundPlayer sound, string path, int frames)
+    {
+        var input = new InputFrame();
+        var clock = Stopwatch.StartNew();
+        for (var i = 1; i <= frames; i++)
+        {
+            window.Sync(toggleFullScreen: false);
+            frame.StepAndDraw(world, input, ScreenshotFrameTime, window.Width, window.Height);
+            sound.Update(world);
+            if (i == frames)
+            {
+                var picture = ScreenCapture.Take();
+                Frame.Present();
+                var seconds = clock.Elapsed.TotalSeconds;
+                if (!ScreenCapture.SavePng(picture, path))
+                {
+                    world.Log.Write($"Could not write the screenshot to {path}.");
+                    return 1;
+                }
+                world.Log.Write($"Wrote {path} ({picture.Width}x{picture.Height}) after {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} frames per second).");
+                return 0;
+            }
+            Frame.Present();
+            if (window.CloseRequested || world.Application.QuitRequested) break;
+        }
+        world.Log.Write("The window closed before the screenshot was taken.");
+        return 1;
+    }
+}

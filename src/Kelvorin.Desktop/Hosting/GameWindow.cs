@@ -1,0 +1,77 @@
+using Kelvorin.Engine;
+using Raylib_cs;
+
+namespace Kelvorin.Desktop.Hosting;
+
+/// <summary>
+/// The one window of the process: opened resizable with vsync, sized and made full screen as the
+/// game's screen state asks, and reporting the sizes the player gives it back to the engine.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Kelvorin";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private (int width, int height, bool fullScreen)? requested;
+    private ScreenState? screen;
+
+    public GameWindow(int width = DefaultWidth, int height = DefaultHeight)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the game (its exit dialog), not to closing the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        IsOpen = Raylib.IsWindowReady();
+    }
+
+    public bool IsOpen { get; }
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Follows the world's screen: its requests resize the window, and the window's real size is reported to it.</summary>
+    public void Attach(ScreenState state)
+    {
+        if (screen is not null) screen.ResolutionRequested -= OnRequested;
+        screen = state;
+        state.ResolutionRequested += OnRequested;
+        state.ReportSize(Width, Height);
+    }
+
+    private void OnRequested(int width, int height, bool fullScreen) => requested = (width, height, fullScreen);
+
+    /// <summary>Applies a pending request and the full-screen keys, then reports the size; once a frame, before the world steps.</summary>
+    public void Sync(bool toggleFullScreen)
+    {
+        if (screen is null) return;
+        if (requested is { } r)
+        {
+            requested = null;
+            SetFullScreen(r.fullScreen);
+            if (!r.fullScreen && r.width > 0 && r.height > 0) Raylib.SetWindowSize(r.width, r.height);
+        }
+        if (toggleFullScreen)
+        {
+            SetFullScreen(!IsFullScreen);
+            screen.FullScreen = IsFullScreen;
+        }
+        if (Width != screen.Width || Height != screen.Height) screen.ReportSize(Width, Height);
+    }
+
+    // borderless full screen keeps the desktop's own resolution, so nothing flickers through a mode change
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (screen is not null) screen.ResolutionRequested -= OnRequested;
+        Raylib.CloseWindow();
+    }
+}

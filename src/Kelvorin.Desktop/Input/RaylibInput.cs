@@ -1,0 +1,48 @@
+using Kelvorin.Engine;
+using Raylib_cs;
+
+namespace Kelvorin.Desktop.Input;
+
+/// <summary>Reads the window's mouse and keyboard into an <see cref="InputFrame"/>, with the engine's names for the keys.</summary>
+internal static class RaylibInput
+{
+    private static readonly (Key key, KeyboardKey raylib)[] Keys =
+    [
+        (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six),
+        (Key.Digit7, KeyboardKey.Seven), (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
+        (Key.Digit0, KeyboardKey.Zero),
+        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
+        (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E), (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F),
+        (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.U, KeyboardKey.U),
+        (Key.Plus, KeyboardKey.Equal), (Key.Plus, KeyboardKey.KpAdd), (Key.Minus, KeyboardKey.Minus), (Key.Minus, KeyboardKey.KpSubtract),
+        (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
+        (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        (Key.Enter, KeyboardKey.KpEnter),
+    ];
+
+    public static void Read(InputFrame into)
+    {
+        into.Clear();
+        into.Pointer = Raylib.GetMousePosition();
+        into.PointerInWindow = Raylib.IsCursorOnScreen();
+        into.Pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        into.Released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        into.Wheel = Raylib.GetMouseWheelMove();
+        foreach (var (key, raylib) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib)) into.KeysPressed.Add(key);
+            if (Raylib.IsKeyReleased(raylib)) into.KeysReleased.Add(key);
+        }
+    }
+
+    /// <summary>F11, or Enter with an Alt key held.</summary>
+    public static bool FullScreenToggled() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) ||
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Kelvorin.Desktop.Interface;
+
+/// <summary>A text broken into lines that fit a width at one size, each line kept as UTF-8 so drawing allocates nothing.</summary>
+internal sealed unsafe class TextLayout
+{
+    public const float LineSpacing = 1.2f;
+
+    private readonly List<(byte[] utf8, float width)> lines = new();
+
+    public string Value { get; private set; } = "";
+    public float MaxWidth { get; private set; }
+    public float MaxHeight { get; private set; }
+    public float RequestedSize { get; private set; }
+    public bool Bold { get; private set; }
+    public bool Wrap { get; private set; }
+    public bool BestFit { get; private set; }
+
+    /// <summary>The size the text is drawn at: the requested one, or smaller when it must fit.</summary>
+    public float Size { get; private set; }
+    public Font Font { get; private set; }
+    public IReadOnlyList<(byte[] utf8, float width)> Lines => lines;
+    public float Height => lines.Count * Size * LineSpacing;
+
+    public bool Matches(string value, float maxWidth, float maxHeight, float size, bool bold, bool wrap, bool bestFit) =>
+        string.Equals(value, Value, StringComparison.Ordinal) && maxWidth == MaxWidth && maxHeight == MaxHeight && size == RequestedSize &&
+        bold == Bold && wrap == Wrap && bestFit == BestFit;
+
+    public void Build(FontSet fonts, string value, float maxWidth, float maxHeight, float size, bool bold, bool wrap, bool bestFit)
+    {
+        Value = value;
+        MaxWidth = maxWidth;
+        MaxHeight = maxHeight;
+        RequestedSize = size;
+        Bold = bold;
+        Wrap = wrap;
+        BestFit = bestFit;
+        Size = Math.Max(1f, size);
+        while (true)
+        {
+            Font = fonts.Get(bold, Size);
+            Break(value, maxWidth);
+            if (!bestFit || Size <= 8f || Fits(maxWidth, maxHeight)) return;
+            Size = Math.Max(8f, Size * 0.9f);
+        }
+    }
+
+    private bool Fits(float maxWidth, float maxHeight)
+    {
+        if (Height > maxHeight + 0.5f) return false;
+        foreach (var (_, width) in lines)
+            if (width > maxWidth + 0.5f) return false;
+        return true;
+    }
+
+    private void Break(string value, float maxWidth)
+    {
+        lines.Clear();
+        foreach (var paragraph in value.Split('\n'))
+        {
+            if (!Wrap)
+            {
+                AddLine(paragraph);
+                continue;
+            }
+            var line = new StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(candidate) > maxWidth)
+                {
+                    AddLine(line.ToString());
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
+            }
+            AddLine(line.ToString());
+        }
+    }
+
+    private void AddLine(string text)
+    {
+        var utf8 = Utf8(text);
+        lines.Add((utf8, Measure(utf8)));
+    }
+
+    private float Measure(string text) => Measure(Utf8(text));
+
+    private float Measure(byte[] utf8)
+    {
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(Font, (sbyte*)p, Size, 0f).X;
+    }
+
+    private static byte[] Utf8(string text)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
+
+    /// <summary>Draws the lines inside a pixel rectangle with the engine's alignment.</summary>
+    public void Draw(Engine.UiRect area, Engine.TextAlignment alignment, Raylib_cs.Color colour)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch
+        {
+            0 => area.Y,
+            1 => area.Y + (area.Height - Height) / 2f,
+            _ => area.Y + area.Height - Height,
+        };
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (utf8, width) = lines[i];
+            var x = column switch
+            {
+                0 => area.X,
+                1 => area.X + (area.Width - width) / 2f,
+                _ => area.X + area.Width - width,
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * Size * LineSpacing + Size * (LineSpacing - 1f) / 2f));
+            fixed (byte* p = utf8) Raylib.DrawTextEx(Font, (sbyte*)p, position, Size, 0f, colour);
+        }
+    }
+}

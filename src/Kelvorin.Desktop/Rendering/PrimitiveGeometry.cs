@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kelvorin.Engine;
+
+namespace Kelvorin.Desktop.Rendering;
+
+/// <summary>Builds the engine's unit primitives and converts custom meshes, with the sizes the engine documents on <see cref="Mesh"/>.</summary>
+internal static class PrimitiveGeometry
+{
+    private const int RoundSegments = 24;
+    private const int SphereRings = 16;
+
+    public static MeshData For(Mesh mesh) => mesh.Shape switch
+    {
+        MeshShape.Box => Box(),
+        MeshShape.Cylinder => Cylinder(),
+        MeshShape.Cone => Cone(),
+        MeshShape.Sphere => Sphere(),
+        MeshShape.Plane => Plane(),
+        _ => Custom(mesh),
+    };
+
+    private sealed class Builder
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<int> Indices = new();
+
+        public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
+        {
+            Positions.Add(position);
+            Normals.Add(normal);
+            Uvs.Add(uv);
+            return Positions.Count - 1;
+        }
+
+        /// <summary>A triangle wound so that it faces along <paramref name="outward"/>.</summary>
+        public void Triangle(int a, int b, int c, Vector3 outward)
+        {
+            var facing = Vector3.Dot(Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]), outward);
+            if (facing >= 0f) Indices.AddRange([a, b, c]);
+            else Indices.AddRange([a, c, b]);
+        }
+
+        public MeshData Build() => new(Positions.ToArray(), Normals.ToArray(), Uvs.ToArray(), null, Indices.ToArray());
+    }
+
+    private static MeshData Box()
+    {
+        var b = new Builder();
+        Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in normals)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var centre = n * 0.5f;
+            var i0 = b.Vertex(centre - u * 0.5f - v * 0.5f, n, new Vector2(0, 0));
+            var i1 = b.Vertex(centre + u * 0.5f - v * 0.5f, n, new Vector2(1, 0));
+            var i2 = b.Vertex(centre + u * 0.5f + v * 0.5f, n, new Vector2(1, 1));
+            var i3 = b.Vertex(centre - u * 0.5f + v * 0.5f, n, new Vector2(0, 1));
+            b.Triangle(i0, i1, i2, n);
+            b.Triangle(i0, i2, i3, n);
+        }
+        return b.Build();
+    }
+
+    private static MeshData Plane()
+    {
+        var b = new Builder();
+        var up = Vector3.UnitY;
+        var i0 = b.Vertex(new Vector3(-0.5f, 0, -0.5f), up, new Vector2(0, 0));
+        var i1 = b.Vertex(new Vector3(0.5f, 0, -0.5f), up, new Vector2(1, 0));
+        var i2 = b.Vertex(new Vector3(0.5f, 0, 0.5f), up, new Vector2(1, 1));
+        var i3 = b.Vertex(new Vector3(-0.5f, 0, 0.5f), up, new Vector2(0, 1));
+        b.Triangle(i0, i1, i2, up);
+        b.Triangle(i0, i2, i3, up);
+        return b.Build();
+    }
+
+    private static Vector3 Around(int segment, float radius, float y)
+    {
+        var angle = segment * MathF.Tau / RoundSegments;
+        return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
+    }
+
+    /// <summary>A flat disc of radius 0.5 at height y facing up or down.</summary>
+    private static void Cap(Builder b, float y, Vector3 normal)
+    {
+        var centre = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
+        var first = b.Positions.Count;
+        for (var i = 0; i <= RoundSegments; i++)
+        {
+            var p = Around(i, 0.5f, y);
+            b.Vertex(p, normal, new Vector2(p.X + 0.5f, p.Z + 0.5f));
+        }
+        for (var i = 0; i < RoundSegments; i++) b.Triangle(centre, first + i, first + i + 1, normal);
+    }
+
+    private static MeshData Cylinder()
+    {
+        var b = new Builder();
+        var first = b.Positions.Count;
+        for (var i = 0; i <= RoundSegments; i++)
+        {
+            var bottom = Around(i, 0.5f, -0.5f);
+            var normal = Vector3.Normalize(bottom with { Y = 0 });
+            var u = i / (float)RoundSegments;
+            b.Vertex(bottom, normal, new Vector2(u, 0));
+            b.Vertex(bottom with { Y = 0.5f }, normal, new Vector2(u, 1));
+        }
+        for (var i = 0; i < RoundSegments; i++)
+        {
+            var a = first + i * 2;
+            var outward = Around(i, 1f, 0f) + Around(i + 1, 1f, 0f);
+            b.Triangle(a, a + 2, a + 1, outward);
+            b.Triangle(a + 1, a + 2, a + 3, outward);
+        }
+        Cap(b, 0.5f, Vector3.UnitY);
+        Cap(b, -0.5f, -Vector3.UnitY);
+        return b.Build();
+    }
+
+    private static MeshData Cone()
+    {
+        var b = new Builder();
+        var apex = new Vector3(0, 0.5f, 0);
+        // the side's normal leans up by the slope: rise 0.5 over a radius of 0.5
+        for (var i = 0; i < RoundSegments; i++)
+        {
+            var p0 = Around(i, 0.5f, -0.5f);
+            var p1 = Around(i + 1, 0.5f, -0.5f);
+            var n0 = Vector3.Normalize(new Vector3(p0.X, 0.5f, p0.Z));
+            var n1 = Vector3.Normalize(new Vector3(p1.X, 0.5f, p1.Z));
+            var nTop = Vector3.Normalize(n0 + n1);
+            var a = b.Vertex(p0, n0, new Vector2(i / (float)RoundSegments, 0));
+            var c = b.Vertex(p1, n1, new Vector2((i + 1) / (float)RoundSegments, 0));
+            var top = b.Vertex(apex, nTop, new Vector2((i + 0.5f) / RoundSegments, 1));
+            b.Triangle(a, c, top, nTop);
+        }
+        Cap(b, -0.5f, -Vector3.UnitY);
+        return b.Build();
+    }
+
+    private static MeshData Sphere()
+    {
+        var b = new Builder();
+        for (var ring = 0; ring <= SphereRings; ring++)
+        {
+            var polar = ring * MathF.PI / SphereRings;
+            for (var i = 0; i <= RoundSegments; i++)
+            {
+                var azimuth = i * MathF.Tau / RoundSegments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                b.Vertex(n * 0.5f, n, new Vector2(i / (float)RoundSegments, 1f - ring / (float)SphereRings));
+            }
+        }
+        var stride = RoundSegments + 1;
+        for (var ring = 0; ring < SphereRings; ring++)
+        {
+            for (var i = 0; i < RoundSegments; i++)
+            {
+                var a = ring * stride + i;
+                var below = a + stride;
+                var outward = b.Normals[a] + b.Normals[below + 1];
+                if (ring != 0) b.Triangle(a, a + 1, below + 1, outward);
+                if (ring != SphereRings - 1) b.Triangle(a, below + 1, below, outward);
+            }
+        }
+        return b.Build();
+    }
+
+    private static MeshData Custom(Mesh mesh)
+    {
+        var uvs = new Vector2[mesh.Vertices.Length];
+        // planar coordinates from above, so a texture still tiles over a custom ground
+        for (var i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(mesh.Vertices[i].X, mesh.Vertices[i].Z);
+        return new MeshData(mesh.Vertices, mesh.Normals, uvs, mesh.Colors, mesh.Triangles);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using Raylib_cs;
+using EngineMaterial = Kelvorin.Engine.Material;
+using EngineMesh = Kelvorin.Engine.Mesh;
+
+namespace Kelvorin.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scene through its main camera: the sky, the light's shadow map, opaque meshes
+/// instanced by mesh and material, transparent meshes back to front, glowing lines and particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int ShadowMapSize = 2048;
+    private const int UnusedBatchFrames = 120;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly SurfaceShader shader = new();
+    private readonly ShadowMap? shadows;
+    private readonly Texture2D white;
+    private readonly Texture2D glow;
+    private readonly EffectDrawer effects;
+
+    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), InstanceBatch> batches = new();
+    private readonly List<InstanceBatch> drawn = new();
+    private readonly List<(MeshRenderer renderer, float depth)> transparent = new();
+    private readonly List<(EngineMesh, EngineMaterial, bool)> stale = new();
+    private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private int frame;
+    private uint shadowTexture;
+
+    public SceneRenderer(TextureCache textures, bool withShadows)
+    {
+        this.textures = textures;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (withShadows)
+        {
+            var map = new ShadowMap(ShadowMapSize);
+            if (map.IsUsable) shadows = map;
+            else map.Dispose();
+        }
+        glow = SoftSpot();
+        effects = new EffectDrawer(glow);
+    }
+
+    public bool ShadowsOn => shadows is not null;
+    public int BatchCount => drawn.Count;
+    public int MeshesUploaded => meshes.Count;
+
+    public void Draw(World world, int width, int height)
+    {
+        frame++;
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+            return;
+        }
+        var sky = camera.Background;
+        Collect(world, camera);
+        var lighting = SceneLighting.From(world.Rendering.Lights);
+        var view = camera.View;
+        var projection = GlMatrices.Projection(camera, width / (float)Math.Max(1, height));
+
+        var shadowStrength = 0f;
+        if (shadows is not null && lighting.CastsShadows)
+        {
+            RenderShadows(shadows, camera, lighting);
+            shadowStrength = 0.75f;
+        }
+        Sky.Draw(camera, width, height);
+
+        Begin3D(view, projection);
+        var far = camera.FarClip;
+        shader.SetScene(lighting, camera.Transform.Position, new Vector3(sky.R, sky.G, sky.B), new Vector2(Math.Min(45f, far * 0.5f), Math.Min(150f, far)));
+        shader.SetShadows(shadows?.LightViewProjection ?? Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize);
+        shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
+
+        foreach (var batch in drawn) DrawBatch(batch, shader.Lit, batch.Instances, batch.Count);
+        DrawTransparent(camera);
+        effects.Draw(world.Rendering, camera);
+        End3D();
+    }
+
+    private void Collect(World world, Camera camera)
+    {
+        foreach (var batch in drawn) batch.Clear();
+        drawn.Clear();
+        transparent.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var renderers = world.Rendering.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var material = r.Material;
+            if (material.Transparent || material.Color.A * r.Tint.A < 0.999f)
+            {
+                transparent.Add((r, Vector3.Dot(r.Transform.Position - eye, forward)));
+                continue;
+            }
+            var key = (r.Mesh, material, r.CastShadows);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(r.Mesh, material, r.CastShadows);
+                batches[key] = batch;
+            }
+            if (batch.Count == 0) drawn.Add(batch);
+            batch.LastUsedFrame = frame;
+            batch.Add(GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint));
+        }
+        if (frame % UnusedBatchFrames == 0) DropStaleBatches();
+    }
+
+    private void DropStaleBatches()
+    {
+        stale.Clear();
+        foreach (var (key, batch) in batches)
+            if (frame - batch.LastUsedFrame > UnusedBatchFrames) stale.Add(key);
+        foreach (var key in stale) batches.Remove(key);
+    }
+
+    private void RenderShadows(ShadowMap map, Camera camera, in SceneLighting lighting)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // centre the covered square where the view meets the ground, reaching as far as the camera is from it
+        var reach = forward.Y < -0.05f ? Math.Clamp(eye.Y / -forward.Y, 2f, 80f) : 30f;
+        var centre = eye + forward * reach;
+        map.Begin(lighting.Direction, centre, Math.Clamp(reach * 0.9f, 8f, 60f));
+        foreach (var batch in drawn)
+            if (batch.CastsShadows && !batch.Material.Unlit) DrawBatch(batch, shader.Depth, batch.Instances, batch.Count);
+        ShadowMap.End();
+    }
+
+    private void DrawTransparent(Camera camera)
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var (r, _) in transparent)
+        {
+            single[0] = GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint);
+            DrawMesh(r.Mesh, r.Material, shader.Lit, single);
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBatch(InstanceBatch batch, Shader program, Matrix4x4[] instances, int count) =>
+        DrawMesh(batch.Mesh, batch.Material, program, instances.AsSpan(0, count));
+
+    private void DrawMesh(EngineMesh mesh, EngineMaterial surface, Shader program, ReadOnlySpan<Matrix4x4> instances)
+    {
+        var albedo = white.Id;
+        if (program.Id == shader.Lit.Id)
+        {
+            shader.SetMaterial(surface);
+            if (surface.Texture is { } picture) albedo = textures.Get(picture, repeat: true).Id;
+        }
+        InstancedDraw.Draw(meshes.Get(mesh), program, instances, albedo, shadowTexture);
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(GlMatrices.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        // the engine's view mirrors x, so surfaces facing the camera arrive wound clockwise
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>A white spot fading to clear at its rim: particles and the glow around lines.</summary>
+    private static Texture2D SoftSpot()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shadows?.Dispose();
+        shader.Dispose();
+        Raylib.UnloadTexture(glow);
+    }
+}
