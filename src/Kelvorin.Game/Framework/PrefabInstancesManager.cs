@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.Framework;
@@ -30,9 +31,29 @@ public sealed class PrefabInstancesManager : Component
             // A reference copy must never produce or consume.
             var manipulator = instance.GetComponent<ResourcesManipulator>();
             if (manipulator is not null) manipulator.resourceProductionEnabled = false;
+            MakeInert(instance);
             instances.Add(instance);
         }
     }
+
+    /// <summary>
+    /// A reference copy lives on through the battles but only answers descriptions: it is not drawn,
+    /// tapped, touched, targeted, and never shoots. Its building still starts, so it applies its
+    /// elements and reports the values a built one would have.
+    /// </summary>
+    private static void MakeInert(SceneObject instance)
+    {
+        foreach (var component in instance.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            if (component is Kelvorin.Engine.Transform or Building) continue;
+            component.Enabled = false;
+            component.CancelInvoke();
+        }
+        foreach (var node in instance.GetComponentsInChildren<Kelvorin.Engine.Transform>(includeInactive: true))
+            if (node.SceneObject.CompareTag(GameObjectFinder.BuildingTag)) node.SceneObject.Tag = UntaggedTag;
+    }
+
+    private const string UntaggedTag = "Untagged";
 
     public SceneObject? GetPrefabInstance(SceneObject prefab)
     {
