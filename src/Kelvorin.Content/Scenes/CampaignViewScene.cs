@@ -16,7 +16,7 @@ public static class CampaignViewScene
     /// The camera's height and downward tilt over the map. Centring puts the camera right above a
     /// step, so the tilt must leave the point below the camera inside the view.
     /// </summary>
-    public const float CameraHeight = 30f;
+    public const float CameraHeight = 24f;
     public const float CameraPitch = 78f;
 
     private static readonly Material Ground = new() { Name = "MapGround", Color = Palette.Grass };

@@ -70,7 +70,7 @@ public static class CampaignScreen
 
     private static (SceneObject panel, Text title) StepPanel(Transform root, UICampaign campaign)
     {
-        var panel = Widgets.Panel(root, "StepPanel", Widgets.Bottom, new Vector2(0, -24), new Vector2(560, 170), ScreenColours.PanelBackground, 14f);
+        var panel = Widgets.Panel(root, "StepPanel", Widgets.Right, new Vector2(-24, 20), new Vector2(560, 170), ScreenColours.PanelBackground, 14f);
         var title = Widgets.Label(panel.Transform, "Title", "", Widgets.Top, new Vector2(0, 16), new Vector2(520, 50), 32f,
             ScreenColours.Title, bold: true);
         Widgets.Label(panel.Transform, "Hint", "Hold the base through every wave.", Widgets.Top, new Vector2(0, 66), new Vector2(520, 30),

@@ -21,7 +21,7 @@ public static class GamesServiceScreens
         });
         var backdrop = Widgets.Backdrop(root.Transform, "Backdrop");
         screen.panel = backdrop.SceneObject;
-        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(1100, 660), ScreenColours.PanelBackground, 14f);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(1100, 600), ScreenColours.PanelBackground, 14f);
         screen.titleText = Widgets.Label(box.Transform, "Title", "", Widgets.Top, new Vector2(0, 14), new Vector2(700, 44), 32f,
             ScreenColours.Title, bold: true);
         Widgets.Button(box.Transform, "Close", "Close", Widgets.TopRight, new Vector2(-14, 14), new Vector2(120, 44), screen.Hide,
@@ -32,7 +32,7 @@ public static class GamesServiceScreens
             var column = i / 14;
             var line = i % 14;
             screen.rows.Add(Widgets.Label(box.Transform, "Row" + i, "", Widgets.TopLeft,
-                new Vector2(24 + column * 540, 76 + line * 40), new Vector2(520, 36), 16f, ScreenColours.TextLight, TextAlignment.Left));
+                new Vector2(24 + column * 540, 74 + line * 36), new Vector2(520, 34), 16f, ScreenColours.TextLight, TextAlignment.Left));
         }
         backdrop.SceneObject.SetActive(false);
         return screen;

@@ -20,11 +20,11 @@ public static class ServicePanel
     {
         var root = Widgets.ScreenCanvas("GameCanvas", SortOrder);
         root.AddComponent<UIGameCanvas>();
-        var showButton = Widgets.Button(root.Transform, "ShowServices", "Player ▸", Widgets.BottomLeft, new Vector2(16, -16),
+        var showButton = Widgets.Button(root.Transform, "ShowServices", "Player >", Widgets.BottomLeft, new Vector2(16, -16),
             new Vector2(130, 44), () => UIManager.uiManager!.ShowExpandedPanel(), ScreenColours.ButtonNeutral, 18f, tooltip: "Sign-in and scores");
         var panel = Widgets.Panel(root.Transform, "ExpandedPanel", Widgets.BottomLeft, new Vector2(16, -16), new Vector2(260, 250),
             ScreenColours.PanelBackground, 12f);
-        var hideButton = Widgets.Button(panel.Transform, "HideServices", "◂", Widgets.TopRight, new Vector2(-8, 8), new Vector2(40, 36),
+        var hideButton = Widgets.Button(panel.Transform, "HideServices", "<", Widgets.TopRight, new Vector2(-8, 8), new Vector2(40, 36),
             () => UIManager.uiManager!.HideExpandedPanel(), ScreenColours.ButtonNeutral, 20f, tooltip: "Hide");
         Widgets.Label(panel.Transform, "Heading", "Player", Widgets.TopLeft, new Vector2(14, 10), new Vector2(180, 36), 22f,
             ScreenColours.Title, TextAlignment.Left, bold: true);

@@ -15,7 +15,9 @@ public static class SkillsMenuScreen
 {
     private static readonly Vector2 WidgetSize = new(230, 74);
     private static readonly Vector2 WidgetStep = new(270, 96);
-    private static readonly Color WidgetColour = Color.FromHex(0x3B6EA5);
+    // Light enough that the darkened look (every channel 0.55 lower) still reads as a deep blue.
+    private static readonly Color WidgetColour = Color.FromHex(0x5A8FD0);
+    private static readonly Color TabColour = Color.FromHex(0xF0B460);
 
     public sealed record Parts(SceneObject Root, SkillsMenuManager Manager, Text ScienceLabel);
 
@@ -23,7 +25,7 @@ public static class SkillsMenuScreen
     {
         var backdrop = Widgets.Backdrop(parent, "SkillsMenu");
         var menu = backdrop.SceneObject.AddComponent<SkillsMenuManager>();
-        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(1220, 660), ScreenColours.PanelBackground, 14f);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(1220, 600), ScreenColours.PanelBackground, 14f);
         Widgets.Label(box.Transform, "Title", "Skills", Widgets.TopLeft, new Vector2(24, 12), new Vector2(200, 48), 34f,
             ScreenColours.Title, TextAlignment.Left, bold: true);
         var science = Widgets.Label(box.Transform, "Science", "", Widgets.TopLeft, new Vector2(230, 18), new Vector2(140, 40), 26f,
@@ -40,9 +42,9 @@ public static class SkillsMenuScreen
         var rows = new List<SkillTree.Row>();
         foreach (var tabName in SkillTree.Tabs)
         {
-            var content = Widgets.Node(box.Transform, tabName + "Skills", Widgets.TopLeft, new Vector2(24, 132), new Vector2(800, 500));
+            var content = Widgets.Node(box.Transform, tabName + "Skills", Widgets.TopLeft, new Vector2(24, 132), new Vector2(800, 450));
             var button = Widgets.Button(tabBar.Transform, tabName, tabName, Widgets.TopLeft, Vector2.Zero, new Vector2(200, 48),
-                colour: ScreenColours.ButtonAccent, fontSize: 20f);
+                colour: TabColour, fontSize: 20f);
             var tab = button.SceneObject.AddComponent(new UITabbedButton { tabbedPart = content });
             button.AddListener(() => tabs.ButtonClicked(tab));
             foreach (var row in SkillTree.Rows)
@@ -59,9 +61,9 @@ public static class SkillsMenuScreen
                 if (widgets.TryGetValue(code, out var upper)) widgets[row.Code].upperSkills.Add(upper);
 
         var descriptor = BattleDescriptor.Build(box.Transform, "SkillDescription", Widgets.TopLeft, new Vector2(840, 132),
-            new Vector2(356, 420), withCloseButton: false);
+            new Vector2(356, 370), withCloseButton: false);
         descriptor.SceneObject.SetActive(false);
-        var buy = Widgets.Button(box.Transform, "AddSkill", "Learn skill", Widgets.TopLeft, new Vector2(840, 566), new Vector2(356, 64),
+        var buy = Widgets.Button(box.Transform, "AddSkill", "Learn skill", Widgets.TopLeft, new Vector2(840, 516), new Vector2(356, 64),
             menu.AddSkillFromDescriptor, ScreenColours.ButtonConfirm, 24f, Key.Enter, "Spend science on this skill");
         buy.AddListener(() => buy.SceneObject.SetActive(false));
         buy.SceneObject.SetActive(false);
