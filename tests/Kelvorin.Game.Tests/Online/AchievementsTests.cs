@@ -139,4 +139,47 @@ public sealed class AchievementsTests : IDisposable
         Assert.Equal(0f, Get("ORPHAN").currentFulfillment);
         Assert.Empty(Unlocks());
     }
+
+    public enum Kind { Gun, Beam, Solar, Plain }
+
+    [Theory]
+    [InlineData(Kind.Gun, new[] { "OFF", "DEF" })]
+    [InlineData(Kind.Beam, new[] { "OFF", "DEF" })]
+    [InlineData(Kind.Solar, new[] { "DEF", "SUN" })]
+    [InlineData(Kind.Plain, new[] { "DEF" })]
+    public void A_new_building_counts_as_offensive_then_defensive_then_solar_by_what_it_carries(Kind kind, string[] unlocked)
+    {
+        manager.achievementsList =
+        [
+            new Achievement { code = "SUN", achievementType = AchievementType.SolarAge },
+            new Achievement { code = "DEF", achievementType = AchievementType.Bunker },
+            new Achievement { code = "OFF", achievementType = AchievementType.TerryfyingPower, minValue = 40 },
+        ];
+        var definitions = new[]
+        {
+            Definition(AchievementType.SolarAge, [AchievementEventType.SolarBuilt], []),
+            Definition(AchievementType.Bunker, [AchievementEventType.DefenseBuilt], []),
+            Definition(AchievementType.TerryfyingPower, [AchievementEventType.OffensiveBuilt], []),
+        };
+        foreach (var a in manager.achievementsList) a.AchievementDefinition = definitions.Single(d => d.achievementType == a.achievementType);
+        var obj = new SceneObject("Building");
+        var building = obj.AddComponent<Building>();
+        switch (kind)
+        {
+            case Kind.Gun: obj.AddComponent<BaseDefenderFireShotter>().destruction = 40; break;
+            case Kind.Beam: obj.AddComponent<BaseDefenderBeamShotter>().destruction = 40; break;
+            case Kind.Solar: obj.AddComponent<ResourcesManipulator>().resourcesProduced = new Resources(0, 0, 0, 5); break;
+        }
+
+        Events.Bus.TriggerEvent(Constants.BuildingCreatedEventName, building);
+        Events.Bus.TriggerEvent(Constants.BuildingUpgradedEventName, new BuildingUpgradedEventData(building, new ImprovableBuildingElementData()));
+
+        var expected = unlocked.Concat(unlocked.Where(code => code != "SUN"));
+        Assert.Equal(expected.Select(code => code switch
+        {
+            "OFF" => "##################  Achievement Unlocked: TerryfyingPower ----- OFF",
+            "DEF" => "##################  Achievement Unlocked: Bunker ----- DEF",
+            _ => "##################  Achievement Unlocked: SolarAge ----- SUN",
+        }), Unlocks());
+    }
 }
