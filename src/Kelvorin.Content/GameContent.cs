@@ -1,4 +1,6 @@
+using Kelvorin.Content.Battles;
 using Kelvorin.Content.Scenes;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Content;
@@ -12,5 +14,13 @@ public static class GameContent
     {
         MenuScene.Register(world);
         CampaignViewScene.Register(world);
+        RegisterBattleScenes(world.Scenes);
+    }
+
+    /// <summary>Registers "SurvivalBattleScene" and every campaign battle.</summary>
+    public static void RegisterBattleScenes(SceneManager scenes)
+    {
+        foreach (var map in BattleMaps.All)
+            scenes.Register(map.SceneName, scene => BattleSceneBuilder.Build(scene, map, GameTemplates.Shared));
     }
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Kelvorin.Content.Models;
+using Kelvorin.Content.Templates;
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
+using static Kelvorin.Content.Models.ModelKit;
+using M = Kelvorin.Content.Models.ModelMaterials;
+
+namespace Kelvorin.Content.Battles;
+
+/// <summary>
+/// Lays out a battle scene from its map: camera and light, ground and rocks, the account, the base,
+/// the spawner with its spawn points facing the base, the enemy catalogue, the build sites and the
+/// skills introducer. The persistent managers and the battle screen live outside the scene.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    private static readonly Vector3 CameraOffset = new(0f, 42f, -34f);
+
+    public static void Build(SceneBuilder scene, BattleMap map, GameTemplates templates)
+    {
+        var basePosition = new Vector3(map.Base.X, 0f, map.Base.Y);
+        scene.Add(CameraAndLight(basePosition));
+        scene.Add(Ground(map.Terrain));
+
+        var account = new SceneObject("Account");
+        account.AddComponent(new ResourcesManager { playerResources = map.StartingAccount.Copy() });
+        scene.Add(account);
+
+        var playerBase = templates.Base;
+        scene.World.Instantiate(playerBase.SceneObject, basePosition + new Vector3(0f, BuildingTemplates.GroundLift(playerBase), 0f), Quaternion.Identity);
+
+        scene.Add(Spawner(map, basePosition));
+
+        var catalogue = new SceneObject("EnemyCatalogue");
+        catalogue.AddComponent(new EnemyInfoManager { enemies = templates.Enemies.ToList() });
+        scene.Add(catalogue);
+
+        var sites = new SceneObject("Spots");
+        sites.AddComponent(new SpotsManager
+        {
+            startingSpotPreparationPrice = map.SitePrice.Copy(),
+            spotPreparationPriceIncreaseRate = map.SitePriceRate,
+        });
+        foreach (var at in map.Sites) Site(sites.Transform, new Vector3(at.X, 0f, at.Y), basePosition);
+        sites.AddComponent<SkillsIntroductor>();
+        scene.Add(sites);
+    }
+
+    private static SceneObject Spawner(BattleMap map, Vector3 basePosition)
+    {
+        var spawner = new SceneObject("Spawner");
+        spawner.AddComponent(new EnemySpawner
+        {
+            waves = map.Waves.Select(w => new Wave { enemySpawnDelay = w.Delay, enemiesAllowed = [.. w.Kinds] }).ToList(),
+            oneSideBattle = map.OneSided,
+        });
+        for (var i = 0; i < map.Spawns.Count; i++)
+        {
+            var row = map.Spawns[i];
+            var position = new Vector3(row.Position.X, 0f, row.Position.Y);
+            var point = Node("SpawnPoint" + i, spawner.Transform, position);
+            point.Transform.LocalRotation = MathUtil.LookRotation(Flat(basePosition - position));
+            point.AddComponent(new SpawnPoint { disabledEnemyTypes = [.. row.Refuses] });
+        }
+        return spawner;
+    }
+
+    private static void Site(Transform parent, Vector3 position, Vector3 basePosition)
+    {
+        var rig = SiteModels.Site();
+        var root = rig.Root;
+        root.Transform.LocalPosition = position;
+        // Sites face the base's lane: a wall built on one stands across the enemies' way.
+        root.Transform.LocalRotation = MathUtil.LookRotation(Flat(basePosition - position) is { } d && d.LengthSquared() > 0f ? d : Vector3.UnitZ);
+        root.AddComponent(new BoxCollider { Size = new Vector3(SiteModels.Size, SiteModels.PadHeight, SiteModels.Size), Center = new Vector3(0f, SiteModels.PadHeight / 2f, 0f) });
+        root.AddComponent(new Spot
+        {
+            hoverColor = SiteModels.HoverColor,
+            buildingPossibleEffect = rig.PossibleEffect,
+            selectEffect = rig.SelectEffect,
+            name = "Build site",
+            description = "Prepare it, then build on it.",
+        });
+        root.Transform.SetParent(parent, false);
+    }
+
+    private static SceneObject CameraAndLight(Vector3 basePosition)
+    {
+        var root = new SceneObject("View");
+        var camera = Node("MainCamera", root.Transform, basePosition + CameraOffset);
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalRotation = MathUtil.LookRotation(basePosition + new Vector3(0f, 0f, 14f) - camera.Transform.LocalPosition);
+        camera.AddComponent<Camera>();
+        var sun = Node("Sun", root.Transform, Vector3.Zero, new Vector3(55, -35, 0));
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1.1f });
+        return root;
+    }
+
+    private static SceneObject Ground(Terrain terrain)
+    {
+        var root = new SceneObject("Terrain");
+        Part(root.Transform, "Ground", Mesh.Plane, terrain.Ground, Vector3.Zero, new Vector3(terrain.Width, 1f, terrain.Depth));
+        foreach (var rock in terrain.Rocks)
+            Part(root.Transform, "Rock", Mesh.Sphere, M.Rock, new Vector3(rock.X, rock.Z * 0.3f, rock.Y), new Vector3(rock.Z, rock.Z * 0.7f, rock.Z * 0.9f));
+        return root;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,10 @@
+namespace Kelvorin.Content.Battles;
+
+/// <summary>Who plays a simulated battle.</summary>
+public enum SimulatedPlayer
+{
+    /// <summary>The automatic player, with <see cref="AutoPlayerDesign"/>'s knobs.</summary>
+    Auto,
+    /// <summary>Builds nothing and starts each wave as soon as it can.</summary>
+    Idle,
+}

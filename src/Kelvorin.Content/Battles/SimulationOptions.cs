@@ -1,0 +1,20 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Content.Battles;
+
+/// <summary>How a battle is simulated; the defaults suit balance runs.</summary>
+public sealed class SimulationOptions
+{
+    public SimulatedPlayer Player = SimulatedPlayer.Auto;
+    public int Seed = 1;
+    /// <summary>Stop once this many waves have been survived.</summary>
+    public int MaxWaves = int.MaxValue;
+    /// <summary>A large fixed frame: the rules hold at it, and a battle runs far faster than real time.</summary>
+    public float FrameTime = 1f / 30f;
+    /// <summary>Stop after this much game time, so a stalled battle cannot run for ever.</summary>
+    public float MaxSeconds = 3600f;
+    /// <summary>The skill tree the owned skills come from: a template whose children carry the skills.</summary>
+    public SceneObject? SkillTree;
+    /// <summary>Codes of the skills the player owns in a campaign battle.</summary>
+    public IReadOnlyList<string> OwnedSkills = [];
+}

@@ -1,0 +1,22 @@
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Content.Battles;
+
+/// <summary>What a simulated battle came to; <see cref="Actions"/> are the automatic player's, in order.</summary>
+public sealed record SimulationResult(
+    string SceneName,
+    SimulatedPlayer Player,
+    SimulationOutcome Outcome,
+    int WavesSurvived,
+    int WavesInBattle,
+    int EnemiesKilled,
+    int BuildingsBuilt,
+    int BuildingsLost,
+    Resources FinalAccount,
+    float SimulatedSeconds,
+    IReadOnlyList<string> Actions)
+{
+    public override string ToString() =>
+        $"{SceneName} ({Player}): {Outcome}, waves {WavesSurvived}/{WavesInBattle}, killed {EnemiesKilled}, built {BuildingsBuilt}, " +
+        $"lost {BuildingsLost}, account {FinalAccount}, {SimulatedSeconds:0} s";
+}
