@@ -97,7 +97,7 @@ public static class BattleMaps
             W(3f, TankUpgraded, ShotterUpgraded, Destroyer),
         ]);
 
-    public static readonly BattleMap TwinRivers = new("CampaignBattle6", "Twin rivers",
+    public static readonly BattleMap BrokenDam = new("CampaignBattle6", "Broken dam",
         new Terrain(M.Grass, 110f, 110f, [Rock(-30, 30, 4f), Rock(0, 20, 3f), Rock(35, 35, 4f), Rock(-35, -30, 3f)]),
         Base: P(12, -25),
         Spawns: [Ground(-30, 42), Any(20, 45)],
@@ -114,7 +114,7 @@ public static class BattleMaps
             W(3f, ShotterUpgraded2, TankUpgraded, Destroyer),
         ]);
 
-    public static readonly BattleMap BurningPlains = new("CampaignBattle7", "Burning plains",
+    public static readonly BattleMap AshFields = new("CampaignBattle7", "Ash fields",
         new Terrain(M.Dirt, 130f, 110f, [Rock(-45, 20, 4f), Rock(45, 20, 4f), Rock(-15, 35, 3f), Rock(15, 35, 3f)]),
         Base: P(0, -24),
         Spawns: [Ground(0, 44), Any(-40, 34), Ground(40, 34)],
@@ -175,7 +175,7 @@ public static class BattleMaps
         return Enumerable.Range(0, 30).Select(i => W(3f, stages[i / 5])).ToList();
     }
 
-    public static readonly IReadOnlyList<BattleMap> Campaign = [BorderOutpost, IronValley, SolarRidge, RedCanyon, FrozenDepot, TwinRivers, BurningPlains, LastCitadel];
+    public static readonly IReadOnlyList<BattleMap> Campaign = [BorderOutpost, IronValley, SolarRidge, RedCanyon, FrozenDepot, BrokenDam, AshFields, LastCitadel];
 
     public static readonly IReadOnlyList<BattleMap> All = [.. Campaign, Survival];
 }

@@ -1,4 +1,6 @@
+using Kelvorin.Content.Automation;
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Skills;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
@@ -33,7 +35,7 @@ public static class BattleSimulation
         var clock = new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0).AddMilliseconds(Math.Abs(options.Seed % 1000)));
         using var host = new HeadlessHost(options.FrameTime, seed: options.Seed, wallClock: clock);
         var world = host.World;
-        var tally = MakePersistentManagers(world, options);
+        var tally = MakePersistentManagers(world);
         GameContent.RegisterBattleScenes(world.Scenes);
         // The managers listen from their first frame on; the state they read is loaded after it.
         host.Step();
@@ -42,7 +44,7 @@ public static class BattleSimulation
 
         world.Scenes.Load(sceneName);
         var seat = new SceneObject("Player");
-        if (options.Player == SimulatedPlayer.Auto) seat.AddComponent(new AutoPlayer { settings = AutoPlayerDesign.Settings() });
+        if (options.Player == SimulatedPlayer.Auto) seat.AddComponent(new AutoPlayer { settings = AutoPlayerTuning.Defender() });
         else seat.AddComponent<IdlePlayer>();
         world.Spawn(seat);
 
@@ -73,7 +75,28 @@ public static class BattleSimulation
         foreach (var code in ownedSkills) settings.AddSkill(code);
     }
 
-    private static BattleTally MakePersistentManagers(World world, SimulationOptions options)
+    /// <summary>The campaign's skills, without their widgets: what the owned codes stand for.</summary>
+    private static SkillsMenuManager SkillTreeObjects(Transform parent, BuildingManager buildings)
+    {
+        var tree = new SceneObject("SkillTree");
+        var menu = tree.AddComponent<SkillsMenuManager>();
+        var byCode = new Dictionary<string, Skill>();
+        foreach (var row in SkillTree.Rows)
+        {
+            if (SkillsMenuScreen.SkillOf(row, buildings) is not { } skill) continue;
+            var node = new SceneObject(row.Code);
+            node.AddComponent(skill);
+            node.Transform.SetParent(tree.Transform, false);
+            byCode[row.Code] = skill;
+        }
+        foreach (var row in SkillTree.Rows)
+            foreach (var code in row.Opens)
+                if (byCode.TryGetValue(row.Code, out var skill) && byCode.TryGetValue(code, out var upper)) skill.upperSkills.Add(upper);
+        tree.Transform.SetParent(parent, false);
+        return menu;
+    }
+
+    private static BattleTally MakePersistentManagers(World world)
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         SceneObject.Create("GameManager").AddComponent<GameManager>();
@@ -92,12 +115,7 @@ public static class BattleSimulation
         world.Spawn(builder);
 
         var skills = new SceneObject("PlayerSkills");
-        var owned = skills.AddComponent<PlayerSkills>();
-        if (options.SkillTree is not null)
-        {
-            var tree = world.Instantiate(options.SkillTree, skills.Transform);
-            owned.skillsMenuManager = tree.GetComponent<SkillsMenuManager>() ?? tree.AddComponent<SkillsMenuManager>();
-        }
+        skills.AddComponent(new PlayerSkills { skillsMenuManager = SkillTreeObjects(skills.Transform, buildings) });
         world.Spawn(skills);
 
         // The campaign's steps, so that a battle knows its number and a victory is recorded.

@@ -20,8 +20,8 @@ public static class CampaignBattles
         new(3, BattleMaps.SolarRidge, 25),
         new(4, BattleMaps.RedCanyon, 30),
         new(5, BattleMaps.FrozenDepot, 35),
-        new(6, BattleMaps.TwinRivers, 40),
-        new(7, BattleMaps.BurningPlains, 45),
+        new(6, BattleMaps.BrokenDam, 40),
+        new(7, BattleMaps.AshFields, 45),
         new(8, BattleMaps.LastCitadel, 0),
     ];
 }

@@ -3,7 +3,7 @@ namespace Kelvorin.Content.Battles;
 /// <summary>Who plays a simulated battle.</summary>
 public enum SimulatedPlayer
 {
-    /// <summary>The automatic player, with <see cref="AutoPlayerDesign"/>'s knobs.</summary>
+    /// <summary>The automatic player, with the defender knobs of <see cref="Automation.AutoPlayerTuning"/>.</summary>
     Auto,
     /// <summary>Builds nothing and starts each wave as soon as it can.</summary>
     Idle,

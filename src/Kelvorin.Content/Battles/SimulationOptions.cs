@@ -1,5 +1,3 @@
-using Kelvorin.Engine;
-
 namespace Kelvorin.Content.Battles;
 
 /// <summary>How a battle is simulated; the defaults suit balance runs.</summary>
@@ -13,8 +11,6 @@ public sealed class SimulationOptions
     public float FrameTime = 1f / 30f;
     /// <summary>Stop after this much game time, so a stalled battle cannot run for ever.</summary>
     public float MaxSeconds = 3600f;
-    /// <summary>The skill tree the owned skills come from: a template whose children carry the skills.</summary>
-    public SceneObject? SkillTree;
-    /// <summary>Codes of the skills the player owns in a campaign battle.</summary>
+    /// <summary>Codes of the campaign's skills the player owns in a campaign battle.</summary>
     public IReadOnlyList<string> OwnedSkills = [];
 }

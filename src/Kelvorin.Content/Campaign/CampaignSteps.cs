@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Battles;
 
 namespace Kelvorin.Content.Campaign;
 
@@ -7,17 +8,17 @@ public static class CampaignSteps
 {
     public sealed record Step(int Number, string SceneName, string Title, int VictoryScienceBonus, Vector3 MapPosition);
 
-    public static readonly IReadOnlyList<Step> All =
+    /// <summary>Where each step sits along the map's road, in campaign order.</summary>
+    private static readonly Vector3[] MapPositions =
     [
-        new(1, "CampaignBattle1", "Border outpost", 15, new Vector3(-6f, 0f, 0f)),
-        new(2, "CampaignBattle2", "Iron valley", 20, new Vector3(5f, 0f, 14f)),
-        new(3, "CampaignBattle3", "Solar ridge", 25, new Vector3(-4f, 0f, 28f)),
-        new(4, "CampaignBattle4", "Red canyon", 30, new Vector3(7f, 0f, 42f)),
-        new(5, "CampaignBattle5", "Frozen depot", 35, new Vector3(-5f, 0f, 56f)),
-        new(6, "CampaignBattle6", "Broken dam", 40, new Vector3(6f, 0f, 70f)),
-        new(7, "CampaignBattle7", "Ash fields", 45, new Vector3(-3f, 0f, 84f)),
-        new(8, "CampaignBattle8", "The last citadel", 0, new Vector3(3f, 0f, 98f)),
+        new(-6f, 0f, 0f), new(5f, 0f, 14f), new(-4f, 0f, 28f), new(7f, 0f, 42f),
+        new(-5f, 0f, 56f), new(6f, 0f, 70f), new(-3f, 0f, 84f), new(3f, 0f, 98f),
     ];
+
+    /// <summary>The steps: scene, title and science come from the campaign's battle table.</summary>
+    public static readonly IReadOnlyList<Step> All = CampaignBattles.Steps
+        .Select((step, i) => new Step(step.Number, step.SceneName, step.Title, step.VictoryScienceBonus, MapPositions[i]))
+        .ToList();
 
     /// <summary>How far the map's camera may slide along the road, in z.</summary>
     public const float CameraZMin = -8f;

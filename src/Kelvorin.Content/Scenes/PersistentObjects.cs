@@ -1,5 +1,6 @@
 using Kelvorin.Content.Achievements;
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
@@ -36,7 +37,10 @@ public static class PersistentObjects
             uiAudioSource = Source(audio, "InterfaceSounds", loop: false),
         });
         Add(scene, "BonusManager").AddComponent<BonusManager>();
-        var buildings = Add(scene, "BuildingManager").AddComponent<BuildingManager>();
+        // The build bar's templates are in place before the manager's creation reads the starting ones.
+        var buildings = new BuildingManager();
+        GameTemplates.Shared.Equip(buildings);
+        Add(scene, "BuildingManager").AddComponent(buildings);
         Add(scene, "BattleManager").AddComponent<BattleManager>();
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();
         Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();

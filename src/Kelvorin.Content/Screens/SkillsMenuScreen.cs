@@ -74,7 +74,7 @@ public static class SkillsMenuScreen
     }
 
     /// <summary>The skill of a row, or none when the template it unlocks is not part of the game.</summary>
-    private static Skill? SkillOf(SkillTree.Row row, BuildingManager buildings)
+    public static Skill? SkillOf(SkillTree.Row row, BuildingManager buildings)
     {
         Skill? skill = row.Effect switch
         {
