@@ -1,3 +1,4 @@
+using Kelvorin.Content.Icons;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
@@ -5,24 +6,24 @@ namespace Kelvorin.Content.Screens;
 /// <summary>What the descriptor calls each attribute code, in words a player reads at a glance.</summary>
 public static class BattleAttributes
 {
-    private static readonly (string code, string name)[] table =
+    private static readonly (string code, string name, string icon)[] table =
     [
-        (UIDescriptor.DestructionCode, "Damage"),
-        (UIDescriptor.RangeCode, "Range"),
-        (UIDescriptor.TurnSpeedCode, "Turn speed"),
-        (UIDescriptor.ProtectionCode, "Armour"),
-        (UIDescriptor.GlobalDestructionCode, "Damage, all turrets"),
-        (UIDescriptor.GlobalProductionCode, "Production, all producers"),
-        (UIDescriptor.GlobalDefenseCode, "Armour, all buildings"),
-        (UIDescriptor.NetProductionCode, "Output per 10 s"),
-        (UIDescriptor.PriceCode, "Cost"),
+        (UIDescriptor.DestructionCode, "Damage", IconNames.Destruction),
+        (UIDescriptor.RangeCode, "Range", IconNames.Range),
+        (UIDescriptor.TurnSpeedCode, "Turn speed", IconNames.TurnSpeed),
+        (UIDescriptor.ProtectionCode, "Armour", IconNames.Protection),
+        (UIDescriptor.GlobalDestructionCode, "Damage, all turrets", IconNames.GlobalDestruction),
+        (UIDescriptor.GlobalProductionCode, "Production, all producers", IconNames.GlobalProduction),
+        (UIDescriptor.GlobalDefenseCode, "Armour, all buildings", IconNames.GlobalDefense),
+        (UIDescriptor.NetProductionCode, "Output per 10 s", IconNames.Production),
+        (UIDescriptor.PriceCode, "Cost", IconNames.Price),
     ];
 
-    /// <summary>A fresh table for one descriptor; the rows show a colour swatch where a picture would go.</summary>
+    /// <summary>A fresh table for one descriptor.</summary>
     public static List<UIBuildingAttribute> Table()
     {
         var list = new List<UIBuildingAttribute>(table.Length);
-        foreach (var (code, name) in table) list.Add(new UIBuildingAttribute(code, name, null));
+        foreach (var (code, name, icon) in table) list.Add(new UIBuildingAttribute(code, name, IconLibrary.Get(icon)));
         return list;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Icons;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.UI;
@@ -10,17 +11,17 @@ public static class BattleBuildBar
 {
     public static readonly Vector2 ButtonSize = new(122, 100);
 
-    private sealed record Entry(string caption, Key hotkey, string keyName, Func<BuildingManager, Building?> template, Action<BuildingManager> select);
+    private sealed record Entry(string caption, Key hotkey, string keyName, string icon, Func<BuildingManager, Building?> template, Action<BuildingManager> select);
 
     private static readonly Entry[] entries =
     [
-        new("Turret", Key.Digit1, "1", m => m.turretPrefab, m => m.SelectTurretToBuild()),
-        new("Solar panel", Key.Digit2, "2", m => m.solarPanelPrefab, m => m.SelectSolarPanelToBuild()),
-        new("Ammo factory", Key.Digit3, "3", m => m.ammoFactoryPrefab, m => m.SelectAmmoFactoryToBuild()),
-        new("Wall", Key.Digit4, "4", m => m.wallPrefab, m => m.SelectWallToBuild()),
-        new("Electric turret", Key.Digit5, "5", m => m.electricTurretPrefab, m => m.SelectElectricTurretToBuild()),
-        new("Missile launcher", Key.Digit6, "6", m => m.missleLauncherPrefab, m => m.SelectMissleLauncherToBuild()),
-        new("Capsule", Key.Digit7, "7", m => m.defensiveCapsulePrefab, m => m.SelectDefensiveCapsuleToBuild()),
+        new("Turret", Key.Digit1, "1", IconNames.Turret, m => m.turretPrefab, m => m.SelectTurretToBuild()),
+        new("Solar panel", Key.Digit2, "2", IconNames.SolarPanel, m => m.solarPanelPrefab, m => m.SelectSolarPanelToBuild()),
+        new("Ammo factory", Key.Digit3, "3", IconNames.AmmunitionFactory, m => m.ammoFactoryPrefab, m => m.SelectAmmoFactoryToBuild()),
+        new("Wall", Key.Digit4, "4", IconNames.Wall, m => m.wallPrefab, m => m.SelectWallToBuild()),
+        new("Electric turret", Key.Digit5, "5", IconNames.BeamTurret, m => m.electricTurretPrefab, m => m.SelectElectricTurretToBuild()),
+        new("Missile launcher", Key.Digit6, "6", IconNames.MissileLauncher, m => m.missleLauncherPrefab, m => m.SelectMissleLauncherToBuild()),
+        new("Capsule", Key.Digit7, "7", IconNames.DefensiveCapsule, m => m.defensiveCapsulePrefab, m => m.SelectDefensiveCapsuleToBuild()),
     ];
 
     /// <summary>The bar, hidden until opened; the buttons take their buildings from the building manager's templates.</summary>
@@ -32,11 +33,11 @@ public static class BattleBuildBar
         var row = Widgets.Layout(bar.Transform, "Buttons", LayoutAxis.Horizontal, Widgets.Left, new Vector2(8, 0),
             new Vector2(width - 56, ButtonSize.Y), 8f);
 
-        var spot = Item(row.Transform, "PrepareSite", "Prepare site", "P", null,
+        var spot = Item(row.Transform, "PrepareSite", "Prepare site", "P", IconLibrary.Get(IconNames.Site),
             "Prepare a build site: click a free ground plate. Each site costs more than the last.", Key.P,
             () => Manager()?.SelectSpotPreparation());
-        var price = BattleReadout.Build(spot.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
-        spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = price });
+        var sitePrice = BattleReadout.Build(spot.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
+        spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = sitePrice });
         spot.SceneObject.AddComponent<UISpotButtonDisabler>();
 
         foreach (var entry in entries)
@@ -44,7 +45,12 @@ public static class BattleBuildBar
             var template = entry.template(buildings);
             var tooltip = template is null ? entry.caption : Tooltip(template, entry.keyName);
             var button = Item(row.Transform, "Build" + entry.caption.Replace(" ", ""), template?.GetName() is { Length: > 0 } name ? name : entry.caption,
-                entry.keyName, template, tooltip, entry.hotkey, () => { if (Manager() is { } m) entry.select(m); });
+                entry.keyName, template?.GetSprite() ?? IconLibrary.Get(entry.icon), tooltip, entry.hotkey, () => { if (Manager() is { } m) entry.select(m); });
+            if (template is not null)
+            {
+                var price = BattleReadout.Build(button.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
+                price.SetResource(template.GetPrefabPrice(), false);
+            }
             button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template });
         }
 
@@ -56,21 +62,15 @@ public static class BattleBuildBar
 
     private static BuildingManager? Manager() => BuildingManager.buildManager.IsAlive() ? BuildingManager.buildManager : null;
 
-    private static Button Item(Transform row, string name, string caption, string keyName, Building? template, string tooltip, Key hotkey, Action onClick)
+    private static Button Item(Transform row, string name, string caption, string keyName, Picture picture, string tooltip, Key hotkey, Action onClick)
     {
         var button = Widgets.Button(row, name, "", Widgets.Left, Vector2.Zero, ButtonSize, onClick, ScreenColours.Button, hotkey: hotkey, tooltip: tooltip);
         var root = button.Transform;
-        Widgets.Icon(root, "Picture", template?.GetSprite(), Widgets.Top, new Vector2(0, 8), new Vector2(40, 40),
-            template?.GetSprite() is null ? ScreenColours.PanelHeader : Color.White);
+        Widgets.Icon(root, "Picture", picture, Widgets.Top, new Vector2(0, 6), new Vector2(44, 44));
         Widgets.Label(root, "Caption", caption, Widgets.Top, new Vector2(0, 50), new Vector2(ButtonSize.X - 8, 22), 16f, bold: true);
         var key = Widgets.Panel(root, "Key", Widgets.TopLeft, new Vector2(5, 5), new Vector2(22, 22), ScreenColours.PanelHeader, 5f);
         key.RaycastTarget = false;
         Widgets.FillLabel(key.Transform, "KeyName", keyName, 15f, ScreenColours.Title, bold: true);
-        if (template is not null)
-        {
-            var price = BattleReadout.Build(root, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
-            price.SetResource(template.GetPrefabPrice(), false);
-        }
         return button;
     }
 

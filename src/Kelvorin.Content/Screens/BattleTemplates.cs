@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Icons;
 using Kelvorin.Engine;
 using Kelvorin.Game.UI;
 
@@ -44,7 +45,7 @@ public static class BattleTemplates
     private static SceneObject BuildAttributeRow()
     {
         var row = Widgets.Layout(null, "AttributeRow", LayoutAxis.Horizontal, Widgets.TopLeft, Vector2.Zero, new Vector2(300, RowHeight), 8f);
-        Widgets.Icon(row.Transform, "Icon", null, Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight), ScreenColours.PanelHeader);
+        Widgets.Icon(row.Transform, "Icon", IconLibrary.Get(IconNames.Destruction), Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight));
         Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(176, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
         Widgets.Label(row.Transform, "Value", "", Widgets.Left, Vector2.Zero, new Vector2(90, RowHeight), 18f, Color.Black, TextAlignment.Left, bold: true);
         return row.SceneObject;
@@ -53,7 +54,7 @@ public static class BattleTemplates
     private static SceneObject BuildResourceRow()
     {
         var row = Widgets.Layout(null, "ResourceRow", LayoutAxis.Horizontal, Widgets.TopLeft, Vector2.Zero, new Vector2(300, RowHeight), 8f);
-        Widgets.Icon(row.Transform, "Icon", null, Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight), ScreenColours.PanelHeader);
+        Widgets.Icon(row.Transform, "Icon", IconLibrary.Get(IconNames.Price), Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight));
         Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(120, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
         BattleReadout.Build(row.Transform, "Amount", Widgets.Left, Vector2.Zero, RowHeight - 4, ScreenColours.TextDark, bold: true);
         return row.SceneObject;
@@ -65,13 +66,13 @@ public static class BattleTemplates
         var button = Widgets.Button(null, "UpgradeButton", "", Widgets.TopLeft, Vector2.Zero, size, colour: ScreenColours.Button,
             tooltip: "Install this upgrade. The building must be at full health.");
         var root = button.SceneObject;
-        var icon = Widgets.Icon(root.Transform, "Icon", null, Widgets.Left, new Vector2(8, 0), new Vector2(46, 46), ScreenColours.PanelLight);
+        var icon = Widgets.Icon(root.Transform, "Icon", IconLibrary.Get(IconNames.Upgrade), Widgets.Left, new Vector2(8, 0), new Vector2(46, 46));
         var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(62, 6), new Vector2(150, 28), 18f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
         var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.BottomLeft, new Vector2(62, -8),
             new Vector2(100, 14), 5f);
         for (var i = 0; i < LevelMarks; i++)
-            Widgets.Icon(marks.Transform, "Mark", null, Widgets.Left, Vector2.Zero, new Vector2(14, 14), ScreenColours.Title);
+            Widgets.Icon(marks.Transform, "Mark", IconLibrary.Get(IconNames.Star), Widgets.Left, Vector2.Zero, new Vector2(14, 14));
         BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(62, 34), 20f, ScreenColours.TextLight);
         var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(38, 38),
             colour: ScreenColours.ButtonNeutral, fontSize: 22f, tooltip: "What this upgrade does");
@@ -94,12 +95,14 @@ public static class BattleTemplates
     {
         var root = Widgets.Panel(null, "EventBubble", Widgets.TopLeft, Vector2.Zero, new Vector2(220, 34), ScreenColours.PanelBackground, 8f);
         root.RaycastTarget = false;
-        var alert = Widgets.Icon(root.Transform, "AlertIcon", null, Widgets.Left, new Vector2(4, 0), new Vector2(26, 26), ScreenColours.Alert);
+        // The only alert is a shortage of resources: a price tag struck through.
+        var alertSprite = IconLibrary.Get(IconNames.Price);
+        var alert = Widgets.Icon(root.Transform, "AlertIcon", alertSprite, Widgets.Left, new Vector2(4, 0), new Vector2(28, 28));
         var info = Widgets.Label(root.Transform, "Info", "", Widgets.Left, new Vector2(36, 0), new Vector2(180, 30), 18f,
             ScreenColours.Alert, TextAlignment.Left, bold: true);
         info.SceneObject.AddComponent<AnimationController>();
         var amount = BattleReadout.Build(root.Transform, "Amount", Widgets.Left, new Vector2(6, 0), 26f, ScreenColours.TextLight, bold: true);
-        root.SceneObject.AddComponent(new UiBuildingEvent { infoText = info, image = alert, alertSprite = null, uiResource = amount });
+        root.SceneObject.AddComponent(new UiBuildingEvent { infoText = info, image = alert, alertSprite = alertSprite, uiResource = amount });
         return root.SceneObject;
     }
 
