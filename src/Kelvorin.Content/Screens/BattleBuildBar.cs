@@ -24,7 +24,7 @@ public static class BattleBuildBar
         new("Capsule", Key.Digit7, "7", IconNames.DefensiveCapsule, m => m.defensiveCapsulePrefab, m => m.SelectDefensiveCapsuleToBuild()),
     ];
 
-    /// <summary>The bar, hidden until opened; the buttons take their buildings from the building manager's templates.</summary>
+    /// <summary>The bar; the buttons take their buildings from the building manager's templates.</summary>
     public static SceneObject Build(Transform parent, BuildingManager buildings, Action close)
     {
         var width = (entries.Length + 1) * (ButtonSize.X + 8) + 56;
@@ -56,7 +56,6 @@ public static class BattleBuildBar
 
         Widgets.Button(bar.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(38, 38), close,
             ScreenColours.ButtonNeutral, 24f, Key.Tab, "Hide the building bar (Tab)");
-        bar.SceneObject.SetActive(false);
         return bar.SceneObject;
     }
 

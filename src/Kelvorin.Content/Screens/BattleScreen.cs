@@ -34,6 +34,8 @@ public static class BattleScreen
         battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.BottomLeft, new Vector2(16, -16),
             new Vector2(170, 58), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
         battle.buildingsItemsPanel = BattleBuildBar.Build(root, buildings, battle.HideBuildingItems);
+        // The bar starts open, so the building keys work from the first moment; selecting a building closes it.
+        battle.showBuildingsItemsButton.SceneObject.SetActive(false);
 
         battle.uiDescriptor = BattleDescriptor.Build(root, "ElementDescription", Widgets.Left, new Vector2(12, 20), new Vector2(340, 380), true);
         battle.uiDescriptor.SceneObject.SetActive(false);
@@ -62,8 +64,12 @@ public static class BattleScreen
 
     private static void Messages(Transform root)
     {
-        var lines = Widgets.Layout(root, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(16, 84),
-            new Vector2(460, MessageLines * 24f), 2f, stretchAcross: true);
+        // A faint backing keeps the red and green lines readable over any ground.
+        var backing = Widgets.Panel(root, "MessagesBacking", Widgets.TopLeft, new Vector2(12, 82), new Vector2(420, MessageLines * 24f + 8),
+            Palette.Panel.WithAlpha(0.78f), 8f);
+        backing.RaycastTarget = false;
+        var lines = Widgets.Layout(backing.Transform, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(8, 4),
+            new Vector2(404, MessageLines * 24f), 2f, stretchAcross: true);
         lines.SceneObject.AddComponent(new UIEvents
         {
             visibleEventsAmount = MessageLines,

@@ -15,6 +15,9 @@ public static class BattleTemplates
     public const float RowHeight = 26f;
     public const float UpgradeButtonHeight = 62f;
     public const int LevelMarks = 4;
+    /// <summary>World units per reference unit over buildings and where enemies die: readable from the battle camera.</summary>
+    public const float OverheadScale = 0.025f;
+    public const float RewardScale = 0.03f;
 
     private static SceneObject? attributeRow;
     private static SceneObject? resourceRow;
@@ -69,10 +72,10 @@ public static class BattleTemplates
         var icon = Widgets.Icon(root.Transform, "Icon", IconLibrary.Get(IconNames.Upgrade), Widgets.Left, new Vector2(8, 0), new Vector2(46, 46));
         var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(62, 6), new Vector2(150, 28), 18f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
-        var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.BottomLeft, new Vector2(62, -8),
-            new Vector2(100, 14), 5f);
+        var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(214, 12),
+            new Vector2(60, 14), 2f);
         for (var i = 0; i < LevelMarks; i++)
-            Widgets.Icon(marks.Transform, "Mark", IconLibrary.Get(IconNames.Star), Widgets.Left, Vector2.Zero, new Vector2(14, 14));
+            Widgets.Icon(marks.Transform, "Mark", IconLibrary.Get(IconNames.Star), Widgets.Left, Vector2.Zero, new Vector2(13, 13));
         BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(62, 34), 20f, ScreenColours.TextLight);
         var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(38, 38),
             colour: ScreenColours.ButtonNeutral, fontSize: 22f, tooltip: "What this upgrade does");
@@ -89,7 +92,7 @@ public static class BattleTemplates
     }
 
     private static Text BuildMessageLine() =>
-        Widgets.Label(null, "MessageLine", "", Widgets.TopLeft, Vector2.Zero, new Vector2(460, 22), 16f, ScreenColours.TextMuted, TextAlignment.Left);
+        Widgets.Label(null, "MessageLine", "", Widgets.TopLeft, Vector2.Zero, new Vector2(404, 22), 16f, ScreenColours.TextMuted, TextAlignment.Left);
 
     private static SceneObject BuildEventBubble()
     {
@@ -98,7 +101,7 @@ public static class BattleTemplates
         // The only alert is a shortage of resources: a price tag struck through.
         var alertSprite = IconLibrary.Get(IconNames.Price);
         var alert = Widgets.Icon(root.Transform, "AlertIcon", alertSprite, Widgets.Left, new Vector2(4, 0), new Vector2(28, 28));
-        var info = Widgets.Label(root.Transform, "Info", "", Widgets.Left, new Vector2(36, 0), new Vector2(180, 30), 18f,
+        var info = Widgets.Label(root.Transform, "Info", "", Widgets.Left, new Vector2(36, 0), new Vector2(180, 30), 20f,
             ScreenColours.Alert, TextAlignment.Left, bold: true);
         info.SceneObject.AddComponent<AnimationController>();
         var amount = BattleReadout.Build(root.Transform, "Amount", Widgets.Left, new Vector2(6, 0), 26f, ScreenColours.TextLight, bold: true);
@@ -108,12 +111,12 @@ public static class BattleTemplates
 
     private static SceneObject BuildBuildingOverhead()
     {
-        var root = Widgets.WorldCanvas("BuildingOverhead", new Vector2(240, 160));
+        var root = Widgets.WorldCanvas("BuildingOverhead", new Vector2(240, 160), OverheadScale);
         var bubbles = Widgets.Layout(root.Transform, "Events", LayoutAxis.Vertical, Widgets.Top, Vector2.Zero, new Vector2(220, 118), 4f);
         var level = Widgets.Panel(root.Transform, "Level", Widgets.BottomLeft, new Vector2(8, 0), new Vector2(34, 34), ScreenColours.LevelBadge, 17f);
         level.RaycastTarget = false;
         var levelText = Widgets.FillLabel(level.Transform, "LevelText", "1", 20f, ScreenColours.Title, bold: true);
-        var back = Widgets.Panel(root.Transform, "HealthBack", Widgets.BottomLeft, new Vector2(48, -10), new Vector2(176, 14), ScreenColours.HealthBarBack, 4f);
+        var back = Widgets.Panel(root.Transform, "HealthBack", Widgets.BottomLeft, new Vector2(48, -10), new Vector2(130, 14), ScreenColours.HealthBarBack, 4f);
         back.RaycastTarget = false;
         var fill = Widgets.Stretched(back.Transform, "Health", 2f).AddComponent(new Image
         {
@@ -130,7 +133,7 @@ public static class BattleTemplates
 
     private static SceneObject BuildRewardDisplay()
     {
-        var root = Widgets.WorldCanvas("RewardDisplay", new Vector2(280, 44));
+        var root = Widgets.WorldCanvas("RewardDisplay", new Vector2(280, 44), RewardScale);
         BattleReadout.Build(root.Transform, "Reward", Widgets.Center, Vector2.Zero, 36f, ScreenColours.TextLight, bold: true);
         return root;
     }

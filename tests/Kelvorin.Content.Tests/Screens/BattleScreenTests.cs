@@ -40,32 +40,29 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Tab_opens_the_building_bar_and_its_keys_choose_buildings_while_it_is_open()
+    public void The_building_bar_starts_open_its_keys_choose_buildings_and_tab_closes_and_reopens_it()
     {
         using var battle = new BattleScreenWorld();
         var screen = battle.Screen;
-        Assert.False(screen.buildingsItemsPanel!.ActiveSelf);
+        Assert.True(screen.buildingsItemsPanel!.ActiveSelf);
+        Assert.False(screen.showBuildingsItemsButton!.SceneObject.ActiveSelf);
 
+        battle.Host.PressKey(Key.Tab);
+        Assert.False(screen.buildingsItemsPanel.ActiveSelf);
+        Assert.True(screen.showBuildingsItemsButton.SceneObject.ActiveSelf);
         battle.Host.PressKey(Key.Digit1);
         Assert.Null(battle.Buildings.objectToBuild);
 
         battle.Host.PressKey(Key.Tab);
         Assert.True(screen.buildingsItemsPanel.ActiveSelf);
-        Assert.False(screen.showBuildingsItemsButton!.SceneObject.ActiveSelf);
-
         battle.Host.PressKey(Key.Digit1);
         Assert.Same(battle.TurretTemplate, battle.Buildings.objectToBuild);
-
-        battle.Host.PressKey(Key.Tab);
-        Assert.False(screen.buildingsItemsPanel.ActiveSelf);
-        Assert.True(screen.showBuildingsItemsButton.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void A_build_button_darkens_once_without_a_free_site_and_comes_back_restored_when_a_site_is_prepared()
     {
         using var battle = new BattleScreenWorld();
-        battle.Host.PressKey(Key.Tab);
         var button = battle.ButtonNamed("BuildTurret");
         var image = button.GetComponent<Image>()!;
         var colour = image.Color;
@@ -94,7 +91,6 @@ public sealed class BattleScreenTests
         using var battle = new BattleScreenWorld();
         var screen = battle.Screen;
         var turret = battle.BuildTurret();
-        battle.Host.PressKey(Key.Tab);
 
         battle.Buildings.SelectBuilding(turret);
         battle.Host.Step();

@@ -73,7 +73,6 @@ public sealed class BattleWorldWidgetsTests
     public void The_site_button_shows_the_preparation_price_as_it_grows()
     {
         using var battle = new BattleScreenWorld();
-        battle.Host.PressKey(Key.Tab);
         var price = battle.Widget("PrepareSite").GetComponentInChildren<UIResource>()!;
         Assert.Equal("50", BattleScreenWorld.Find(price.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
 
