@@ -1,5 +1,6 @@
 using Kelvorin.Content.Achievements;
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Sounds;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
@@ -33,8 +34,20 @@ public static class PersistentObjects
         var audio = Add(scene, "AudioManager");
         audio.AddComponent(new AudioManager
         {
+            peaceClip = SoundLibrary.Get(SoundNames.Peace),
+            mainThemeClip = SoundLibrary.Get(SoundNames.MainTheme),
+            warClip = SoundLibrary.Get(SoundNames.War),
+            errorClip = SoundLibrary.Get(SoundNames.Error),
+            clickedClip = SoundLibrary.Get(SoundNames.Clicked),
+            buildingClip = SoundLibrary.Get(SoundNames.Building),
+            buildingSelectedClip = SoundLibrary.Get(SoundNames.BuildingSelected),
+            repairClip = SoundLibrary.Get(SoundNames.Repair),
             musicAudioSource = Source(audio, "Music", loop: true),
             uiAudioSource = Source(audio, "InterfaceSounds", loop: false),
+            sceneChangeClip = SoundLibrary.Get(SoundNames.SceneChange),
+            selectedClip = SoundLibrary.Get(SoundNames.Selected),
+            victoryClip = SoundLibrary.Get(SoundNames.Victory),
+            gameOverClip = SoundLibrary.Get(SoundNames.GameOver),
         });
         Add(scene, "BonusManager").AddComponent<BonusManager>();
         // The build bar's templates are in place before the manager's creation reads the starting ones.

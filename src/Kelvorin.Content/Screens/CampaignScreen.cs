@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kelvorin.Content.Skills;
+using Kelvorin.Content.Icons;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
@@ -26,6 +26,7 @@ public static class CampaignScreen
         var bar = Widgets.Panel(root, "TopBar", Widgets.Top, new Vector2(0, 10), new Vector2(1240, 64), ScreenColours.PanelBackground, 12f);
         Widgets.Label(bar.Transform, "Heading", "Campaign", Widgets.Left, new Vector2(20, 0), new Vector2(200, 48), 30f,
             ScreenColours.Title, TextAlignment.Left, bold: true);
+        Widgets.Icon(bar.Transform, "ScienceIcon", IconLibrary.Get(IconNames.Science), Widgets.Left, new Vector2(206, 0), new Vector2(40, 40));
         var science = Widgets.Label(bar.Transform, "Science", "", Widgets.Left, new Vector2(230, 0), new Vector2(90, 44), 28f,
             ScreenColours.Energy, TextAlignment.Right, bold: true);
         Widgets.Label(bar.Transform, "ScienceCaption", "science", Widgets.Left, new Vector2(328, 2), new Vector2(110, 40), 20f,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Icons;
 using Kelvorin.Content.Skills;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
@@ -78,8 +79,11 @@ public static class SkillsMenuScreen
     {
         Skill? skill = row.Effect switch
         {
-            SkillTree.Supplies s => new LogisticsSkill { resourceAddition = s.Amount, title = s.Title },
-            SkillTree.Bonus b => new GlobalBonusSkill { bonus = new GlobalBonus(b.Name, new GlobalBonus.SingleBonusElement(b.Type, b.Rate)) },
+            SkillTree.Supplies s => new LogisticsSkill { resourceAddition = s.Amount, title = s.Title, icon = IconLibrary.Get(IconNames.SkillLogistics) },
+            SkillTree.Bonus b => new GlobalBonusSkill
+            {
+                bonus = new GlobalBonus(b.Name, new GlobalBonus.SingleBonusElement(b.Type, b.Rate)) { icon = IconLibrary.Get(IconNames.SkillBonuses) },
+            },
             SkillTree.UnlocksBuilding u => u.Template(buildings) is { } building ? new NewBuldingSkill { buildingPrefab = building } : null,
             SkillTree.UnlocksElement e => e.Template(buildings) is { } element ? new NewImprovableElementSkill { improvablePrefab = element } : null,
             _ => null,
@@ -98,7 +102,7 @@ public static class SkillsMenuScreen
             new Vector2(row.Column * WidgetStep.X, row.Line * WidgetStep.Y), WidgetSize, WidgetColour, 10f);
         var obj = background.SceneObject;
         obj.AddComponent(skill);
-        var icon = Widgets.Icon(background.Transform, "Icon", skill.GetIcon(), Widgets.Left, new Vector2(10, 0), new Vector2(54, 54), Color.FromHex(0xE9EDF2));
+        var icon = Widgets.Icon(background.Transform, "Icon", skill.GetIcon(), Widgets.Left, new Vector2(10, 0), new Vector2(54, 54), Color.White);
         var title = Widgets.Label(background.Transform, "Title", "", Widgets.TopLeft, new Vector2(74, 6), new Vector2(150, 36), 17f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
         var cost = Widgets.Label(background.Transform, "Cost", "", Widgets.BottomLeft, new Vector2(74, -6), new Vector2(150, 28), 17f,
