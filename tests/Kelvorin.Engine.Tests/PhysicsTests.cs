@@ -54,6 +54,30 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(1, bullet.exits);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Copies_of_one_bullet_each_hit_while_another_copy_still_touches(bool copyALiveBullet)
+    {
+        // Two of the three copies sit in the target already, off the third's path; the third flies in from afar.
+        Target("target", 10f, new BoxCollider { Size = new Vector3(4f, 1, 1) });
+        var original = new SceneObject("bullet");
+        original.AddComponent<Bullet>().velocity = Vector3.Zero;
+        original.AddComponent(new SphereCollider { Radius = 0.1f, IsTrigger = true });
+        if (copyALiveBullet)
+        {
+            original.Position = new Vector3(-50f, 0, 0);
+            host.World.Spawn(original);
+        }
+        var resting = new[] { 0.35f, -0.35f }.Select(z => host.World.Instantiate(original, new Vector3(10f, 0, z), Quaternion.Identity).GetComponent<Bullet>()!).ToArray();
+        host.Step();
+        var flying = host.World.Instantiate(original, new Vector3(0f, 0, 0), Quaternion.Identity).GetComponent<Bullet>()!;
+        flying.velocity = new Vector3(60f, 0, 0);
+        host.Step(3);
+        Assert.All(resting, b => Assert.Equal(["target"], b.hits));
+        Assert.Equal(["target"], flying.hits);
+    }
+
     [Fact]
     public void A_box_bullet_against_a_box_trigger_is_caught_along_its_path()
     {
