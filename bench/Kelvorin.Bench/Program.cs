@@ -1,4 +1,13 @@
 using BenchmarkDotNet.Running;
+using Kelvorin.Desktop.Benchmarking;
 
-// dotnet run -c Release --project bench/Kelvorin.Bench -- --filter '*'
-BenchmarkSwitcher.FromAssembly(typeof(Kelvorin.Bench.FrameBenchmark).Assembly).Run(args);
+// Each benchmark runs from one command; bench/README.md lists them.
+switch (args.FirstOrDefault())
+{
+    case "headless":
+        Console.WriteLine(HeadlessFrameBenchmark.Run());
+        return 0;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(Kelvorin.Bench.FrameBenchmark).Assembly).Run(args);
+        return 0;
+}
