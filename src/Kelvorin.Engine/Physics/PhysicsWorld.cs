@@ -11,9 +11,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> fresh = new();
     private Bounds[] swept = new Bounds[64];
-    private HashSet<long> contacts = new();
-    private HashSet<long> previousContacts = new();
-    private readonly Dictionary<long, (Collider a, Collider b)> contactPairs = new();
+    // The frame's boxes in sorted order, as corners: the pair loop reads them in a tight run.
+    private SweptBox[] boxes = new SweptBox[64];
+    private HashSet<long> contacts = new(ContactKeyComparer.Instance);
+    private HashSet<long> previousContacts = new(ContactKeyComparer.Instance);
+    private readonly Dictionary<long, (Collider a, Collider b)> contactPairs = new(ContactKeyComparer.Instance);
     private readonly List<(Collider a, Collider b, bool enter, float at)> events = new();
 
     internal PhysicsWorld() { }
@@ -61,6 +63,8 @@ public sealed class PhysicsWorld
             swept[i] = now.Encapsulate(before);
         }
         SortByMinX(n);
+        if (boxes.Length < n) boxes = new SweptBox[swept.Length];
+        for (var i = 0; i < n; i++) boxes[i] = new SweptBox(swept[i].Min, swept[i].Max, colliders[i].IsTrigger);
 
         (previousContacts, contacts) = (contacts, previousContacts);
         contacts.Clear();
@@ -68,16 +72,14 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var a = colliders[i];
-            var boxA = swept[i];
-            var maxX = boxA.Max.X;
+            ref readonly var boxA = ref boxes[i];
             for (var j = i + 1; j < n; j++)
             {
-                var boxB = swept[j];
-                if (boxB.Min.X > maxX) break;
+                ref readonly var boxB = ref boxes[j];
+                if (boxB.Min.X > boxA.Max.X) break;
+                if (!boxA.OverlapsInYAndZ(boxB) || (!boxA.IsTrigger && !boxB.IsTrigger)) continue;
                 var b = colliders[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.SceneObject == b.SceneObject) continue;
-                if (!boxA.Intersects(boxB) || !Touch(a, b, out var at)) continue;
+                if (a.SceneObject == b.SceneObject || !Touch(a, b, out var at)) continue;
                 var key = Key(a, b);
                 contacts.Add(key);
                 if (!previousContacts.Contains(key))
