@@ -1,6 +1,7 @@
-using System.Numerics;
+using Kelvorin.Content.Scenery;
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Scenes;
 
@@ -15,13 +16,17 @@ public static class MenuScene
     {
         if (!PersistentObjects.Exist) PersistentObjects.Build(scene);
         var camera = new SceneObject("MenuCamera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 6f, -14f);
-        camera.Transform.LocalRotation = MathUtil.FromEuler(18f, 0f, 0f);
-        camera.AddComponent(new Camera { Background = Color.FromHex(0x1A2433) });
+        camera.AddComponent(new Camera { Background = MenuBackdrop.Sky, FarClip = 400f });
+        camera.AddComponent(new CameraOrbit
+        {
+            centre = MenuBackdrop.Centre,
+            radius = MenuBackdrop.OrbitRadius,
+            height = MenuBackdrop.OrbitHeight,
+            speed = MenuBackdrop.OrbitSpeed,
+            angle = MenuBackdrop.OrbitStartDegrees,
+        });
         scene.Add(camera);
-        var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = MathUtil.FromEuler(50f, -30f, 0f);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1.1f });
-        scene.Add(sun);
+        scene.Add(MenuBackdrop.Sun());
+        scene.Add(MenuBackdrop.Build());
     }
 }
