@@ -17,10 +17,14 @@ public static class GameContent
         RegisterBattleScenes(world.Scenes);
     }
 
-    /// <summary>Registers "SurvivalBattleScene" and every campaign battle.</summary>
+    /// <summary>Registers "SurvivalBattleScene" and every campaign battle; a run that starts in a battle brings the run's managers with it.</summary>
     public static void RegisterBattleScenes(SceneManager scenes)
     {
         foreach (var map in BattleMaps.All)
-            scenes.Register(map.SceneName, scene => BattleSceneBuilder.Build(scene, map, GameTemplates.Shared));
+            scenes.Register(map.SceneName, scene =>
+            {
+                if (!PersistentObjects.Exist) PersistentObjects.Build(scene);
+                BattleSceneBuilder.Build(scene, map, GameTemplates.Shared);
+            });
     }
 }
