@@ -28,7 +28,12 @@ public static class PersistentObjects
         Add(scene, "EventManager").AddComponent<EventManager>();
         Add(scene, "GameManager").AddComponent<GameManager>();
         Add(scene, "SceneLoader").AddComponent<SceneLoader>();
-        Add(scene, "PrefabInstances").AddComponent<PrefabInstancesManager>();
+        var templates = GameTemplates.Shared;
+        // Reference instances of what the description panel describes from a template: buildings and their elements.
+        Add(scene, "PrefabInstances").AddComponent(new PrefabInstancesManager
+        {
+            prefabs = [.. templates.BuildBar.Select(b => b.SceneObject), .. templates.Elements.Select(e => e.SceneObject)],
+        });
         Add(scene, "PersistenceManager").AddComponent<PersistenceManager>();
         Add(scene, "GamesServices").AddComponent<GooglePlayGameServices>();
         var audio = Add(scene, "AudioManager");
@@ -52,7 +57,7 @@ public static class PersistentObjects
         Add(scene, "BonusManager").AddComponent<BonusManager>();
         // The build bar's templates are in place before the manager's creation reads the starting ones.
         var buildings = new BuildingManager();
-        GameTemplates.Shared.Equip(buildings);
+        templates.Equip(buildings);
         Add(scene, "BuildingManager").AddComponent(buildings);
         Add(scene, "BattleManager").AddComponent<BattleManager>();
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();

@@ -115,6 +115,14 @@ public sealed class MenuAndCampaignTests
         run.Click("Tactics");
         Assert.True(run.Find("TacticsSkills").ActiveSelf);
         Assert.False(run.Find("LogisticsSkills").ActiveSelf);
+
+        run.Click("Engineering");
+        var beam = run.World.FindComponents<NewBuldingSkill>().Single(s => s.skillCode == "BLD_BEAM");
+        run.Click(beam.SceneObject.Name);
+        var description = UIManager.uiManager!.campaignPanel!.skillTargetDescriptor!;
+        Assert.Equal(beam.buildingPrefab.GetName(), description.title!.Value);
+        // 10 science left: the turret's 20 are out of reach.
+        Assert.False(run.Find("AddSkill").ActiveSelf);
     }
 
     [Fact]
