@@ -14,6 +14,7 @@ public static class CommandLine
     private static readonly (string name, string summary, CommandHandler run)[] Commands =
     [
         ("save", "show or reset the saved game", SaveCommand.Run),
+        ("simulate", SimulateCommand.Summary, SimulateCommand.Run),
         ("bench", BenchCommand.Summary, BenchCommand.Run),
     ];
 
