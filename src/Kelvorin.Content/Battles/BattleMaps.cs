@@ -24,7 +24,7 @@ public static class BattleMaps
         Base: P(0, -20),
         Spawns: [Ground(0, 42)],
         Sites: [P(-6, -10), P(6, -10), P(-6, 2), P(6, 2), P(-7, -20), P(7, -20), P(-6, 14), P(6, 14)],
-        StartingAccount: new R(0, 320, 60, 40), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 420, 120, 40), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: true,
         Waves:
         [
             W(3f, LightTank),
@@ -38,7 +38,7 @@ public static class BattleMaps
         Base: P(0, -25),
         Spawns: [Ground(-26, 38), Ground(26, 38)],
         Sites: [P(-9, -14), P(9, -14), P(-14, -2), P(14, -2), P(0, -10), P(-8, -26), P(8, -26), P(0, 6)],
-        StartingAccount: new R(0, 360, 80, 50), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 460, 140, 50), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(3f, LightTank, Kamikaze),
@@ -53,7 +53,7 @@ public static class BattleMaps
         Base: P(-10, -20),
         Spawns: [Ground(-10, 40), Ground(48, -18)],
         Sites: [P(-16, -8), P(-4, -8), P(-16, 4), P(-4, 4), P(4, -14), P(4, -26), P(16, -12), P(16, -26), P(-10, -28)],
-        StartingAccount: new R(0, 420, 100, 60), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 520, 160, 60), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(3f, LightTank, Shotter),
@@ -69,15 +69,15 @@ public static class BattleMaps
         Base: P(0, -32),
         Spawns: [Ground(-4, 48), Ground(4, 48)],
         Sites: [P(-7, -20), P(7, -20), P(-7, -8), P(7, -8), P(-7, 4), P(7, 4), P(-7, 16), P(7, 16), P(0, -24)],
-        StartingAccount: new R(0, 480, 120, 80), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.25f, OneSided: true,
+        StartingAccount: new R(0, 880, 280, 120), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(3f, LightTank, Kamikaze),
-            W(3f, Shotter, Kamikaze, BatteringRam),
-            W(3f, Tank, FastKamikaze),
-            W(3f, Tank, BatteringRam, Shotter),
-            W(3f, Tank, ShotterUpgraded, FastKamikaze),
-            W(3f, TankUpgraded, BatteringRam, ShotterUpgraded),
+            W(2f, LightTank, Kamikaze),
+            W(2f, Shotter, Kamikaze, BatteringRam),
+            W(2f, Tank, FastKamikaze),
+            W(2f, Tank, BatteringRam, Shotter),
+            W(2f, Tank, ShotterUpgraded, FastKamikaze),
+            W(2f, TankUpgraded, BatteringRam, ShotterUpgraded),
         ]);
 
     public static readonly BattleMap FrozenDepot = new("CampaignBattle5", "Frozen depot",
@@ -85,16 +85,16 @@ public static class BattleMaps
         Base: P(0, -20),
         Spawns: [Ground(-52, -16), Ground(52, -16), Any(0, 40)],
         Sites: [P(-10, -14), P(10, -14), P(-20, -24), P(20, -24), P(-20, -8), P(20, -8), P(-5, -4), P(5, -4), P(0, 8)],
-        StartingAccount: new R(0, 540, 140, 100), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 940, 300, 140), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(3f, LightTank, Shotter),
-            W(3f, Shotter, Kamikaze, Destroyer),
-            W(3f, Tank, FastKamikaze, Shotter),
-            W(3f, Tank, Destroyer, BatteringRam),
-            W(3f, ShotterUpgraded, FastKamikaze, Tank),
-            W(3f, TankUpgraded, Destroyer, BatteringRam),
-            W(3f, TankUpgraded, ShotterUpgraded, Destroyer),
+            W(2f, LightTank, Shotter),
+            W(2f, Shotter, Kamikaze, Destroyer),
+            W(2f, Tank, FastKamikaze, Shotter),
+            W(2f, Tank, Destroyer, BatteringRam),
+            W(2f, ShotterUpgraded, FastKamikaze, Tank),
+            W(2f, TankUpgraded, Destroyer, BatteringRam),
+            W(2f, TankUpgraded, ShotterUpgraded, Destroyer),
         ]);
 
     public static readonly BattleMap BrokenDam = new("CampaignBattle6", "Broken dam",
@@ -102,16 +102,15 @@ public static class BattleMaps
         Base: P(12, -25),
         Spawns: [Ground(-30, 42), Any(20, 45)],
         Sites: [P(4, -14), P(20, -14), P(-4, -4), P(12, -4), P(26, -2), P(-10, 8), P(4, 10), P(18, 12), P(12, -34), P(0, -26)],
-        StartingAccount: new R(0, 600, 160, 120), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 1400, 320, 160), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(3f, Shotter, Tank),
-            W(3f, Tank, FastKamikaze, Destroyer),
-            W(3f, ShotterUpgraded, BatteringRam, Tank),
-            W(3f, TankUpgraded, FastKamikaze, Shotter),
-            W(3f, TankUpgraded, Destroyer, BatteringRamUpgraded),
-            W(3f, ShotterUpgraded, TankUpgraded, FastKamikaze),
-            W(3f, ShotterUpgraded2, TankUpgraded, Destroyer),
+            W(2f, Shotter, Tank),
+            W(2f, Tank, FastKamikaze, Destroyer),
+            W(2f, ShotterUpgraded, BatteringRam, Tank),
+            W(2f, TankUpgraded, FastKamikaze, Shotter),
+            W(2f, TankUpgraded, Destroyer, BatteringRamUpgraded),
+            W(2f, ShotterUpgraded, TankUpgraded, FastKamikaze),
         ]);
 
     public static readonly BattleMap AshFields = new("CampaignBattle7", "Ash fields",
@@ -119,17 +118,17 @@ public static class BattleMaps
         Base: P(0, -24),
         Spawns: [Ground(0, 44), Any(-40, 34), Ground(40, 34)],
         Sites: [P(-8, -12), P(8, -12), P(0, -2), P(-16, -2), P(16, -2), P(-10, 10), P(10, 10), P(-20, -18), P(20, -18), P(0, -34)],
-        StartingAccount: new R(0, 680, 180, 140), SitePrice: new R(0, 35, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 1480, 340, 180), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(3f, Tank, Shotter, Kamikaze),
-            W(3f, Tank, ShotterUpgraded, FastKamikaze),
-            W(3f, TankUpgraded, BatteringRam, Destroyer),
-            W(3f, ShotterUpgraded, FastKamikaze, TankUpgraded),
-            W(3f, TankUpgraded, BatteringRamUpgraded, Destroyer),
-            W(3f, ShotterUpgraded2, TankUpgraded, FastKamikaze),
-            W(3f, TankUpgraded2, Destroyer, ShotterUpgraded),
-            W(3f, TankUpgraded2, ShotterUpgraded2, BatteringRamUpgraded),
+            W(2f, Tank, Shotter, Kamikaze),
+            W(2f, Tank, ShotterUpgraded, FastKamikaze),
+            W(2f, TankUpgraded, BatteringRam, Destroyer),
+            W(2f, ShotterUpgraded, FastKamikaze, TankUpgraded),
+            W(2f, TankUpgraded, BatteringRamUpgraded, Destroyer),
+            W(2f, ShotterUpgraded2, TankUpgraded, FastKamikaze),
+            W(2f, TankUpgraded2, Destroyer, ShotterUpgraded),
+            W(2f, TankUpgraded2, ShotterUpgraded2, BatteringRamUpgraded),
         ]);
 
     public static readonly BattleMap LastCitadel = new("CampaignBattle8", "The last citadel",
@@ -137,17 +136,17 @@ public static class BattleMaps
         Base: P(0, -30),
         Spawns: [Ground(-20, 46), Any(20, 46), Ground(-54, -24), Ground(54, -24)],
         Sites: [P(-8, -18), P(8, -18), P(-16, -28), P(16, -28), P(0, -8), P(-14, -6), P(14, -6), P(-8, 6), P(8, 6), P(-26, -20), P(26, -20), P(0, -40)],
-        StartingAccount: new R(0, 760, 200, 160), SitePrice: new R(0, 35, 0, 0), SitePriceRate: 0.2f, OneSided: false,
+        StartingAccount: new R(0, 1560, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(3f, Tank, ShotterUpgraded),
-            W(3f, TankUpgraded, FastKamikaze, Destroyer),
-            W(3f, TankUpgraded, BatteringRamUpgraded, ShotterUpgraded),
-            W(3f, ShotterUpgraded2, Destroyer, FastKamikaze),
-            W(3f, TankUpgraded2, BatteringRamUpgraded, TankUpgraded),
-            W(3f, ShotterUpgraded2, Destroyer, TankUpgraded2),
-            W(3f, TankUpgraded2, BatteringRamUpgraded, Destroyer),
-            W(3f, TankUpgraded2, ShotterUpgraded2, Destroyer, BatteringRamUpgraded),
+            W(2f, Tank, ShotterUpgraded),
+            W(2f, TankUpgraded, FastKamikaze, Destroyer),
+            W(2f, TankUpgraded, BatteringRamUpgraded, ShotterUpgraded),
+            W(2f, ShotterUpgraded2, Destroyer, FastKamikaze),
+            W(2f, TankUpgraded2, BatteringRamUpgraded, TankUpgraded),
+            W(2f, ShotterUpgraded2, Destroyer, TankUpgraded2),
+            W(2f, TankUpgraded2, BatteringRamUpgraded, Destroyer),
+            W(2f, TankUpgraded2, ShotterUpgraded2, Destroyer, BatteringRamUpgraded),
         ]);
 
     /// <summary>Survival: a ring of sites round a central base, three approaches and thirty waves that keep growing.</summary>
@@ -157,7 +156,7 @@ public static class BattleMaps
         Spawns: [Any(0, 44), Ground(-56, -18), Ground(56, -18)],
         Sites: [P(-8, -14), P(8, -14), P(-8, -28), P(8, -28), P(0, -4), P(-16, -20), P(16, -20), P(-12, 4), P(12, 4), P(-24, -12), P(24, -12),
                 P(-6, 14), P(6, 14), P(-32, -24), P(32, -24), P(0, -31)],
-        StartingAccount: new R(0, 500, 150, 100), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 600, 210, 100), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves: SurvivalWaves());
 
     /// <summary>Thirty waves: each five brings in heavier kinds and drops the lightest.</summary>

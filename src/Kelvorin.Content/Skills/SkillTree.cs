@@ -1,3 +1,4 @@
+using Kelvorin.Content.Templates;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using B = Kelvorin.Game.Economy.GlobalBonus.BonusType;
@@ -27,6 +28,8 @@ public static class SkillTree
 
     public sealed record Row(string Code, string Tab, int Column, int Line, int Cost, string[] Opens, Effect Effect);
 
+    private static ImprovableBuildingElementData? Element(string code) => GameTemplates.Shared.FindElement(code);
+
     public const string Logistics = "Logistics";
     public const string Tactics = "Tactics";
     public const string Engineering = "Engineering";
@@ -49,5 +52,8 @@ public static class SkillTree
         new("BLD_BEAM", Engineering, 0, 0, 20, ["BLD_MISSILE", "BLD_CAPSULE"], new UnlocksBuilding(m => m.electricTurretPrefab)),
         new("BLD_MISSILE", Engineering, 1, 0, 30, [], new UnlocksBuilding(m => m.missleLauncherPrefab)),
         new("BLD_CAPSULE", Engineering, 1, 1, 35, [], new UnlocksBuilding(m => m.defensiveCapsulePrefab)),
+        new("UPG_CANNON", Engineering, 0, 1, 15, ["UPG_CANNON3", "UPG_PLATING"], new UnlocksElement(_ => Element("TUR_GUN2"))),
+        new("UPG_CANNON3", Engineering, 2, 1, 30, [], new UnlocksElement(_ => Element("TUR_GUN3"))),
+        new("UPG_PLATING", Engineering, 2, 0, 20, [], new UnlocksElement(_ => Element("TUR_ARM2"))),
     ];
 }

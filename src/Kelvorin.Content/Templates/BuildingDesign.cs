@@ -24,19 +24,19 @@ public static class BuildingDesign
     private static R Energy(int amount) => new(0, 0, 0, amount);
     private static ElementChain Chain(ElementKind kind, params ElementLevel[] levels) => new(kind, levels);
 
-    public static readonly BuildingRow Turret = new("Turret", "Turret", BuildingEnum.DefensiveDynamic, 220f,
+    public static readonly BuildingRow Turret = new("Turret", "Turret", BuildingEnum.DefensiveDynamic, 340f,
         "A fast cannon that pays one shell per shot.",
     [
         Chain(Cannon,
-            new("TUR_GUN1", "Cannon", Metal(100), "A single-barrelled cannon.", Damage: 15f, Range: 16f, FireRate: 1.5f, TurnSpeed: 6, Consumed: Ammo(1)),
+            new("TUR_GUN1", "Cannon", Metal(80), "A single-barrelled cannon.", Damage: 22f, Range: 16f, FireRate: 1.5f, TurnSpeed: 6, Consumed: Ammo(1)),
             new("TUR_GUN2", "Twin cannon", Metal(120, 20), "A second barrel and a faster loader.", Damage: 8f, Range: 1f, FireRate: 0.5f, TurnSpeed: 2),
             new("TUR_GUN3", "Heavy twin cannon", Metal(200, 40), "Long barrels with muzzle brakes.", Damage: 12f, Range: 2f, FireRate: 0.5f, TurnSpeed: 2, Consumed: Ammo(1))),
         Chain(RangeFinder,
-            new("TUR_RNG1", "Rangefinder", Metal(20), "Optics for the gunner.", Range: 1f),
+            new("TUR_RNG1", "Rangefinder", Metal(10), "Optics for the gunner.", Range: 1f),
             new("TUR_RNG2", "Radar mast", Metal(60, 0, 10), "Sees enemies sooner.", Range: 3f),
             new("TUR_RNG3", "Long-range radar", Metal(110, 0, 20), "Sees enemies far out.", Range: 4f)),
         Chain(ArmourPlating,
-            new("TUR_ARM1", "Light plating", Metal(20), "Bolted steel plates.", Health: 60),
+            new("TUR_ARM1", "Light plating", Metal(10), "Bolted steel plates.", Health: 60),
             new("TUR_ARM2", "Heavy plating", Metal(60), "Twice the plates.", Health: 120),
             new("TUR_ARM3", "Reactive plating", Metal(100), "Thick plates that shrug off shells.", Health: 200)),
     ]);
