@@ -15,7 +15,7 @@ public static class BattleAttributes
         (UIDescriptor.GlobalDestructionCode, "Damage, all turrets", IconNames.GlobalDestruction),
         (UIDescriptor.GlobalProductionCode, "Production, all producers", IconNames.GlobalProduction),
         (UIDescriptor.GlobalDefenseCode, "Armour, all buildings", IconNames.GlobalDefense),
-        (UIDescriptor.NetProductionCode, "Output per 10 s", IconNames.Production),
+        (UIDescriptor.NetProductionCode, "Net output", IconNames.Production),
         (UIDescriptor.PriceCode, "Cost", IconNames.Price),
     ];
 

@@ -28,7 +28,7 @@ public static class BattleBuildBar
     public static SceneObject Build(Transform parent, BuildingManager buildings, Action close)
     {
         var width = (entries.Length + 1) * (ButtonSize.X + 8) + 56;
-        var bar = Widgets.Panel(parent, "BuildingItems", Widgets.Bottom, new Vector2(0, -8), new Vector2(width, ButtonSize.Y + 16),
+        var bar = Widgets.Panel(parent, "BuildingItems", Widgets.Bottom, new Vector2(0, -BattleScreen.BottomStrip), new Vector2(width, ButtonSize.Y + 16),
             ScreenColours.PanelBackground, 14f);
         var row = Widgets.Layout(bar.Transform, "Buttons", LayoutAxis.Horizontal, Widgets.Left, new Vector2(8, 0),
             new Vector2(width - 56, ButtonSize.Y), 8f);

@@ -15,10 +15,10 @@ public static class BattleDescriptor
         var textWidth = size.X - 108 - (withCloseButton ? 36 : 0);
         var title = Widgets.Label(root, "Name", "", Widgets.TopLeft, new Vector2(96, 10), new Vector2(textWidth, 32), 24f,
             ScreenColours.TextDark, TextAlignment.Left, bold: true);
-        var text = Widgets.Label(root, "Description", "", Widgets.TopLeft, new Vector2(96, 44), new Vector2(size.X - 108, 56), 15f,
+        var text = Widgets.Label(root, "Description", "", Widgets.TopLeft, new Vector2(96, 42), new Vector2(size.X - 108, 46), 15f,
             ScreenColours.TextDark, TextAlignment.TopLeft);
-        var rows = Widgets.Layout(root, "Attributes", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(12, 108),
-            new Vector2(size.X - 24, size.Y - 120), 4f, stretchAcross: true);
+        var rows = Widgets.Layout(root, "Attributes", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(12, 94),
+            new Vector2(size.X - 24, size.Y - 100), 4f, stretchAcross: true);
         var descriptor = panel.SceneObject.AddComponent(new UIDescriptor
         {
             attributes = BattleAttributes.Table(),

@@ -16,6 +16,8 @@ namespace Kelvorin.Content.Screens;
 public static class BattleScreen
 {
     public const int MessageLines = 4;
+    /// <summary>Height kept free along the bottom edge for the run's own controls (reset, player services) and the bar's opener.</summary>
+    public const float BottomStrip = 62f;
 
     /// <summary>Builds the screen under <paramref name="parent"/> (a screen-space canvas); the build buttons use the manager's templates.</summary>
     public static UIBattle Build(Transform parent, BuildingManager buildings)
@@ -31,8 +33,8 @@ public static class BattleScreen
             ScreenColours.ButtonNeutral, 22f, Key.Escape, "Leave the battle (Esc)");
 
         battle.startWaveButton = StartWaveButton(root);
-        battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.BottomLeft, new Vector2(16, -16),
-            new Vector2(170, 58), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
+        battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.Bottom, new Vector2(0, -8),
+            new Vector2(190, 48), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
         battle.buildingsItemsPanel = BattleBuildBar.Build(root, buildings, battle.HideBuildingItems);
         // The bar starts open, so the building keys work from the first moment; selecting a building closes it.
         battle.showBuildingsItemsButton.SceneObject.SetActive(false);

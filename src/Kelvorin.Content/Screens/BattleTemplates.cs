@@ -13,7 +13,7 @@ namespace Kelvorin.Content.Screens;
 public static class BattleTemplates
 {
     public const float RowHeight = 26f;
-    public const float UpgradeButtonHeight = 62f;
+    public const float UpgradeButtonHeight = 56f;
     public const int LevelMarks = 4;
     /// <summary>World units per reference unit over buildings and where enemies die: readable from the battle camera.</summary>
     public const float OverheadScale = 0.025f;
@@ -69,14 +69,14 @@ public static class BattleTemplates
         var button = Widgets.Button(null, "UpgradeButton", "", Widgets.TopLeft, Vector2.Zero, size, colour: ScreenColours.Button,
             tooltip: "Install this upgrade. The building must be at full health.");
         var root = button.SceneObject;
-        var icon = Widgets.Icon(root.Transform, "Icon", IconLibrary.Get(IconNames.Upgrade), Widgets.Left, new Vector2(8, 0), new Vector2(46, 46));
-        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(62, 6), new Vector2(150, 28), 18f,
+        var icon = Widgets.Icon(root.Transform, "Icon", IconLibrary.Get(IconNames.Upgrade), Widgets.Left, new Vector2(8, 0), new Vector2(42, 42));
+        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(58, 4), new Vector2(154, 26), 18f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
         var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(214, 12),
             new Vector2(60, 14), 2f);
         for (var i = 0; i < LevelMarks; i++)
             Widgets.Icon(marks.Transform, "Mark", IconLibrary.Get(IconNames.Star), Widgets.Left, Vector2.Zero, new Vector2(13, 13));
-        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(62, 34), 20f, ScreenColours.TextLight);
+        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(58, 31), 20f, ScreenColours.TextLight);
         var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(38, 38),
             colour: ScreenColours.ButtonNeutral, fontSize: 22f, tooltip: "What this upgrade does");
         root.AddComponent(new UIBuildingUpgradeButton

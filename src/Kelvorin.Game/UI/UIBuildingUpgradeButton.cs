@@ -31,7 +31,7 @@ public class UIBuildingUpgradeButton : Component
         for (var i = 0; i < element.level - 1 && i < upgradeLevelImages.Count; i++)
             upgradeLevelImages[i].SceneObject.SetActive(true);
         GetComponentInChildren<UIResource>(includeInactive: true)!.SetResource(element.price, false);
-        icon!.Picture = element.icon;
+        UIDescriptor.ShowPicture(icon!, element.icon);
         descriptionText!.Value = element.name;
         GetComponentInChildren<UIUpgradeButtonDisabler>(includeInactive: true)!.SetImprovableBuildingElement(element);
     }

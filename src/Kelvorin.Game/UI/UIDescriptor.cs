@@ -60,7 +60,7 @@ public sealed class UIDescriptor : Component
         if (Find<BasicElementDescriptor>(element) is { } basic)
         {
             text!.Value = basic.GetDescription() ?? "";
-            image!.Picture = basic.GetSprite();
+            ShowPicture(image!, basic.GetSprite());
             title!.Value = basic.GetName();
         }
 
@@ -92,6 +92,13 @@ public sealed class UIDescriptor : Component
 
         if (includePrice && Find<ResourcePriceDecriptor>(element) is { } priced)
             ResourceRow(PriceCode, Resources.Multiply(priced.GetPrice(), -1f));
+    }
+
+    /// <summary>A widget image without a picture is a plain filled square, so a thing with no picture shows none.</summary>
+    internal static void ShowPicture(Image target, Picture? picture)
+    {
+        target.Picture = picture;
+        target.SceneObject.SetActive(picture is not null);
     }
 
     /// <summary>The general form of a 32-bit float: at most seven significant digits, no trailing zeros.</summary>
