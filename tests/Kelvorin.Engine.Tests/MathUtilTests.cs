@@ -70,4 +70,15 @@ public sealed class MathUtilTests
         var halfway = MathUtil.Lerp(from, Quaternion.Negate(to), 0.5f);
         Assert.Equal(45f, MathUtil.ToEuler(halfway).Y, 2);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(2f, 0f)]
+    [InlineData(2.75f, 0.75f)]
+    [InlineData(-0.5f, 0.5f)]
+    public void Ping_pong_rises_to_the_length_and_falls_back_every_two_lengths(float t, float expected) =>
+        Assert.Equal(expected, MathUtil.PingPong(t, 1f), 5);
 }

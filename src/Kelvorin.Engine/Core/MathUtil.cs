@@ -69,6 +69,14 @@ public static class MathUtil
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 
+    /// <summary>The triangle wave that rises from 0 to <paramref name="length"/> and falls back, over 2 × length.</summary>
+    public static float PingPong(float t, float length)
+    {
+        var m = t % (2f * length);
+        if (m < 0f) m += 2f * length;
+        return length - MathF.Abs(m - length);
+    }
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }

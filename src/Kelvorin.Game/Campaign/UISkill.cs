@@ -44,7 +44,7 @@ public sealed class UISkill : Component
     protected override void Update()
     {
         if (skillPanelState != SkillPanelState.Available) return;
-        var alpha = MathF.Max(0.3f, PingPong(Time.Now + 0.8f, 1f));
+        var alpha = MathF.Max(0.3f, MathUtil.PingPong(Time.Now + 0.8f, 1f));
         foreach (var image in allImages) image.Color = image.Color.WithAlpha(alpha);
     }
 
@@ -75,13 +75,5 @@ public sealed class UISkill : Component
         var campaign = UIManager.uiManager.IsAlive() ? UIManager.uiManager.GetUICampaign() : null;
         if (!campaign.IsAlive()) return;
         campaign.ShowSkillUIDescriptor(skillPanelState == SkillPanelState.Available, skill.GetSkillTargetObject(), skill is NewBuldingSkill);
-    }
-
-    /// <summary>The triangle wave that rises from 0 to length and falls back, over 2 × length.</summary>
-    public static float PingPong(float t, float length)
-    {
-        var m = t % (2f * length);
-        if (m < 0f) m += 2f * length;
-        return length - MathF.Abs(m - length);
     }
 }

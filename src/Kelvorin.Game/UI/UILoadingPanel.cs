@@ -31,6 +31,6 @@ public sealed class UILoadingPanel : Component
     protected override void Update()
     {
         if (!loadingAnimation || loadingText is null) return;
-        loadingText.Color = loadingText.Color.WithAlpha(Campaign.UISkill.PingPong(Time.Now, 1f));
+        loadingText.Color = loadingText.Color.WithAlpha(MathUtil.PingPong(Time.Now, 1f));
     }
 }
