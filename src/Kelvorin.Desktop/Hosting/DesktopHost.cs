@@ -56,8 +56,9 @@ public static class DesktopHost
         {
             RaylibInput.Read(input);
             window.Sync(RaylibInput.FullScreenToggled());
-            var seconds = Math.Min(Raylib_cs.Raylib.GetFrameTime(), LongestFrame);
-            frame.StepAndDraw(world, input, seconds, window.Width, window.Height);
+            var real = Raylib_cs.Raylib.GetFrameTime();
+            frame.Scene.ReportFrameTime(real, world.Log);
+            frame.StepAndDraw(world, input, Math.Min(real, LongestFrame), window.Width, window.Height);
             sound.Update(world);
             Frame.Present();
         }

@@ -10,7 +10,7 @@ internal static class WidgetLook
         if (!selectable.Interactable)
         {
             var grey = colour.R * 0.3f + colour.G * 0.59f + colour.B * 0.11f;
-            var faded = Color.Lerp(colour, new Color(grey, grey, grey, colour.A), 0.75f);
+            var faded = Color.Lerp(colour, new Color(grey, grey, grey, colour.A), 0.9f);
             return new Color(faded.R * 0.7f, faded.G * 0.7f, faded.B * 0.7f, colour.A * 0.8f);
         }
         if (selectable.IsPressed) return new Color(colour.R * 0.75f, colour.G * 0.75f, colour.B * 0.75f, colour.A);

@@ -18,7 +18,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly SurfaceShader shader = new();
-    private readonly ShadowMap? shadows;
+    private ShadowMap? shadows;
+    private readonly FrameBudget budget = new(slowestFrame: 1f / 40f, window: 2f);
     private readonly Texture2D white;
     private readonly Texture2D glow;
     private readonly EffectDrawer effects;
@@ -46,6 +47,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public bool ShadowsOn => shadows is not null;
+
+    /// <summary>The real time of the last frame; shadows are dropped for good when frames stay too slow.</summary>
+    public void ReportFrameTime(float seconds, PlatformLog log)
+    {
+        if (shadows is null) return;
+        budget.Report(seconds);
+        if (!budget.Exceeded) return;
+        shadows.Dispose();
+        shadows = null;
+        log.Write("Frames take too long; shadows are off.");
+    }
     public int BatchCount => drawn.Count;
     public int MeshesUploaded => meshes.Count;
 

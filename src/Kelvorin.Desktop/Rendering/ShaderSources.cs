@@ -100,7 +100,7 @@ internal static class ShaderSources
                 float reaching = diffuse > 0.0 ? lightReaching(n) : 1.0;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
-                float specular = shininess * pow(max(dot(n, halfway), 0.0), 8.0 + 56.0 * shininess) * step(0.0, diffuse);
+                float specular = shininess * pow(max(dot(n, halfway), 0.0), 8.0 + 56.0 * shininess) * (diffuse > 0.0 ? 1.0 : 0.0);
                 color = albedo.rgb * (ambient + lightColor * diffuse * reaching) + lightColor * specular * reaching * 0.4;
             }
             color += emission;

@@ -1,0 +1,25 @@
+namespace Kelvorin.Desktop.Rendering;
+
+/// <summary>
+/// Watches the real frame times and says when the frame rate has stayed below what the game needs
+/// for a while, so an optional cost (the shadows) can be dropped on a slow machine.
+/// </summary>
+internal sealed class FrameBudget(float slowestFrame, float window)
+{
+    private float elapsed;
+    private int frames;
+
+    public bool Exceeded { get; private set; }
+
+    /// <summary>Counts one frame; over each window of time, compares the average with the budget.</summary>
+    public void Report(float seconds)
+    {
+        if (Exceeded || seconds <= 0f) return;
+        elapsed += seconds;
+        frames++;
+        if (elapsed < window) return;
+        Exceeded = elapsed / frames > slowestFrame;
+        elapsed = 0f;
+        frames = 0;
+    }
+}

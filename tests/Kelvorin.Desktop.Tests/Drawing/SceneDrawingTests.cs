@@ -1,0 +1,127 @@
+using System.Numerics;
+using Kelvorin.Desktop.Tests.Fixtures;
+using Kelvorin.Engine;
+using static Kelvorin.Desktop.Tests.Fixtures.SceneKit;
+
+namespace Kelvorin.Desktop.Tests.Drawing;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
+{
+    private const float Tolerance = 0.05f;
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private World World => host.World;
+
+    private static readonly Color Red = new(0.85f, 0.1f, 0.1f);
+    private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
+    private static readonly Color Blue = new(0.15f, 0.25f, 0.9f);
+    private static readonly Color Yellow = new(0.95f, 0.85f, 0.1f);
+    private static readonly Color Magenta = new(0.8f, 0.1f, 0.75f);
+    private static readonly Color Ground = new(0.2f, 0.2f, 0.22f);
+
+    private static readonly Vector3 Eye = new(0f, 6f, -8f);
+
+    /// <summary>A point between the camera and <paramref name="target"/>, this far in front of it.</summary>
+    private static Vector3 InFrontOf(Vector3 target, float distance) => target + Vector3.Normalize(Eye - target) * distance;
+
+    private static void Stage(SceneBuilder scene)
+    {
+        scene.Add(ShowcaseScene.MainCamera(Eye, new Vector3(0f, 0.5f, 4f)));
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.FromEuler(50f, 30f, 0f);
+        sun.AddComponent(new Light());
+        scene.Add(sun);
+        scene.Add(Solid("Ground", Mesh.Plane, Ground, Vector3.Zero, 60f));
+    }
+
+    [WindowFact]
+    public void Every_object_shows_its_own_colour_at_its_projected_centre()
+    {
+        SceneObject? child = null;
+        Load(World, "Known", scene =>
+        {
+            Stage(scene);
+            scene.Add(Solid("Box", Mesh.Box, Red, new Vector3(-3.5f, 0.5f, 3f)));
+            scene.Add(Solid("Cylinder", Mesh.Cylinder, Green, new Vector3(0f, 0.5f, 2f)));
+            scene.Add(Solid("Sphere", Mesh.Sphere, Blue, new Vector3(3.5f, 0.6f, 3f), 1.2f));
+            scene.Add(Solid("Cone", Mesh.Cone, Yellow, new Vector3(-2f, 0.6f, 7f), 1.4f));
+            scene.Add(Solid("Custom", CustomCube(), new Material { Color = Magenta, Unlit = true }, new Vector3(2f, 0.5f, 7f)));
+            // a composed object: the child's place comes from a turned, scaled parent
+            var parent = new SceneObject("Turret");
+            parent.Transform.Position = new Vector3(0f, 0f, 9f);
+            parent.Transform.Rotation = MathUtil.FromEuler(0f, 60f, 0f);
+            parent.Transform.LocalScale = new Vector3(2f);
+            child = Solid("Barrel", Mesh.Box, Red, new Vector3(1f, 0.4f, 0f), 0.5f);
+            child.Transform.SetParent(parent.Transform, false);
+            scene.Add(parent);
+        });
+        var shot = window.Render(World);
+
+        foreach (var (name, colour) in new[] { ("Box", Red), ("Cylinder", Green), ("Sphere", Blue), ("Cone", Yellow), ("Custom", Magenta), ("Barrel", Red) })
+        {
+            var obj = World.FindByName(name)!;
+            var seen = Pixels.At(shot, Pixels.Projected(World, obj.Transform.Position));
+            Assert.True(Pixels.Distance(seen, colour) < Tolerance, $"{name}: expected {Pixels.Describe(colour)}, saw {Pixels.Describe(seen)}");
+        }
+        Assert.NotEqual(new Vector3(2f, 0.8f, 9f), child!.Transform.Position);
+        var ground = Pixels.At(shot, Pixels.Projected(World, new Vector3(-1.5f, 0f, 0f)));
+        Assert.True(Pixels.Distance(ground, Ground) < Tolerance, $"ground: saw {Pixels.Describe(ground)}");
+    }
+
+    [WindowFact]
+    public void Light_shades_lit_surfaces_tint_multiplies_and_glass_blends_over_what_is_behind()
+    {
+        Load(World, "Shading", scene =>
+        {
+            Stage(scene);
+            scene.Add(Solid("Lit", Mesh.Box, Color.White, new Vector3(-3f, 0.5f, 3f), unlit: false));
+            var tinted = Solid("Tinted", Mesh.Box, Color.White, new Vector3(0f, 0.5f, 6f));
+            tinted.GetComponent<MeshRenderer>()!.Tint = Green;
+            scene.Add(tinted);
+            scene.Add(Solid("Behind", Mesh.Box, Red, new Vector3(3f, 0.5f, 4f)));
+            scene.Add(Solid("Glass", Mesh.Box, new Color(1f, 1f, 1f, 0.5f), InFrontOf(new Vector3(3f, 0.5f, 4f), 1.3f), 0.6f, transparent: true));
+            // a glass pane hidden behind an opaque box must not show
+            scene.Add(Solid("Hidden Glass", Mesh.Box, new Color(0f, 0f, 1f, 0.6f), InFrontOf(new Vector3(-3f, 0.5f, 3f), -1.2f), 0.4f, transparent: true));
+        });
+        var shot = window.Render(World);
+
+        var lit = Pixels.At(shot, Pixels.Projected(World, new Vector3(-3f, 1f, 3f)));
+        Assert.True(lit.R > 0.4f && MathF.Abs(lit.R - lit.G) < 0.1f && MathF.Abs(lit.G - lit.B) < 0.15f, $"lit white top: {Pixels.Describe(lit)}");
+        var front = Pixels.At(shot, Pixels.Projected(World, new Vector3(-3f, 0.5f, 3f)));
+        Assert.True(front.B - front.R < 0.2f, $"glass behind the box showed through: {Pixels.Describe(front)}");
+        // the sun shines along +z and +x and down: the side facing +x gets only the ambient light
+        var away = Pixels.At(shot, Pixels.Projected(World, new Vector3(-2.5f, 0.5f, 3f)));
+        Assert.True(lit.R > away.R + 0.25f, $"the face toward the sun {Pixels.Describe(lit)} is brighter than the one away from it {Pixels.Describe(away)}");
+        var tinted = Pixels.At(shot, Pixels.Projected(World, new Vector3(0f, 0.5f, 6f)));
+        Assert.True(Pixels.Distance(tinted, Green) < Tolerance, $"tinted: {Pixels.Describe(tinted)}");
+        var glass = Pixels.At(shot, Pixels.Projected(World, World.FindByName("Glass")!.Transform.Position));
+        var blended = Color.Lerp(Red, Color.White, 0.5f);
+        Assert.True(Pixels.Distance(glass, blended) < 0.08f, $"glass over red: expected {Pixels.Describe(blended)}, saw {Pixels.Describe(glass)}");
+    }
+
+    [WindowFact]
+    public void A_world_space_bar_is_drawn_above_its_object_facing_the_camera()
+    {
+        SceneObject? bar = null;
+        Load(World, "Bar", scene =>
+        {
+            Stage(scene);
+            var owner = scene.Add(Solid("Owner", Mesh.Box, Blue, new Vector3(1f, 0.5f, 4f)));
+            bar = scene.Add(ShowcaseScene.OverheadBar(owner, 1f));
+        });
+        var shot = window.Render(World);
+
+        var ownerTop = Pixels.Projected(World, new Vector3(1f, 1f, 4f));
+        var barCentre = Pixels.Projected(World, bar!.Transform.Position);
+        Assert.True(barCentre.Y < ownerTop.Y - 10f, "the bar's anchor is above the object");
+        var fill = Pixels.At(shot, barCentre);
+        Assert.True(Pixels.Dominant(fill) == 'g' && fill.G > 0.6f, $"bar fill: {Pixels.Describe(fill)}");
+        var between = Pixels.At(shot, (barCentre + ownerTop) / 2f);
+        Assert.True(Pixels.Dominant(between) != 'g' || between.G < 0.5f, $"gap under the bar: {Pixels.Describe(between)}");
+        var owner = Pixels.At(shot, Pixels.Projected(World, new Vector3(1f, 0.5f, 4f)));
+        Assert.True(Pixels.Distance(owner, Blue) < Tolerance, $"owner: {Pixels.Describe(owner)}");
+    }
+}
