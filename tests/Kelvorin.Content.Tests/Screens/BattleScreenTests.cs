@@ -148,6 +148,24 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
+    public void A_selected_building_that_is_destroyed_closes_its_panel_instead_of_offering_controls_for_nothing()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var panel = battle.Screen.uiBuildingMainPanel!;
+
+        turret.TakeDamage(1000f, true);
+        battle.Host.Step(2);
+
+        Assert.False(turret.IsAlive());
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Empty(panel.uiBuildingModify!.createdButtons);
+        Assert.Null(panel.uiBuildingModify.target);
+    }
+
+    [Fact]
     public void The_base_shows_no_sell_panel()
     {
         using var battle = new BattleScreenWorld();
