@@ -84,6 +84,26 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_draws_with_the_template_s_own_mesh_material_picture_and_clip()
+    {
+        var material = new Material { Name = "Steel", Color = Color.Gray };
+        var mesh = Mesh.Custom("Wedge", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]);
+        var clip = new AudioClip("Shot", [0.5f]);
+        var template = new SceneObject("Tower");
+        template.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        template.AddComponent(new AudioSource { Clip = clip });
+        template.AddComponent(new Image { Picture = new Picture("Icon", 1, 1, new byte[4]) });
+
+        var copy = host.World.Instantiate(template);
+
+        var renderer = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(mesh, renderer.Mesh);
+        Assert.Same(material, renderer.Material);
+        Assert.Same(clip, copy.GetComponent<AudioSource>()!.Clip);
+        Assert.Same(template.GetComponent<Image>()!.Picture, copy.GetComponent<Image>()!.Picture);
+    }
+
+    [Fact]
     public void A_template_never_runs_answers_queries_and_keeps_its_identity()
     {
         var (template, original) = MakeTemplate(SceneObject.Create("manager"), new SceneObject("Bullet"));

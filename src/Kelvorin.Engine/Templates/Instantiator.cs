@@ -100,8 +100,10 @@ internal static class Instantiator
             foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), null, map));
             return copy;
         }
-        // Assets (meshes, clips, pictures) and other shared objects stay shared, unless the fresh
-        // component made its own working object in a field initialiser.
+        // Assets stay shared even where the fresh component's initialiser set a default of its own
+        // (a renderer starts with a box and a plain material); other shared objects stay shared
+        // unless the fresh component made its own working object (a generator, a set) there.
+        if (value is Mesh or Material or Picture or AudioClip) return value;
         return freshValue ?? value;
     }
 
