@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Models;
+using Kelvorin.Content.Scenery;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
@@ -25,6 +26,7 @@ public static class BattleSceneBuilder
         var basePosition = new Vector3(map.Base.X, 0f, map.Base.Y);
         scene.Add(CameraAndLight(basePosition));
         scene.Add(Ground(map.Terrain));
+        scene.Add(BattleScenery.Build(map));
 
         var account = new SceneObject("Account");
         account.AddComponent(new ResourcesManager { playerResources = map.StartingAccount.Copy() });

@@ -74,7 +74,7 @@ public static class MusicRenderer
             if (!int.TryParse(tokens[i], out var tone)) continue;
             var held = 1;
             while (i + held < tokens.Length && tokens[i + held] == "-") held++;
-            var midi = tone switch { 3 => triad[1], 5 => triad[2], 8 => triad[0] + 12, _ => triad[0] } - 24;
+            var midi = tone switch { 3 => triad[1], 5 => triad[2], 8 => triad[0] + 12, _ => triad[0] } - 12;
             var length = eighth * held * 0.9f;
             buffer.Tone(start + i * eighth, length, Hz(midi), Wavetables.Bass, envelope, piece.BassGain);
         }
