@@ -118,17 +118,15 @@ public static class BattleMaps
         Base: P(0, -24),
         Spawns: [Ground(0, 44), Any(-40, 34), Ground(40, 34)],
         Sites: [P(-8, -12), P(8, -12), P(0, -2), P(-16, -2), P(16, -2), P(-10, 10), P(10, 10), P(-20, -18), P(20, -18), P(0, -34)],
-        StartingAccount: new R(0, 1480, 340, 180), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 2080, 340, 180), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(2f, Tank, Shotter, Kamikaze),
-            W(2f, Tank, ShotterUpgraded, FastKamikaze),
-            W(2f, TankUpgraded, BatteringRam, Destroyer),
-            W(2f, ShotterUpgraded, FastKamikaze, TankUpgraded),
-            W(2f, TankUpgraded, BatteringRamUpgraded, Destroyer),
-            W(2f, ShotterUpgraded2, TankUpgraded, FastKamikaze),
-            W(2f, TankUpgraded2, Destroyer, ShotterUpgraded),
-            W(2f, TankUpgraded2, ShotterUpgraded2, BatteringRamUpgraded),
+            W(1.5f, Tank, Shotter, Kamikaze),
+            W(1.5f, Tank, ShotterUpgraded, FastKamikaze),
+            W(1.5f, TankUpgraded, BatteringRam, Destroyer),
+            W(1.5f, ShotterUpgraded, FastKamikaze, TankUpgraded),
+            W(1.5f, TankUpgraded, BatteringRamUpgraded, Destroyer),
+            W(1.5f, ShotterUpgraded2, TankUpgraded, FastKamikaze),
         ]);
 
     public static readonly BattleMap LastCitadel = new("CampaignBattle8", "The last citadel",
@@ -136,17 +134,15 @@ public static class BattleMaps
         Base: P(0, -30),
         Spawns: [Ground(-20, 46), Any(20, 46), Ground(-54, -24), Ground(54, -24)],
         Sites: [P(-8, -18), P(8, -18), P(-16, -28), P(16, -28), P(0, -8), P(-14, -6), P(14, -6), P(-8, 6), P(8, 6), P(-26, -20), P(26, -20), P(0, -40)],
-        StartingAccount: new R(0, 1560, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 2160, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(2f, Tank, ShotterUpgraded),
-            W(2f, TankUpgraded, FastKamikaze, Destroyer),
-            W(2f, TankUpgraded, BatteringRamUpgraded, ShotterUpgraded),
-            W(2f, ShotterUpgraded2, Destroyer, FastKamikaze),
-            W(2f, TankUpgraded2, BatteringRamUpgraded, TankUpgraded),
-            W(2f, ShotterUpgraded2, Destroyer, TankUpgraded2),
-            W(2f, TankUpgraded2, BatteringRamUpgraded, Destroyer),
-            W(2f, TankUpgraded2, ShotterUpgraded2, Destroyer, BatteringRamUpgraded),
+            W(1.5f, Tank, ShotterUpgraded),
+            W(1.5f, TankUpgraded, FastKamikaze, Destroyer),
+            W(1.5f, TankUpgraded, BatteringRamUpgraded, ShotterUpgraded),
+            W(1.5f, ShotterUpgraded2, Destroyer, FastKamikaze),
+            W(1.5f, TankUpgraded2, BatteringRamUpgraded, TankUpgraded),
+            W(1.5f, ShotterUpgraded2, Destroyer, TankUpgraded2),
         ]);
 
     /// <summary>Survival: a ring of sites round a central base, three approaches and thirty waves that keep growing.</summary>

@@ -15,4 +15,32 @@ public class BalanceTests
         Assert.Equal(0, result.BuildingsBuilt);
         Assert.Empty(result.Actions);
     }
+
+    [Fact]
+    public void The_automatic_player_wins_the_whole_campaign_buying_skills_between_steps()
+    {
+        var played = CampaignPlaythrough.Run(SimulatedPlayer.Auto, seed: 1);
+
+        Assert.Equal(CampaignBattles.Steps.Count, played.Count);
+        foreach (var step in played)
+        {
+            Assert.True(step.Result.Outcome == SimulationOutcome.Won, step.Result.ToString());
+            Assert.Equal(step.Result.WavesInBattle, step.Result.WavesSurvived);
+        }
+        // Science won on the way buys more skills for the later steps.
+        Assert.True(played[^1].SkillsOwned.Count > played[0].SkillsOwned.Count);
+    }
+
+    [Fact]
+    public void Skills_are_bought_cheapest_first_and_only_when_open_and_affordable()
+    {
+        var owned = new List<string>();
+        var left = CampaignPlaythrough.BuySkills(owned, 20);
+
+        Assert.Equal(["LOG_CONVOY"], owned);
+        Assert.Equal(10, left);
+        left = CampaignPlaythrough.BuySkills(owned, left + 15);
+        Assert.Equal(["LOG_CONVOY", "BON_ALLOYS"], owned);
+        Assert.Equal(10, left);
+    }
 }
