@@ -19,10 +19,14 @@ public class UIResource : Component
     public SceneObject? ammoPanel;
     public Resources? resources;
 
-    // The labels are found with their panels, so a refresh every frame does no lookup.
+    // The labels are found with their panels, so a refresh every frame does no lookup; the numbers
+    // they show are remembered, so an unchanged amount is not written out again.
     private Text? energyText;
     private Text? metalText;
     private Text? ammoText;
+    private int? energyShown;
+    private int? metalShown;
+    private int? ammoShown;
 
     protected override void Start() => LookUpPanels();
 
@@ -33,9 +37,9 @@ public class UIResource : Component
         if (energyPanel.IsAlive()) energyPanel.SetActive(false);
         if (metalPanel.IsAlive()) metalPanel.SetActive(false);
         if (ammoPanel.IsAlive()) ammoPanel.SetActive(false);
-        Show(metalPanel, metalText, resources.metal, useColor);
-        Show(energyPanel, energyText, resources.energy, useColor);
-        Show(ammoPanel, ammoText, resources.ammunition, useColor);
+        Show(metalPanel, metalText, resources.metal, useColor, ref metalShown);
+        Show(energyPanel, energyText, resources.energy, useColor, ref energyShown);
+        Show(ammoPanel, ammoText, resources.ammunition, useColor, ref ammoShown);
     }
 
     public Resources? GetResources() => resources;
@@ -48,12 +52,16 @@ public class UIResource : Component
         if (ammoText is not null) ammoText.Color = color;
     }
 
-    private void Show(SceneObject? panel, Text? label, int amount, bool useColor)
+    private void Show(SceneObject? panel, Text? label, int amount, bool useColor, ref int? shown)
     {
         if (!panel.IsAlive() || (amount == 0 && hideZeroResources)) return;
         if (label is not null)
         {
-            label.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (shown != amount)
+            {
+                label.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                shown = amount;
+            }
             if (useColor && amount > 0) label.Color = Color.Green;
             else if (useColor && amount < 0) label.Color = Color.Red;
         }
@@ -68,6 +76,7 @@ public class UIResource : Component
         energyText = energyPanel?.GetComponentInChildren<Text>(includeInactive: true);
         metalText = metalPanel?.GetComponentInChildren<Text>(includeInactive: true);
         ammoText = ammoPanel?.GetComponentInChildren<Text>(includeInactive: true);
+        energyShown = metalShown = ammoShown = null;
     }
 
     private SceneObject? DirectChild(string name)
