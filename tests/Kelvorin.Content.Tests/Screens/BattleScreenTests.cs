@@ -166,6 +166,23 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
+    public void Clicking_an_upgrade_installs_it_charges_its_price_and_closes_the_panel()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var upgrade = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!.createdButtons[0];
+
+        battle.Host.Click(upgrade.GetComponent<RectTransform>()!);
+
+        Assert.Contains(turret.improvableElementsData, e => e.name == "Heavy cannon");
+        Assert.Equal(new Resources(0, 500 - 100 - 60, 200, 100 - 10).ToString(), battle.Account.playerResources.ToString());
+        Assert.False(battle.Screen.uiBuildingMainPanel.SceneObject.ActiveSelf);
+        Assert.Null(battle.Buildings.selectedBuilding);
+    }
+
+    [Fact]
     public void The_base_shows_no_sell_panel()
     {
         using var battle = new BattleScreenWorld();
