@@ -101,9 +101,9 @@ internal static class ShaderSources
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
                 float specular = shininess * pow(max(dot(n, halfway), 0.0), 8.0 + 56.0 * shininess) * (diffuse > 0.0 ? 1.0 : 0.0);
-                color = albedo.rgb * (ambient + lightColor * diffuse * reaching) + lightColor * specular * reaching * 0.4;
+                // an unlit surface already shows its colour as it is; glow adds only to lit ones
+                color = albedo.rgb * (ambient + lightColor * diffuse * reaching) + lightColor * specular * reaching * 0.4 + emission;
             }
-            color += emission;
             float fog = clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog), albedo.a);
         }
