@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Battles;
 using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Scenery;
 using Kelvorin.Engine;
@@ -59,5 +60,31 @@ public class SceneryTests
         var cue = CampaignStepMarker.ActiveEffect();
         Assert.True(cue.ActiveSelf);
         Assert.NotEmpty(ModelShape.Renderers(cue));
+    }
+
+    public static TheoryData<string> Maps()
+    {
+        var data = new TheoryData<string>();
+        foreach (var map in BattleMaps.All) data.Add(map.SceneName);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Battle_dressing_stands_clear_of_every_lane_and_site(string sceneName)
+    {
+        var map = BattleMaps.All.Single(m => m.SceneName == sceneName);
+        var scenery = BattleScenery.Build(map);
+
+        var basePosition = new Vector3(map.Base.X, 0f, map.Base.Y);
+        var obstacles = scenery.Transform.Children.Where(c => c.SceneObject.Name is "Tree" or "Boulder").ToList();
+        Assert.NotEmpty(obstacles);
+        foreach (var o in obstacles)
+        {
+            foreach (var spawn in map.Spawns)
+                Assert.True(SceneryKit.DistanceToPath(o.Position, [new Vector3(spawn.Position.X, 0f, spawn.Position.Y), basePosition]) > 5f, $"{o.SceneObject.Name} at {o.Position} blocks a lane");
+            foreach (var site in map.Sites)
+                Assert.True(Vector2.Distance(site, new Vector2(o.Position.X, o.Position.Z)) > 4f, $"{o.SceneObject.Name} at {o.Position} stands on a site");
+        }
     }
 }
