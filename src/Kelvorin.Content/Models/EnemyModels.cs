@@ -10,6 +10,10 @@ namespace Kelvorin.Content.Models;
 public static class EnemyModels
 {
     private const float TrackHeight = 0.34f;
+    /// <summary>Degrees per second of the destroyer's rotor blades.</summary>
+    private const float RotorSpeed = 900f;
+    /// <summary>How far a ram's head draws back before it strikes.</summary>
+    private const float RamReach = 0.35f;
 
     public static EnemyRig Build(EnemyInfoEnum kind) => Build(kind.ToString(), EnemyLooks.ByKind[kind]);
 
@@ -79,6 +83,10 @@ public static class EnemyModels
             Part(pod, "Guard", CustomMeshes.Ring, M.Gunmetal, Vector3.Zero, new Vector3(0.85f, 1.6f, 0.85f));
             Part(pod, "Blur", Mesh.Cylinder, M.RotorBlur, Vector3.Zero, new Vector3(0.72f, 0.02f, 0.72f));
             Part(pod, "Hub", Mesh.Sphere, M.EnemyGlow, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.14f));
+            var blades = Node("Blades", pod, new Vector3(0, 0.03f, 0), new Vector3(0, x * z * 30f, 0));
+            blades.AddComponent(new Spinner { speed = RotorSpeed * x });
+            Part(blades.Transform, "Blade", Mesh.Box, look.Trim, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.07f));
+            Part(blades.Transform, "Blade", Mesh.Box, look.Trim, Vector3.Zero, new Vector3(0.07f, 0.02f, 0.7f));
             Part(body, "Arm", Mesh.Box, look.Trim, new Vector3(x * look.Width * 0.4f, 0.05f, z * look.Length * 0.25f),
                 new Vector3(look.Width * 0.42f, 0.07f, 0.12f), new Vector3(0, z * x * -30f, 0));
         }
@@ -160,7 +168,9 @@ public static class EnemyModels
         var h = look.HullHeight;
         Block(body, "Cabin", look.Trim, new Vector3(0, top, -look.Length * 0.2f), new Vector3(look.Width * 0.5f, 0.22f, look.Length * 0.3f));
         Part(body, "Plough", CustomMeshes.Wedge, look.Hull, new Vector3(0, top + 0.1f, look.Length * 0.05f), new Vector3(look.Width * 0.6f, 0.2f, look.Length * 0.25f));
-        var ram = Node("Ram", body, new Vector3(0, deck + h * 0.5f, look.Length * 0.45f)).Transform;
+        var ramNode = Node("Ram", body, new Vector3(0, deck + h * 0.5f, look.Length * 0.45f));
+        ramNode.AddComponent(new RamStroke { reach = RamReach });
+        var ram = ramNode.Transform;
         var reach = look.BarrelLength;
         Tube(ram, "Beam", M.Gunmetal, new Vector3(0, 0, reach * 0.35f), 0.1f, reach * 0.7f);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
