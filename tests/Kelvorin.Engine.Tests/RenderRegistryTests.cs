@@ -46,4 +46,14 @@ public sealed class RenderRegistryTests : IDisposable
         var copy = host.World.Instantiate(template);
         Assert.Same(copy.GetComponent<MeshRenderer>(), Assert.Single(host.World.Rendering.Meshes));
     }
+
+    [Fact]
+    public void Removing_parts_from_the_middle_keeps_every_other_part_listed_once()
+    {
+        var parts = Enumerable.Range(0, 10).Select(i => SceneObject.Create("part" + i).AddComponent<MeshRenderer>()).ToList();
+        foreach (var i in new[] { 0, 4, 9, 5 }) parts[i].Enabled = false;
+        parts[4].Enabled = true;
+        var listed = parts.Where((_, i) => i is not (0 or 9 or 5)).ToList();
+        Assert.Equal(listed.OrderBy(p => p.Name), host.World.Rendering.Meshes.OrderBy(p => p.Name));
+    }
 }

@@ -282,8 +282,9 @@ public sealed class World : IDisposable
         obj.destroyed = true;
         Tags.Remove(obj);
         byId.Remove(obj.InstanceId);
-        roots.Remove(obj);
-        obj.Transform.Parent?.DetachChild(obj.Transform);
+        // only a root is in the list; searching it for every child costs a scan of all roots each
+        if (obj.Transform.Parent is null) roots.Remove(obj);
+        else obj.Transform.Parent.DetachChild(obj.Transform);
     }
 
     private void RemoveComponent(Component c)
