@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enableCalled;
     internal bool destroyQueued;
+    // Whether the schedulers ever held anything of this component: tearing one down searches them only then.
+    internal bool hasTimers;
+    internal bool hasRoutines;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

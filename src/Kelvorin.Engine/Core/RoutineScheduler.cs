@@ -12,6 +12,7 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator<object?> steps)
     {
+        owner.hasRoutines = true;
         var routine = new Routine(owner, steps);
         routines.Add(routine);
         Step(routine);
@@ -20,6 +21,7 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
+        if (!owner.hasRoutines) return;
         foreach (var r in routines)
             if (r.Owner == owner) r.IsFinished = true;
     }

@@ -18,7 +18,9 @@ public sealed class TimerScheduler
 
     internal TimerScheduler(World world) => this.world = world;
 
-    internal void Start(Component owner, Action method, float firstDelay, float period) =>
+    internal void Start(Component owner, Action method, float firstDelay, float period)
+    {
+        owner.hasTimers = true;
         timers.Add(new Timer
         {
             Owner = owner,
@@ -27,21 +29,25 @@ public sealed class TimerScheduler
             DueAt = world.Clock.Time + Math.Max(0f, firstDelay),
             Period = period,
         });
+    }
 
     internal void Cancel(Component owner, string methodName)
     {
+        if (!owner.hasTimers) return;
         foreach (var t in timers)
             if (t.Owner == owner && t.Name == methodName) t.Cancelled = true;
     }
 
     internal void CancelAll(Component owner)
     {
+        if (!owner.hasTimers) return;
         foreach (var t in timers)
             if (t.Owner == owner) t.Cancelled = true;
     }
 
     internal bool IsRunning(Component owner, string methodName)
     {
+        if (!owner.hasTimers) return false;
         foreach (var t in timers)
             if (!t.Cancelled && t.Owner == owner && t.Name == methodName) return true;
         return false;
