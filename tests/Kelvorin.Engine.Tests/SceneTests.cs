@@ -176,4 +176,23 @@ public sealed class SceneTests : IDisposable
         Assert.Equal([b], host.World.FindWithTag("Enemy"));
         Assert.Equal([c], host.World.FindWithTag("Dead"));
     }
+
+    [Fact]
+    public void Find_by_tag_stays_in_creation_order_through_many_removals_and_retags()
+    {
+        var all = Enumerable.Range(0, 300).Select(i => SceneObject.Create("o" + i)).ToList();
+        foreach (var o in all) o.Tag = "Enemy";
+        var kept = all.Where((_, i) => i % 3 == 0).ToList();
+        foreach (var o in all.Except(kept)) SceneObject.Destroy(o);
+        host.Step();
+        Assert.Equal(kept, host.World.FindWithTag("Enemy"));
+        Assert.Same(kept[0], host.World.FindFirstWithTag("Enemy"));
+
+        kept[1].Tag = "Dead";
+        kept[1].Tag = "Enemy";
+        SceneObject.Destroy(kept[0]);
+        host.Step();
+        Assert.Equal(kept.Skip(1), host.World.FindWithTag("Enemy"));
+        Assert.DoesNotContain(host.World.FindWithTag("Untagged"), o => o.IsDestroyed);
+    }
 }

@@ -3,19 +3,35 @@ namespace Kelvorin.Engine;
 /// <summary>Objects by tag in creation order, so tag searches never scan the scene.</summary>
 internal sealed class TagIndex
 {
-    private readonly Dictionary<string, List<SceneObject>> byTag = new();
+    /// <summary>Destroyed objects wait in their list until they are this many and half of it.</summary>
+    private const int CompactAfter = 64;
 
-    public void Add(SceneObject obj) => ListFor(obj.Tag).Add(obj);
+    private sealed class Tagged
+    {
+        public readonly List<SceneObject> objects = new();
+        // Removing a destroyed object from the middle of a long list (every untagged part of every model)
+        // shifts the rest; they are left in place, skipped by the searches, and compacted in one pass.
+        public int destroyed;
+    }
 
+    private readonly Dictionary<string, Tagged> byTag = new();
+
+    public void Add(SceneObject obj) => ListFor(obj.Tag).objects.Add(obj);
+
+    /// <summary>Forgets an object that has just been destroyed.</summary>
     public void Remove(SceneObject obj)
     {
-        if (byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        if (!byTag.TryGetValue(obj.Tag, out var tagged)) return;
+        tagged.destroyed++;
+        if (tagged.destroyed < CompactAfter || tagged.destroyed * 2 < tagged.objects.Count) return;
+        tagged.objects.RemoveAll(static o => o.destroyed);
+        tagged.destroyed = 0;
     }
 
     public void Retag(SceneObject obj, string oldTag)
     {
-        if (byTag.TryGetValue(oldTag, out var old)) old.Remove(obj);
-        var list = ListFor(obj.Tag);
+        if (byTag.TryGetValue(oldTag, out var old)) old.objects.Remove(obj);
+        var list = ListFor(obj.Tag).objects;
         // keep creation order: instance ids grow with creation
         var index = list.FindLastIndex(o => o.InstanceId < obj.InstanceId) + 1;
         list.Insert(index, obj);
@@ -23,22 +39,22 @@ internal sealed class TagIndex
 
     public void CollectActive(string tag, List<SceneObject> into)
     {
-        if (!byTag.TryGetValue(tag, out var list)) return;
-        foreach (var obj in list)
+        if (!byTag.TryGetValue(tag, out var tagged)) return;
+        foreach (var obj in tagged.objects)
             if (!obj.destroyed && obj.ActiveInHierarchy) into.Add(obj);
     }
 
     public SceneObject? FirstActive(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) return null;
-        foreach (var obj in list)
+        if (!byTag.TryGetValue(tag, out var tagged)) return null;
+        foreach (var obj in tagged.objects)
             if (!obj.destroyed && obj.ActiveInHierarchy) return obj;
         return null;
     }
 
-    private List<SceneObject> ListFor(string tag)
+    private Tagged ListFor(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
-        return list;
+        if (!byTag.TryGetValue(tag, out var tagged)) byTag[tag] = tagged = new Tagged();
+        return tagged;
     }
 }
