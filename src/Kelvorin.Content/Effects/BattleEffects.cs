@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Content.Models;
+using Kelvorin.Content.Sounds;
+using Kelvorin.Game.Audio;
 
 namespace Kelvorin.Content.Effects;
 
@@ -22,21 +24,23 @@ public static class BattleEffects
         return root;
     }
 
-    /// <summary>Sparks where a bullet strikes.</summary>
+    /// <summary>Sparks and a clank where a bullet strikes.</summary>
     public static SceneObject HitSparks()
     {
         var root = new SceneObject("HitSparks");
         Configure(Child(root, "Sparks"), burst: 16, lifetime: 0.35f, speed: (3f, 7f), spread: 75f, size: (0.15f, 0.02f), Palette.FireCore, Palette.Fire.WithAlpha(0f), gravity: -9f);
+        Sound(root, SoundNames.Hit, loop: false);
         Configure(Child(root, "Puff"), burst: 4, lifetime: 0.5f, speed: (0.3f, 0.8f), spread: 180f, size: (0.3f, 0.6f), Palette.Smoke, Palette.Smoke.WithAlpha(0f), gravity: 0.5f, additive: false);
         return root;
     }
 
-    /// <summary>A fireball, flying debris and a rising smoke cloud: the death of a vehicle or building.</summary>
+    /// <summary>A fireball, flying debris, a rising smoke cloud and a boom: the death of a vehicle or building.</summary>
     public static SceneObject Explosion()
     {
         var root = new SceneObject("Explosion");
         Configure(Child(root, "Fireball"), burst: 40, lifetime: 0.7f, speed: (1.5f, 6f), spread: 180f, size: (1.1f, 0.2f), Palette.FireCore, Palette.Fire.WithAlpha(0f), gravity: 1f);
         Configure(Child(root, "Debris"), burst: 24, lifetime: 1.1f, speed: (5f, 11f), spread: 60f, size: (0.16f, 0.08f), Palette.Fire, Palette.Gunmetal.WithAlpha(0f), gravity: -12f);
+        Sound(root, SoundNames.Explosion, loop: false);
         Configure(Child(root, "Smoke"), burst: 22, lifetime: 2.6f, speed: (0.6f, 2f), spread: 70f, size: (0.8f, 2.2f), Palette.Smoke, Palette.Smoke.WithAlpha(0f), gravity: 0.8f, additive: false);
         return root;
     }
@@ -52,12 +56,13 @@ public static class BattleEffects
         return root;
     }
 
-    /// <summary>A crackle of beam-coloured sparks on the target while a beam holds it.</summary>
+    /// <summary>A crackle of beam-coloured sparks and the beam's hum on the target while a beam holds it.</summary>
     public static SceneObject BeamHit()
     {
         var root = new SceneObject("BeamHit");
         var sparks = Configure(Child(root, "Crackle"), burst: 6, lifetime: 0.3f, speed: (1f, 3.5f), spread: 180f, size: (0.22f, 0.02f), Palette.FireCore with { R = 0.85f }, Palette.Beam.WithAlpha(0f), gravity: 0f);
         Loop(sparks, rate: 40f);
+        Sound(root, SoundNames.BeamHum, loop: true);
         return root;
     }
 
@@ -84,6 +89,13 @@ public static class BattleEffects
         line.Width = 0.14f;
         line.Color = Palette.Beam;
         line.Glow = 1.6f;
+    }
+
+    /// <summary>A sound that starts with the effect and follows the player's sounds volume.</summary>
+    private static void Sound(SceneObject root, string clip, bool loop)
+    {
+        root.AddComponent(new AudioSource { Clip = SoundLibrary.Get(clip), PlayOnStart = true, Loop = loop });
+        root.AddComponent<SoundSettingAwareAudioSource>();
     }
 
     private static SceneObject Child(SceneObject root, string name) => ModelKit.Node(name, root.Transform, Vector3.Zero);

@@ -9,7 +9,7 @@ public static class BattleSounds
         var noise = new Noise(MusicRenderer.Seed(SoundNames.GunShot));
         buffer.NoiseBurst(0f, 0.35f, 0.9f, ref noise, 0.7f, 0.05f, decay: 9f);
         buffer.Thump(0f, 0.25f, 160f, 60f, 0.7f);
-        return buffer.Normalised(0.8f);
+        return buffer.Normalised(0.6f);
     }
 
     public static float[] MissileLaunch()
@@ -33,7 +33,7 @@ public static class BattleSounds
         var samples = buffer.Samples;
         for (var i = 0; i < samples.Length; i++)
             samples[i] *= 0.75f + 0.25f * MathF.Sin(MathF.Tau * 6f * i / samples.Length);
-        return buffer.Normalised(0.6f);
+        return buffer.Normalised(0.4f);
     }
 
     public static float[] Explosion()
@@ -53,6 +53,6 @@ public static class BattleSounds
         buffer.NoiseBurst(0f, 0.08f, 0.6f, ref noise, 0.8f, 0.3f, decay: 8f);
         buffer.Bell(0f, 0.25f, 520f, 2.76f, 3f, 0.4f);
         buffer.Bell(0f, 0.2f, 1210f, 1.41f, 2f, 0.2f);
-        return buffer.Normalised(0.7f);
+        return buffer.Normalised(0.5f);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Sounds;
 using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
@@ -89,6 +91,12 @@ public sealed class BuildingTemplates
     private void AddRoleComponents(SceneObject root, BuildingRow row)
     {
         var kinds = row.Chains.Select(c => c.Kind).ToList();
+        if (kinds.Contains(ElementKind.BeamEmitter) || kinds.Contains(ElementKind.Cannon) || kinds.Contains(ElementKind.MissilePod))
+        {
+            // The shooter plays its gun's shot on the sound source of its own object.
+            root.AddComponent<AudioSource>();
+            root.AddComponent<SoundSettingAwareAudioSource>();
+        }
         if (kinds.Contains(ElementKind.BeamEmitter))
             root.AddComponent(new BaseDefenderBeamShotter { targetTag = EnemyTag, hitUpdateRate = BuildingDesign.BeamTick, hittingParticles = effects.BeamHit });
         else if (kinds.Contains(ElementKind.Cannon) || kinds.Contains(ElementKind.MissilePod))
@@ -106,8 +114,8 @@ public sealed class BuildingTemplates
     {
         var (root, element) = kind switch
         {
-            ElementKind.Cannon => Gun(GunModels.Cannon(level, rig.Top), new ShottingGunElementData { fireRateChange = row.FireRate, bullet = projectiles.Shell, fireEffect = effects.MuzzleFlash }, row),
-            ElementKind.MissilePod => Gun(GunModels.MissilePod(level, rig.Top), new ShottingGunElementData { fireRateChange = row.FireRate, bullet = projectiles.Missile, fireEffect = effects.MuzzleFlash }, row),
+            ElementKind.Cannon => Gun(GunModels.Cannon(level, rig.Top), new ShottingGunElementData { fireRateChange = row.FireRate, bullet = projectiles.Shell, fireEffect = effects.MuzzleFlash }, row, SoundNames.GunShot),
+            ElementKind.MissilePod => Gun(GunModels.MissilePod(level, rig.Top), new ShottingGunElementData { fireRateChange = row.FireRate, bullet = projectiles.Missile, fireEffect = effects.MuzzleFlash }, row, SoundNames.MissileLaunch),
             ElementKind.BeamEmitter => Beam(GunModels.BeamEmitter(level, rig.Top), row),
             ElementKind.RangeFinder => Part(ElementParts.RangeAntenna(level, rig), new RangeEnchanserElementData { rangeChange = row.Range }),
             ElementKind.EnergyCell => Part(ElementParts.EnergyCell(level, rig), new EnergyEnchanserElementData { consumedResources = Amount(row.Consumed), destructionChange = (int)row.Damage }),
@@ -128,8 +136,9 @@ public sealed class BuildingTemplates
         return element;
     }
 
-    private static (SceneObject, ImprovableBuildingElementData) Gun(GunRig rig, GunElementData gun, ElementLevel row)
+    private static (SceneObject, ImprovableBuildingElementData) Gun(GunRig rig, GunElementData gun, ElementLevel row, string shot)
     {
+        gun.shootSound = SoundLibrary.Get(shot);
         gun.destructionChange = row.Damage;
         gun.rangeChange = row.Range;
         gun.turnSpeedChange = row.TurnSpeed;
@@ -144,7 +153,7 @@ public sealed class BuildingTemplates
     private (SceneObject, ImprovableBuildingElementData) Beam(GunRig rig, ElementLevel row)
     {
         var beam = new BeamGunElementData { hitEffect = effects.BeamHit, beamLineRenderer = rig.Beam };
-        return Gun(rig, beam, row);
+        return Gun(rig, beam, row, SoundNames.BeamHum);
     }
 
     private static (SceneObject, ImprovableBuildingElementData) Part(SceneObject part, ImprovableBuildingElementData element) =>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Sounds;
 using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 
@@ -44,6 +46,9 @@ public static class EnemyTemplates
         var look = EnemyLooks.ByKind[row.Kind];
         root.AddComponent(new SphereCollider { Radius = MathF.Max(look.Length, look.Width) * 0.55f, IsTrigger = true, Center = new Vector3(0f, rig.Height * 0.4f, 0f) });
         if (row.Attack is EnemyAttack.Shell or EnemyAttack.Rocket)
+        {
+            root.AddComponent<AudioSource>();
+            root.AddComponent<SoundSettingAwareAudioSource>();
             root.AddComponent(new EnemyFireShotter
             {
                 bullet = row.Attack == EnemyAttack.Shell ? projectiles.EnemyShell : projectiles.EnemyRocket,
@@ -53,7 +58,9 @@ public static class EnemyTemplates
                 fireRate = row.FireRate,
                 firePoint = rig.FirePoint,
                 targetTag = GameObjectFinder.BuildingTag,
+                shootSound = SoundLibrary.Get(row.Attack == EnemyAttack.Shell ? SoundNames.GunShot : SoundNames.MissileLaunch),
             });
+        }
         return enemy;
     }
 

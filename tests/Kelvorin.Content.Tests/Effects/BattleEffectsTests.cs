@@ -53,4 +53,21 @@ public class BattleEffectsTests
         var effect = flash.GetComponentsInChildren<ParticleEffect>()[0];
         foreach (var p in effect.Particles) Assert.True(p.Velocity.Z > MathF.Abs(p.Velocity.X));
     }
+
+    [Theory]
+    [InlineData("Explosion", "Explosion", false)]
+    [InlineData("HitSparks", "Hit", false)]
+    [InlineData("BeamHit", "BeamHum", true)]
+    public void Effects_that_make_a_noise_start_it_with_themselves(string effect, string clip, bool loops)
+    {
+        using var host = new HeadlessHost();
+        var instance = host.World.Instantiate(Build(effect));
+        host.Step(2);
+
+        var source = instance.GetComponent<Kelvorin.Engine.AudioSource>()!;
+        Assert.Equal(clip, source.Clip!.Name);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(loops, source.Loop);
+        Assert.NotNull(instance.GetComponent<Kelvorin.Game.Audio.SoundSettingAwareAudioSource>());
+    }
 }
