@@ -1,10 +1,8 @@
 using System.Numerics;
 using Kelvorin.Engine;
-using Kelvorin.Game.Audio;
 using Kelvorin.Game.Automation;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.UI;
@@ -95,47 +93,23 @@ public sealed class DefenceBattle : IDisposable
 
     private void MakePersistentManagers()
     {
-        SceneObject.Create("EventManager").AddComponent<EventManager>();
-        SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent<BattleManager>();
-        SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
-        SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
-        var builder = new SceneObject("BuildingManager");
-        Templates.Equip(builder.AddComponent<BuildingManager>());
-        World.Spawn(builder);
-        SceneObject.Create("BonusManager").AddComponent<BonusManager>();
-        SceneObject.Create("AudioManager").AddComponent<AudioManager>();
-        var ui = SceneObject.Create("UI");
-        var uiManager = ui.AddComponent<UIManager>();
-        uiManager.battlePanel = SceneObject.Create("BattleScreen", ui.Transform).AddComponent<UIBattle>();
+        var managers = new RunManagers();
+        Templates.Equip(managers.Building);
+        managers.Interface.battlePanel = SceneTree.Child(managers.InterfaceRoot, "BattleScreen").AddComponent<UIBattle>();
+        managers.Spawn(World);
     }
 
     private void BuildBattleScene(SceneBuilder scene)
     {
-        var account = new SceneObject("Account");
-        account.AddComponent<ResourcesManager>().playerResources = options.StartingAccount.Copy();
-        scene.Add(account);
+        scene.Add(BattleSceneParts.Account(options.StartingAccount));
+        scene.Add(BattleSceneParts.PlayerBase(options.BaseHealth));
+        scene.Add(BattleSceneParts.Spawner(options.Waves, SpawnDistance));
+        scene.Add(BattleSceneParts.Catalogue(Templates.Enemies));
 
-        var playerBase = DefenceTemplates.MakeBuilding<Base>("Base", BuildingEnum.Base, options.BaseHealth, out var baseObject);
-        ((BoxCollider)baseObject.Components[1]).Size = new Vector3(4f);
-        scene.Add(baseObject);
-
-        var spawner = new SceneObject("Spawner");
-        spawner.AddComponent<EnemySpawner>().waves = options.Waves;
-        AddSpawnPoint(spawner, "South", new Vector3(0, 0, -SpawnDistance), 0f);
-        AddSpawnPoint(spawner, "West", new Vector3(-SpawnDistance, 0, 0), 90f).disabledEnemyTypes.Add(EnemyEnum.Aerial);
-        scene.Add(spawner);
-
-        var catalogue = new SceneObject("EnemyCatalogue");
-        catalogue.AddComponent<EnemyInfoManager>().enemies = Templates.Enemies.ToList();
-        scene.Add(catalogue);
-
-        var sites = new SceneObject("Spots");
-        var manager = sites.AddComponent<SpotsManager>();
+        var manager = BattleSceneParts.Sites(out var sites);
         manager.startingSpotPreparationPrice = SitePrice.Copy();
         manager.spotPreparationPriceIncreaseRate = SitePriceRate;
         for (var i = 0; i < SiteCount; i++) AddSite(sites, i);
-        sites.AddComponent<SkillsIntroductor>();
         scene.Add(sites);
 
         if (options.AutoPlayer is { } settings)
@@ -155,26 +129,9 @@ public sealed class DefenceBattle : IDisposable
         site.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 0.2f, 2.5f);
         site.AddComponent<Spot>();
         var spot = site.GetComponent<Spot>()!;
-        spot.buildingPossibleEffect = Child(site, "Highlight");
-        spot.selectEffect = Child(site, "Selection");
+        spot.buildingPossibleEffect = SceneTree.Child(site, "Highlight", active: false);
+        spot.selectEffect = SceneTree.Child(site, "Selection", active: false);
         site.Transform.SetParent(sites.Transform, false);
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.SetActive(false);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
-    }
-
-    private static SpawnPoint AddSpawnPoint(SceneObject spawner, string name, Vector3 position, float heading)
-    {
-        var point = new SceneObject(name);
-        point.Transform.LocalPosition = position;
-        point.Transform.LocalRotation = MathUtil.FromEuler(0f, heading, 0f);
-        point.Transform.SetParent(spawner.Transform, false);
-        return point.AddComponent<SpawnPoint>();
     }
 
     public void Dispose() => Host.Dispose();

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Kelvorin.Engine;
-using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.UI;
@@ -68,64 +66,25 @@ public sealed class TestBattle : IDisposable
 
     private void MakePersistentManagers()
     {
-        SceneObject.Create("EventManager").AddComponent<EventManager>();
-        SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent<BattleManager>();
-        SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
-        SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
-        SceneObject.Create("BuildingManager").AddComponent<BuildingManager>();
-        SceneObject.Create("BonusManager").AddComponent<BonusManager>();
-        SceneObject.Create("AudioManager").AddComponent<AudioManager>();
-        var ui = SceneObject.Create("UI");
-        var uiManager = ui.AddComponent<UIManager>();
-        var screen = SceneObject.Create("BattleScreen", ui.Transform).AddComponent<UIBattle>();
-        screen.waveNumber = SceneObject.Create("WaveNumber", screen.Transform).AddComponent<Text>();
-        screen.startWaveButton = SceneObject.Create("StartWave", screen.Transform);
-        screen.gameOverPanel = SceneObject.Create("GameOver", screen.Transform);
-        screen.gameOverPanel.SetActive(false);
-        screen.playerResources = SceneObject.Create("PlayerResources", screen.Transform).AddComponent<UIResource>();
-        uiManager.battlePanel = screen;
-        var recorder = SceneObject.Create("Recorder");
-        World.KeepAlive(recorder);
-        Recorder = recorder.AddComponent<BattleRecorder>();
+        var managers = new RunManagers();
+        var screen = SceneTree.Child(managers.InterfaceRoot, "BattleScreen").AddComponent<UIBattle>();
+        screen.waveNumber = SceneTree.Child(screen.SceneObject, "WaveNumber").AddComponent<Text>();
+        screen.startWaveButton = SceneTree.Child(screen.SceneObject, "StartWave");
+        screen.gameOverPanel = SceneTree.Child(screen.SceneObject, "GameOver", active: false);
+        screen.playerResources = SceneTree.Child(screen.SceneObject, "PlayerResources").AddComponent<UIResource>();
+        managers.Interface.battlePanel = screen;
+        Recorder = managers.Add<BattleRecorder>("Recorder");
+        managers.Spawn(World);
     }
 
     private void BuildBattleScene(SceneBuilder scene, float baseHealth)
     {
-        var account = new SceneObject("Account");
-        account.AddComponent<ResourcesManager>().playerResources = new Resources(0, 0, 0, 0).Add(StartingAccount);
-        scene.Add(account);
-
-        var baseObject = new SceneObject("Base") { Tag = GameObjectFinder.BuildingTag };
-        var playerBase = baseObject.AddComponent<Base>();
-        playerBase.buildingType = BuildingEnum.Base;
-        playerBase.maxHealth = baseHealth;
-        baseObject.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 4f);
-        scene.Add(baseObject);
-
-        var spawner = new SceneObject("Spawner");
-        spawner.AddComponent<EnemySpawner>().waves = Waves;
-        AddSpawnPoint(spawner, "South", new Vector3(0, 0, -SpawnDistance), 0f);
-        AddSpawnPoint(spawner, "West", new Vector3(-SpawnDistance, 0, 0), 90f).disabledEnemyTypes.Add(EnemyEnum.Aerial);
-        scene.Add(spawner);
-
-        var catalogue = new SceneObject("EnemyCatalogue");
-        catalogue.AddComponent<EnemyInfoManager>().enemies = [LightTank.GetComponent<Enemy>()!, Kamikaze.GetComponent<Enemy>()!, Drone.GetComponent<Enemy>()!];
-        scene.Add(catalogue);
-
-        var sites = new SceneObject("Spots");
-        sites.AddComponent<SpotsManager>();
-        sites.AddComponent<SkillsIntroductor>();
+        scene.Add(BattleSceneParts.Account(StartingAccount));
+        scene.Add(BattleSceneParts.PlayerBase(baseHealth));
+        scene.Add(BattleSceneParts.Spawner(Waves, SpawnDistance));
+        scene.Add(BattleSceneParts.Catalogue([LightTank.GetComponent<Enemy>()!, Kamikaze.GetComponent<Enemy>()!, Drone.GetComponent<Enemy>()!]));
+        BattleSceneParts.Sites(out var sites);
         scene.Add(sites);
-    }
-
-    private static SpawnPoint AddSpawnPoint(SceneObject spawner, string name, Vector3 position, float heading)
-    {
-        var point = new SceneObject(name);
-        point.Transform.LocalPosition = position;
-        point.Transform.LocalRotation = MathUtil.FromEuler(0f, heading, 0f);
-        point.Transform.SetParent(spawner.Transform, false);
-        return point.AddComponent<SpawnPoint>();
     }
 
     private SceneObject MakeEnemy<T>(string name, EnemyInfoEnum kind, EnemyEnum type) where T : Enemy, new()

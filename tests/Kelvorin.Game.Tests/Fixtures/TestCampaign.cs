@@ -1,6 +1,6 @@
 using System.Numerics;
+using static Kelvorin.Game.Tests.Fixtures.SceneTree;
 using Kelvorin.Engine;
-using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
@@ -44,22 +44,14 @@ public sealed class TestCampaign : IDisposable
         var options = service ?? new LocalGamesServiceOptions { PlayerName = "Tester" };
         GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, options);
 
-        Persistent("EventManager").AddComponent<EventManager>();
-        Persistent("GameManager").AddComponent<GameManager>();
-        Persistent("BattleManager").AddComponent<BattleManager>();
-        Persistent("CampaignManager").AddComponent<CampaignManager>();
-        Persistent("CampaignStepsManager").AddComponent<CampaignStepsManager>();
-        Persistent("BonusManager").AddComponent<BonusManager>();
-        Persistent("BuildingManager").AddComponent<BuildingManager>();
-        Persistent("AudioManager").AddComponent<AudioManager>();
-        Persistent("PersistenceManager").AddComponent<PersistenceManager>();
-        Persistent("SceneLoader").AddComponent<SceneLoader>();
-        Persistent("Services").AddComponent<GooglePlayGameServices>();
-        var counterObject = Persistent("Counter");
-        Counter = counterObject.AddComponent<EventCounter>();
+        var managers = new RunManagers();
+        managers.Add<PersistenceManager>("PersistenceManager");
+        managers.Add<SceneLoader>("SceneLoader");
+        managers.Add<GooglePlayGameServices>("Services");
+        Counter = managers.Add<EventCounter>("Counter");
 
-        var ui = Persistent("UI");
-        var uiManager = ui.AddComponent<UIManager>();
+        var ui = managers.InterfaceRoot;
+        var uiManager = managers.Interface;
         Loading = Child(ui, "LoadingPanel").AddComponent<UILoadingPanel>();
         Loading.loadingPanel = Child(Loading.SceneObject, "Cover");
         Loading.loadingText = Child(Loading.loadingPanel, "Caption").AddComponent<Text>();
@@ -113,19 +105,19 @@ public sealed class TestCampaign : IDisposable
         NewBuilding.upperSkills.Add(NewElement);
         uiManager.campaignPanel = Campaign;
 
-        var science = Persistent("ScienceManager").AddComponent<ScienceManager>();
+        var science = managers.Add<ScienceManager>("ScienceManager");
         ScienceLabels = science.uiScience = Child(campaignObject, "ScienceLabels").AddComponent<UIScience>();
         ScienceLabels.scienceTexts = [Child(ScienceLabels.SceneObject, "A").AddComponent<Text>(), Child(ScienceLabels.SceneObject, "B").AddComponent<Text>()];
-        var skills = Persistent("PlayerSkills").AddComponent<PlayerSkills>();
+        var skills = managers.Add<PlayerSkills>("PlayerSkills");
         skills.skillsMenuManager = menu;
-        Persistent("Achievements").AddComponent<AchievementsManager>();
+        managers.Add<AchievementsManager>("Achievements");
 
         World.Scenes.Register(Constants.MainMenuSceneName, _ => { });
         World.Scenes.Register(Constants.CampaignSceneName, BuildMap);
         World.Scenes.Register(BattleScene, BuildBattle);
         World.Scenes.Register(Constants.SurvivalSceneName, BuildBattle);
-        if (signIn) Persistent("Authorization").AddComponent<Authorization>();
-        SpawnPersistent();
+        if (signIn) managers.Add<Authorization>("Authorization");
+        managers.Spawn(World);
         if (!signIn) return;
         // First frame: listeners and the sign-in attempt; its completion leads to the state's load.
         if (!Host.StepUntil(() => PersistenceManager.persistenceManager!.GetGameStateVariables() is not null, 2f))
@@ -156,34 +148,6 @@ public sealed class TestCampaign : IDisposable
     {
         GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
         Host.Dispose();
-    }
-
-    private readonly List<SceneObject> persistent = new();
-
-    /// <summary>Built inert and brought to life together, so every design value is set before creation.</summary>
-    private SceneObject Persistent(string name)
-    {
-        var obj = new SceneObject(name);
-        persistent.Add(obj);
-        return obj;
-    }
-
-    private void SpawnPersistent()
-    {
-        foreach (var obj in persistent)
-        {
-            World.Spawn(obj);
-            World.KeepAlive(obj);
-        }
-        persistent.Clear();
-    }
-
-    public static SceneObject Child(SceneObject parent, string name, bool active = true)
-    {
-        var obj = new SceneObject(name);
-        obj.SetActive(active);
-        obj.Transform.SetParent(parent.Transform, false);
-        return obj;
     }
 
     private static UIDescriptor Descriptor(SceneObject parent)
@@ -260,15 +224,11 @@ public sealed class TestCampaign : IDisposable
 
     private static void BuildBattle(SceneBuilder scene)
     {
-        var account = new SceneObject("Account");
-        account.AddComponent<ResourcesManager>().playerResources = new Resources(1, 2, 3, 4);
-        scene.Add(account);
+        scene.Add(BattleSceneParts.Account(new Resources(1, 2, 3, 4)));
         var spawner = new SceneObject("Spawner");
         spawner.AddComponent<EnemySpawner>().waves = [new Wave()];
         scene.Add(spawner);
-        var sites = new SceneObject("Spots");
-        sites.AddComponent<SpotsManager>();
-        sites.AddComponent<SkillsIntroductor>();
+        BattleSceneParts.Sites(out var sites);
         scene.Add(sites);
     }
 }

@@ -134,9 +134,9 @@ public sealed class GamesServicesTests
     {
         var root = new Kelvorin.Engine.SceneObject("ServiceScreen");
         var screen = root.AddComponent<UIGamesServiceScreen>();
-        screen.panel = TestCampaign.Child(root, "Panel", active: false);
-        screen.titleText = TestCampaign.Child(screen.panel, "Title").AddComponent<Kelvorin.Engine.Text>();
-        for (var i = 0; i < 5; i++) screen.rows.Add(TestCampaign.Child(screen.panel, "Row" + i).AddComponent<Kelvorin.Engine.Text>());
+        screen.panel = SceneTree.Child(root, "Panel", active: false);
+        screen.titleText = SceneTree.Child(screen.panel, "Title").AddComponent<Kelvorin.Engine.Text>();
+        for (var i = 0; i < 5; i++) screen.rows.Add(SceneTree.Child(screen.panel, "Row" + i).AddComponent<Kelvorin.Engine.Text>());
         screen.leaderboardCode = GooglePlayGameServices.survivalLeaderboardCode;
         screen.achievements =
         [

@@ -13,9 +13,9 @@ public sealed class SettingsMenuTests : IDisposable
     {
         var panel = game.Campaign.settingsMenu!;
         settings = panel.AddComponent<UISettingsMenu>();
-        settings.resolutionsDropdown = TestCampaign.Child(panel, "Resolution").AddComponent<Dropdown>();
-        settings.musicSlider = TestCampaign.Child(panel, "Music").AddComponent<Slider>();
-        settings.soundsSlider = TestCampaign.Child(panel, "Sounds").AddComponent<Slider>();
+        settings.resolutionsDropdown = SceneTree.Child(panel, "Resolution").AddComponent<Dropdown>();
+        settings.musicSlider = SceneTree.Child(panel, "Music").AddComponent<Slider>();
+        settings.soundsSlider = SceneTree.Child(panel, "Sounds").AddComponent<Slider>();
         settings.resolutionsDropdown.AddListener(settings.UpdateResolution);
         settings.musicSlider.AddListener(settings.MusicVolumeChanged);
         settings.soundsSlider.AddListener(settings.SoundsVolumeChanged);
@@ -85,7 +85,7 @@ public sealed class SettingsMenuTests : IDisposable
     [Fact]
     public void Full_screen_switches_without_changing_the_resolution()
     {
-        settings.fullScreenText = TestCampaign.Child(settings.SceneObject, "FullScreenLabel").AddComponent<Text>();
+        settings.fullScreenText = SceneTree.Child(settings.SceneObject, "FullScreenLabel").AddComponent<Text>();
         settings.Show();
         Assert.Equal("Full screen: off", settings.fullScreenText.Value);
 
