@@ -168,11 +168,3 @@ public sealed class GamesServicesTests
         Assert.False(screen.panel.ActiveSelf);
     }
 }
-
-/// <summary>Calls back when its scene object is switched on.</summary>
-public sealed class ActivationProbe : Kelvorin.Engine.Component
-{
-    public Action? Seen;
-
-    protected override void OnEnable() => Seen?.Invoke();
-}
