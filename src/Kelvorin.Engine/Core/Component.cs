@@ -79,7 +79,5 @@ public abstract class Component : EngineObject
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => SceneObject.World?.Routines.StopAll(this);
-
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 }

@@ -76,7 +76,4 @@ public static class MathUtil
         if (m < 0f) m += 2f * length;
         return length - MathF.Abs(m - length);
     }
-
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }

@@ -67,10 +67,6 @@ public sealed class Transform : Component
             localScale.Z == 0 ? 0 : unrotated.Z / localScale.Z);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>Turns the node so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position);
 
@@ -106,15 +102,6 @@ public sealed class Transform : Component
             current = next;
         }
         return current;
-    }
-
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
-
-    public void SetAsLastSibling()
-    {
-        if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Add(this);
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

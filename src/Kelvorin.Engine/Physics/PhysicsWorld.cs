@@ -20,8 +20,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld() { }
 
-    public int ColliderCount => colliders.Count;
-
     internal void Add(Collider c)
     {
         if (c.sweepIndex >= 0) return;

@@ -27,10 +27,6 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Values[key] = value;
 
-    public void DeleteKey(string key) => Values.Remove(key);
-
-    public void DeleteAll() => Values.Clear();
-
     /// <summary>Writes the store through a temporary file and a rename; false (and a log line) when it could not.</summary>
     public bool Save()
     {

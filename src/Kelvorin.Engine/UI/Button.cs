@@ -13,7 +13,6 @@ public sealed class Button : Selectable
     public string? Tooltip { get; set; }
 
     public void AddListener(Action listener) => onClick.Add(listener);
-    public void RemoveAllListeners() => onClick.Clear();
     public int ListenerCount => onClick.Count;
 
     /// <summary>What a click does: every listener, in order, if the button is interactable.</summary>

@@ -30,8 +30,6 @@ public sealed class Dropdown : Selectable
 
     public void AddListener(Action<int> listener) => onValueChanged.Add(listener);
 
-    public void ClearOptions() => Options.Clear();
-
     public void AddOptions(IEnumerable<string> options) => Options.AddRange(options);
 
     /// <summary>Where option <paramref name="index"/> is drawn when open, below the drop-down's own rectangle.</summary>

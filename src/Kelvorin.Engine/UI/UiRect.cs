@@ -11,6 +11,4 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-
-    public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
 }

@@ -12,19 +12,15 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<Canvas> sorted = new();
-    private Graphic? hit;
     private RectTransform? hitRect;
     private Selectable? hovered;
     private Selectable? pressed;
 
     internal UiSystem(World world) => this.world = world;
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
     /// <summary>Active screen-space and world-space canvases, lowest sort order first (the drawing order).</summary>
     public IReadOnlyList<Canvas> DrawOrder => sorted;
     public Selectable? Hovered => hovered.IsAlive() ? hovered : null;
-    /// <summary>The topmost pointer-catching widget under the pointer after the last frame's layout.</summary>
-    public Graphic? WidgetUnderPointer => hit.IsAlive() ? hit : null;
 
     internal void Add(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
@@ -140,7 +136,7 @@ public sealed class UiSystem
         Layout();
         var pointer = world.Pointer;
         var point = pointer.Position / Scale;
-        hit = pointer.IsPresent ? HitTest(point, out hitRect) : null;
+        var hit = pointer.IsPresent ? HitTest(point, out hitRect) : null;
         if (hit is null) hitRect = null;
 
         var now = hit is null ? null : hit.SceneObject.GetComponentInParent<Selectable>();
