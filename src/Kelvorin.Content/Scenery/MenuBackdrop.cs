@@ -109,8 +109,12 @@ public static class MenuBackdrop
             SceneryKit.Tree(t, p, 1.2f + (trees % 5) * 0.25f, dark: trees % 3 == 0);
             trees++;
         }
-        foreach (var (p, i) in SceneryKit.Scatter(seed: 12, count: 24, new Vector2(-22f, -22f), new Vector2(22f, 22f)).Select((p, i) => (p, i)))
-            if (new Vector2(p.X, p.Z - 2f).Length() > 13f) SceneryKit.Boulder(t, p, 0.8f + (i % 4) * 0.4f, i * 47f);
+        foreach (var (p, i) in SceneryKit.Scatter(seed: 12, count: 40, new Vector2(-19f, -19f), new Vector2(19f, 19f)).Select((p, i) => (p, i)))
+        {
+            // Between the outpost and the camera's circle, so none fills the view as the camera passes.
+            var fromCentre = new Vector2(p.X, p.Z - 2f).Length();
+            if (fromCentre is > 13f and < 18f) SceneryKit.Boulder(t, p, 0.8f + (i % 4) * 0.4f, i * 47f);
+        }
         for (var i = 0; i < 14; i++)
         {
             var angle = MathF.Tau * i / 14f + 0.3f;

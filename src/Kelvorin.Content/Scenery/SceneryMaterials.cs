@@ -19,6 +19,5 @@ public static class SceneryMaterials
     public static readonly Material Snow = new() { Name = "Snow", Color = Color.FromHex(0xE8EEF2), Shininess = 0.2f };
     public static readonly Material Ash = new() { Name = "Ash", Color = Color.FromHex(0x4A4744), Shininess = 0f };
     public static readonly Material Water = new() { Name = "Water", Color = Color.FromHex(0x3A78A8, 0.85f), Shininess = 0.9f, Transparent = true };
-    public static readonly Material Ember = new() { Name = "Ember", Color = Palette.EnemyGlow, Emission = Palette.EnemyGlow, Unlit = true };
     public static readonly Material StepBeacon = new() { Name = "StepBeacon", Color = Palette.TeamGlow.WithAlpha(0.35f), Emission = Palette.TeamGlow.WithAlpha(0.35f), Transparent = true, Unlit = true };
 }
