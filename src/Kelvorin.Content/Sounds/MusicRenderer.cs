@@ -5,6 +5,7 @@ public static class MusicRenderer
 {
     private const int EighthsPerBar = 8;
     private const float BedTail = 1.2f;
+    private const int PhraseBars = 8;
 
     public static float[] Render(MusicPiece piece)
     {
@@ -18,17 +19,25 @@ public static class MusicRenderer
         var unique = chords.Distinct().ToArray();
         var beds = new float[unique.Length][];
         var drums = new SoundBuffer(bar + 0.5f);
+        var fill = new SoundBuffer(bar + 0.5f);
+        var crash = new SoundBuffer(2.5f);
         var melody = new SoundBuffer(bar * chords.Length, loops: true);
-        Parallel.For(-2, unique.Length, i =>
+        Parallel.For(-4, unique.Length, i =>
         {
-            if (i == -2) Drums(drums, piece, 0f, eighth / 2f, Seed(piece.Name));
+            if (i == -4) Drums(drums, piece, 0f, eighth / 2f, Seed(piece.Name), withFill: false);
+            else if (i == -3) Drums(fill, piece, 0f, eighth / 2f, Seed(piece.Name) + 1, withFill: true);
+            else if (i == -2) Crash(crash, piece, Seed(piece.Name) + 2);
             else if (i == -1) Melody(melody, piece, eighth);
             else beds[i] = Bed(piece, unique[i], bar, eighth);
         });
+        // Phrases are eight bars: a drum fill closes each, a cymbal opens the next.
+        var hasKit = piece.Snare.Contains('x');
         for (var b = 0; b < chords.Length; b++)
         {
             buffer.Mix(beds[Array.IndexOf(unique, chords[b])], b * bar);
-            buffer.Mix(drums.Samples, b * bar);
+            var phraseEnd = hasKit && b % PhraseBars == PhraseBars - 1;
+            buffer.Mix(phraseEnd ? fill.Samples : drums.Samples, b * bar);
+            if (hasKit && b % PhraseBars == 0) buffer.Mix(crash.Samples, b * bar);
         }
         buffer.Mix(melody.Samples, 0f);
         return buffer.Normalised(0.8f);
@@ -90,21 +99,31 @@ public static class MusicRenderer
         }
     }
 
-    private static void Drums(SoundBuffer buffer, MusicPiece piece, float start, float sixteenth, uint seed)
+    private static void Drums(SoundBuffer buffer, MusicPiece piece, float start, float sixteenth, uint seed, bool withFill)
     {
         var noise = new Noise(seed);
         for (var i = 0; i < 16; i++)
         {
             var at = start + i * sixteenth;
-            if (piece.Kick[i] == 'x') buffer.Thump(at, 0.35f, 140f, 45f, piece.DrumGain);
-            if (piece.Snare[i] == 'x')
+            var rolling = withFill && i >= 8;
+            if (piece.Kick[i] == 'x' && !rolling) buffer.Thump(at, 0.35f, 140f, 45f, piece.DrumGain);
+            if (piece.Snare[i] == 'x' || rolling)
             {
-                buffer.NoiseBurst(at, 0.2f, piece.DrumGain * 0.55f, ref noise, 0.5f, 0.3f, decay: 7f);
-                buffer.Thump(at, 0.12f, 240f, 180f, piece.DrumGain * 0.3f);
+                var swell = rolling ? 0.5f + 0.5f * (i - 8) / 7f : 1f;
+                buffer.NoiseBurst(at, 0.2f, piece.DrumGain * 0.55f * swell, ref noise, 0.5f, 0.3f, decay: 7f);
+                buffer.Thump(at, 0.12f, 240f, 180f, piece.DrumGain * 0.3f * swell);
             }
-            if (piece.Hat[i] == 'x')
+            if (piece.Hat[i] == 'x' && !rolling)
                 buffer.NoiseBurst(at, 0.05f, piece.DrumGain * (i % 4 == 0 ? 0.35f : 0.22f), ref noise, 0.35f, 0.35f, decay: 6f, highPass: true);
         }
+        if (withFill) buffer.Thump(start + 15 * sixteenth, 0.4f, 120f, 40f, piece.DrumGain);
+    }
+
+    private static void Crash(SoundBuffer buffer, MusicPiece piece, uint seed)
+    {
+        var noise = new Noise(seed);
+        buffer.NoiseBurst(0f, 2.4f, piece.DrumGain * 0.3f, ref noise, 0.55f, 0.4f, decay: 5f, highPass: true);
+        buffer.Thump(0f, 0.4f, 130f, 45f, piece.DrumGain);
     }
 
     private static void Melody(SoundBuffer buffer, MusicPiece piece, float eighth)
