@@ -32,7 +32,7 @@ public class Enemy : Component, Destroyable
     public SceneObject? partialDestructionEffectPrefab;
     public Vector3 effectsOffset;
     public Transform rotateTarget = null!;
-    public string targetTag = "Building";
+    public string targetTag = GameObjectFinder.BuildingTag;
     public SceneObject? deathCanvas;
 
     private SceneObject? partialDestructionEffect;

@@ -1,12 +1,15 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Battle;
 
 /// <summary>An enemy that stops at a building and rams it once a second until it falls.</summary>
 public class EnemyBatteringRam : Enemy
 {
-    private const string BuildingTag = "Building";
+    /// <summary>The animator triggers that start and end the ramming stroke.</summary>
+    public const string RammingTrigger = "Ramming";
+    public const string EndRammingTrigger = "EndRamming";
     private const float RamPeriod = 1f;
 
     public float ramDamage;
@@ -20,10 +23,10 @@ public class EnemyBatteringRam : Enemy
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(BuildingTag)) return;
+        if (!other.SceneObject.CompareTag(GameObjectFinder.BuildingTag)) return;
         rammingTarget = other.SceneObject.GetComponent<Building>();
         InvokeRepeating(RamTarget, 0f, RamPeriod);
-        rammerAnimator?.SetTrigger("Ramming");
+        rammerAnimator?.SetTrigger(RammingTrigger);
     }
 
     public void RamTarget()
@@ -34,6 +37,6 @@ public class EnemyBatteringRam : Enemy
             return;
         }
         CancelInvoke(nameof(RamTarget));
-        rammerAnimator?.SetTrigger("EndRamming");
+        rammerAnimator?.SetTrigger(EndRammingTrigger);
     }
 }

@@ -1,13 +1,12 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Battle;
 
 /// <summary>An enemy that explodes on the first building it touches.</summary>
 public class EnemyKamikaze : Enemy
 {
-    private const string BuildingTag = "Building";
-
     public float destruction = 50f;
 
     public override bool CanMove() => true;
@@ -15,7 +14,7 @@ public class EnemyKamikaze : Enemy
     protected override void OnTriggerEnter(Collider other)
     {
         // One explosion: a second building touched in the same frame is spared.
-        if (IsDead || !other.SceneObject.CompareTag(BuildingTag)) return;
+        if (IsDead || !other.SceneObject.CompareTag(GameObjectFinder.BuildingTag)) return;
         other.SceneObject.GetComponentInParent<Building>()?.TakeDamage(destruction, true);
         Die(false);
     }

@@ -20,8 +20,8 @@ public sealed class RamStroke : Component
         rest = Transform.LocalPosition;
         var animator = GetComponent<AnimationController>();
         if (animator is null) return;
-        animator.On("Ramming", BeginRamming);
-        animator.On("EndRamming", EndRamming);
+        animator.On(EnemyBatteringRam.RammingTrigger, BeginRamming);
+        animator.On(EnemyBatteringRam.EndRammingTrigger, EndRamming);
     }
 
     public bool IsRamming => ramming;
