@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Effects;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Screens;
 using Kelvorin.Content.Sounds;
@@ -51,6 +52,13 @@ public sealed class BuildingTemplates
         rig.Root.Name = "Model";
         rig.Root.Transform.LocalPosition = standing;
         rig.Root.Transform.SetParent(root.Transform, false);
+        if (row.Type != BuildingEnum.Base)
+        {
+            // Dust rises where a new building lands; upgrades swap elements inside it and raise none.
+            var dust = BattleEffects.ConstructionDust();
+            dust.Transform.LocalPosition = standing;
+            dust.Transform.SetParent(root.Transform, false);
+        }
 
         foreach (var chain in row.Chains)
         {

@@ -70,4 +70,19 @@ public class BattleEffectsTests
         Assert.Equal(loops, source.Loop);
         Assert.NotNull(instance.GetComponent<Kelvorin.Game.Audio.SoundSettingAwareAudioSource>());
     }
+
+    [Fact]
+    public void A_new_building_raises_dust_where_it_lands_and_the_base_does_not()
+    {
+        var templates = Kelvorin.Content.Templates.GameTemplates.Shared;
+
+        foreach (var building in templates.BuildBar)
+        {
+            var dust = building.SceneObject.Transform.Find("ConstructionDust");
+            Assert.NotNull(dust);
+            Assert.All(dust.SceneObject.GetComponentsInChildren<ParticleEffect>(), p => Assert.True(p.PlayOnStart && !p.Loop));
+            Assert.True(dust.Position.Y < building.SceneObject.Transform.Position.Y, "the dust is at the building's foot");
+        }
+        Assert.Null(templates.Base.SceneObject.Transform.Find("ConstructionDust"));
+    }
 }
