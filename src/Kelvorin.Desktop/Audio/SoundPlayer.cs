@@ -36,11 +36,13 @@ internal sealed unsafe class SoundPlayer : IDisposable
         if (!Enabled)
         {
             // the one-shots still have to leave the sources, or they pile up
-            foreach (var source in sources) { source.DrainOneShots(oneShots); oneShots.Clear(); }
+            for (var i = 0; i < sources.Count; i++) sources[i].DrainOneShots(oneShots);
+            oneShots.Clear();
             return;
         }
-        foreach (var source in sources)
+        for (var i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (source.Loop) UpdateLoop(source);
             else UpdateClip(source);
             source.DrainOneShots(oneShots);

@@ -32,7 +32,10 @@ internal sealed class FontSet : IDisposable
         foreach (var s in Sizes)
             if (s >= pixelSize) { size = s; break; }
         if (loaded.TryGetValue((bold, size), out var font)) return font;
+        // raylib warns about every glyph taller than the size asked for (accented capitals); they are fine
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         font = Raylib.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[(bold, size)] = font;

@@ -35,8 +35,9 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         openLists.Clear();
         DrawWorldSpace(world, height);
         var scale = ui.Scale;
-        foreach (var canvas in ui.DrawOrder)
-            if (canvas.Mode == CanvasMode.ScreenSpace) DrawChildren(canvas.SceneObject, Vector2.Zero, scale);
+        var canvases = ui.DrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].Mode == CanvasMode.ScreenSpace) DrawChildren(canvases[i].SceneObject, Vector2.Zero, scale);
         foreach (var (dropdown, origin, listScale) in openLists) DrawOpenList(world, dropdown, origin, listScale);
         DrawTooltip(world, width, height, scale);
         UpdateCursor(ui.Hovered);
@@ -47,8 +48,10 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         var camera = world.MainCamera;
         if (camera is null) return;
         inWorld.Clear();
-        foreach (var canvas in world.Ui.DrawOrder)
+        var canvases = world.Ui.DrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.Mode != CanvasMode.WorldSpace) continue;
             var depth = camera.WorldToScreenPoint(canvas.Transform.Position).Z;
             if (depth > camera.NearClip) inWorld.Add((canvas, depth));
@@ -101,7 +104,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
                 case Text { Enabled: true } text: DrawText(text, area, scale); break;
                 case Slider { Enabled: true } slider: DrawSlider(slider, area, scale); break;
                 case Dropdown { Enabled: true } dropdown:
-                    DrawDropdown(dropdown, area, scale, hasFace: obj.GetComponent<EngineImage>() is not null);
+                    DrawDropdown(dropdown, area, scale, obj.GetComponent<EngineImage>());
                     if (dropdown.IsOpen) openLists.Add((dropdown, origin, scale));
                     break;
             }
@@ -173,9 +176,11 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         Raylib.DrawCircleLinesV(knob, radius, Colors.ToRaylib(new EngineColor(0f, 0f, 0f, 0.35f)));
     }
 
-    private void DrawDropdown(Dropdown dropdown, UiRect area, float scale, bool hasFace)
+    private void DrawDropdown(Dropdown dropdown, UiRect area, float scale, EngineImage? face)
     {
-        if (!hasFace)
+        // the label reads dark on a light face and light on a dark one
+        var ink = face is not null && Luminance(face.Color) > 0.55f ? new EngineColor(0.08f, 0.09f, 0.12f) : EngineColor.White;
+        if (face is null)
         {
             Shapes.Panel(area, 6f * scale, WidgetLook.For(dropdown, new EngineColor(0.2f, 0.23f, 0.29f, 0.95f)));
             Shapes.Outline(area, 6f * scale, 1.5f * scale, new EngineColor(1f, 1f, 1f, 0.25f));
@@ -183,15 +188,17 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         var pad = 12f * scale;
         var arrow = Math.Min(area.Height * 0.25f, 8f * scale);
         var label = new UiRect(area.X + pad, area.Y, area.Width - pad * 2f - arrow * 2f, area.Height);
-        DrawLabel(dropdown.SelectedText ?? "", label, Math.Min(area.Height * 0.5f, 20f * scale), TextAlignment.Left, EngineColor.White);
+        DrawLabel(dropdown.SelectedText ?? "", label, Math.Min(area.Height * 0.5f, 20f * scale), TextAlignment.Left, ink);
         var tip = new Vector2(area.X + area.Width - pad - arrow, area.Center.Y);
         var up = dropdown.IsOpen ? -1f : 1f;
         Shapes.Triangle(
             tip + new Vector2(-arrow, -arrow * 0.5f * up),
             tip + new Vector2(0f, arrow * 0.5f * up),
             tip + new Vector2(arrow, -arrow * 0.5f * up),
-            new EngineColor(1f, 1f, 1f, 0.8f));
+            ink.WithAlpha(0.8f));
     }
+
+    private static float Luminance(EngineColor c) => c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
 
     private void DrawOpenList(World world, Dropdown dropdown, Vector2 origin, float scale)
     {
@@ -202,9 +209,9 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         {
             var r = dropdown.OptionRect(own.Rect, i);
             var row = new UiRect(origin.X + r.X * scale, origin.Y + r.Y * scale, r.Width * scale, r.Height * scale);
-            var background = row.Contains(pointer) ? new EngineColor(0.3f, 0.45f, 0.7f, 0.98f)
-                : i == dropdown.Value ? new EngineColor(0.22f, 0.27f, 0.36f, 0.98f)
-                : new EngineColor(0.14f, 0.16f, 0.21f, 0.98f);
+            var background = row.Contains(pointer) ? new EngineColor(0.3f, 0.45f, 0.7f)
+                : i == dropdown.Value ? new EngineColor(0.22f, 0.27f, 0.36f)
+                : new EngineColor(0.14f, 0.16f, 0.21f);
             Shapes.Panel(row, 0f, background);
             var pad = 12f * scale;
             DrawLabel(dropdown.Options[i], new UiRect(row.X + pad, row.Y, row.Width - pad * 2f, row.Height), Math.Min(row.Height * 0.5f, 20f * scale), TextAlignment.Left, EngineColor.White);
@@ -227,7 +234,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         if (!scratch.Matches(tooltip, maxWidth, float.MaxValue, size, false, true, false))
             scratch.Build(fonts, tooltip, maxWidth, float.MaxValue, size, false, true, false);
         var textWidth = 0f;
-        foreach (var (_, w) in scratch.Lines) textWidth = Math.Max(textWidth, w);
+        for (var i = 0; i < scratch.Lines.Count; i++) textWidth = Math.Max(textWidth, scratch.Lines[i].width);
         var box = new Vector2(textWidth + pad * 2f, scratch.Height + pad * 2f);
         var at = world.Pointer.Position + new Vector2(14f, 20f) * scale;
         at = Vector2.Clamp(at, Vector2.Zero, Vector2.Max(Vector2.Zero, new Vector2(width, height) - box));

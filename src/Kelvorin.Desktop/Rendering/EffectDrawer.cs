@@ -20,21 +20,26 @@ internal sealed class EffectDrawer(Texture2D softSpot)
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
 
+        var lines = rendering.Lines;
+        var effects = rendering.Particles;
         Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var line in rendering.Lines)
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
             if (line.Glow > 0f) DrawLine(line, eye, line.Width * (1f + 3f * line.Glow), line.Color.WithAlpha(line.Color.A * Math.Min(1f, 0.45f * line.Glow)), softSpot.Id);
+        }
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var line in rendering.Lines)
-            DrawLine(line, eye, line.Width, Engine.Color.Lerp(line.Color, Engine.Color.White, 0.35f).WithAlpha(line.Color.A), Rlgl.GetTextureIdDefault());
-        foreach (var effect in rendering.Particles)
-            if (!effect.Additive) DrawParticles(effect, right, up);
+        for (var i = 0; i < lines.Count; i++)
+            DrawLine(lines[i], eye, lines[i].Width, Engine.Color.Lerp(lines[i].Color, Engine.Color.White, 0.35f).WithAlpha(lines[i].Color.A), Rlgl.GetTextureIdDefault());
+        for (var i = 0; i < effects.Count; i++)
+            if (!effects[i].Additive) DrawParticles(effects[i], right, up);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var effect in rendering.Particles)
-            if (effect.Additive) DrawParticles(effect, right, up);
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i].Additive) DrawParticles(effects[i], right, up);
         Raylib.EndBlendMode();
 
         Rlgl.SetTexture(0);

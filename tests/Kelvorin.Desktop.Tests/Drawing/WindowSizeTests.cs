@@ -1,0 +1,33 @@
+using Kelvorin.Engine;
+
+namespace Kelvorin.Desktop.Tests.Drawing;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowSizeTests(WindowFixture window) : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose()
+    {
+        host.World.Screen.SetResolution(1280, 720, false);
+        window.Window.Sync(toggleFullScreen: false);
+        host.Dispose();
+    }
+
+    [WindowFact]
+    public void The_window_takes_the_resolution_the_game_asks_for_and_reports_its_real_size()
+    {
+        window.Window.Attach(host.World.Screen);
+        Assert.Equal((1280, 720), (host.World.Screen.Width, host.World.Screen.Height));
+
+        host.World.Screen.SetResolution(960, 540, false);
+        for (var i = 0; i < 10 && window.Window.Width != 960; i++)
+        {
+            window.Window.Sync(toggleFullScreen: false);
+            window.Render(host.World, 1);
+        }
+        Assert.Equal((960, 540), (window.Window.Width, window.Window.Height));
+        Assert.Equal((960, 540), (host.World.Screen.Width, host.World.Screen.Height));
+        Assert.False(host.World.Screen.FullScreen);
+    }
+}
