@@ -6,29 +6,15 @@ using Kelvorin.Game.Tests.Fixtures;
 
 namespace Kelvorin.Game.Tests.Battle;
 
-public sealed class BattleStoryTests : IDisposable
+public sealed class BattleStoryTests
 {
-    private readonly List<TestBattle> battles = new();
-
-    public void Dispose()
-    {
-        foreach (var b in battles) b.Dispose();
-    }
-
-    private TestBattle Make(List<Wave>? waves = null, float baseHealth = 100f, string scene = Kelvorin.Game.Framework.Constants.SurvivalSceneName)
-    {
-        var battle = new TestBattle(waves, baseHealth, scene: scene);
-        battles.Add(battle);
-        return battle;
-    }
-
     private static float NearestDistanceToBase(TestBattle battle) =>
         battle.Enemies.Min(e => Vector3.Distance(e.Transform.Position, battle.Base.Transform.Position));
 
     [Fact]
     public void Two_waves_are_fought_off_and_won_with_every_reward_paid()
     {
-        var battle = Make();
+        using var battle = new TestBattle();
         var recorder = battle.Recorder;
         Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
         Assert.Equal(-1, battle.Spawner.waveIndex);
@@ -92,7 +78,7 @@ public sealed class BattleStoryTests : IDisposable
     [Fact]
     public void Kamikazes_that_reach_the_base_destroy_it_and_the_battle_is_lost_with_the_waves_survived()
     {
-        var battle = Make([TestBattle.WaveOf(EnemyInfoEnum.LightTank), TestBattle.WaveOf(EnemyInfoEnum.Kamikaze)]);
+        using var battle = new TestBattle([TestBattle.WaveOf(EnemyInfoEnum.LightTank), TestBattle.WaveOf(EnemyInfoEnum.Kamikaze)]);
         battle.Battle.StartNewWave();
         battle.Host.StepSeconds(7f);
         battle.KillAllEnemies();

@@ -6,21 +6,10 @@ using Kelvorin.Game.Tests.Fixtures;
 
 namespace Kelvorin.Game.Tests.Buildings;
 
-public sealed class ConstructionTests : IDisposable
+public sealed class ConstructionTests
 {
-    private readonly List<DefenceBattle> battles = new();
-
-    public void Dispose()
-    {
-        foreach (var b in battles) b.Dispose();
-    }
-
-    private DefenceBattle Make(string scene = Constants.SurvivalSceneName, Resources? account = null)
-    {
-        var battle = new DefenceBattle(new DefenceBattle.Options { Scene = scene, StartingAccount = account ?? new Resources(0, 1000, 100, 100) });
-        battles.Add(battle);
-        return battle;
-    }
+    private static DefenceBattle Make(string scene = Constants.SurvivalSceneName, Resources? account = null) =>
+        new(new DefenceBattle.Options { Scene = scene, StartingAccount = account ?? new Resources(0, 1000, 100, 100) });
 
     private static (int, int, int, int) Fields(Resources r) => (r.ironOre, r.metal, r.ammunition, r.energy);
 
@@ -29,7 +18,7 @@ public sealed class ConstructionTests : IDisposable
     [InlineData(DefenceBattle.CampaignBattleName, false)]
     public void Campaign_offers_three_buildings_and_no_upgrades_survival_everything(string scene, bool survival)
     {
-        var battle = Make(scene);
+        using var battle = Make(scene);
         var t = battle.Templates;
         var builder = battle.Builder;
         Assert.True(builder.IsBuildingAvailable(t.Turret));
@@ -50,7 +39,7 @@ public sealed class ConstructionTests : IDisposable
     [Fact]
     public void A_building_is_charged_when_it_starts_and_gets_the_registered_bonuses()
     {
-        var battle = Make();
+        using var battle = Make();
         var created = new List<object?>();
         SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Constants.BuildingCreatedEventName, created.Add);
         battle.Bonuses.RegisterBonus(new GlobalBonus("Armour", new GlobalBonus.SingleBonusElement(GlobalBonus.BonusType.Defense, 0.5f)));
@@ -76,7 +65,7 @@ public sealed class ConstructionTests : IDisposable
     [Fact]
     public void A_refused_choice_keeps_the_building_mode_and_the_earlier_choice_builds()
     {
-        var battle = Make(account: new Resources(0, 130, 0, 0));
+        using var battle = Make(account: new Resources(0, 130, 0, 0));
         battle.Builder.SelectSpotPreparation();
         battle.Builder.SpotSelected(battle.Site(0));
         battle.Builder.SelectTurretToBuild();
@@ -95,7 +84,7 @@ public sealed class ConstructionTests : IDisposable
     [Fact]
     public void Tapping_selects_moves_and_closes_the_selection_with_the_site_highlight()
     {
-        var battle = Make();
+        using var battle = Make();
         var a = battle.Build(b => b.SelectWallToBuild(), site: 0);
         var b = battle.Build(m => m.SelectWallToBuild(), site: 1);
         var builder = battle.Builder;
@@ -113,7 +102,7 @@ public sealed class ConstructionTests : IDisposable
     [Fact]
     public void Repair_upgrade_and_sale_pay_and_refuse_as_a_player_expects()
     {
-        var battle = Make();
+        using var battle = Make();
         var turret = battle.Build(b => b.SelectTurretToBuild());
         var mk2 = battle.Templates.TurretMk2;
 
