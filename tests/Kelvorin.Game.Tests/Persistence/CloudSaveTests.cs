@@ -26,8 +26,7 @@ public sealed class CloudSaveTests : IDisposable
     private void StoreCloudProgress(int science)
     {
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
         run.State.CampaignSettings.ScienceValue = science;
         run.Manager.SaveGameState();
         run.Settle();
@@ -59,8 +58,7 @@ public sealed class CloudSaveTests : IDisposable
         StoreLocalProgress(science: 5);
 
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
 
         Assert.Equal([Loaded], run.Recorder.Heard);
         Assert.Equal(61, run.State.CampaignSettings.ScienceValue);
@@ -72,8 +70,7 @@ public sealed class CloudSaveTests : IDisposable
         StoreLocalProgress(science: 5);
 
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
 
         Assert.Equal([Loaded], run.Recorder.Heard);
         Assert.Equal(20, run.State.CampaignSettings.ScienceValue);
@@ -96,8 +93,7 @@ public sealed class CloudSaveTests : IDisposable
             o.OpenFails = openFails;
             o.ReadFails = readFails;
         });
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
 
         Assert.Equal([Loaded], run.Recorder.Heard);
         Assert.Equal(expectedScience, run.State.CampaignSettings.ScienceValue);
@@ -109,13 +105,11 @@ public sealed class CloudSaveTests : IDisposable
     {
         StoreCloudProgress(science: 61);
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
         var before = run.State;
 
         run.Client.Options.ReadFails = true;
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
 
         Assert.Same(before, run.State);
         Assert.Equal([Loaded, Loaded], run.Recorder.Heard);
@@ -127,8 +121,7 @@ public sealed class CloudSaveTests : IDisposable
     public void A_failed_cloud_open_or_commit_on_save_still_ends_with_a_copy_on_the_device(bool openFails, bool commitFails)
     {
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
         run.Client.Options.OpenFails = openFails;
         run.Client.Options.CommitFails = commitFails;
         run.State.CampaignSettings.ScienceValue = 77;
@@ -146,8 +139,7 @@ public sealed class CloudSaveTests : IDisposable
     {
         StoreCloudProgress(science: 61);
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
         run.Recorder.Heard.Clear();
 
         run.Manager.LoadGameState();
@@ -164,8 +156,7 @@ public sealed class CloudSaveTests : IDisposable
         StoreCloudProgress(science: 61);
         StoreLocalProgress(science: 5);
         using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
         Assert.Equal(61, run.State.CampaignSettings.ScienceValue);
 
         run.Client.SignOut();

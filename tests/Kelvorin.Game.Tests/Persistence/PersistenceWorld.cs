@@ -47,5 +47,12 @@ public sealed class PersistenceWorld : IDisposable
         Assert.Equal(0, Client.PendingCompletions);
     }
 
+    /// <summary>Loads the game state and waits until the games service has answered.</summary>
+    public void LoadSettled()
+    {
+        Manager.LoadGameState();
+        Settle();
+    }
+
     public void Dispose() => Host.Dispose();
 }

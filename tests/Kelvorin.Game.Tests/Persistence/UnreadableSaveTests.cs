@@ -87,8 +87,7 @@ public sealed class UnreadableSaveTests : IDisposable
         run.Client.CommitUpdate(game!, SavedGameMetadataUpdate.Empty, bad, (_, _) => { });
         run.Settle();
 
-        run.Manager.LoadGameState();
-        run.Settle();
+        run.LoadSettled();
 
         Assert.Equal([Constants.GameStateLoadedEventName], run.Recorder.Heard);
         Assert.Equal(5, run.State.CampaignSettings.ScienceValue);
