@@ -121,12 +121,12 @@ public static class BattleMaps
         StartingAccount: new R(0, 2080, 340, 180), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(1.5f, Tank, Shotter, Kamikaze),
-            W(1.5f, Tank, ShotterUpgraded, FastKamikaze),
-            W(1.5f, TankUpgraded, BatteringRam, Destroyer),
-            W(1.5f, ShotterUpgraded, FastKamikaze, TankUpgraded),
-            W(1.5f, TankUpgraded, BatteringRamUpgraded, Destroyer),
-            W(1.5f, ShotterUpgraded2, TankUpgraded, FastKamikaze),
+            W(1.2f, Tank, Shotter, Kamikaze),
+            W(1.2f, Tank, ShotterUpgraded, FastKamikaze),
+            W(1.2f, TankUpgraded, BatteringRam, Destroyer),
+            W(1.2f, ShotterUpgraded, FastKamikaze, TankUpgraded),
+            W(1.2f, TankUpgraded, BatteringRamUpgraded, Destroyer),
+            W(1.2f, ShotterUpgraded, TankUpgraded, FastKamikaze, Tank),
         ]);
 
     public static readonly BattleMap LastCitadel = new("CampaignBattle8", "The last citadel",
@@ -134,7 +134,7 @@ public static class BattleMaps
         Base: P(0, -30),
         Spawns: [Ground(-20, 46), Any(20, 46), Ground(-54, -24), Ground(54, -24)],
         Sites: [P(-8, -18), P(8, -18), P(-16, -28), P(16, -28), P(0, -8), P(-14, -6), P(14, -6), P(-8, 6), P(8, 6), P(-26, -20), P(26, -20), P(0, -40)],
-        StartingAccount: new R(0, 2160, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 2960, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(1.5f, Tank, ShotterUpgraded),
@@ -142,7 +142,7 @@ public static class BattleMaps
             W(1.5f, TankUpgraded, BatteringRamUpgraded, ShotterUpgraded),
             W(1.5f, ShotterUpgraded2, Destroyer, FastKamikaze),
             W(1.5f, TankUpgraded2, BatteringRamUpgraded, TankUpgraded),
-            W(1.5f, ShotterUpgraded2, Destroyer, TankUpgraded2),
+            W(1.5f, ShotterUpgraded2, Destroyer, TankUpgraded),
         ]);
 
     /// <summary>Survival: a ring of sites round a central base, three approaches and thirty waves that keep growing.</summary>
@@ -152,7 +152,7 @@ public static class BattleMaps
         Spawns: [Any(0, 44), Ground(-56, -18), Ground(56, -18)],
         Sites: [P(-8, -14), P(8, -14), P(-8, -28), P(8, -28), P(0, -4), P(-16, -20), P(16, -20), P(-12, 4), P(12, 4), P(-24, -12), P(24, -12),
                 P(-6, 14), P(6, 14), P(-32, -24), P(32, -24), P(0, -31)],
-        StartingAccount: new R(0, 600, 210, 100), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 1200, 300, 150), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves: SurvivalWaves());
 
     /// <summary>Thirty waves: each five brings in heavier kinds and drops the lightest.</summary>
@@ -167,7 +167,7 @@ public static class BattleMaps
             [TankUpgraded, ShotterUpgraded2, BatteringRamUpgraded, Destroyer],
             [TankUpgraded2, ShotterUpgraded2, BatteringRamUpgraded, Destroyer],
         ];
-        return Enumerable.Range(0, 30).Select(i => W(3f, stages[i / 5])).ToList();
+        return Enumerable.Range(0, 30).Select(i => W(1.8f, stages[i / 5])).ToList();
     }
 
     public static readonly IReadOnlyList<BattleMap> Campaign = [BorderOutpost, IronValley, SolarRidge, RedCanyon, FrozenDepot, BrokenDam, AshFields, LastCitadel];

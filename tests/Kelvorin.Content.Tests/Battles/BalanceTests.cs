@@ -5,10 +5,13 @@ namespace Kelvorin.Content.Tests.Battles;
 
 public class BalanceTests
 {
-    [Fact]
-    public void An_idle_player_loses_the_first_campaign_battle_within_two_waves()
+    public static TheoryData<string> CampaignScenes() => new(CampaignBattles.Steps.Select(s => s.SceneName));
+
+    [Theory]
+    [MemberData(nameof(CampaignScenes))]
+    public void An_idle_player_loses_every_campaign_battle_within_two_waves(string scene)
     {
-        var result = BattleSimulation.Run(CampaignBattles.Steps[0].SceneName, SimulatedPlayer.Idle);
+        var result = BattleSimulation.Run(scene, SimulatedPlayer.Idle);
 
         Assert.Equal(SimulationOutcome.Lost, result.Outcome);
         Assert.InRange(result.WavesSurvived, 0, 1);
@@ -42,5 +45,15 @@ public class BalanceTests
         left = CampaignPlaythrough.BuySkills(owned, left + 15);
         Assert.Equal(["LOG_CONVOY", "BON_ALLOYS"], owned);
         Assert.Equal(10, left);
+    }
+
+    /// <summary>Survival keeps growing until the automatic player, with every building and upgrade, falls between waves 10 and 15.</summary>
+    [Fact]
+    public void Survival_overwhelms_the_automatic_player_between_waves_ten_and_fifteen()
+    {
+        var result = BattleSimulation.Run(BattleMaps.Survival.SceneName, SimulatedPlayer.Auto, seed: 3);
+
+        Assert.Equal(SimulationOutcome.Lost, result.Outcome);
+        Assert.InRange(result.WavesSurvived, 9, 14);
     }
 }
