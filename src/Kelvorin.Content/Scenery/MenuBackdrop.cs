@@ -77,6 +77,8 @@ public static class MenuBackdrop
         beam.SetPosition(0, beamGun.FirePoint.Position);
         beam.SetPosition(1, hit);
         var sparks = BattleEffects.BeamHit();
+        // The menu has its music; the beam crackles there without its hum.
+        sparks.GetComponent<AudioSource>()!.PlayOnStart = false;
         Place(t, sparks, hit, 0f);
         shooter.Name = "BeamTarget";
     }

@@ -22,6 +22,7 @@ public class SceneryTests
         Assert.True(Vector3.Distance(beam.GetPosition(1), target.Position) < 1.5f);
         Assert.True(Vector3.Distance(beam.GetPosition(0), beam.GetPosition(1)) > 5f);
         Assert.Equal(ModelShape.Of(backdrop), ModelShape.Of(MenuBackdrop.Build()));
+        Assert.DoesNotContain(backdrop.GetComponentsInChildren<AudioSource>(), s => s.PlayOnStart);
     }
 
     [Fact]
