@@ -7,6 +7,8 @@ switch (args.FirstOrDefault())
     case "headless":
         Console.WriteLine(HeadlessFrameBenchmark.Run());
         return 0;
+    case "render":
+        return Kelvorin.Bench.Rendering.RenderBenchmark.Run();
     default:
         BenchmarkSwitcher.FromAssembly(typeof(Kelvorin.Bench.FrameBenchmark).Assembly).Run(args);
         return 0;
