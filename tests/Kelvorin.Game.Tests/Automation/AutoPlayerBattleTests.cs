@@ -4,7 +4,7 @@ using Kelvorin.Game.Economy;
 using Kelvorin.Game.Tests.Fixtures;
 using static Kelvorin.Game.Automation.AutoPlayer.BuildChoice;
 
-namespace Kelvorin.Game.Tests.Buildings;
+namespace Kelvorin.Game.Tests.Automation;
 
 public sealed class AutoPlayerBattleTests
 {
