@@ -8,19 +8,12 @@ using Kelvorin.Game.Tests.Fixtures;
 
 namespace Kelvorin.Game.Tests.Framework;
 
-public sealed class SceneFlowTests : IDisposable
+public sealed class SceneFlowTests
 {
-    private readonly List<IDisposable> owned = new();
-
-    public void Dispose()
-    {
-        foreach (var o in owned) o.Dispose();
-    }
-
-    private HeadlessHost Host(bool withGameManager = true)
+    /// <summary>A world with the event bus and, unless asked otherwise, the game manager.</summary>
+    private static HeadlessHost Host(bool withGameManager = true)
     {
         var host = new HeadlessHost(frameTime: 0.05f);
-        owned.Add(host);
         SceneObject.Create("Bus").AddComponent<EventManager>();
         if (withGameManager) SceneObject.Create("GameManager").AddComponent<GameManager>();
         return host;
@@ -46,7 +39,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_menu_without_campaign_or_battle_managers_rebuilds_the_reference_instances()
     {
-        var host = Host();
+        using var host = Host();
         var turret = BuildingTemplate("Turret");
         var manager = MenuWithPrefabs(host, turret, BuildingTemplate("Wall"));
 
@@ -71,7 +64,7 @@ public sealed class SceneFlowTests : IDisposable
     [InlineData("TurretX(Clone)", false)]
     public void A_reference_instance_matches_its_template_by_name_without_the_clone_mark(string instanceName, bool found)
     {
-        var host = Host();
+        using var host = Host();
         var turret = BuildingTemplate("Turret");
         var manager = MenuWithPrefabs(host, turret);
         manager.InitializePrefabs();
@@ -82,7 +75,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_menu_switches_existing_campaign_and_battle_managers_off()
     {
-        var host = Host();
+        using var host = Host();
         MenuWithPrefabs(host);
         var campaign = SceneObject.Create("Campaign").AddComponent<CampaignManager>();
         var battle = SceneObject.Create("Battle").AddComponent<BattleManager>();
@@ -94,7 +87,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_campaign_map_switches_the_campaign_on_and_the_battle_off()
     {
-        var host = Host();
+        using var host = Host();
         var persistence = SceneObject.Create("Persistence").AddComponent<PersistenceManager>();
         persistence.LoadGameState();
         SceneObject.Create("Science").AddComponent<ScienceManager>();
@@ -112,7 +105,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void A_battle_scene_without_the_managers_is_reported_clearly()
     {
-        var host = Host();
+        using var host = Host();
         host.World.Scenes.Register(Constants.SurvivalSceneName, _ => { });
         var error = Assert.Throws<InvalidOperationException>(() => host.World.Scenes.Load(Constants.SurvivalSceneName));
         Assert.Contains("managers", error.Message);
@@ -121,7 +114,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void A_second_game_manager_removes_itself_and_does_not_answer_its_own_scene()
     {
-        var host = Host();
+        using var host = Host();
         var prefabs = MenuWithPrefabs(host, BuildingTemplate("Turret"));
         host.World.Scenes.Register(Constants.MainMenuSceneName, s =>
         {
@@ -142,7 +135,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void Guarded_managers_keep_the_first_instance_and_plain_ones_the_latest()
     {
-        var host = Host();
+        using var host = Host();
         var first = SceneObject.Create("Battle1").AddComponent<BattleManager>();
         var second = SceneObject.Create("Battle2").AddComponent<BattleManager>();
         var firstSpawner = SceneObject.Create("Spawner1").AddComponent<EnemySpawner>();
@@ -164,7 +157,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void Loading_a_scene_always_waits_three_seconds_first()
     {
-        var host = Host(withGameManager: false);
+        using var host = Host(withGameManager: false);
         var loaded = new List<string>();
         host.World.Scenes.Register("Next", _ => { });
         host.World.Scenes.SceneLoaded += loaded.Add;
@@ -182,7 +175,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void An_unknown_scene_leaves_the_current_one_and_the_loader_ends()
     {
-        var host = Host();
+        using var host = Host();
         var loader = SceneObject.Create("Loader").AddComponent<SceneLoader>();
         loader.LoadScene("NoSuchScene");
         host.StepSeconds(3.5f);
@@ -196,7 +189,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         for (var run = 0; run < 2; run++)
         {
-            var host = Host(withGameManager: false);
+            using var host = Host(withGameManager: false);
             host.World.Scenes.Register("A", s => s.Add(Marked("Music")));
             host.World.Scenes.Register("B", s => s.Add(Marked("Music")));
             host.World.Scenes.Load("A");
@@ -208,8 +201,6 @@ public sealed class SceneFlowTests : IDisposable
             host.Step();
             Assert.True(kept.IsAlive());
             Assert.Single(host.World.Roots, r => r.Name == "Music");
-            host.Dispose();
-            owned.Remove(host);
         }
     }
 
