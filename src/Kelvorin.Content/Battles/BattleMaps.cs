@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 using static Kelvorin.Game.Battle.EnemyInfoEnum;
-using M = Kelvorin.Content.Models.ModelMaterials;
+using T = Kelvorin.Content.Models.TerrainMaterials;
 using R = Kelvorin.Game.Economy.Resources;
 
 namespace Kelvorin.Content.Battles;
@@ -20,7 +20,7 @@ public static class BattleMaps
     private static SpawnRow Any(float x, float z) => new(P(x, z));
 
     public static readonly BattleMap BorderOutpost = new("CampaignBattle1", "Border outpost",
-        new Terrain(M.Grass, 90f, 110f, [Rock(-20, 10, 3f), Rock(18, 22, 2.5f), Rock(-14, -30, 2f), Rock(25, -12, 3.5f)]),
+        new Terrain(T.Grass, 90f, 110f, [Rock(-20, 10, 3f), Rock(18, 22, 2.5f), Rock(-14, -30, 2f), Rock(25, -12, 3.5f)]),
         Base: P(0, -20),
         Spawns: [Ground(0, 42)],
         Sites: [P(-6, -10), P(6, -10), P(-6, 2), P(6, 2), P(-7, -20), P(7, -20), P(-6, 14), P(6, 14)],
@@ -34,7 +34,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap IronValley = new("CampaignBattle2", "Iron valley",
-        new Terrain(M.Dirt, 110f, 110f, [Rock(0, 30, 4f), Rock(-30, 0, 3f), Rock(32, -5, 3f), Rock(-8, -38, 2f)]),
+        new Terrain(T.Dirt, 110f, 110f, [Rock(0, 30, 4f), Rock(-30, 0, 3f), Rock(32, -5, 3f), Rock(-8, -38, 2f)]),
         Base: P(0, -25),
         Spawns: [Ground(-26, 38), Ground(26, 38)],
         Sites: [P(-9, -14), P(9, -14), P(-14, -2), P(14, -2), P(0, -10), P(-8, -26), P(8, -26), P(0, 6)],
@@ -49,7 +49,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap SolarRidge = new("CampaignBattle3", "Solar ridge",
-        new Terrain(M.Rock, 110f, 100f, [Rock(-25, 25, 5f), Rock(-35, -10, 4f), Rock(10, 35, 3f), Rock(30, 20, 2f)]),
+        new Terrain(T.Rock, 110f, 100f, [Rock(-25, 25, 5f), Rock(-35, -10, 4f), Rock(10, 35, 3f), Rock(30, 20, 2f)]),
         Base: P(-10, -20),
         Spawns: [Ground(-10, 40), Ground(48, -18)],
         Sites: [P(-16, -8), P(-4, -8), P(-16, 4), P(-4, 4), P(4, -14), P(4, -26), P(16, -12), P(16, -26), P(-10, -28)],
@@ -65,7 +65,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap RedCanyon = new("CampaignBattle4", "Red canyon",
-        new Terrain(M.Dirt, 60f, 120f, [Rock(-22, 30, 6f), Rock(22, 30, 6f), Rock(-24, 0, 6f), Rock(24, 0, 6f), Rock(-22, -30, 5f), Rock(22, -30, 5f)]),
+        new Terrain(T.Dirt, 60f, 120f, [Rock(-22, 30, 6f), Rock(22, 30, 6f), Rock(-24, 0, 6f), Rock(24, 0, 6f), Rock(-22, -30, 5f), Rock(22, -30, 5f)]),
         Base: P(0, -32),
         Spawns: [Ground(-4, 48), Ground(4, 48)],
         Sites: [P(-7, -20), P(7, -20), P(-7, -8), P(7, -8), P(-7, 4), P(7, 4), P(-7, 16), P(7, 16), P(0, -24)],
@@ -81,7 +81,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap FrozenDepot = new("CampaignBattle5", "Frozen depot",
-        new Terrain(M.Concrete, 120f, 90f, [Rock(-20, 20, 3f), Rock(20, 20, 3f), Rock(0, 30, 4f), Rock(-40, -30, 3f), Rock(40, -30, 3f)]),
+        new Terrain(T.Concrete, 120f, 90f, [Rock(-20, 20, 3f), Rock(20, 20, 3f), Rock(0, 30, 4f), Rock(-40, -30, 3f), Rock(40, -30, 3f)]),
         Base: P(0, -20),
         Spawns: [Ground(-52, -16), Ground(52, -16), Any(0, 40)],
         Sites: [P(-10, -14), P(10, -14), P(-20, -24), P(20, -24), P(-20, -8), P(20, -8), P(-5, -4), P(5, -4), P(0, 8)],
@@ -98,7 +98,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap BrokenDam = new("CampaignBattle6", "Broken dam",
-        new Terrain(M.Grass, 110f, 110f, [Rock(-30, 30, 4f), Rock(0, 20, 3f), Rock(35, 35, 4f), Rock(-35, -30, 3f)]),
+        new Terrain(T.Grass, 110f, 110f, [Rock(-30, 30, 4f), Rock(0, 20, 3f), Rock(35, 35, 4f), Rock(-35, -30, 3f)]),
         Base: P(12, -25),
         Spawns: [Ground(-30, 42), Any(20, 45)],
         Sites: [P(4, -14), P(20, -14), P(-4, -4), P(12, -4), P(26, -2), P(-10, 8), P(4, 10), P(18, 12), P(12, -34), P(0, -26)],
@@ -114,7 +114,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap AshFields = new("CampaignBattle7", "Ash fields",
-        new Terrain(M.Dirt, 130f, 110f, [Rock(-45, 20, 4f), Rock(45, 20, 4f), Rock(-15, 35, 3f), Rock(15, 35, 3f)]),
+        new Terrain(T.Dirt, 130f, 110f, [Rock(-45, 20, 4f), Rock(45, 20, 4f), Rock(-15, 35, 3f), Rock(15, 35, 3f)]),
         Base: P(0, -24),
         Spawns: [Ground(0, 44), Any(-40, 34), Ground(40, 34)],
         Sites: [P(-8, -12), P(8, -12), P(0, -2), P(-16, -2), P(16, -2), P(-10, 10), P(10, 10), P(-20, -18), P(20, -18), P(0, -34)],
@@ -130,7 +130,7 @@ public static class BattleMaps
         ]);
 
     public static readonly BattleMap LastCitadel = new("CampaignBattle8", "The last citadel",
-        new Terrain(M.Rock, 130f, 120f, [Rock(-30, 10, 5f), Rock(30, 10, 5f), Rock(0, 40, 4f), Rock(-50, -30, 4f), Rock(50, -30, 4f)]),
+        new Terrain(T.Rock, 130f, 120f, [Rock(-30, 10, 5f), Rock(30, 10, 5f), Rock(0, 40, 4f), Rock(-50, -30, 4f), Rock(50, -30, 4f)]),
         Base: P(0, -30),
         Spawns: [Ground(-20, 46), Any(20, 46), Ground(-54, -24), Ground(54, -24)],
         Sites: [P(-8, -18), P(8, -18), P(-16, -28), P(16, -28), P(0, -8), P(-14, -6), P(14, -6), P(-8, 6), P(8, 6), P(-26, -20), P(26, -20), P(0, -40)],
@@ -147,7 +147,7 @@ public static class BattleMaps
 
     /// <summary>Survival: a ring of sites round a central base, three approaches and thirty waves that keep growing.</summary>
     public static readonly BattleMap Survival = new(Constants.SurvivalSceneName, "Survival",
-        new Terrain(M.Grass, 140f, 120f, [Rock(-40, 35, 5f), Rock(40, 35, 5f), Rock(0, 45, 3f), Rock(-55, -35, 4f), Rock(55, -35, 4f)]),
+        new Terrain(T.Grass, 140f, 120f, [Rock(-40, 35, 5f), Rock(40, 35, 5f), Rock(0, 45, 3f), Rock(-55, -35, 4f), Rock(55, -35, 4f)]),
         Base: P(0, -22),
         Spawns: [Any(0, 44), Ground(-56, -18), Ground(56, -18)],
         Sites: [P(-8, -14), P(8, -14), P(-8, -28), P(8, -28), P(0, -4), P(-16, -20), P(16, -20), P(-12, 4), P(12, 4), P(-24, -12), P(24, -12),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Battles;
+using Kelvorin.Content.Models;
 using Kelvorin.Engine;
 using static Kelvorin.Content.Models.ModelKit;
 
@@ -15,6 +16,8 @@ public static class BattleScenery
     private const float LaneClearance = 7f;
     private const float SiteClearance = 4f;
     private const float ForestBand = 14f;
+    /// <summary>How far the land runs on past the map's edges.</summary>
+    private const float Surround = 260f;
 
     public static SceneObject Build(BattleMap map)
     {
@@ -22,7 +25,9 @@ public static class BattleScenery
         var t = root.Transform;
         var halfWidth = map.Terrain.Width / 2f;
         var halfDepth = map.Terrain.Depth / 2f;
-        Part(t, "Surroundings", Mesh.Plane, map.Terrain.Ground, new Vector3(0f, -0.05f, 0f), new Vector3(map.Terrain.Width + 260f, 1f, map.Terrain.Depth + 260f));
+        var widening = (map.Terrain.Width + Surround) / map.Terrain.Width;
+        Part(t, "Surroundings", Mesh.Plane, TerrainMaterials.Widened(map.Terrain.Ground, widening), new Vector3(0f, -0.05f, 0f),
+            new Vector3(map.Terrain.Width + Surround, 1f, map.Terrain.Depth + Surround));
 
         var basePosition = new Vector3(map.Base.X, 0f, map.Base.Y);
         var lanes = map.Spawns.Select(s => (IReadOnlyList<Vector3>)[new Vector3(s.Position.X, 0f, s.Position.Y), basePosition]).ToList();
