@@ -1,5 +1,6 @@
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
+using Kelvorin.Content.Icons;
 using static Kelvorin.Content.Templates.ElementKind;
 using B = Kelvorin.Game.Economy.GlobalBonus.BonusType;
 using R = Kelvorin.Game.Economy.Resources;
@@ -24,7 +25,7 @@ public static class BuildingDesign
     private static R Energy(int amount) => new(0, 0, 0, amount);
     private static ElementChain Chain(ElementKind kind, params ElementLevel[] levels) => new(kind, levels);
 
-    public static readonly BuildingRow Turret = new("Turret", "Turret", BuildingEnum.DefensiveDynamic, 340f,
+    public static readonly BuildingRow Turret = new("Turret", "Turret", BuildingEnum.DefensiveDynamic, 340f, IconNames.Turret,
         "A fast cannon that pays one shell per shot.",
     [
         Chain(Cannon,
@@ -41,7 +42,7 @@ public static class BuildingDesign
             new("TUR_ARM3", "Reactive plating", Metal(100), "Thick plates that shrug off shells.", Health: 200)),
     ]);
 
-    public static readonly BuildingRow BeamTurret = new("BeamTurret", "Electric turret", BuildingEnum.DefensiveDynamic, 180f,
+    public static readonly BuildingRow BeamTurret = new("BeamTurret", "Electric turret", BuildingEnum.DefensiveDynamic, 180f, IconNames.BeamTurret,
         "Holds a beam on its target; pays energy while the beam burns.",
     [
         Chain(BeamEmitter,
@@ -57,7 +58,7 @@ public static class BuildingDesign
             new("BEAM_RNG2", "Focusing array", Metal(70, 0, 10), "A longer reach.", Range: 3f)),
     ]);
 
-    public static readonly BuildingRow MissileTurret = new("MissileTurret", "Missile launcher", BuildingEnum.DefensiveDynamic, 200f,
+    public static readonly BuildingRow MissileTurret = new("MissileTurret", "Missile launcher", BuildingEnum.DefensiveDynamic, 200f, IconNames.MissileLauncher,
         "Slow, far-reaching missiles that hit hard; three shells a shot.",
     [
         Chain(MissilePod,
@@ -70,7 +71,7 @@ public static class BuildingDesign
             new("MIS_RNG3", "Over-horizon radar", Metal(140, 0, 20), "Finds targets before they see you.", Range: 5f)),
     ]);
 
-    public static readonly BuildingRow Wall = new("Wall", "Wall", BuildingEnum.DefensiveStatic, 500f,
+    public static readonly BuildingRow Wall = new("Wall", "Wall", BuildingEnum.DefensiveStatic, 500f, IconNames.Wall,
         "Blocks the way and soaks up fire; flying enemies ignore it.",
     [
         Chain(ArmourPlating,
@@ -79,7 +80,7 @@ public static class BuildingDesign
             new("WALL_ARM3", "Composite plating", Metal(120), "Layers of ceramic and steel.", Health: 400)),
     ]);
 
-    public static readonly BuildingRow SolarPanel = new("SolarPanel", "Solar panel", BuildingEnum.ResourceProducer, 120f,
+    public static readonly BuildingRow SolarPanel = new("SolarPanel", "Solar panel", BuildingEnum.ResourceProducer, 120f, IconNames.SolarPanel,
         "Makes energy while a wave runs.",
     [
         Chain(ProductionUnit,
@@ -92,7 +93,7 @@ public static class BuildingDesign
             new("SOL_GRID3", "Smart grid", Metal(160, 0, 40), "Every producer makes 10 % more again.", Bonus: B.Production, BonusRate: 0.1f)),
     ]);
 
-    public static readonly BuildingRow AmmoFactory = new("AmmoFactory", "Ammunition factory", BuildingEnum.ResourceProducer, 140f,
+    public static readonly BuildingRow AmmoFactory = new("AmmoFactory", "Ammunition factory", BuildingEnum.ResourceProducer, 140f, IconNames.AmmunitionFactory,
         "Turns energy into shells while a wave runs.",
     [
         Chain(ProductionUnit,
@@ -105,7 +106,7 @@ public static class BuildingDesign
             new("AMMO_LAB3", "Warhead lab", Metal(180, 60), "Every gun hits 10 % harder again.", Bonus: B.Destruction, BonusRate: 0.1f)),
     ]);
 
-    public static readonly BuildingRow DefensiveCapsule = new("DefensiveCapsule", "Defensive capsule", BuildingEnum.DefensiveStatic, 300f,
+    public static readonly BuildingRow DefensiveCapsule = new("DefensiveCapsule", "Defensive capsule", BuildingEnum.DefensiveStatic, 300f, IconNames.DefensiveCapsule,
         "A shielded bunker that draws fire; it burns energy while a wave runs and crumbles without it.",
     [
         Chain(CapsuleCore,
@@ -118,7 +119,7 @@ public static class BuildingDesign
             new("CAP_FIELD3", "Shield dome", Metal(200, 0, 50), "Every building gets 10 % more health again.", Bonus: B.Defense, BonusRate: 0.1f)),
     ]);
 
-    public static readonly BuildingRow Base = new("Base", "Command base", BuildingEnum.Base, 900f,
+    public static readonly BuildingRow Base = new("Base", "Command base", BuildingEnum.Base, 900f, IconNames.Base,
         "Lose it and the battle is lost.",
     [
         Chain(ForceField,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Effects;
+using Kelvorin.Content.Icons;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Screens;
 using Kelvorin.Content.Sounds;
@@ -93,6 +94,7 @@ public sealed class BuildingTemplates
         building.partialDestructionEffectPrefab = effects.Smoke;
         building.effectsOffset = new Vector3(0f, 0.5f, 0f);
         building.buildingUIPrefab = BattleTemplates.BuildingOverhead;
+        building.sprite = IconLibrary.Get(row.Icon);
         return root.AddComponent(building);
     }
 
@@ -140,6 +142,7 @@ public sealed class BuildingTemplates
         element.code = row.Code;
         element.description = row.Description;
         element.level = level;
+        element.icon = IconLibrary.Get(IconOf(kind, level));
         element.price = row.Price.Copy();
         return element;
     }
@@ -166,6 +169,20 @@ public sealed class BuildingTemplates
 
     private static (SceneObject, ImprovableBuildingElementData) Part(SceneObject part, ImprovableBuildingElementData element) =>
         (part, part.AddComponent(element));
+
+    /// <summary>The picture of an element on upgrade buttons and in the descriptor.</summary>
+    private static string IconOf(ElementKind kind, int level) => kind switch
+    {
+        ElementKind.Cannon => level == 1 ? IconNames.Cannon : IconNames.TwinCannon,
+        ElementKind.MissilePod => IconNames.MissilePod,
+        ElementKind.BeamEmitter => IconNames.BeamGun,
+        ElementKind.RangeFinder => IconNames.RangeAntenna,
+        ElementKind.EnergyCell => IconNames.EnergyCell,
+        ElementKind.ArmourPlating => IconNames.Armour,
+        ElementKind.ForceField or ElementKind.CapsuleCore => IconNames.Shield,
+        ElementKind.ProductionUnit => IconNames.ProductionModule,
+        _ => IconNames.BonusBeacon,
+    };
 
     private static Resources Amount(Resources? amount) => amount?.Copy() ?? new Resources();
 

@@ -86,12 +86,17 @@ public class BattleScenesTests
         foreach (var building in templates.BuildBar.Append(templates.Base))
         {
             Assert.NotEmpty(building.improvableElementsData);
+            Assert.NotNull(building.GetSprite());
             var sum = new Resources();
             foreach (var element in building.improvableElementsData)
             {
                 sum.Add(element.price);
                 var levels = 1;
-                for (var next = element.improvedVersion; next is not null; next = next.improvedVersion) levels++;
+                for (var next = element.improvedVersion; next is not null; next = next.improvedVersion)
+                {
+                    levels++;
+                    Assert.NotNull(next.GetSprite());
+                }
                 Assert.InRange(levels, 2, 3);
                 Assert.Same(building.SceneObject, element.Transform.Parent!.SceneObject);
             }
