@@ -28,11 +28,15 @@ public static class MenuBackdrop
     public static readonly Color SunAmbient = new(0.26f, 0.3f, 0.42f);
     public static readonly Color Sky = Color.FromHex(0x2A3550);
 
+    private const float GroundSize = 220f;
+    /// <summary>The battle grounds' speckle, at the size it has on a battle ground of a hundred units.</summary>
+    private static readonly Material Ground = TerrainMaterials.Widened(TerrainMaterials.Grass, GroundSize / 100f);
+
     public static SceneObject Build()
     {
         var root = new SceneObject("MenuBackdrop");
         var t = root.Transform;
-        Part(t, "Ground", Mesh.Plane, S.Battlefield, Vector3.Zero, new Vector3(220f, 1f, 220f));
+        Part(t, "Ground", Mesh.Plane, Ground, Vector3.Zero, new Vector3(GroundSize, 1f, GroundSize));
         SceneryKit.Patch(t, "Field", S.DryGrass, new Vector3(0, 0, -10f), new Vector2(40f, 18f), 8f);
         Outpost(t);
         Column(t);
@@ -111,11 +115,11 @@ public static class MenuBackdrop
             SceneryKit.Tree(t, p, 1.2f + (trees % 5) * 0.25f, dark: trees % 3 == 0);
             trees++;
         }
-        foreach (var (p, i) in SceneryKit.Scatter(seed: 12, count: 40, new Vector2(-19f, -19f), new Vector2(19f, 19f)).Select((p, i) => (p, i)))
+        foreach (var (p, i) in SceneryKit.Scatter(seed: 12, count: 28, new Vector2(-19f, -19f), new Vector2(19f, 19f)).Select((p, i) => (p, i)))
         {
             // Between the outpost and the camera's circle, so none fills the view as the camera passes.
             var fromCentre = new Vector2(p.X, p.Z - 2f).Length();
-            if (fromCentre is > 13f and < 18f) SceneryKit.Boulder(t, p, 0.8f + (i % 4) * 0.4f, i * 47f);
+            if (fromCentre is > 13f and < 17f) SceneryKit.Boulder(t, p, 0.8f + (i % 4) * 0.4f, i * 47f);
         }
         for (var i = 0; i < 14; i++)
         {
