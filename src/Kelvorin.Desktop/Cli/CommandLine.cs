@@ -119,6 +119,11 @@ public static class CommandLine
                     break;
             }
         }
+        if (options.ScreenshotPath is null && args.Any(a => Split(a).name == "--frames"))
+        {
+            error = "--frames goes with --screenshot.";
+            return false;
+        }
         return true;
     }
 

@@ -30,6 +30,7 @@ internal sealed class Frame : IDisposable
         Scene.Draw(world, width, height);
         Interface.Draw(world, width, height);
         Rlgl.DrawRenderBatchActive();
+        textures.EndFrame();
     }
 
     /// <summary>Steps a world one frame with the given input, then draws it; the picture stays in the back buffer until <see cref="Present"/>.</summary>

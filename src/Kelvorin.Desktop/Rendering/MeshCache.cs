@@ -4,20 +4,48 @@ using EngineMesh = Kelvorin.Engine.Mesh;
 
 namespace Kelvorin.Desktop.Rendering;
 
-/// <summary>Uploads each engine mesh to the graphics card the first time it is drawn and keeps it for the run.</summary>
-internal sealed class MeshCache : IDisposable
+/// <summary>
+/// Uploads each engine mesh to the graphics card the first time it is drawn. A custom mesh that has
+/// not been drawn for a while is let go, so meshes made and dropped during a long run do not pile up.
+/// </summary>
+internal sealed class MeshCache(int unusedFrames = 600) : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private sealed class Entry(Mesh gpu)
+    {
+        public readonly Mesh Gpu = gpu;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<EngineMesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> unused = new();
+    private int frame;
 
     public Mesh Get(EngineMesh mesh)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu)) return gpu;
-        gpu = Upload(PrimitiveGeometry.For(mesh));
-        uploaded[mesh] = gpu;
-        return gpu;
+        if (!uploaded.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(Upload(PrimitiveGeometry.For(mesh)));
+            uploaded[mesh] = entry;
+        }
+        entry.LastUsed = frame;
+        return entry.Gpu;
     }
 
     public int Count => uploaded.Count;
+
+    /// <summary>Counts a frame; now and then unloads the custom meshes no frame has drawn lately.</summary>
+    public void EndFrame()
+    {
+        if (++frame % unusedFrames != 0) return;
+        unused.Clear();
+        foreach (var (mesh, entry) in uploaded)
+            if (mesh.Shape == Engine.MeshShape.Custom && frame - entry.LastUsed >= unusedFrames) unused.Add(mesh);
+        foreach (var mesh in unused)
+        {
+            Raylib.UnloadMesh(uploaded[mesh].Gpu);
+            uploaded.Remove(mesh);
+        }
+    }
 
     private static Mesh Upload(MeshData data)
     {
@@ -54,7 +82,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
+        foreach (var entry in uploaded.Values) Raylib.UnloadMesh(entry.Gpu);
         uploaded.Clear();
     }
 }

@@ -94,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawTransparent(camera);
         effects.Draw(world.Rendering, camera);
         End3D();
+        meshes.EndFrame();
     }
 
     private void Collect(World world, Camera camera)
