@@ -1,5 +1,7 @@
 using Kelvorin.Content.Battles;
+using Kelvorin.Content.Icons;
 using Kelvorin.Content.Scenes;
+using Kelvorin.Content.Sounds;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 
@@ -12,6 +14,8 @@ public static class GameContent
 
     public static void Register(World world)
     {
+        // Icons and sounds are made on first use; starting now lets them be made while the window opens.
+        _ = Task.Run(() => (IconLibrary.All.Count, SoundLibrary.All.Count));
         MenuScene.Register(world);
         CampaignViewScene.Register(world);
         RegisterBattleScenes(world.Scenes);
