@@ -77,7 +77,7 @@ public static class BattleSceneBuilder
         var root = rig.Root;
         root.Transform.LocalPosition = position;
         // Sites face the base's lane: a wall built on one stands across the enemies' way.
-        root.Transform.LocalRotation = MathUtil.LookRotation(Flat(basePosition - position) is { } d && d.LengthSquared() > 0f ? d : Vector3.UnitZ);
+        root.Transform.LocalRotation = MathUtil.LookRotation(Flat(basePosition - position));
         root.AddComponent(new BoxCollider { Size = new Vector3(SiteModels.Size, SiteModels.PadHeight, SiteModels.Size), Center = new Vector3(0f, SiteModels.PadHeight / 2f, 0f) });
         root.AddComponent(new Spot
         {

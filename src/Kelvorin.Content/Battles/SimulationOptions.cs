@@ -10,7 +10,7 @@ public sealed class SimulationOptions
     /// <summary>A large fixed frame: the rules hold at it, and a battle runs far faster than real time.</summary>
     public float FrameTime = 1f / 30f;
     /// <summary>Stop after this much game time, so a stalled battle cannot run for ever.</summary>
-    public float MaxSeconds = 3600f;
+    public float MaxSeconds = 4f * 3600f;
     /// <summary>Codes of the campaign's skills the player owns in a campaign battle.</summary>
     public IReadOnlyList<string> OwnedSkills = [];
 }
