@@ -18,6 +18,9 @@ public sealed class UIManager : Component
         MainMenu = 2,
     }
 
+    /// <summary>How long a control's delayed show or hide waits, in seconds.</summary>
+    public const float ControlDelay = 0.1f;
+
     public static UIManager? uiManager;
 
     public UILoadingPanel? loadingPanel;
@@ -93,11 +96,11 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>For controls: shows a scene object after 0.1 s.</summary>
-    public void SetActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, 0.1f, true));
+    /// <summary>For controls: shows a scene object after <see cref="ControlDelay"/>.</summary>
+    public void SetActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, ControlDelay, true));
 
-    /// <summary>For controls: hides a scene object after 0.1 s.</summary>
-    public void SetNotActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, 0.1f, false));
+    /// <summary>For controls: hides a scene object after <see cref="ControlDelay"/>.</summary>
+    public void SetNotActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, ControlDelay, false));
 
     private static IEnumerator<object?> DoSetActiveDelayed(SceneObject target, float delay, bool active)
     {
