@@ -96,39 +96,6 @@ public class AutoPlayer : Component
         return false;
     }
 
-    // ---- 3. producers -------------------------------------------------------------------------
-
-    private bool FeedProducers()
-    {
-        var producers = CountOwn(IsProducer);
-        if (producers >= settings.maxProducers || producers >= CountOwn(IsDefence)) return false;
-        var account = Account;
-        var low = settings.lowResources;
-        foreach (var choice in producerChoices)
-        {
-            var template = Template(choice);
-            if (template is null) continue;
-            var produced = ProducedBy(template);
-            var needed = (produced.ironOre > 0 && account.ironOre < low.ironOre) ||
-                         (produced.metal > 0 && account.metal < low.metal) ||
-                         (produced.ammunition > 0 && account.ammunition < low.ammunition) ||
-                         (produced.energy > 0 && account.energy < low.energy);
-            if (needed && Build(choice, keepReserve: false)) return true;
-        }
-        return false;
-    }
-
-    /// <summary>What the descriptor shows a producer making per period: the production of its elements.</summary>
-    private static Resources ProducedBy(Building template)
-    {
-        var produced = new Resources();
-        foreach (var element in template.improvableElementsData)
-            if (element is ResourcesManipulatorData data && data.GetProduced() is { } amount) produced.Add(amount);
-        return produced;
-    }
-
-    private static bool IsProducer(Building building) => building.GetBuildingType() == BuildingEnum.ResourceProducer;
-
     // ---- 2. defences --------------------------------------------------------------------------
 
     private bool Defend()
@@ -208,6 +175,39 @@ public class AutoPlayer : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // ---- 3. producers -------------------------------------------------------------------------
+
+    private bool FeedProducers()
+    {
+        var producers = CountOwn(IsProducer);
+        if (producers >= settings.maxProducers || producers >= CountOwn(IsDefence)) return false;
+        var account = Account;
+        var low = settings.lowResources;
+        foreach (var choice in producerChoices)
+        {
+            var template = Template(choice);
+            if (template is null) continue;
+            var produced = ProducedBy(template);
+            var needed = (produced.ironOre > 0 && account.ironOre < low.ironOre) ||
+                         (produced.metal > 0 && account.metal < low.metal) ||
+                         (produced.ammunition > 0 && account.ammunition < low.ammunition) ||
+                         (produced.energy > 0 && account.energy < low.energy);
+            if (needed && Build(choice, keepReserve: false)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>What the descriptor shows a producer making per period: the production of its elements.</summary>
+    private static Resources ProducedBy(Building template)
+    {
+        var produced = new Resources();
+        foreach (var element in template.improvableElementsData)
+            if (element is ResourcesManipulatorData data && data.GetProduced() is { } amount) produced.Add(amount);
+        return produced;
+    }
+
+    private static bool IsProducer(Building building) => building.GetBuildingType() == BuildingEnum.ResourceProducer;
 
     // ---- 4. upgrades --------------------------------------------------------------------------
 
