@@ -7,8 +7,8 @@ using static Kelvorin.Content.Models.ModelKit;
 namespace Kelvorin.Content.Scenery;
 
 /// <summary>
-/// Dressing around a battle map: land running on past its edges to mountains, and forest along the
-/// borders. It keeps clear of the lanes from the spawn points to the
+/// Dressing around a battle map: land running on past its edges to mountains, forest along the
+/// borders, and the scorch marks of earlier fights in the field. It keeps clear of the lanes from the spawn points to the
 /// base and of every site, so nothing seems to stand in the enemies' way.
 /// </summary>
 public static class BattleScenery
@@ -18,6 +18,7 @@ public static class BattleScenery
     private const float ForestBand = 14f;
     /// <summary>How far the land runs on past the map's edges.</summary>
     private const float Surround = 260f;
+    private const int Craters = 12;
 
     public static SceneObject Build(BattleMap map)
     {
@@ -46,6 +47,14 @@ public static class BattleScenery
             if (!nearEdge || !Clear(p)) continue;
             if (index % 5 == 0) SceneryKit.Boulder(t, p, 1f + (index % 4) * 0.5f, index * 41f);
             else SceneryKit.Tree(t, p, 1.3f + (index % 5) * 0.3f, dark: index % 2 == 0);
+        }
+        // Scorch marks of earlier fights: flat, so they may lie in the lanes.
+        var craters = 0;
+        foreach (var p in SceneryKit.Scatter(seed + 1, 40, new Vector2(-halfWidth + 8f, -halfDepth + 8f), new Vector2(halfWidth - 8f, halfDepth - 8f)))
+        {
+            if (craters == Craters || sites.Any(s => Vector3.Distance(s, p) < SiteClearance + 1f)) continue;
+            SceneryKit.Crater(t, p, 1.4f + (craters % 4) * 0.6f);
+            craters++;
         }
         var ring = MathF.Max(halfWidth, halfDepth) + 45f;
         for (var i = 0; i < 16; i++)

@@ -27,8 +27,13 @@ public static class SceneryKit
         if (snowy) Part(mountain, "Snowcap", Mesh.Cone, S.Snow, new Vector3(0, height * 0.83f, 0), new Vector3(width * 0.36f, height * 0.34f, width * 0.36f));
     }
 
-    public static void Crater(Transform parent, Vector3 at, float size) =>
-        Part(parent, "Crater", Mesh.Cylinder, S.Scorch, at + new Vector3(0, 0.015f, 0), new Vector3(size, 0.03f, size));
+    /// <summary>A blast mark: a rim of thrown-up earth round a scorched middle.</summary>
+    public static void Crater(Transform parent, Vector3 at, float size)
+    {
+        var crater = Node("Crater", parent, at).Transform;
+        Part(crater, "Rim", Mesh.Cylinder, S.RoadEdge, new Vector3(0, 0.012f, 0), new Vector3(size, 0.024f, size));
+        Part(crater, "Scorch", Mesh.Cylinder, S.Scorch, new Vector3(0, 0.02f, 0), new Vector3(size * 0.55f, 0.03f, size * 0.55f));
+    }
 
     /// <summary>A flat patch of ground laid on the terrain (regions of the map, lakes, roads).</summary>
     public static void Patch(Transform parent, string name, Material material, Vector3 at, Vector2 size, float yaw = 0f, float lift = 0.01f) =>
