@@ -5,13 +5,26 @@ namespace Kelvorin.Game.Framework;
 /// <summary>One event channel: its listeners in registration order.</summary>
 public sealed class GameEvent
 {
+    /// <summary>Below this many listeners a channel is never swept on registration.</summary>
+    private const int SweepFrom = 64;
+
     private readonly List<Action<object?>> listeners = new();
     private int delivering;
     private bool hasDead;
+    private int keptBySweep;
 
     public int ListenerCount => listeners.Count;
 
-    internal void Add(Action<object?> listener) => listeners.Add(listener);
+    /// <summary>
+    /// A channel that is seldom triggered in a long battle (sound volumes, bonuses) would hold every
+    /// destroyed listener, and with it the destroyed object, until the next scene; sweeping whenever it
+    /// has doubled since the last sweep keeps it within twice its live size at a constant cost per add.
+    /// </summary>
+    internal void Add(Action<object?> listener)
+    {
+        listeners.Add(listener);
+        if (listeners.Count >= SweepFrom && listeners.Count >= 2 * keptBySweep) DropDestroyed();
+    }
 
     internal void Remove(Action<object?> listener) => listeners.RemoveAll(l => l == listener);
 
@@ -51,6 +64,7 @@ public sealed class GameEvent
         }
         listeners.RemoveAll(static l => IsDestroyedOwner(l));
         hasDead = false;
+        keptBySweep = listeners.Count;
     }
 
     private static bool IsDestroyedOwner(Action<object?> listener) => listener.Target is EngineObject owner && owner.IsDestroyed;

@@ -110,6 +110,23 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_channel_never_triggered_does_not_keep_the_listeners_of_destroyed_objects()
+    {
+        var keeper = MakeProbe("keeper");
+        bus.StartListening("Seldom", keeper.Handle);
+        for (var i = 0; i < 1000; i++)
+        {
+            var passing = MakeProbe("passing" + i);
+            bus.StartListening("Seldom", passing.Handle);
+            SceneObject.Destroy(passing.SceneObject);
+            host.Step();
+        }
+        Assert.InRange(bus.ListenerCount("Seldom"), 1, 64);
+        bus.TriggerEvent("Seldom", 1);
+        Assert.Equal(["keeper:1"], calls);
+    }
+
+    [Fact]
     public void Events_triggered_by_a_listener_are_delivered_completely_before_its_trigger_returns()
     {
         var outer = MakeProbe("outer");
