@@ -7,6 +7,8 @@ switch (args.FirstOrDefault())
     case "headless":
         Console.WriteLine(HeadlessFrameBenchmark.Run());
         return 0;
+    case "survival":
+        return Kelvorin.Bench.SurvivalMemoryRun.Run();
     case "render":
         return Kelvorin.Bench.Rendering.RenderBenchmark.Run();
     default:
