@@ -78,6 +78,7 @@ public static class BattleScreen
             textObjectPrefab = BattleTemplates.MessageLine,
             eventTextParent = lines.SceneObject,
         });
+        lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform });
     }
 
     private static UIResource PlayerResources(Transform root)
