@@ -6,8 +6,8 @@ namespace Kelvorin.Desktop.Rendering;
 /// <summary>Builds the engine's unit primitives and converts custom meshes, with the sizes the engine documents on <see cref="Mesh"/>.</summary>
 internal static class PrimitiveGeometry
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 16;
+    private const int RoundSegments = 20;
+    private const int SphereRings = 12;
 
     public static MeshData For(Mesh mesh) => mesh.Shape switch
     {
