@@ -124,4 +124,41 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
         var owner = Pixels.At(shot, Pixels.Projected(World, new Vector3(1f, 0.5f, 4f)));
         Assert.True(Pixels.Distance(owner, Blue) < Tolerance, $"owner: {Pixels.Describe(owner)}");
     }
+
+    [WindowFact]
+    public void A_line_glows_around_its_core_and_particles_show_as_soft_spots_facing_the_camera()
+    {
+        var from = new Vector3(-4f, 1f, 4f);
+        var to = new Vector3(0f, 1f, 4f);
+        Load(World, "Effects", scene =>
+        {
+            Stage(scene);
+            var beam = new SceneObject("Beam");
+            var line = beam.AddComponent(new LineRenderer { Width = 0.2f, Color = new Color(0.2f, 0.4f, 1f), Glow = 1.5f });
+            line.PositionCount = 2;
+            line.SetPosition(0, from);
+            line.SetPosition(1, to);
+            scene.Add(beam);
+            var puff = new SceneObject("Puff");
+            puff.Transform.Position = new Vector3(3f, 1f, 4f);
+            puff.AddComponent(new ParticleEffect
+            {
+                Burst = 1, Rate = 0f, SpeedMin = 0f, SpeedMax = 0f, Gravity = Vector3.Zero, Lifetime = 100f,
+                StartSize = 1.5f, EndSize = 1.5f, StartColor = Yellow, EndColor = Yellow, Additive = false,
+            });
+            scene.Add(puff);
+        });
+        var shot = window.Render(World, 3);
+
+        var middle = Pixels.Projected(World, (from + to) / 2f);
+        var core = Pixels.At(shot, middle);
+        Assert.True(core.B > 0.85f && core.R > 0.3f, $"core {Pixels.Describe(core)} is the line's colour lightened");
+        var halo = Pixels.At(shot, middle + new Vector2(0f, 9f));
+        Assert.True(halo.B > Ground.B + 0.1f && halo.B < core.B, $"halo {Pixels.Describe(halo)} glows blue over the ground");
+        var far = Pixels.At(shot, middle + new Vector2(0f, 60f));
+        Assert.True(Pixels.Distance(far, Ground) < Tolerance, $"well away from the line: {Pixels.Describe(far)}");
+
+        var spot = Pixels.At(shot, Pixels.Projected(World, new Vector3(3f, 1f, 4f)));
+        Assert.True(Pixels.Distance(spot, Yellow) < 0.1f, $"particle centre {Pixels.Describe(spot)}");
+    }
 }
