@@ -59,9 +59,7 @@ public class AudioManager : Component
     /// <summary>The music source takes the music volume; every other source present, the UI one among them, the sounds volume.</summary>
     public void RefreshAfterGameDataChanged(object? param)
     {
-        var volumes = PersistenceManager.persistenceManager.IsAlive()
-            ? PersistenceManager.persistenceManager.GetGameStateVariables()?.AudioVolumeSettings
-            : null;
+        var volumes = PersistenceManager.LoadedState()?.AudioVolumeSettings;
         if (volumes is null) return;
         if (musicAudioSource is not null) musicAudioSource.Volume = volumes.MusicVolume;
         var sounds = volumes.SoundsVolume;

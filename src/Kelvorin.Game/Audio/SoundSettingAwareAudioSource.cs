@@ -19,7 +19,7 @@ public sealed class SoundSettingAwareAudioSource : Component
     /// <summary>Reads the stored volume itself, so it does not depend on the manager having refreshed first.</summary>
     private void GameStateChanged(object? param)
     {
-        var state = PersistenceManager.persistenceManager.IsAlive() ? PersistenceManager.persistenceManager.GetGameStateVariables() : null;
+        var state = PersistenceManager.LoadedState();
         if (audioSource is not null && state is not null) audioSource.Volume = state.AudioVolumeSettings.SoundsVolume;
     }
 }

@@ -40,12 +40,8 @@ public sealed class CampaignManager : Component
 
     public int GetNextSceneNumber() => (KnownSteps?.NextSceneIndex ?? 0) + 1;
 
-    /// <summary>The state, or none before the first load has completed.</summary>
-    public static GameStateVariables? LoadedState() =>
-        PersistenceManager.persistenceManager.IsAlive() ? PersistenceManager.persistenceManager.GetGameStateVariables() : null;
-
     public GameStateVariables GetGameStateVariables() =>
-        LoadedState() ?? throw new InvalidOperationException("No game state has been loaded yet.");
+        PersistenceManager.LoadedState() ?? throw new InvalidOperationException("No game state has been loaded yet.");
 
     private static CampaignStepsManager RequireSteps() => CampaignStepsManager.campaignStepsManager.IsAlive()
         ? CampaignStepsManager.campaignStepsManager

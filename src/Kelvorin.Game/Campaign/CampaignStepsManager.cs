@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Campaign;
 
@@ -64,7 +65,7 @@ public sealed class CampaignStepsManager : Component
 
     private void Refresh()
     {
-        var state = CampaignManager.LoadedState();
+        var state = PersistenceManager.LoadedState();
         if (state is null) return;
         var stored = state.CampaignSettings.CurrentSceneIndex;
         var steps = Spots;

@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Campaign;
 
@@ -25,7 +26,7 @@ public sealed class PlayerSkills : Component
 
     public void RefreshAfterGameDataChanged(object? param)
     {
-        if (CampaignManager.LoadedState() is not { } state) return;
+        if (PersistenceManager.LoadedState() is not { } state) return;
         var codes = state.CampaignSettings.GetSkills();
         skills = new List<Skill>();
         foreach (var code in codes) AddSkill(code);
@@ -72,6 +73,6 @@ public sealed class PlayerSkills : Component
         return null;
     }
 
-    private static Persistence.CampaignSettings Settings() =>
+    private static CampaignSettings Settings() =>
         CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings;
 }

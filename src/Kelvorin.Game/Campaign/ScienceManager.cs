@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Campaign;
 
@@ -42,6 +43,6 @@ public sealed class ScienceManager : Component
     // Before the first load there is nothing to follow; the load's announcement brings the value.
     public void RefreshAfterGameDataChanged(object? param)
     {
-        if (CampaignManager.LoadedState() is { } state) CurrentScience = state.CampaignSettings.ScienceValue;
+        if (PersistenceManager.LoadedState() is { } state) CurrentScience = state.CampaignSettings.ScienceValue;
     }
 }

@@ -23,6 +23,9 @@ public sealed class PersistenceManager : Component
     /// <summary>The current state; absent until the first load completes.</summary>
     public GameStateVariables? GetGameStateVariables() => gameStateVariables;
 
+    /// <summary>The run's current state, or none while there is no persistence manager or before the first load.</summary>
+    public static GameStateVariables? LoadedState() => persistenceManager.IsAlive() ? persistenceManager.GetGameStateVariables() : null;
+
     public static GameStateVariables DefaultGameState() => new(
         new CampaignSettings(-1, Constants.StartingScienceValue, new List<string>()),
         new GraphicSettings(Constants.DefaultResolution),

@@ -166,9 +166,7 @@ public sealed class UIManager : Component
 
     private void UpdateResolution()
     {
-        var stored = PersistenceManager.persistenceManager.IsAlive()
-            ? PersistenceManager.persistenceManager.GetGameStateVariables()?.GraphicSettings?.Resolution
-            : null;
+        var stored = PersistenceManager.LoadedState()?.GraphicSettings?.Resolution;
         var resolution = ResolutionUtils.RetrieveResolutuon(string.IsNullOrEmpty(stored) ? Constants.DefaultResolution : stored);
         var screen = SceneObject.World!.Screen;
         // Asking for the size the window already has would only make the window flicker.
