@@ -72,7 +72,7 @@ public static class BuildingModels
             Part(t, "Buttress", CustomMeshes.Wedge, M.ConcreteDark, new Vector3(x, 0.6f, z + MathF.Sign(z) * 0.1f), new Vector3(0.3f, 0.8f, 0.35f), new Vector3(0, z > 0 ? 0 : 180, 0));
         Block(t, "Band", M.TeamStripe, new Vector3(0, 1.3f, 0.46f), new Vector3(2.8f, 0.1f, 0.02f));
         Block(t, "BandBack", M.TeamStripe, new Vector3(0, 1.3f, -0.46f), new Vector3(2.8f, 0.1f, 0.02f));
-        return new BuildingRig(root, new Vector3(0, 1.4f, 0), new Vector3(-1.2f, 0.2f, -0.6f), 1.45f, 1.65f);
+        return new BuildingRig(root, new Vector3(0, 1.4f, 0), new Vector3(-1.2f, 0.2f, -0.6f), 1.45f, 1.65f, Faces: new Vector2(1.4f, 0.55f));
     }
 
     /// <summary>A tilted array of solar cells on a post, with an energy orb at its foot.</summary>

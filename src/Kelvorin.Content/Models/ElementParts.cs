@@ -31,7 +31,10 @@ public static class ElementParts
         return root;
     }
 
-    /// <summary>Sloped plates leaning on the base, four at the first level and eight after, thicker at the top level.</summary>
+    /// <summary>
+    /// Sloped plates leaning on the base, four at the first level and eight after, thicker at the top
+    /// level: round a compact building, or along both faces of a long one.
+    /// </summary>
     public static SceneObject ArmourPlates(int level, BuildingRig rig)
     {
         level = Math.Clamp(level, 1, MaxLevel);
@@ -41,14 +44,28 @@ public static class ElementParts
         var material = level == MaxLevel ? M.TeamTrim : M.TeamHullLight;
         for (var i = 0; i < count; i++)
         {
-            var yaw = 360f * i / count + 45f;
-            var a = yaw * MathUtil.Deg2Rad;
-            var at = new Vector3(MathF.Sin(a) * rig.Radius, 0.35f, MathF.Cos(a) * rig.Radius);
+            var (at, yaw) = rig.Faces != Vector2.Zero ? AlongFaces(rig, i, count) : Around(rig, i, count);
             Part(root.Transform, "Plate", CustomMeshes.Wedge, material, at, new Vector3(0.8f, 0.7f, thickness + 0.2f), new Vector3(0, yaw, 0));
             if (level == MaxLevel)
                 Part(root.Transform, "Rivet", Mesh.Box, M.TeamStripe, at + new Vector3(0, 0.2f, 0), new Vector3(0.1f, 0.1f, 0.1f), new Vector3(0, yaw, 0));
         }
         return root;
+    }
+
+    private static (Vector3 at, float yaw) Around(BuildingRig rig, int i, int count)
+    {
+        var yaw = 360f * i / count + 45f;
+        var a = yaw * MathUtil.Deg2Rad;
+        return (new Vector3(MathF.Sin(a) * rig.Radius, 0.35f, MathF.Cos(a) * rig.Radius), yaw);
+    }
+
+    private static (Vector3 at, float yaw) AlongFaces(BuildingRig rig, int i, int count)
+    {
+        var perFace = count / 2;
+        var front = i < perFace;
+        var slot = i % perFace;
+        var x = -rig.Faces.X + rig.Faces.X * 2f * (slot + 0.5f) / perFace;
+        return (new Vector3(x, 0.35f, front ? rig.Faces.Y : -rig.Faces.Y), front ? 0f : 180f);
     }
 
     /// <summary>A glowing ring floating around the building; a second ring, then a faint dome, per level.</summary>
