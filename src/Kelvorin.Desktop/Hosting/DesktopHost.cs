@@ -52,6 +52,7 @@ public static class DesktopHost
     private static int Play(World world, GameWindow window, Frame frame, SoundPlayer sound)
     {
         var input = new InputFrame();
+        GameWindow.CapFrameRate();
         while (!window.CloseRequested && !world.Application.QuitRequested)
         {
             RaylibInput.Read(input);

@@ -32,6 +32,13 @@ internal sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Caps the frame rate at the screen's refresh rate, in case the driver ignores vsync.</summary>
+    public static void CapFrameRate()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+    }
+
     /// <summary>Follows the world's screen: its requests resize the window, and the window's real size is reported to it.</summary>
     public void Attach(ScreenState state)
     {
@@ -51,7 +58,13 @@ internal sealed class GameWindow : IDisposable
         {
             requested = null;
             SetFullScreen(r.fullScreen);
-            if (!r.fullScreen && r.width > 0 && r.height > 0) Raylib.SetWindowSize(r.width, r.height);
+            if (!r.fullScreen && r.width > 0 && r.height > 0)
+            {
+                // a stored size bigger than this screen would put the window's edges out of reach
+                var monitor = Raylib.GetCurrentMonitor();
+                var (maxWidth, maxHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+                Raylib.SetWindowSize(maxWidth > 0 ? Math.Min(r.width, maxWidth) : r.width, maxHeight > 0 ? Math.Min(r.height, maxHeight) : r.height);
+            }
         }
         if (toggleFullScreen)
         {

@@ -59,7 +59,7 @@ internal sealed unsafe class TextLayout
     private void Break(string value, float maxWidth)
     {
         lines.Clear();
-        foreach (var paragraph in value.Split('\n'))
+        foreach (var paragraph in value.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
             if (!Wrap)
             {

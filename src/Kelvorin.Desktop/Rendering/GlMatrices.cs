@@ -12,9 +12,11 @@ internal static class GlMatrices
 {
     public static Matrix4x4 Projection(Camera camera, float aspect)
     {
-        var near = camera.NearClip;
-        var far = camera.FarClip;
-        var p = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathUtil.Deg2Rad, aspect, near, far);
+        // a camera with unusable planes or angle still draws (System.Numerics throws on them)
+        var near = Math.Max(0.001f, camera.NearClip);
+        var far = Math.Max(near * 1.001f, camera.FarClip);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var p = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathUtil.Deg2Rad, Math.Max(aspect, 1e-3f), near, far);
         p.M33 = (far + near) / (near - far);
         p.M43 = 2f * far * near / (near - far);
         return p;

@@ -30,4 +30,20 @@ public sealed class WindowSizeTests(WindowFixture window) : IDisposable
         Assert.Equal((960, 540), (host.World.Screen.Width, host.World.Screen.Height));
         Assert.False(host.World.Screen.FullScreen);
     }
+
+    [WindowFact]
+    public void A_stored_size_bigger_than_the_screen_is_cut_down_to_it()
+    {
+        window.Window.Attach(host.World.Screen);
+        host.World.Screen.SetResolution(4000, 3000, false);
+        window.Window.Sync(toggleFullScreen: false);
+        for (var i = 0; i < 5; i++)
+        {
+            window.Render(host.World, 1);
+            window.Window.Sync(toggleFullScreen: false);
+        }
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        Assert.True(window.Window.Width <= Raylib_cs.Raylib.GetMonitorWidth(monitor) && window.Window.Height <= Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        Assert.Equal((window.Window.Width, window.Window.Height), (host.World.Screen.Width, host.World.Screen.Height));
+    }
 }
