@@ -145,14 +145,17 @@ public sealed class LifecycleTests : IDisposable
         var parent = SceneObject.Create("parent");
         var child = SceneObject.Create("child", parent.Transform);
         var probe = child.AddComponent<Probe>();
+        Assert.Same(probe, probe.IfAlive());
         SceneObject.Destroy(parent);
         SceneObject.Destroy(parent); // twice is harmless
         host.Step();
         Assert.False(child.IsAlive());
         Assert.False(probe.IsAlive());
+        Assert.Null(probe.IfAlive());
         Assert.Null(host.World.FindById(child.InstanceId));
         SceneObject? none = null;
         Assert.False(none.IsAlive());
+        Assert.Null(none.IfAlive());
     }
 
     [Fact]

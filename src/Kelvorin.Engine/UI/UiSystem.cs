@@ -20,7 +20,7 @@ public sealed class UiSystem
 
     /// <summary>Active screen-space and world-space canvases, lowest sort order first (the drawing order).</summary>
     public IReadOnlyList<Canvas> DrawOrder => sorted;
-    public Selectable? Hovered => hovered.IsAlive() ? hovered : null;
+    public Selectable? Hovered => hovered.IfAlive();
 
     internal void Add(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);

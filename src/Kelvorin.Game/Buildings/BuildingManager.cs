@@ -193,7 +193,7 @@ public class BuildingManager : Component
             screen.uiBuildingMainPanel?.SetTarget(building);
             screen.ShowUIBuildingMainPanel();
         }
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayBuildingSelected();
+        AudioManager.audioManager.IfAlive()?.PlayBuildingSelected();
     }
 
     /// <summary>Also closes the panel of a building that has died since it was selected.</summary>
@@ -271,15 +271,15 @@ public class BuildingManager : Component
         ? SpotsManager.spotsManager
         : throw new InvalidOperationException("The battle scene has no build-site manager.");
 
-    private static UIBattle? Screen => UIManager.uiManager.IsAlive() ? UIManager.uiManager.battlePanel : null;
+    private static UIBattle? Screen => UIManager.uiManager.IfAlive()?.battlePanel;
 
     private static void PlayError()
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayError();
+        AudioManager.audioManager.IfAlive()?.PlayError();
     }
 
     private static void PlayBuilding()
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayBuilding();
+        AudioManager.audioManager.IfAlive()?.PlayBuilding();
     }
 }

@@ -47,7 +47,7 @@ public class Spot : Component, ResourcePriceDecriptor, BasicElementDescriptor
     public bool IsPreparedToBuild() => isPreparedToBuild;
 
     /// <summary>A sold or destroyed building counts as none.</summary>
-    public Building? GetBuliding() => building.IsAlive() ? building : null;
+    public Building? GetBuliding() => building.IfAlive();
 
     public void SetBuliding(Building? value) => building = value;
 

@@ -13,7 +13,7 @@ public sealed class TargetDetectorInvoker : Component
     public Transform? target;
     public TargetDetector? targetDetector;
 
-    public Transform? GetTarget() => target.IsAlive() ? target : null;
+    public Transform? GetTarget() => target.IfAlive();
 
     public void SetDetector(TargetDetector targetDetector) => this.targetDetector = targetDetector;
 

@@ -19,7 +19,7 @@ public sealed class CampaignManager : Component
     /// <summary>Prepares the map when "CampaignView" has loaded.</summary>
     public void Initialize()
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayMainTheme();
+        AudioManager.audioManager.IfAlive()?.PlayMainTheme();
         ScienceManager.scienceManager!.Initialize();
         RequireSteps().Initialize();
         PlayerSkills.playerSkills!.Initialize();

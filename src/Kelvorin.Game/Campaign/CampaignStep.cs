@@ -41,7 +41,7 @@ public sealed class CampaignStep : Component
         if (SceneObject.World!.Ui.IsPointerOverUi()) return;
         if (!isPossibleToPlay)
         {
-            if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayError();
+            AudioManager.audioManager.IfAlive()?.PlayError();
             return;
         }
         StartRoutine(ShowCampaignStepDialog());
@@ -50,8 +50,8 @@ public sealed class CampaignStep : Component
     private IEnumerator<object?> ShowCampaignStepDialog()
     {
         yield return new WaitSeconds(0.1f);
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayClicked();
-        var campaign = UIManager.uiManager.IsAlive() ? UIManager.uiManager.GetUICampaign() : null;
+        AudioManager.audioManager.IfAlive()?.PlayClicked();
+        var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
         if (!campaign.IsAlive()) yield break;
         campaign.CampaignStepPanelSetActive(true);
         campaign.SetCampainStepPanelTitle(campaignStepName);

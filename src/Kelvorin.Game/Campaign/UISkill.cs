@@ -72,7 +72,7 @@ public sealed class UISkill : Component
     {
         var menu = GetComponentInParent<SkillsMenuManager>();
         if (menu is not null) menu.SelectedSkill = skill;
-        var campaign = UIManager.uiManager.IsAlive() ? UIManager.uiManager.GetUICampaign() : null;
+        var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
         if (!campaign.IsAlive()) return;
         campaign.ShowSkillUIDescriptor(skillPanelState == SkillPanelState.Available, skill.GetSkillTargetObject(), skill is NewBuldingSkill);
     }

@@ -24,7 +24,7 @@ public sealed class PersistenceManager : Component
     public GameStateVariables? GetGameStateVariables() => gameStateVariables;
 
     /// <summary>The run's current state, or none while there is no persistence manager or before the first load.</summary>
-    public static GameStateVariables? LoadedState() => persistenceManager.IsAlive() ? persistenceManager.GetGameStateVariables() : null;
+    public static GameStateVariables? LoadedState() => persistenceManager.IfAlive()?.GetGameStateVariables();
 
     public static GameStateVariables DefaultGameState() => new(
         new CampaignSettings(-1, Constants.StartingScienceValue, new List<string>()),

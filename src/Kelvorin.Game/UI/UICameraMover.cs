@@ -37,7 +37,7 @@ public sealed class UICameraMover : Component
 
     private bool CanMove()
     {
-        var campaign = UIManager.uiManager.IsAlive() ? UIManager.uiManager.GetUICampaign() : null;
+        var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
         return !campaign.IsAlive() || !campaign.IsAnyPanelOnTopOfCampaignView();
     }
 

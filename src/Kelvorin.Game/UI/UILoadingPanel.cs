@@ -19,7 +19,7 @@ public sealed class UILoadingPanel : Component
         loadingPanel?.SetActive(active);
         UpdateTipText();
         loadingAnimation = active;
-        if (active && AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlaySceneChange();
+        if (active) AudioManager.audioManager.IfAlive()?.PlaySceneChange();
     }
 
     public void UpdateTipText()

@@ -10,7 +10,7 @@ public sealed class UIMainMenu : Component
 
     public void Initialize()
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayMainTheme();
+        AudioManager.audioManager.IfAlive()?.PlayMainTheme();
         UIManager.uiManager!.ShowExpandedPanel();
     }
 
