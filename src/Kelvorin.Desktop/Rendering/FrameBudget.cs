@@ -6,6 +6,9 @@ namespace Kelvorin.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameBudget(float slowestFrame, float window)
 {
+    /// <summary>A frame this long is a stall (a scene loading, the window being dragged), not the frame rate.</summary>
+    private const float Stall = 0.25f;
+
     private float elapsed;
     private int frames;
 
@@ -14,7 +17,7 @@ internal sealed class FrameBudget(float slowestFrame, float window)
     /// <summary>Counts one frame; over each window of time, compares the average with the budget.</summary>
     public void Report(float seconds)
     {
-        if (Exceeded || seconds <= 0f) return;
+        if (Exceeded || seconds <= 0f || seconds >= Stall) return;
         elapsed += seconds;
         frames++;
         if (elapsed < window) return;

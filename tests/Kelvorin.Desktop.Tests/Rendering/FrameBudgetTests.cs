@@ -18,11 +18,10 @@ public sealed class FrameBudgetTests
     }
 
     [Fact]
-    public void One_long_stall_in_a_smooth_window_does_not_exceed_it()
+    public void Stalls_such_as_a_scene_loading_do_not_count_against_it()
     {
         var budget = new FrameBudget(slowestFrame: 1f / 40f, window: 2f);
-        budget.Report(0.5f);
-        for (var i = 0; i < 200; i++) budget.Report(1f / 60f);
+        for (var i = 0; i < 200; i++) budget.Report(i % 20 == 0 ? 1.5f : 1f / 60f);
         Assert.False(budget.Exceeded);
     }
 }
