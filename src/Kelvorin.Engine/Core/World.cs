@@ -160,7 +160,7 @@ public sealed class World : IDisposable
         obj.InstanceId = nextInstanceId++;
         byId[obj.InstanceId] = obj;
         Tags.Add(obj);
-        foreach (var c in obj.Components) RegisterComponent(c);
+        for (var i = 0; i < obj.Components.Count; i++) RegisterComponent(obj.Components[i]);
         for (var i = 0; i < obj.Transform.ChildCount; i++) Register(obj.Transform.GetChild(i).SceneObject);
     }
 
@@ -278,7 +278,9 @@ public sealed class World : IDisposable
     private void Remove(SceneObject obj)
     {
         for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) Remove(obj.Transform.GetChild(i).SceneObject);
-        foreach (var c in obj.Components.ToArray()) Teardown(c);
+        // by index: a hook that adds a component to the leaving object has it torn down too
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) Teardown(components[i]);
         obj.destroyed = true;
         Tags.Remove(obj);
         byId.Remove(obj.InstanceId);

@@ -18,12 +18,26 @@ internal static class Instantiator
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
     private const string CloneSuffix = "(Clone)";
 
+    // Bullets and effects are copied every frame: one map, cleared after each copy, serves them all.
+    [ThreadStatic] private static Dictionary<object, object>? reusedMap;
+    private static readonly ConcurrentDictionary<Type, bool> gameRecords = new();
+
     public static SceneObject Copy(SceneObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyShape(original, null, map, isRoot: true);
-        FillFields(original, map);
-        return copy;
+        var map = reusedMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // a copy made while copying (a constructor that instantiates) gets its own map
+        reusedMap = null;
+        try
+        {
+            var copy = CopyShape(original, null, map, isRoot: true);
+            FillFields(original, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            reusedMap = map;
+        }
     }
 
     private static SceneObject CopyShape(SceneObject original, Transform? parent, Dictionary<object, object> map, bool isRoot)
@@ -37,8 +51,10 @@ internal static class Instantiator
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         if (parent is not null) copy.Transform.SetParent(parent, false);
-        foreach (var component in original.Components)
+        var components = original.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is Transform || component.destroyed) continue;
             var fresh = (Component)(Activator.CreateInstance(component.GetType(), nonPublic: true)
                 ?? throw new InvalidOperationException($"{component.GetType().Name} needs a parameterless constructor."));
@@ -46,25 +62,28 @@ internal static class Instantiator
             copy.AddComponent(fresh);
             map[component] = fresh;
         }
-        foreach (var child in original.Transform.Children)
-            CopyShape(child.SceneObject, copy.Transform, map, isRoot: false);
+        for (var i = 0; i < original.Transform.ChildCount; i++)
+            CopyShape(original.Transform.GetChild(i).SceneObject, copy.Transform, map, isRoot: false);
         return copy;
     }
 
     private static void FillFields(SceneObject original, Dictionary<object, object> map)
     {
-        foreach (var component in original.Components)
+        var components = original.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is Transform || component.destroyed) continue;
             var fresh = map[component];
             foreach (var field in FieldsOf(component.GetType()))
             {
                 var value = field.GetValue(component);
-                var freshValue = field.GetValue(fresh);
-                field.SetValue(fresh, CopyValue(value, freshValue, map));
+                // a value is copied as it is; only a reference may need the fresh component's own object
+                if (field.FieldType.IsValueType) field.SetValue(fresh, value);
+                else field.SetValue(fresh, CopyValue(value, field.GetValue(fresh), map));
             }
         }
-        foreach (var child in original.Transform.Children) FillFields(child.SceneObject, map);
+        for (var i = 0; i < original.Transform.ChildCount; i++) FillFields(original.Transform.GetChild(i).SceneObject, map);
     }
 
     private static object? CopyValue(object? value, object? freshValue, Dictionary<object, object> map)
@@ -107,8 +126,8 @@ internal static class Instantiator
         return freshValue ?? value;
     }
 
-    private static bool IsGameRecord(Type type) =>
-        type.IsDefined(typeof(SerializableAttribute), false) && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
+    private static bool IsGameRecord(Type type) => gameRecords.GetOrAdd(type, static t =>
+        t.IsDefined(typeof(SerializableAttribute), false) && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal));
 
     private static Delegate Rebind(Delegate del, Dictionary<object, object> map)
     {
