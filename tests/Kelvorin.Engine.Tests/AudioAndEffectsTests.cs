@@ -38,6 +38,22 @@ public sealed class AudioAndEffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_playing_effect_bursts_on_its_own_from_where_it_is_placed()
+    {
+        var original = SceneObject.Create("sparks");
+        var effect = original.AddComponent(new ParticleEffect { Burst = 6, Lifetime = 5f, Duration = 5f, Rate = 10f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f });
+        host.Step(5);
+        Assert.True(effect.Count > 6);
+
+        var copy = host.World.Instantiate(original, new Vector3(50, 0, 0), Quaternion.Identity).GetComponent<ParticleEffect>()!;
+        Assert.Equal(0, copy.Count);
+        host.Step();
+        Assert.InRange(copy.Count, 6, 8);
+        Assert.All(copy.Particles.ToArray(), p => Assert.Equal(50f, p.Position.X, 3));
+        Assert.NotEqual(effect.Particles[0].Lifetime, copy.Particles[0].Lifetime);
+    }
+
+    [Fact]
     public void A_particle_burst_lives_out_its_lifetime_and_a_line_keeps_its_points()
     {
         var obj = SceneObject.Create("explosion");

@@ -8,10 +8,12 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] particles = new Particle[16];
-    private System.Random random = new(7);
-    private float emitCarry;
-    private float playedFor;
+    // Run-time state: a copy starts with none of the original's particles. Effects are copied for
+    // every shot and hit, so the generator is a plain number rather than an object.
+    [NotCopied] private Particle[] particles = new Particle[16];
+    [NotCopied] private uint randomState;
+    [NotCopied] private float emitCarry;
+    [NotCopied] private float playedFor;
 
     /// <summary>Particles emitted at once when the effect starts playing.</summary>
     public int Burst { get; set; } = 12;
@@ -35,12 +37,11 @@ public sealed class ParticleEffect : Component
     public bool Additive { get; set; } = true;
 
     public bool IsPlaying { get; private set; }
-    public int Count { get; private set; }
+    [field: NotCopied] public int Count { get; private set; }
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Count);
 
     protected internal override void Start()
     {
-        random = new System.Random(SceneObject.InstanceId);
         if (PlayOnStart) Play();
     }
 
@@ -96,22 +97,32 @@ public sealed class ParticleEffect : Component
     {
         if (Count == particles.Length) Array.Resize(ref particles, particles.Length * 2);
         var direction = RandomDirection();
-        var speed = SpeedMin + (float)random.NextDouble() * (SpeedMax - SpeedMin);
+        var speed = SpeedMin + NextRandom() * (SpeedMax - SpeedMin);
         particles[Count++] = new Particle
         {
             Position = Transform.Position,
             Velocity = direction * speed,
-            Lifetime = Lifetime * (0.7f + 0.6f * (float)random.NextDouble()),
-            StartSize = StartSize * (0.8f + 0.4f * (float)random.NextDouble()),
+            Lifetime = Lifetime * (0.7f + 0.6f * NextRandom()),
+            StartSize = StartSize * (0.8f + 0.4f * NextRandom()),
         };
+    }
+
+    /// <summary>A number in [0, 1) from the effect's own sequence (xorshift), seeded by its instance identifier.</summary>
+    private float NextRandom()
+    {
+        if (randomState == 0) randomState = (uint)(SceneObject.InstanceId * 2654435761u) | 1u;
+        randomState ^= randomState << 13;
+        randomState ^= randomState >> 17;
+        randomState ^= randomState << 5;
+        return (randomState >> 8) * (1f / 16777216f);
     }
 
     private Vector3 RandomDirection()
     {
         var cosMax = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * MathUtil.Deg2Rad);
-        var cos = 1f - (float)random.NextDouble() * (1f - cosMax);
+        var cos = 1f - NextRandom() * (1f - cosMax);
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        var angle = (float)random.NextDouble() * MathF.Tau;
+        var angle = NextRandom() * MathF.Tau;
         var local = new Vector3(sin * MathF.Cos(angle), cos, sin * MathF.Sin(angle));
         return Vector3.Transform(local, Transform.Rotation);
     }
