@@ -13,7 +13,7 @@ public sealed class SoundSettingAwareAudioSource : Component
     {
         audioSource = GetComponent<AudioSource>();
         if (audioSource is not null && AudioManager.audioManager.IsAlive()) audioSource.Volume = AudioManager.audioManager.SoundsVolume;
-        if (EventManager.eventManager.IsAlive()) EventManager.eventManager.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
+        EventManager.eventManager.IfAlive()?.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
     }
 
     /// <summary>Reads the stored volume itself, so it does not depend on the manager having refreshed first.</summary>

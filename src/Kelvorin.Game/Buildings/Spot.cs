@@ -86,6 +86,6 @@ public class Spot : Component, ResourcePriceDecriptor, BasicElementDescriptor
 
     protected override void OnTapped()
     {
-        if (BuildingManager.buildManager.IsAlive()) BuildingManager.buildManager.SpotSelected(this);
+        BuildingManager.buildManager.IfAlive()?.SpotSelected(this);
     }
 }

@@ -24,7 +24,7 @@ public sealed class CampaignStep : Component
 
     public void SetAsPossibleToPlay()
     {
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.GetUICampaign()?.CenterCameraAtGameObject(SceneObject);
+        UIManager.uiManager.IfAlive()?.GetUICampaign()?.CenterCameraAtGameObject(SceneObject);
         activeEffect?.SetActive(true);
         isPossibleToPlay = true;
     }

@@ -45,7 +45,7 @@ public sealed class GameManager : Component
             case Constants.MainMenuSceneName:
                 if (CampaignManager.campaignManager.IsAlive()) CampaignManager.campaignManager.SceneObject.SetActive(false);
                 if (BattleManager.battleManager.IsAlive()) BattleManager.battleManager.SceneObject.SetActive(false);
-                if (PrefabInstancesManager.prefabInstancesManager.IsAlive()) PrefabInstancesManager.prefabInstancesManager.InitializePrefabs();
+                PrefabInstancesManager.prefabInstancesManager.IfAlive()?.InitializePrefabs();
                 break;
             default:
                 SwitchManagers(campaign: false);

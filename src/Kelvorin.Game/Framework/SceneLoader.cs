@@ -19,7 +19,7 @@ public sealed class SceneLoader : Component
     public void LoadScene(string scene)
     {
         targetScene = scene;
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.ShowLoadingPanel();
+        UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
         StartRoutine(LoadTargetScene());
     }
 

@@ -28,7 +28,7 @@ public sealed class Authorization : Component
 
     public void Login()
     {
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.ShowLoadingPanel();
+        UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
         var client = GamesService.Active;
         if (client is null)
         {
@@ -40,7 +40,7 @@ public sealed class Authorization : Component
 
     private static void SignInCompleted(bool success)
     {
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.LoggedIn(success);
+        UIManager.uiManager.IfAlive()?.LoggedIn(success);
         if (GooglePlayGameServices.googlePlayGameServices.IsAlive()) GooglePlayGameServices.googlePlayGameServices.LoadGame();
         else PersistenceManager.persistenceManager!.LoadGameState();
     }
@@ -48,7 +48,7 @@ public sealed class Authorization : Component
     public void Logout()
     {
         GamesService.Active?.SignOut();
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.LoggedOut(true);
+        UIManager.uiManager.IfAlive()?.LoggedOut(true);
         PersistenceManager.persistenceManager!.LoadGameState();
     }
 }

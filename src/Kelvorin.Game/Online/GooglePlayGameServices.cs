@@ -53,7 +53,7 @@ public sealed class GooglePlayGameServices : Component
     /// <summary>For the reset dialog: back to the start of the campaign behind the loading panel.</summary>
     public void ResetGame()
     {
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.ShowLoadingPanel();
+        UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
         PersistenceManager.persistenceManager!.ResetGame();
     }
 

@@ -10,6 +10,6 @@ internal static class GameStateAnnouncer
 
     public static void Announce(string eventName)
     {
-        if (EventManager.eventManager.IsAlive()) EventManager.eventManager.TriggerEvent(eventName);
+        EventManager.eventManager.IfAlive()?.TriggerEvent(eventName);
     }
 }
