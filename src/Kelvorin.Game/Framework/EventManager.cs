@@ -50,7 +50,7 @@ public sealed class EventManager : Component
         channel.Add(listener);
     }
 
-    public void StartListening(EventEnum eventName, Action<object?> listener) => StartListening(eventName.ToString(), listener);
+    public void StartListening(EventEnum eventName, Action<object?> listener) => StartListening(Names.Of(eventName), listener);
 
     public static void StopListening(string eventName, Action<object?> listener)
     {
@@ -72,7 +72,7 @@ public sealed class EventManager : Component
 
     public void UnblockEvent(string eventName) => blockedEvents.Remove(eventName);
 
-    /// <summary>Cached names so that triggering by enumeration value allocates nothing.</summary>
+    /// <summary>Cached names so that listening and triggering by enumeration value allocate nothing.</summary>
     private static class Names
     {
         private static readonly string[] names = Enum.GetNames<EventEnum>();

@@ -43,8 +43,8 @@ public sealed class GameManager : Component
                 BattleManager.battleManager!.Initialize(BattleMode.Survival);
                 break;
             case Constants.MainMenuSceneName:
-                if (CampaignManager.campaignManager.IsAlive()) CampaignManager.campaignManager.SceneObject.SetActive(false);
-                if (BattleManager.battleManager.IsAlive()) BattleManager.battleManager.SceneObject.SetActive(false);
+                CampaignManager.campaignManager.IfAlive()?.SceneObject.SetActive(false);
+                BattleManager.battleManager.IfAlive()?.SceneObject.SetActive(false);
                 PrefabInstancesManager.prefabInstancesManager.IfAlive()?.InitializePrefabs();
                 break;
             default:
