@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Kelvorin.Engine;
@@ -8,9 +9,11 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    // Run-time state: a copy starts with none of the original's particles. Effects are copied for
-    // every shot and hit, so the generator is a plain number rather than an object.
-    [NotCopied] private Particle[] particles = new Particle[16];
+    private const int FirstCapacity = 16;
+
+    // Run-time state: a copy starts with none of the original's particles. Effects are made for every
+    // shot and hit, so their particles live in pooled arrays and the generator is a plain number.
+    [NotCopied] private Particle[] particles = [];
     [NotCopied] private uint randomState;
     [NotCopied] private float emitCarry;
     [NotCopied] private float playedFor;
@@ -95,7 +98,7 @@ public sealed class ParticleEffect : Component
 
     private void Emit()
     {
-        if (Count == particles.Length) Array.Resize(ref particles, particles.Length * 2);
+        if (Count == particles.Length) Grow();
         var direction = RandomDirection();
         var speed = SpeedMin + NextRandom() * (SpeedMax - SpeedMin);
         particles[Count++] = new Particle
@@ -105,6 +108,21 @@ public sealed class ParticleEffect : Component
             Lifetime = Lifetime * (0.7f + 0.6f * NextRandom()),
             StartSize = StartSize * (0.8f + 0.4f * NextRandom()),
         };
+    }
+
+    private void Grow()
+    {
+        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Max(FirstCapacity, particles.Length * 2));
+        particles.AsSpan(0, Count).CopyTo(bigger);
+        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
+        particles = bigger;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
+        particles = [];
+        Count = 0;
     }
 
     /// <summary>A number in [0, 1) from the effect's own sequence (xorshift), seeded by its instance identifier.</summary>
