@@ -75,13 +75,11 @@ internal static class Instantiator
             var component = components[c];
             if (component is Transform || component.destroyed) continue;
             var fresh = map[component];
-            foreach (var field in FieldsOf(component.GetType()))
-            {
-                var value = field.GetValue(component);
-                // a value is copied as it is; only a reference may need the fresh component's own object
-                if (field.FieldType.IsValueType) field.SetValue(fresh, value);
-                else field.SetValue(fresh, CopyValue(value, field.GetValue(fresh), map));
-            }
+            var plan = ComponentCopy.Of(component.GetType(), FieldsOf(component.GetType()));
+            // values are copied as they are; only a reference may need remapping or the fresh component's own object
+            plan.CopyValues(component, fresh);
+            foreach (var field in plan.References)
+                field.SetValue(fresh, CopyValue(field.GetValue(component), field.GetValue(fresh), map));
         }
         for (var i = 0; i < original.Transform.ChildCount; i++) FillFields(original.Transform.GetChild(i).SceneObject, map);
     }
