@@ -10,7 +10,7 @@ namespace Kelvorin.Desktop.Rendering;
 /// Draws the loaded scene through its main camera: the sky, the light's shadow map, opaque meshes
 /// instanced by mesh and material, transparent meshes back to front, glowing lines and particles.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 2048;
     private const int UnusedBatchFrames = 120;
@@ -58,8 +58,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadows = null;
         log.Write("Frames take too long; shadows are off.");
     }
+
+    /// <summary>Draw calls of opaque meshes in the last frame.</summary>
     public int BatchCount => drawn.Count;
-    public int MeshesUploaded => meshes.Count;
 
     public void Draw(World world, int width, int height)
     {
@@ -67,6 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = world.MainCamera;
         if (camera is null)
         {
+            // between scenes, or a scene of screens only
             Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
             return;
         }
@@ -91,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
 
         foreach (var batch in drawn) DrawBatch(batch, shader.Lit, batch.Instances, batch.Count);
-        DrawTransparent(camera);
+        DrawTransparent();
         effects.Draw(world.Rendering, camera);
         End3D();
         meshes.EndFrame();
@@ -148,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShadowMap.End();
     }
 
-    private void DrawTransparent(Camera camera)
+    private void DrawTransparent()
     {
         if (transparent.Count == 0) return;
         transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
