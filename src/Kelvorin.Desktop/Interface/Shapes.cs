@@ -22,10 +22,16 @@ internal static class Shapes
     public static void Outline(UiRect area, float radius, float thickness, Engine.Color colour)
     {
         if (colour.A <= 0f || thickness <= 0f || area.Width <= 0f || area.Height <= 0f) return;
-        var rect = new Rectangle(area.X, area.Y, area.Width, area.Height);
-        var roundness = Roundness(area, radius);
-        if (roundness <= 0f) Raylib.DrawRectangleLinesEx(rect, thickness, Colors.ToRaylib(colour));
-        else Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thickness, Colors.ToRaylib(colour));
+        if (radius <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(area.X, area.Y, area.Width, area.Height), thickness, Colors.ToRaylib(colour));
+            return;
+        }
+        // raylib strokes rounded outlines outside their rectangle; inset it so the outline lies inside, as square ones do
+        var inner = new UiRect(area.X + thickness, area.Y + thickness, area.Width - 2f * thickness, area.Height - 2f * thickness);
+        if (inner.Width <= 0f || inner.Height <= 0f) return;
+        var rect = new Rectangle(inner.X, inner.Y, inner.Width, inner.Height);
+        Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(inner, Math.Max(0f, radius - thickness)), CornerSegments, thickness, Colors.ToRaylib(colour));
     }
 
     /// <summary>The clockwise part from twelve o'clock of the disc inscribed in the area (cool-down dials).</summary>

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kelvorin.Engine;
+using static Kelvorin.Desktop.Tests.Fixtures.SceneKit;
+
+namespace Kelvorin.Desktop.Tests.Drawing;
+
+[Collection(WindowCollection.Name)]
+public sealed class InterfaceDrawingTests(WindowFixture window) : IDisposable
+{
+    private static readonly Color Back = new(0.1f, 0.1f, 0.12f);
+    private static readonly Color Fill = new(0.9f, 0.3f, 0.1f);
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A screen of one full-window backdrop and one widget of 200×200 reference units in the middle.</summary>
+    private Picture Draw(Action<SceneObject> dress, int width = 1280, int height = 720)
+    {
+        Load(host.World, "Screen", scene =>
+        {
+            var canvas = ScreenCanvas();
+            Widget("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero).Stretch().SceneObject.AddComponent(new Image { Color = Back });
+            dress(Widget("Widget", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 200)).SceneObject);
+            scene.Add(canvas);
+        });
+        return window.Render(host.World);
+    }
+
+    /// <summary>The window pixel at a fraction of the widget's rectangle, from its top-left corner.</summary>
+    private Color At(Picture shot, float u, float v)
+    {
+        var (min, size) = WidgetInPixels();
+        return Pixels.At(shot, min + size * new Vector2(u, v));
+    }
+
+    private (Vector2 min, Vector2 size) WidgetInPixels()
+    {
+        host.World.Ui.Layout();
+        var rect = host.World.FindByName("Widget")!.GetComponent<RectTransform>()!.Rect;
+        return (rect.Min * host.World.Ui.Scale, rect.Size * host.World.Ui.Scale);
+    }
+
+    private static void AssertColour(Color expected, Color seen, string what) =>
+        Assert.True(Pixels.Distance(expected, seen) < 0.03f, $"{what}: expected {Pixels.Describe(expected)}, saw {Pixels.Describe(seen)}");
+
+    [WindowFact]
+    public void Fills_show_their_part_horizontal_from_the_left_vertical_from_the_bottom_radial_clockwise_from_the_top()
+    {
+        var shot = Draw(w => w.AddComponent(new Image { Color = Fill, Fill = ImageFill.Horizontal, FillAmount = 0.4f }));
+        AssertColour(Fill, At(shot, 0.3f, 0.5f), "horizontal, inside the 40 %");
+        AssertColour(Back, At(shot, 0.6f, 0.5f), "horizontal, beyond it");
+
+        shot = Draw(w => w.AddComponent(new Image { Color = Fill, Fill = ImageFill.Vertical, FillAmount = 0.25f }));
+        AssertColour(Fill, At(shot, 0.5f, 0.9f), "vertical, bottom quarter");
+        AssertColour(Back, At(shot, 0.5f, 0.6f), "vertical, above it");
+
+        shot = Draw(w => w.AddComponent(new Image { Color = Fill, Fill = ImageFill.Radial, FillAmount = 0.25f }));
+        AssertColour(Fill, At(shot, 0.7f, 0.3f), "radial, first quarter (top right)");
+        AssertColour(Back, At(shot, 0.7f, 0.7f), "radial, second quarter");
+        AssertColour(Back, At(shot, 0.3f, 0.3f), "radial, last quarter");
+    }
+
+    [WindowFact]
+    public void A_rounded_panel_leaves_its_corners_and_draws_its_outline_and_scales_with_the_window()
+    {
+        var outline = new Color(0.2f, 0.9f, 0.9f);
+        var shot = Draw(w => w.AddComponent(new Image { Color = Fill, CornerRadius = 40f, Outline = 6f, OutlineColor = outline }));
+        AssertColour(Back, At(shot, 0.01f, 0.01f), "rounded-off corner");
+        AssertColour(Fill, At(shot, 0.5f, 0.5f), "middle");
+        AssertColour(outline, At(shot, 0.5f, 0.008f), "outline along the top edge");
+
+        window.Window.Attach(host.World.Screen);
+        host.World.Screen.SetResolution(960, 540, false);
+        window.Window.Sync(toggleFullScreen: false);
+        try
+        {
+            shot = window.Render(host.World);
+            host.World.Ui.Layout();
+            Assert.Equal(0.75f, host.World.Ui.Scale, 3);
+            AssertColour(Fill, At(shot, 0.5f, 0.5f), "middle at 960×540");
+            AssertColour(Back, At(shot, 0.01f, 0.01f), "corner at 960×540");
+            Assert.Equal(150f, WidgetInPixels().size.X, 1);
+        }
+        finally
+        {
+            host.World.Screen.SetResolution(1280, 720, false);
+            window.Window.Sync(toggleFullScreen: false);
+        }
+    }
+}
