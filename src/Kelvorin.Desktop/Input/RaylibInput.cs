@@ -34,9 +34,11 @@ internal static class RaylibInput
         into.Pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         into.Released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         into.Wheel = Raylib.GetMouseWheelMove();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, raylib) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib)) into.KeysPressed.Add(key);
+            // Alt+Enter belongs to the window (full screen), not to the game
+            if (Raylib.IsKeyPressed(raylib) && !(alt && key == Key.Enter)) into.KeysPressed.Add(key);
             if (Raylib.IsKeyReleased(raylib)) into.KeysReleased.Add(key);
         }
     }

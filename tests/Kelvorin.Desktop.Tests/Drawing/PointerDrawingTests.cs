@@ -85,4 +85,35 @@ public sealed class PointerDrawingTests(WindowFixture window) : IDisposable
         }
         Assert.Equal(1, clicks);
     }
+
+    private sealed class TapCounter : Component
+    {
+        public int Taps;
+        protected override void OnTapped() => Taps++;
+    }
+
+    [WindowFact]
+    public void A_click_where_an_object_is_drawn_taps_that_object()
+    {
+        TapCounter? near = null, far = null;
+        Load(host.World, "Pick", scene =>
+        {
+            scene.Add(ShowcaseScene.MainCamera(new Vector3(0f, 6f, -8f), new Vector3(0f, 0.5f, 4f)));
+            SceneObject Target(string name, Color colour, Vector3 at)
+            {
+                var obj = Solid(name, Mesh.Box, colour, at);
+                obj.AddComponent(new BoxCollider { Size = Vector3.One });
+                return scene.Add(obj);
+            }
+            near = Target("Near", new Color(0.9f, 0.2f, 0.2f), new Vector3(-2f, 0.5f, 2f)).AddComponent(new TapCounter());
+            far = Target("Far", new Color(0.2f, 0.2f, 0.9f), new Vector3(3f, 0.5f, 7f)).AddComponent(new TapCounter());
+        });
+        var shot = window.Render(host.World);
+        var at = Pixels.Projected(host.World, far!.Transform.Position);
+        Assert.Equal('b', Pixels.Dominant(Pixels.At(shot, at)));
+
+        window.Render(host.World, 1, PointerAt(at, press: true));
+        window.Render(host.World, 1, PointerAt(at, release: true));
+        Assert.Equal((0, 1), (near!.Taps, far.Taps));
+    }
 }
