@@ -37,7 +37,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         var scale = ui.Scale;
         var canvases = ui.DrawOrder;
         for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].Mode == CanvasMode.ScreenSpace) DrawChildren(canvases[i].SceneObject, Vector2.Zero, scale);
+            if (canvases[i].Mode == CanvasMode.ScreenSpace) DrawCanvas(canvases[i], Vector2.Zero, scale);
         foreach (var (dropdown, origin, listScale) in openLists) DrawOpenList(world, dropdown, origin, listScale);
         DrawTooltip(world, width, height, scale);
         UpdateCursor(ui.Hovered);
@@ -64,8 +64,19 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         {
             var screen = camera.WorldToScreenPoint(canvas.Transform.Position);
             var scale = canvas.WorldScale * canvas.Transform.LossyScale.X * focal / depth;
-            DrawChildren(canvas.SceneObject, new Vector2(screen.X, screen.Y), scale);
+            DrawCanvas(canvas, new Vector2(screen.X, screen.Y), scale);
         }
+    }
+
+    /// <summary>The canvas's own graphics (a backdrop on the canvas object), then its widgets.</summary>
+    private void DrawCanvas(Canvas canvas, Vector2 origin, float scale)
+    {
+        if (canvas.GetComponent<RectTransform>() is { } own)
+        {
+            var r = own.Rect;
+            DrawWidget(canvas.SceneObject, new UiRect(origin.X + r.X * scale, origin.Y + r.Y * scale, r.Width * scale, r.Height * scale), origin, scale);
+        }
+        DrawChildren(canvas.SceneObject, origin, scale);
     }
 
     private void DrawChildren(SceneObject parent, Vector2 origin, float scale)
