@@ -73,6 +73,25 @@ public sealed class PickingTests : IDisposable
         Assert.Equal(["enter", "exit", "enter"], box.events); // pressed elsewhere: no tap
     }
 
+    [Theory]
+    [InlineData(3f, true)]    // a hand's wobble is still a tap
+    [InlineData(40f, false)]  // wandered off and came back: a drag
+    public void A_press_that_wanders_past_the_slop_is_a_drag_not_a_tap(float wander, bool taps)
+    {
+        MakeCamera();
+        var box = Box("box", Vector3.Zero);
+        var on = host.World.MainCamera!.WorldToScreenPoint(Vector3.Zero);
+        host.PressPointer(on.X, on.Y);
+        host.Step();
+        host.MovePointer(on.X + wander, on.Y);
+        host.Step();
+        Assert.Equal(wander > PickingSystem.TapSlop, host.World.Picking.IsDragging);
+        host.ReleasePointer(on.X, on.Y);
+        host.Step();
+        Assert.Equal(taps, box.events.Contains("tap"));
+        Assert.False(host.World.Picking.IsDragging);
+    }
+
     [Fact]
     public void Screen_points_and_rays_agree()
     {
