@@ -7,6 +7,7 @@ using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
+using Kelvorin.Game.UI;
 using static Kelvorin.Content.Models.ModelKit;
 using M = Kelvorin.Content.Models.ModelMaterials;
 
@@ -19,12 +20,18 @@ namespace Kelvorin.Content.Battles;
 /// </summary>
 public static class BattleSceneBuilder
 {
-    private static readonly Vector3 CameraOffset = new(0f, 42f, -34f);
+    /// <summary>How far the camera's focus may wander from the middle, as a part of the ground's half-size.</summary>
+    private const float PanReach = 0.8f;
+    /// <summary>
+    /// The opening view shows each enemy lane this far past the farthest site rather than the spawn
+    /// point itself: framing the far spawns would push the camera back until vehicles are specks.
+    /// </summary>
+    private const float LaneShownPastSites = 8f;
 
     public static void Build(SceneBuilder scene, BattleMap map, GameTemplates templates)
     {
         var basePosition = new Vector3(map.Base.X, 0f, map.Base.Y);
-        scene.Add(CameraAndLight(basePosition));
+        scene.Add(CameraAndLight(map, basePosition));
         scene.Add(Ground(map.Terrain));
         scene.Add(BattleScenery.Build(map));
 
@@ -90,13 +97,23 @@ public static class BattleSceneBuilder
         root.Transform.SetParent(parent, false);
     }
 
-    private static SceneObject CameraAndLight(Vector3 basePosition)
+    private static SceneObject CameraAndLight(BattleMap map, Vector3 basePosition)
     {
         var root = new SceneObject("View");
-        var camera = Node("MainCamera", root.Transform, basePosition + CameraOffset);
+        var camera = Node("MainCamera", root.Transform, basePosition);
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.LocalRotation = MathUtil.LookRotation(basePosition + new Vector3(0f, 0f, 14f) - camera.Transform.LocalPosition);
         camera.AddComponent<Camera>();
+        var reach = new Vector2(map.Terrain.Width, map.Terrain.Depth) * (PanReach / 2f);
+        var view = camera.AddComponent(new BattleCamera { focus = basePosition, boundsMin = -reach, boundsMax = reach });
+        view.keepInView.Add(basePosition);
+        foreach (var at in map.Sites) view.keepInView.Add(new Vector3(at.X, 0f, at.Y));
+        var siteReach = map.Sites.Max(at => Vector2.Distance(at, map.Base));
+        foreach (var spawn in map.Spawns)
+        {
+            var lane = spawn.Position - map.Base;
+            var shown = map.Base + Vector2.Normalize(lane) * MathF.Min(lane.Length(), siteReach + LaneShownPastSites);
+            view.keepInView.Add(new Vector3(shown.X, 0f, shown.Y));
+        }
         var sun = Node("Sun", root.Transform, Vector3.Zero, new Vector3(55, -35, 0));
         sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1.1f });
         return root;
