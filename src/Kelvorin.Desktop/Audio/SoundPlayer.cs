@@ -84,7 +84,12 @@ internal sealed unsafe class SoundPlayer : IDisposable
             if (playing.sound.FrameCount > 0 && Raylib.IsSoundPlaying(playing.sound)) Raylib.StopSound(playing.sound);
             return;
         }
-        if (playing.playCount == source.PlayCount && playing.sound.FrameCount > 0) return;
+        if (playing.playCount == source.PlayCount && playing.sound.FrameCount > 0)
+        {
+            // the volume follows the source while it plays (the settings slider moves)
+            Raylib.SetSoundVolume(playing.sound, Math.Clamp(source.Volume, 0f, 1f));
+            return;
+        }
         var sound = Voice(clip);
         Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
         Raylib.PlaySound(sound);
