@@ -145,7 +145,10 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     public Resources GetSellPrice() => sellPrice;
 
-    public Resources GetRepairPrice() => Resources.Substract(Resources.Multiply(price, oldToNewPriceRate), sellPrice);
+    public Resources GetRepairPrice() => GetRepairPrice(new Resources());
+
+    /// <summary>The repair price written into <paramref name="into"/>, for callers that ask every frame.</summary>
+    public Resources GetRepairPrice(Resources into) => into.Set(price).Multiply(oldToNewPriceRate).Substract(sellPrice);
 
     public bool HasFullHealth() => MaxHealth == currentHealth;
 

@@ -23,6 +23,19 @@ public sealed class Resources
 
     public bool HasZeroResources() => ironOre == 0 && metal == 0 && ammunition == 0 && energy == 0;
 
+    public bool HasSameAmounts(Resources other) =>
+        ironOre == other.ironOre && metal == other.metal && ammunition == other.ammunition && energy == other.energy;
+
+    /// <summary>Takes the other's amounts into this record, so a reused record stands for a fresh one.</summary>
+    public Resources Set(Resources other)
+    {
+        ironOre = other.ironOre;
+        metal = other.metal;
+        ammunition = other.ammunition;
+        energy = other.energy;
+        return this;
+    }
+
     public Resources Add(Resources resources)
     {
         ironOre += resources.ironOre;

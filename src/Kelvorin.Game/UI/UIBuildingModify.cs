@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.UI;
@@ -21,6 +22,11 @@ public class UIBuildingModify : Component
     public SceneObject? upgradeButtonPrefab;
     public Building? target;
     public List<SceneObject> createdButtons = new();
+
+    // The price is worked out into one reused record every frame; the readout keeps the record it is
+    // given, so it is handed a fresh copy only when the price moves.
+    private readonly Resources repairPriceNow = new();
+    private Resources? repairPriceShown;
 
     protected override void OnCreate() => uiBuildingModify = this;
 
@@ -77,14 +83,15 @@ public class UIBuildingModify : Component
 
     private void RefreshRepairPanel()
     {
-        var price = target!.GetRepairPrice();
+        var price = target!.GetRepairPrice(repairPriceNow);
         if (price.HasZeroResources())
         {
             repairPanel!.SetActive(false);
             return;
         }
         repairPanel!.SetActive(true);
-        repairUI!.SetResource(price, false);
+        if (repairPriceShown is null || !repairPriceShown.HasSameAmounts(price)) repairPriceShown = price.Copy();
+        repairUI!.SetResource(repairPriceShown, false);
     }
 
     private void RefreshSellPanel()

@@ -148,6 +148,29 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
+    public void The_repair_readout_keeps_its_record_while_the_price_holds_and_follows_further_damage()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        turret.TakeDamage(150f, true);
+        battle.Host.Step();
+        var modify = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!;
+        var shown = modify.repairUI!.GetResources();
+
+        battle.Host.Step(3);
+        Assert.Same(shown, modify.repairUI.GetResources());
+        Assert.Equal("40", Amount(modify.repairUI, "PanelMetal"));
+
+        turret.TakeDamage(75f, true);
+        battle.Host.Step();
+        Assert.Equal(turret.GetRepairPrice().ToString(), modify.repairUI.GetResources()!.ToString());
+        Assert.Equal(turret.GetRepairPrice().metal.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Amount(modify.repairUI, "PanelMetal"));
+        Assert.NotEqual("40", Amount(modify.repairUI, "PanelMetal"));
+    }
+
+    [Fact]
     public void A_selected_building_that_is_destroyed_closes_its_panel_instead_of_offering_controls_for_nothing()
     {
         using var battle = new BattleScreenWorld();
