@@ -59,7 +59,7 @@ public static class BattleBuildBar
         return bar.SceneObject;
     }
 
-    private static BuildingManager? Manager() => BuildingManager.buildManager.IsAlive() ? BuildingManager.buildManager : null;
+    private static BuildingManager? Manager() => BuildingManager.buildManager.IfAlive();
 
     private static Button Item(Transform row, string name, string caption, string keyName, Picture picture, string tooltip, Key hotkey, Action onClick)
     {

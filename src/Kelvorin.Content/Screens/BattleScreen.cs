@@ -102,7 +102,7 @@ public static class BattleScreen
 
     private static void StartNewWave()
     {
-        if (BattleManager.battleManager.IsAlive()) BattleManager.battleManager.StartNewWave();
+        BattleManager.battleManager.IfAlive()?.StartNewWave();
     }
 
     /// <summary>The ring on the ground showing the range of the selected turret, or of the one about to be placed.</summary>

@@ -32,7 +32,7 @@ public class UIBattle : Component
         gameOverPanel?.SetActive(false);
         uiDescriptor?.SceneObject.SetActive(false);
         uiBuildingMainPanel?.SceneObject.SetActive(false);
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.HideExpandedPanel();
+        UIManager.uiManager.IfAlive()?.HideExpandedPanel();
     }
 
     public void SetWaveNumber(int number, int maxWaves)
@@ -48,24 +48,24 @@ public class UIBattle : Component
     public void StartRest()
     {
         startWaveButton?.SetActive(true);
-        if (UIManager.uiManager.IsAlive()) UIManager.uiManager.HideExpandedPanel();
+        UIManager.uiManager.IfAlive()?.HideExpandedPanel();
     }
 
     public void GameOver()
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayGameOver();
+        AudioManager.audioManager.IfAlive()?.PlayGameOver();
         gameOverPanel?.SetActive(true);
     }
 
     public void GameVictoryCampaign(int scienceBonus, bool isCampaignVictory)
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayVictory();
+        AudioManager.audioManager.IfAlive()?.PlayVictory();
         uiVictoryPanel?.ShowCampaignPanel(scienceBonus, isCampaignVictory);
     }
 
     public void GameVictorySurvival()
     {
-        if (AudioManager.audioManager.IsAlive()) AudioManager.audioManager.PlayVictory();
+        AudioManager.audioManager.IfAlive()?.PlayVictory();
         uiVictoryPanel?.ShowSurvivalPanel();
     }
 
@@ -98,7 +98,7 @@ public class UIBattle : Component
 
     public void ExitScene()
     {
-        var campaign = BattleManager.battleManager.IsAlive() && BattleManager.battleManager.BattleMode == BattleMode.Campaign;
+        var campaign = BattleManager.battleManager.IfAlive()?.BattleMode == BattleMode.Campaign;
         SceneLoader.sceneLoader!.LoadScene(campaign ? Constants.CampaignSceneName : Constants.MainMenuSceneName);
     }
 

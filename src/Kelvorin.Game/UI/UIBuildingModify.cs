@@ -50,7 +50,7 @@ public class UIBuildingModify : Component
         foreach (var button in createdButtons) SceneObject.Destroy(button);
         createdButtons = new List<SceneObject>();
         // Returns at once when the deselection itself closed the panel.
-        if (BuildingManager.buildManager.IsAlive()) BuildingManager.buildManager.DeselectBuilding();
+        BuildingManager.buildManager.IfAlive()?.DeselectBuilding();
         target = null;
     }
 
@@ -76,8 +76,8 @@ public class UIBuildingModify : Component
     private void CloseForLostTarget()
     {
         target = null;
-        var screens = UIManager.uiManager;
-        if (screens.IsAlive() && screens.battlePanel.IsAlive()) screens.battlePanel.HideUIBuildingMainPanel();
+        var battlePanel = UIManager.uiManager.IfAlive()?.battlePanel.IfAlive();
+        if (battlePanel is not null) battlePanel.HideUIBuildingMainPanel();
         else SetActive(false);
     }
 
