@@ -51,16 +51,8 @@ public sealed class GameTemplates
     public IReadOnlyList<ImprovableBuildingElementData> Elements => buildings.Elements;
 
     /// <summary>Gives the building manager its seven templates.</summary>
-    public void Equip(BuildingManager manager)
-    {
-        manager.turretPrefab = Turret;
-        manager.electricTurretPrefab = BeamTurret;
-        manager.missleLauncherPrefab = MissileTurret;
-        manager.wallPrefab = Wall;
-        manager.solarPanelPrefab = SolarPanel;
-        manager.ammoFactoryPrefab = AmmoFactory;
-        manager.defensiveCapsulePrefab = DefensiveCapsule;
-    }
+    public void Equip(BuildingManager manager) =>
+        manager.SetBuildBar(Turret, BeamTurret, MissileTurret, Wall, SolarPanel, AmmoFactory, DefensiveCapsule);
 
     /// <summary>A building template by its template name ("Turret", "BeamTurret", ...), or none.</summary>
     public Building? FindBuilding(string name) => BuildBar.Concat([Base]).FirstOrDefault(b => b.SceneObject.Name == name);

@@ -41,6 +41,19 @@ public class BuildingManager : Component
 
     public bool AllElementsEnabled { get; set; }
 
+    /// <summary>The seven templates of the build bar, set before the manager is created.</summary>
+    public void SetBuildBar(Building turret, Building beamTurret, Building missileLauncher, Building wall,
+        Building solarPanel, Building ammoFactory, Building defensiveCapsule)
+    {
+        turretPrefab = turret;
+        electricTurretPrefab = beamTurret;
+        missleLauncherPrefab = missileLauncher;
+        wallPrefab = wall;
+        solarPanelPrefab = solarPanel;
+        ammoFactoryPrefab = ammoFactory;
+        defensiveCapsulePrefab = defensiveCapsule;
+    }
+
     protected override void OnCreate()
     {
         if (!SingleInstance.TakeGuarded(ref buildManager, this, keepAlive: true)) return;

@@ -103,16 +103,8 @@ public sealed class DefenceTemplates
     public IEnumerable<Enemy> Enemies => new[] { GunTank, Drone, Kamikaze, Ram }.Select(t => t.GetComponent<Enemy>()!);
 
     /// <summary>The build bar of the building manager.</summary>
-    public void Equip(BuildingManager manager)
-    {
-        manager.turretPrefab = Turret;
-        manager.electricTurretPrefab = ElectricTurret;
-        manager.missleLauncherPrefab = MissileLauncher;
-        manager.wallPrefab = Wall;
-        manager.solarPanelPrefab = SolarPanel;
-        manager.ammoFactoryPrefab = AmmoFactory;
-        manager.defensiveCapsulePrefab = DefensiveCapsule;
-    }
+    public void Equip(BuildingManager manager) =>
+        manager.SetBuildBar(Turret, ElectricTurret, MissileLauncher, Wall, SolarPanel, AmmoFactory, DefensiveCapsule);
 
     // ---- builders ---------------------------------------------------------------------------------
 
