@@ -14,6 +14,12 @@ public static class EnemyTemplates
 {
     private static readonly Vector2 HealthBarSize = new(140f, 16f);
 
+    // Proportions of the vehicle's model: where its effects appear and how far its hit sphere reaches.
+    private const float EffectsHeightShare = 0.6f;
+    private const float ColliderRadiusShare = 0.55f;
+    private const float ColliderCentreShare = 0.4f;
+    private const float HealthBarClearance = 0.9f;
+
     public static Enemy Build(EnemyRow row, EffectTemplates effects, ProjectileTemplates projectiles)
     {
         var rig = EnemyModels.Build(row.Kind);
@@ -36,7 +42,7 @@ public static class EnemyTemplates
         enemy.deathEffect = effects.Explosion;
         enemy.deathEffectLifetime = EnemyDesign.DeathEffectLifetime;
         enemy.partialDestructionEffectPrefab = effects.Smoke;
-        enemy.effectsOffset = new Vector3(0f, rig.Height * 0.6f, 0f);
+        enemy.effectsOffset = new Vector3(0f, rig.Height * EffectsHeightShare, 0f);
         enemy.rotateTarget = rig.Body;
         enemy.targetTag = GameObjectFinder.BuildingTag;
         enemy.deathCanvas = BattleTemplates.RewardDisplay;
@@ -44,7 +50,7 @@ public static class EnemyTemplates
         root.AddComponent(enemy);
 
         var look = EnemyLooks.ByKind[row.Kind];
-        root.AddComponent(new SphereCollider { Radius = MathF.Max(look.Length, look.Width) * 0.55f, IsTrigger = true, Center = new Vector3(0f, rig.Height * 0.4f, 0f) });
+        root.AddComponent(new SphereCollider { Radius = MathF.Max(look.Length, look.Width) * ColliderRadiusShare, IsTrigger = true, Center = new Vector3(0f, rig.Height * ColliderCentreShare, 0f) });
         if (row.Attack is EnemyAttack.Shell or EnemyAttack.Rocket)
         {
             root.AddComponent<AudioSource>();
@@ -68,7 +74,7 @@ public static class EnemyTemplates
     private static Image HealthBar(SceneObject root, float height)
     {
         var canvas = Widgets.WorldCanvas("HealthBar", HealthBarSize);
-        canvas.Transform.LocalPosition = new Vector3(0f, height + 0.9f, 0f);
+        canvas.Transform.LocalPosition = new Vector3(0f, height + HealthBarClearance, 0f);
         canvas.Transform.SetParent(root.Transform, false);
         Widgets.Panel(canvas.Transform, "Back", Widgets.Center, Vector2.Zero, HealthBarSize, ScreenColours.HealthBarBack, 4f).RaycastTarget = false;
         return Widgets.Stretched(canvas.Transform, "Health", 2f).AddComponent(new Image
