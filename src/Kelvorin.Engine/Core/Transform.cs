@@ -5,15 +5,16 @@ namespace Kelvorin.Engine;
 /// <summary>The position node of a scene object: local position, rotation and scale under its parent.</summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> children = new();
+    // Most nodes are leaves (the parts of a model, a bullet): their list is made with their first child.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children ?? (IReadOnlyList<Transform>)[];
+    public int ChildCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : children[index];
 
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
     public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
@@ -78,9 +79,9 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("A node cannot become its own descendant.");
         var position = Position;
         var rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null) (parent.children ??= new List<Transform>()).Add(this);
         if (keepWorldPlacement)
         {
             Position = position;
@@ -96,13 +97,13 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current.children)
-                if (child.SceneObject.Name == part) { next = child; break; }
+            for (var i = 0; i < current.ChildCount; i++)
+                if (current.GetChild(i).SceneObject.Name == part) { next = current.GetChild(i); break; }
             if (next is null) return null;
             current = next;
         }
         return current;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child) => children?.Remove(child);
 }
