@@ -1,12 +1,12 @@
 using System.Numerics;
 using Kelvorin.Content.Screens;
 using Kelvorin.Engine;
-using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Screens;
@@ -30,24 +30,13 @@ public sealed class BattleScreenWorld : IDisposable
         HeavyCannon = Gun("HeavyCannon", "Heavy cannon", level: 2, damage: 10, range: 0, new Resources(0, 60, 0, 10), null);
         TurretTemplate = MakeTurret(Gun("Cannon", "Cannon", level: 1, damage: 20, range: 3, new Resources(0, 100, 0, 0), HeavyCannon));
 
-        SceneObject.Create("EventManager").AddComponent<EventManager>();
-        SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent<BattleManager>();
-        SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
-        SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
-        SceneObject.Create("SceneLoader").AddComponent<SceneLoader>();
-        var buildings = new SceneObject("BuildingManager");
-        var manager = buildings.AddComponent(new BuildingManager { turretPrefab = TurretTemplate });
-        World.Spawn(buildings);
-        SceneObject.Create("BonusManager").AddComponent<BonusManager>();
-        SceneObject.Create("AudioManager").AddComponent<AudioManager>();
-
         var ui = Widgets.ScreenCanvas("UI");
-        Screen = BattleScreen.Build(ui.Transform, manager);
-        var screens = ui.AddComponent(new UIManager { battlePanel = Screen });
-        World.Spawn(ui);
-        World.KeepAlive(ui);
-        _ = screens;
+        var managers = new RunManagers(ui);
+        managers.Add<SceneLoader>("SceneLoader");
+        managers.Building.turretPrefab = TurretTemplate;
+        Screen = BattleScreen.Build(ui.Transform, managers.Building);
+        managers.Interface.battlePanel = Screen;
+        managers.Spawn(World);
 
         World.Scenes.Register(Constants.SurvivalSceneName, BuildBattleScene);
         World.Scenes.Register(Constants.MainMenuSceneName, _ => { });

@@ -19,7 +19,8 @@ public sealed class RunManagers
 {
     private readonly List<SceneObject> roots = new();
 
-    public RunManagers()
+    /// <param name="interfaceRoot">The object to carry the <see cref="UIManager"/> (a screen canvas, say); a plain "UI" object when none.</param>
+    public RunManagers(SceneObject? interfaceRoot = null)
     {
         Add<EventManager>("EventManager");
         Add<GameManager>("GameManager");
@@ -29,7 +30,8 @@ public sealed class RunManagers
         Building = Add<BuildingManager>("BuildingManager");
         Add<BonusManager>("BonusManager");
         Add<AudioManager>("AudioManager");
-        Interface = Add<UIManager>("UI");
+        if (interfaceRoot is not null) roots.Add(interfaceRoot);
+        Interface = (interfaceRoot ?? Add("UI")).AddComponent<UIManager>();
     }
 
     public BuildingManager Building { get; }
