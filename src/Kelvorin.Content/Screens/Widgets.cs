@@ -87,26 +87,16 @@ public static class Widgets
 
     /// <summary>A text label.</summary>
     public static Text Label(Transform? parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
-        float fontSize = 20f, Color? colour = null, TextAlignment alignment = TextAlignment.Center, bool bold = false)
-    {
-        var obj = Node(parent, name, anchor, offset, size);
-        return obj.AddComponent(new Text
-        {
-            Value = text,
-            FontSize = fontSize,
-            Color = colour ?? ScreenColours.TextLight,
-            Alignment = alignment,
-            Bold = bold,
-            BestFit = true,
-        });
-    }
+        float fontSize = 20f, Color? colour = null, TextAlignment alignment = TextAlignment.Center, bool bold = false) =>
+        AddText(Node(parent, name, anchor, offset, size), text, fontSize, colour, alignment, bold);
 
     /// <summary>A text label filling its parent, inset on every side.</summary>
     public static Text FillLabel(Transform parent, string name, string text, float fontSize = 20f, Color? colour = null,
-        TextAlignment alignment = TextAlignment.Center, bool bold = false, float inset = 0f)
-    {
-        var obj = Stretched(parent, name, inset);
-        return obj.AddComponent(new Text
+        TextAlignment alignment = TextAlignment.Center, bool bold = false, float inset = 0f) =>
+        AddText(Stretched(parent, name, inset), text, fontSize, colour, alignment, bold);
+
+    private static Text AddText(SceneObject obj, string text, float fontSize, Color? colour, TextAlignment alignment, bool bold) =>
+        obj.AddComponent(new Text
         {
             Value = text,
             FontSize = fontSize,
@@ -115,7 +105,6 @@ public static class Widgets
             Bold = bold,
             BestFit = true,
         });
-    }
 
     /// <summary>
     /// A button: a rounded image that reacts to the pointer, with a caption label named "Caption"
