@@ -2,26 +2,41 @@ using System.Numerics;
 
 namespace Kelvorin.Desktop.Rendering;
 
-/// <summary>Every opaque renderer of one mesh and material this frame, drawn with one instanced call.</summary>
+/// <summary>
+/// Every opaque renderer of one mesh and material this frame: those in view, drawn with one
+/// instanced call, and those that can throw a shadow into it, drawn with one more into the shadow map.
+/// </summary>
 internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, bool castsShadows)
 {
     public Engine.Mesh Mesh { get; } = mesh;
     public Engine.Material Material { get; } = material;
     public bool CastsShadows { get; } = castsShadows;
-    public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[8];
-    public int Count { get; private set; }
+    public InstanceList Visible { get; } = new();
+    public InstanceList Casters { get; } = new();
     /// <summary>The last frame that added to the batch; batches left unused are dropped.</summary>
     public int LastUsedFrame { get; set; }
 
+    public bool IsEmpty => Visible.Count == 0 && Casters.Count == 0;
+
+    public void Clear()
+    {
+        Visible.Clear();
+        Casters.Clear();
+    }
+}
+
+/// <summary>A growing array of instance matrices, reused from frame to frame.</summary>
+internal sealed class InstanceList
+{
+    private Matrix4x4[] items = new Matrix4x4[8];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<Matrix4x4> Span => items.AsSpan(0, Count);
+
     public void Add(in Matrix4x4 instance)
     {
-        if (Count == Instances.Length)
-        {
-            var bigger = Instances;
-            Array.Resize(ref bigger, Count * 2);
-            Instances = bigger;
-        }
-        Instances[Count++] = instance;
+        if (Count == items.Length) Array.Resize(ref items, Count * 2);
+        items[Count++] = instance;
     }
 
     public void Clear() => Count = 0;

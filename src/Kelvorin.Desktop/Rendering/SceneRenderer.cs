@@ -59,8 +59,19 @@ internal sealed class SceneRenderer : IDisposable
         log.Write("Frames take too long; shadows are off.");
     }
 
-    /// <summary>Draw calls of opaque meshes in the last frame.</summary>
+    /// <summary>Batches of opaque meshes drawn in the last frame (one call each, and one more into the shadow map).</summary>
     public int BatchCount => drawn.Count;
+
+    /// <summary>Opaque meshes the camera saw in the last frame.</summary>
+    public int VisibleCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var batch in drawn) count += batch.Visible.Count;
+            return count;
+        }
+    }
 
     public void Draw(World world, int width, int height)
     {
@@ -73,15 +84,17 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var sky = camera.Background;
-        Collect(world, camera);
         var lighting = SceneLighting.From(world.Rendering.Lights);
         var view = camera.View;
         var projection = GlMatrices.Projection(camera, width / (float)Math.Max(1, height));
+        var withShadows = shadows is not null && lighting.CastsShadows;
+        var (shadowCentre, shadowRadius) = ShadowRegion(camera);
+        Collect(world, camera, ViewVolume.From(view * projection), withShadows ? new ShadowReach(shadowCentre, shadowRadius, lighting.Direction) : null);
 
         var shadowStrength = 0f;
-        if (shadows is not null && lighting.CastsShadows)
+        if (withShadows)
         {
-            RenderShadows(shadows, camera, lighting);
+            RenderShadows(shadows!, lighting, shadowCentre, shadowRadius);
             shadowStrength = 0.75f;
         }
         Sky.Draw(camera, width, height);
@@ -92,14 +105,36 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetShadows(shadows?.LightViewProjection ?? Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize);
         shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
 
-        foreach (var batch in drawn) DrawBatch(batch, shader.Lit, batch.Instances, batch.Count);
+        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, shader.Lit, batch.Visible.Span);
         DrawTransparent();
         effects.Draw(world.Rendering, camera);
         End3D();
         meshes.EndFrame();
     }
 
-    private void Collect(World world, Camera camera)
+    /// <summary>Where a shadow can fall into the light's square, seen along the light.</summary>
+    private readonly record struct ShadowReach(Vector3 Centre, float Radius, Vector3 Direction)
+    {
+        public bool Covers(Vector3 point, float radius)
+        {
+            var offset = point - Centre;
+            var across = offset - Direction * Vector3.Dot(offset, Direction);
+            // the square's corners lie √2 of its half-side from its centre
+            return across.Length() <= Radius * 1.415f + radius;
+        }
+    }
+
+    /// <summary>The square the shadow map covers: centred where the view meets the ground, as big as the camera is far from it.</summary>
+    private static (Vector3 centre, float radius) ShadowRegion(Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var reach = forward.Y < -0.05f ? Math.Clamp(eye.Y / -forward.Y, 2f, 80f) : 30f;
+        return (eye + forward * reach, Math.Clamp(reach * 0.9f, 8f, 60f));
+    }
+
+    /// <summary>Sorts the scene's renderers into batches: what the camera sees, and what may shadow it.</summary>
+    private void Collect(World world, Camera camera, ViewVolume view, ShadowReach? shadow)
     {
         foreach (var batch in drawn) batch.Clear();
         drawn.Clear();
@@ -111,20 +146,30 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var material = r.Material;
+            var placement = GlMatrices.World(r.Transform);
+            var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
+            var centre = Vector3.Transform(localCentre, placement);
+            var scale = Vector3.Abs(r.Transform.LossyScale);
+            var radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            var seen = view.Touches(centre, radius);
             if (material.Transparent || material.Color.A * r.Tint.A < 0.999f)
             {
-                transparent.Add((r, Vector3.Dot(r.Transform.Position - eye, forward)));
+                if (seen) transparent.Add((r, Vector3.Dot(centre - eye, forward)));
                 continue;
             }
+            var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
+            if (!seen && !casts) continue;
             var key = (r.Mesh, material, r.CastShadows);
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new InstanceBatch(r.Mesh, material, r.CastShadows);
                 batches[key] = batch;
             }
-            if (batch.Count == 0) drawn.Add(batch);
+            if (batch.IsEmpty) drawn.Add(batch);
             batch.LastUsedFrame = frame;
-            batch.Add(GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint));
+            var instance = GlMatrices.Instance(placement, r.Tint);
+            if (seen) batch.Visible.Add(instance);
+            if (casts) batch.Casters.Add(instance);
         }
         if (frame % UnusedBatchFrames == 0) DropStaleBatches();
     }
@@ -137,16 +182,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var key in stale) batches.Remove(key);
     }
 
-    private void RenderShadows(ShadowMap map, Camera camera, in SceneLighting lighting)
+    private void RenderShadows(ShadowMap map, in SceneLighting lighting, Vector3 centre, float radius)
     {
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        // centre the covered square where the view meets the ground, reaching as far as the camera is from it
-        var reach = forward.Y < -0.05f ? Math.Clamp(eye.Y / -forward.Y, 2f, 80f) : 30f;
-        var centre = eye + forward * reach;
-        map.Begin(lighting.Direction, centre, Math.Clamp(reach * 0.9f, 8f, 60f));
-        foreach (var batch in drawn)
-            if (batch.CastsShadows && !batch.Material.Unlit) DrawBatch(batch, shader.Depth, batch.Instances, batch.Count);
+        map.Begin(lighting.Direction, centre, radius);
+        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, shader.Depth, batch.Casters.Span);
         ShadowMap.End();
     }
 
@@ -165,9 +204,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
-
-    private void DrawBatch(InstanceBatch batch, Shader program, Matrix4x4[] instances, int count) =>
-        DrawMesh(batch.Mesh, batch.Material, program, instances.AsSpan(0, count));
 
     private void DrawMesh(EngineMesh mesh, EngineMaterial surface, Shader program, ReadOnlySpan<Matrix4x4> instances)
     {

@@ -161,4 +161,30 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
         var spot = Pixels.At(shot, Pixels.Projected(World, new Vector3(3f, 1f, 4f)));
         Assert.True(Pixels.Distance(spot, Yellow) < 0.1f, $"particle centre {Pixels.Describe(spot)}");
     }
+
+    [WindowFact]
+    public void What_the_camera_cannot_see_is_left_out_and_what_reaches_into_view_is_drawn()
+    {
+        Load(World, "Culling", scene =>
+        {
+            Stage(scene);
+            scene.Add(Solid("Seen", Mesh.Box, Red, new Vector3(0f, 0.5f, 4f)));
+            scene.Add(Solid("Behind", Mesh.Box, Red, new Vector3(0f, 0.5f, -20f)));
+            scene.Add(Solid("Far Aside", Mesh.Box, Red, new Vector3(80f, 0.5f, 4f)));
+        });
+        var shot = window.Render(World);
+        Assert.Equal(2, window.Frame.Scene.VisibleCount);
+
+        // a wide box whose middle is off the left edge still shows its part inside
+        var edge = World.MainCamera!.ScreenToWorldPoint(new Vector3(0f, 360f, 10f));
+        Load(World, "Edge", scene =>
+        {
+            Stage(scene);
+            var wide = Solid("Wide", Mesh.Box, Magenta, edge - World.MainCamera!.Transform.Right * 1.2f);
+            wide.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+            scene.Add(wide);
+        });
+        shot = window.Render(World);
+        Assert.True(Pixels.Distance(Pixels.At(shot, new Vector2(3f, 360f)), Magenta) < Tolerance, "the part inside the view is drawn");
+    }
 }
