@@ -42,9 +42,3 @@ public sealed class WindowFixture : IDisposable
         window?.Dispose();
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
-{
-    public const string Name = "Window";
-}
