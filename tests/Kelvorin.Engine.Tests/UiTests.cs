@@ -175,12 +175,20 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
-    public void A_hotkey_clicks_its_button_and_triggers_reach_the_animation_controller()
+    public void A_hotkey_clicks_its_button_unless_a_dialog_covers_it_and_triggers_reach_the_animation_controller()
     {
         var (button, clicks) = MakeButton("wave", Vector2.Zero, Vector2.Zero);
         button.Hotkey = Key.Space;
         host.PressKey(Key.Space);
         Assert.Equal(2, clicks.Count);
+
+        var dialog = Widget("dialog", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(1280, 720)); // a later sibling: on top
+        dialog.SceneObject.AddComponent<Image>();
+        host.PressKey(Key.Space);
+        Assert.Equal(2, clicks.Count); // a key cannot reach a button under an open dialog
+        dialog.SceneObject.SetActive(false);
+        host.PressKey(Key.Space);
+        Assert.Equal(4, clicks.Count);
 
         var animator = button.SceneObject.AddComponent<AnimationController>();
         var played = 0;

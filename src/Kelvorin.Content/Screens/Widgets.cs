@@ -154,7 +154,7 @@ public static class Widgets
         Button(box.Transform, "Confirm", confirmCaption, Bottom, new Vector2(-120, -24), new Vector2(200, 54), onConfirm,
             confirmColour ?? ScreenColours.ButtonConfirm, 22f);
         Button(box.Transform, "Cancel", cancelCaption, Bottom, new Vector2(120, -24), new Vector2(200, 54), onCancel,
-            ScreenColours.ButtonNeutral, 22f);
+            ScreenColours.ButtonNeutral, 22f, Key.Escape);
         root.SetActive(false);
         return root;
     }

@@ -12,6 +12,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<Canvas> sorted = new();
+    private readonly List<Button> hotkeyTargets = new();
     private RectTransform? hitRect;
     private Selectable? hovered;
     private Selectable? pressed;
@@ -185,8 +186,23 @@ public sealed class UiSystem
     private void ProcessHotkeys()
     {
         if (!world.Keyboard.AnyPressed) return;
-        foreach (var s in selectables.ToArray())
-            if (s is Button { Hotkey: not Key.None } button && world.Keyboard.WasPressed(button.Hotkey))
-                button.Click();
+        // Reach is judged before any click: a dialog that one key opens must not take the same key.
+        hotkeyTargets.Clear();
+        foreach (var s in selectables)
+            if (s is Button { Hotkey: not Key.None } button && world.Keyboard.WasPressed(button.Hotkey) && IsReachable(button))
+                hotkeyTargets.Add(button);
+        foreach (var button in hotkeyTargets) button.Click();
+    }
+
+    /// <summary>
+    /// A hotkey does what a click on its button would: a button hidden under a dialog or another
+    /// widget at its centre is out of reach, so keys cannot act behind an open dialog.
+    /// </summary>
+    private bool IsReachable(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        if (rect is null || button.SceneObject.GetComponentInParent<Canvas>() is not { Mode: CanvasMode.ScreenSpace }) return true;
+        var hit = HitTest(rect.Rect.Center, out _);
+        return hit is not null && hit.SceneObject.GetComponentInParent<Selectable>() == button;
     }
 }
