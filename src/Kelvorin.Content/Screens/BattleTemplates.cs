@@ -116,9 +116,9 @@ public static class BattleTemplates
         var level = Widgets.Panel(root.Transform, "Level", Widgets.BottomLeft, new Vector2(8, 0), new Vector2(34, 34), ScreenColours.LevelBadge, 17f);
         level.RaycastTarget = false;
         var levelText = Widgets.FillLabel(level.Transform, "LevelText", "1", 20f, ScreenColours.Title, bold: true);
-        var back = Widgets.Panel(root.Transform, "HealthBack", Widgets.BottomLeft, new Vector2(48, -10), new Vector2(130, 14), ScreenColours.HealthBarBack, 4f);
+        var back = Widgets.Panel(root.Transform, "HealthBack", Widgets.BottomLeft, new Vector2(48, -8), new Vector2(140, 22), ScreenColours.HealthBarBack, 5f);
         back.RaycastTarget = false;
-        var fill = Widgets.Stretched(back.Transform, "Health", 2f).AddComponent(new Image
+        var fill = Widgets.Stretched(back.Transform, "Health", 3f).AddComponent(new Image
         {
             Color = ScreenColours.HealthBar,
             Fill = ImageFill.Horizontal,
@@ -133,8 +133,10 @@ public static class BattleTemplates
 
     private static SceneObject BuildRewardDisplay()
     {
-        var root = Widgets.WorldCanvas("RewardDisplay", new Vector2(280, 44), RewardScale);
-        BattleReadout.Build(root.Transform, "Reward", Widgets.Center, Vector2.Zero, 36f, ScreenColours.TextLight, bold: true);
+        // Sized for the usual two resources; green amounts over green grass need the backing to be read.
+        var root = Widgets.WorldCanvas("RewardDisplay", new Vector2(200, 42), RewardScale);
+        root.AddComponent(new Image { Color = ScreenColours.RewardBacking, CornerRadius = 12f, RaycastTarget = false });
+        BattleReadout.Build(root.Transform, "Reward", Widgets.Center, Vector2.Zero, 30f, ScreenColours.TextLight, bold: true, centred: true);
         return root;
     }
 }

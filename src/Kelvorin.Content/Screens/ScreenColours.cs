@@ -25,6 +25,7 @@ public static class ScreenColours
     public static readonly Color Ammunition = Palette.Ammunition;
     public static readonly Color Alert = Palette.Bad;
     public static readonly Color HealthBar = Palette.Good;
+    public static readonly Color RewardBacking = Color.FromHex(0x141C28, 0.7f);
     public static readonly Color HealthBarBack = Color.FromHex(0x2A1A1A, 0.85f);
     public static readonly Color LevelBadge = Palette.Panel;
     public static readonly Color Victory = Color.FromHex(0x1F4A2C, 0.96f);

@@ -12,13 +12,15 @@ namespace Kelvorin.Content.Templates;
 /// <summary>Builds the enemy catalogue's templates from <see cref="EnemyDesign"/> and the enemy models.</summary>
 public static class EnemyTemplates
 {
-    private static readonly Vector2 HealthBarSize = new(140f, 16f);
+    /// <summary>Large enough to read at the battle's opening distance; the camera can come closer.</summary>
+    private static readonly Vector2 HealthBarSize = new(170f, 28f);
 
     // Proportions of the vehicle's model: where its effects appear and how far its hit sphere reaches.
     private const float EffectsHeightShare = 0.6f;
     private const float ColliderRadiusShare = 0.55f;
     private const float ColliderCentreShare = 0.4f;
-    private const float HealthBarClearance = 0.9f;
+    /// <summary>High enough that the camera's pitch does not lay the bar over the vehicle's own red hull.</summary>
+    private const float HealthBarClearance = 1.5f;
 
     public static Enemy Build(EnemyRow row, EffectTemplates effects, ProjectileTemplates projectiles)
     {
@@ -77,7 +79,7 @@ public static class EnemyTemplates
         canvas.Transform.LocalPosition = new Vector3(0f, height + HealthBarClearance, 0f);
         canvas.Transform.SetParent(root.Transform, false);
         Widgets.Panel(canvas.Transform, "Back", Widgets.Center, Vector2.Zero, HealthBarSize, ScreenColours.HealthBarBack, 4f).RaycastTarget = false;
-        return Widgets.Stretched(canvas.Transform, "Health", 2f).AddComponent(new Image
+        return Widgets.Stretched(canvas.Transform, "Health", 4f).AddComponent(new Image
         {
             Color = Palette.Bad,
             Fill = ImageFill.Horizontal,
