@@ -43,8 +43,8 @@ public class UIBuildingUpgradeButton : Component
     /// <summary>Describes the element on the battle screen's panel, with its changes and its price.</summary>
     public void Info()
     {
-        if (!UIManager.uiManager.IsAlive() || improvableBuildingElementData is null) return;
-        UIManager.uiManager.GetUIBattle().GetUIDescriptor()?
+        if (improvableBuildingElementData is null) return;
+        UIManager.uiManager.IfAlive()?.GetUIBattle().GetUIDescriptor()?
             .SetDescription(improvableBuildingElementData.SceneObject, describeImprovable: true, includePrice: true);
     }
 }
