@@ -34,9 +34,6 @@ public class UIResource : Component
     {
         this.resources = resources;
         if (!energyPanel.IsAlive() || !metalPanel.IsAlive() || !ammoPanel.IsAlive()) LookUpPanels();
-        if (energyPanel.IsAlive()) energyPanel.SetActive(false);
-        if (metalPanel.IsAlive()) metalPanel.SetActive(false);
-        if (ammoPanel.IsAlive()) ammoPanel.SetActive(false);
         Show(metalPanel, metalText, resources.metal, useColor, ref metalShown);
         Show(energyPanel, energyText, resources.energy, useColor, ref energyShown);
         Show(ammoPanel, ammoText, resources.ammunition, useColor, ref ammoShown);
@@ -52,9 +49,14 @@ public class UIResource : Component
         if (ammoText is not null) ammoText.Color = color;
     }
 
+    // Each panel is switched once, to its final state: readouts are refreshed every frame, and switching
+    // a panel off and on again would run its components' activation hooks every time.
     private void Show(SceneObject? panel, Text? label, int amount, bool useColor, ref int? shown)
     {
-        if (!panel.IsAlive() || (amount == 0 && hideZeroResources)) return;
+        if (!panel.IsAlive()) return;
+        var visible = amount != 0 || !hideZeroResources;
+        panel.SetActive(visible);
+        if (!visible) return;
         if (label is not null)
         {
             if (shown != amount)
@@ -65,7 +67,6 @@ public class UIResource : Component
             if (useColor && amount > 0) label.Color = Color.Green;
             else if (useColor && amount < 0) label.Color = Color.Red;
         }
-        panel.SetActive(true);
     }
 
     private void LookUpPanels()

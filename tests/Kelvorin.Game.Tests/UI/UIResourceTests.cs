@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
+using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 using static Kelvorin.Game.Tests.UI.UiWidgets;
 
@@ -45,6 +46,25 @@ public sealed class UIResourceTests
         readout.hideZeroResources = true;
         readout.SetResource(new Resources(50, 0, 0, 0), true);
         Assert.DoesNotContain(readout.SceneObject.Transform.Children, c => c.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Refreshing_an_unchanged_amount_leaves_its_panels_switched_on_and_off_as_they_are()
+    {
+        using var host = new HeadlessHost();
+        var readout = Readout();
+        var switchedOn = 0;
+        Find(readout.SceneObject, "PanelMetal")!.AddComponent(new ActivationProbe { Seen = () => switchedOn++ });
+        host.World.Spawn(readout.SceneObject);
+        var amount = new Resources(0, 30, 0, 0);
+        readout.SetResource(amount, false);
+        var afterFirst = switchedOn;
+
+        for (var frame = 0; frame < 5; frame++) readout.SetResource(amount, false);
+
+        Assert.Equal(afterFirst, switchedOn);
+        Assert.True(Find(readout.SceneObject, "PanelMetal")!.ActiveSelf);
+        Assert.False(Find(readout.SceneObject, "PanelAmmo")!.ActiveSelf);
     }
 
     [Fact]
