@@ -20,11 +20,13 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        if (!DisplayProbe.Available()) return;
         Raylib.InitWindow(width, height, Title);
+        IsOpen = Raylib.IsWindowReady();
+        if (!IsOpen) return;
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game (its exit dialog), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
-        IsOpen = Raylib.IsWindowReady();
     }
 
     public bool IsOpen { get; }
@@ -85,6 +87,6 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         if (screen is not null) screen.ResolutionRequested -= OnRequested;
-        Raylib.CloseWindow();
+        if (IsOpen) Raylib.CloseWindow();
     }
 }
