@@ -1,20 +1,14 @@
-using System.Reflection;
 using Kelvorin.Content.Icons;
+using Kelvorin.Content.Tests.Fixtures;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Content.Tests.Icons;
 
 public class IconLibraryTests
 {
-    private static string[] Declared() =>
-        typeof(IconNames).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!).ToArray();
+    private static string[] Declared() => DeclaredNames.Of(typeof(IconNames));
 
-    public static TheoryData<string> Names()
-    {
-        var data = new TheoryData<string>();
-        foreach (var name in Declared()) data.Add(name);
-        return data;
-    }
+    public static TheoryData<string> Names() => DeclaredNames.Cases(typeof(IconNames));
 
     [Fact]
     public void The_library_holds_exactly_the_declared_icons()

@@ -1,5 +1,5 @@
-using System.Reflection;
 using Kelvorin.Content.Sounds;
+using Kelvorin.Content.Tests.Fixtures;
 
 namespace Kelvorin.Content.Tests.Sounds;
 
@@ -7,15 +7,9 @@ public class SoundLibraryTests
 {
     private static readonly string[] Music = [SoundNames.MainTheme, SoundNames.Peace, SoundNames.War];
 
-    private static string[] Declared() =>
-        typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!).ToArray();
+    private static string[] Declared() => DeclaredNames.Of(typeof(SoundNames));
 
-    public static TheoryData<string> Names()
-    {
-        var data = new TheoryData<string>();
-        foreach (var name in Declared()) data.Add(name);
-        return data;
-    }
+    public static TheoryData<string> Names() => DeclaredNames.Cases(typeof(SoundNames));
 
     [Fact]
     public void The_library_holds_exactly_the_declared_clips()
