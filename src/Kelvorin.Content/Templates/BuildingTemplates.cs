@@ -22,6 +22,8 @@ public sealed class BuildingTemplates
     /// <summary>Construction raises a new building by half its collider's height and this much.</summary>
     public const float ConstructionLift = 0.6f;
     public const string EnemyTag = "Enemy";
+    /// <summary>How high above a damaged building's position its smoke rises from.</summary>
+    private const float EffectsHeight = 0.5f;
 
     private readonly EffectTemplates effects;
     private readonly ProjectileTemplates projectiles;
@@ -92,7 +94,7 @@ public sealed class BuildingTemplates
         building.oldToNewPriceRate = BuildingDesign.SellRate;
         building.destroyEffect = effects.Explosion;
         building.partialDestructionEffectPrefab = effects.Smoke;
-        building.effectsOffset = new Vector3(0f, 0.5f, 0f);
+        building.effectsOffset = new Vector3(0f, EffectsHeight, 0f);
         building.buildingUIPrefab = BattleTemplates.BuildingOverhead;
         building.sprite = IconLibrary.Get(row.Icon);
         return root.AddComponent(building);
