@@ -48,7 +48,7 @@ public sealed class BattleCamera : Component
     {
         var world = SceneObject.World!;
         var pointer = world.Pointer;
-        if (pointer.Wheel != 0f && !world.Ui.IsPointerOverUi()) Zoom(pointer.Wheel);
+        if (pointer.Wheel != 0f && !world.Ui.IsPointerOverUi()) ZoomAt(pointer.Position, pointer.Wheel);
         Drag(world, pointer);
         PanWithKeys(world.Keyboard);
     }
@@ -58,6 +58,14 @@ public sealed class BattleCamera : Component
     {
         distance = Math.Clamp(distance * MathF.Pow(1f - zoomStep, notches), minDistance, maxDistance);
         Place();
+    }
+
+    /// <summary>Zooms keeping the ground under a window point where it is, so the wheel closes in on what the pointer shows.</summary>
+    public void ZoomAt(Vector2 screen, float notches)
+    {
+        var before = GroundUnder(screen);
+        Zoom(notches);
+        Pan(before - GroundUnder(screen));
     }
 
     /// <summary>Moves the focus by a ground offset, kept within the bounds.</summary>

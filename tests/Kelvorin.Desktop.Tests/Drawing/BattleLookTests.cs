@@ -7,6 +7,7 @@ using Kelvorin.Game.Automation;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
+using Xunit.Abstractions;
 
 namespace Kelvorin.Desktop.Tests.Drawing;
 
@@ -15,7 +16,7 @@ namespace Kelvorin.Desktop.Tests.Drawing;
 /// two common desktop sizes. The frames are kept under "screens" to be looked at.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class BattleLookTests(WindowFixture window) : IDisposable
+public sealed class BattleLookTests(WindowFixture window, ITestOutputHelper output) : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.05f);
 
@@ -84,7 +85,11 @@ public sealed class BattleLookTests(WindowFixture window) : IDisposable
         var most = 0;
         var came = host.StepUntil(() => (most = Math.Max(most, EnemiesInView(host.World.Screen.Width, host.World.Screen.Height))) >= 14, 60f);
         Assert.True(came, $"the crowd never came in: at most {most} enemies in view, {host.World.FindComponents<Enemy>().Length} alive, {State}");
+        host.StepUntil(() => host.World.FindComponents<Bullet>().Length >= 4, 20f);
         var shot = Shoot("battle-wave");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        window.Render(host.World, frames: 20);
+        output.WriteLine($"heavy wave at {shot.Width}x{shot.Height}: {20 / clock.Elapsed.TotalSeconds:0.0} frames per second, {host.World.FindComponents<Enemy>().Length} enemies, {window.Frame.Scene.BatchCount} draws, shadows {(window.Frame.Scene.ShadowsOn ? "on" : "off")}");
         Assert.True(EnemiesInView(shot.Width, shot.Height) >= 6, $"{EnemiesInView(shot.Width, shot.Height)} enemies in view");
         // Each health bar floats clear of the ground: its middle shows the bar, not the grass.
         var bars = host.World.FindComponents<Enemy>().Select(e => e.healthBar!.Transform.Parent!.Position)
@@ -92,6 +97,15 @@ public sealed class BattleLookTests(WindowFixture window) : IDisposable
         Assert.NotEmpty(bars);
         var onBars = bars.Count(p => Pixels.Dominant(Pixels.At(shot, p)) != 'g');
         Assert.True(onBars * 2 > bars.Length, $"{onBars} of {bars.Length} bars seen");
+
+        // Close in on the fight, as a player would with the wheel, to judge the effects' sizes.
+        var view = host.World.MainCamera!.GetComponent<Kelvorin.Game.UI.BattleCamera>()!;
+        var enemies = host.World.FindComponents<Enemy>();
+        var middle = enemies.Aggregate(Vector3.Zero, (sum, e) => sum + e.Transform.Position) / enemies.Length;
+        view.Pan(new Vector3(middle.X, 0f, middle.Z) - view.focus);
+        view.Zoom(6f);
+        Assert.True(view.distance < 30f);
+        Shoot("battle-closeup");
     }
 
     [WindowTheory]

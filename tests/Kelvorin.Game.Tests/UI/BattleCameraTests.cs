@@ -73,6 +73,18 @@ public sealed class BattleCameraTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_closes_in_on_the_ground_under_the_pointer()
+    {
+        var aside = new Vector3(8f, 0f, 6f);
+        var at = OnScreen(aside);
+        host.MovePointer(at.X, at.Y);
+        host.World.Pointer.Scroll(3f);
+        host.Step();
+        Assert.True(view.distance < 30f);
+        Assert.True(Vector2.Distance(OnScreen(aside), at) < 1f, $"{OnScreen(aside)} moved from {at}");
+    }
+
+    [Fact]
     public void Keys_pan_the_view_and_stop_at_the_map_bounds()
     {
         host.World.Keyboard.Press(Key.D);
