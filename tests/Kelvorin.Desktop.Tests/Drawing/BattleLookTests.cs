@@ -117,7 +117,8 @@ public sealed class BattleLookTests(WindowFixture window, ITestOutputHelper outp
         Assert.True(host.StepUntil(() => State == end, 900f), $"the battle is {State}");
         host.StepSeconds(3f);
         var shot = Shoot(name);
-        Assert.Equal(1920, shot.Width);
+        // the window is kept within the screen, so on a smaller one (CI's is 1280×720) the large frame is as wide as the screen
+        Assert.Equal(Math.Min(1920, Raylib_cs.Raylib.GetMonitorWidth(Raylib_cs.Raylib.GetCurrentMonitor())), shot.Width);
         Assert.True(host.World.FindByName(end == BattleState.Victory ? "Victory" : "GameOver")?.ActiveInHierarchy, "the panel is not shown");
     }
 }
