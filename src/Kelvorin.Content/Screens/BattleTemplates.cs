@@ -17,7 +17,7 @@ public static class BattleTemplates
     public const int LevelMarks = 4;
     /// <summary>World units per reference unit over buildings and where enemies die: readable from the battle camera.</summary>
     public const float OverheadScale = 0.025f;
-    public const float RewardScale = 0.03f;
+    public const float RewardScale = 0.035f;
 
     private static SceneObject? attributeRow;
     private static SceneObject? resourceRow;
