@@ -25,15 +25,7 @@ public sealed class RunWorld : IDisposable
 
     public GameStateVariables State => PersistenceManager.persistenceManager!.GetGameStateVariables()!;
 
-    public static SceneObject? Find(SceneObject root, string name)
-    {
-        if (root.Name == name) return root;
-        foreach (var child in root.Transform.Children)
-            if (Find(child.SceneObject, name) is { } found) return found;
-        return null;
-    }
-
-    public SceneObject Find(string name) => World.Roots.Select(r => Find(r, name)).FirstOrDefault(o => o is not null)
+    public SceneObject Find(string name) => World.FindByName(name)
         ?? throw new InvalidOperationException($"No '{name}' in the world.");
 
     public Button Button(string name) => Find(name).GetComponent<Button>()!;

@@ -4,6 +4,7 @@ using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Screens;
@@ -11,9 +12,9 @@ namespace Kelvorin.Content.Tests.Screens;
 public sealed class BattleScreenTests
 {
     private static string Amount(UIResource readout, string panel) =>
-        BattleScreenWorld.Find(readout.SceneObject, panel)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+        SceneTree.Find(readout.SceneObject, panel)!.GetComponentInChildren<Text>(includeInactive: true)!.Value;
 
-    private static bool Shown(UIResource readout, string panel) => BattleScreenWorld.Find(readout.SceneObject, panel)!.ActiveSelf;
+    private static bool Shown(UIResource readout, string panel) => SceneTree.Find(readout.SceneObject, panel)!.ActiveSelf;
 
     [Fact]
     public void A_new_battle_shows_wave_zero_of_two_the_whole_account_and_the_start_control_and_space_starts_the_wave()
@@ -68,7 +69,7 @@ public sealed class BattleScreenTests
         var colour = image.Color;
         battle.Host.Step();
         Assert.True(button.Interactable);
-        Assert.Equal("100", BattleScreenWorld.Find(button.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("100", SceneTree.Find(button.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
 
         battle.BuildTurret();
         battle.Host.Step(3);
@@ -240,7 +241,7 @@ public sealed class BattleScreenTests
         Assert.Equal("-60", Amount(cost, "PanelMetal"));
         Assert.Equal("-10", Amount(cost, "PanelEnergy"));
         Assert.False(Shown(cost, "PanelAmmo"));
-        Assert.Equal(Color.Red, BattleScreenWorld.Find(cost.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Color);
+        Assert.Equal(Color.Red, SceneTree.Find(cost.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Color);
         Assert.Same(turret, battle.Buildings.selectedBuilding);
     }
 
@@ -255,7 +256,7 @@ public sealed class BattleScreenTests
         Assert.False(dialog.ActiveSelf);
 
         battle.Host.PressKey(Key.Escape);
-        battle.Host.Click(BattleScreenWorld.Find(dialog, "Confirm")!.GetComponent<RectTransform>()!);
+        battle.Host.Click(SceneTree.Find(dialog, "Confirm")!.GetComponent<RectTransform>()!);
         Assert.Equal(Constants.MainMenuSceneName, SceneLoader.sceneLoader!.TargetScene);
     }
 
@@ -272,7 +273,7 @@ public sealed class BattleScreenTests
         Assert.Equal("+5", panel.scienceText!.Value);
         Assert.Equal(scienceShown, panel.scienceText.SceneObject.ActiveSelf);
         foreach (var item in new[] { "StepWon", "CampaignWon", "SurvivalWon" })
-            Assert.Equal(item == shownItem, BattleScreenWorld.Find(panel.SceneObject, item)!.ActiveSelf);
+            Assert.Equal(item == shownItem, SceneTree.Find(panel.SceneObject, item)!.ActiveSelf);
     }
 
     [Fact]
@@ -282,9 +283,9 @@ public sealed class BattleScreenTests
         battle.Screen.GameVictoryCampaign(7, false);
         battle.Screen.GameVictorySurvival();
         var panel = battle.Screen.uiVictoryPanel!;
-        Assert.True(BattleScreenWorld.Find(panel.SceneObject, "SurvivalWon")!.ActiveSelf);
-        Assert.False(BattleScreenWorld.Find(panel.SceneObject, "StepWon")!.ActiveSelf);
-        Assert.False(BattleScreenWorld.Find(panel.SceneObject, "CampaignWon")!.ActiveSelf);
+        Assert.True(SceneTree.Find(panel.SceneObject, "SurvivalWon")!.ActiveSelf);
+        Assert.False(SceneTree.Find(panel.SceneObject, "StepWon")!.ActiveSelf);
+        Assert.False(SceneTree.Find(panel.SceneObject, "CampaignWon")!.ActiveSelf);
         Assert.Equal("+7", panel.scienceText!.Value);
     }
 
@@ -350,8 +351,8 @@ public sealed class BattleScreenTests
         foreach (var child in descriptor.attributesDescriptionsPanel!.Transform.Children)
         {
             if (!child.SceneObject.IsAlive() || child.SceneObject.Name != "AttributeRow(Clone)") continue;
-            var title = BattleScreenWorld.Find(child.SceneObject, "Title")!.GetComponent<Text>()!;
-            var value = BattleScreenWorld.Find(child.SceneObject, "Value")!.GetComponent<Text>()!;
+            var title = SceneTree.Find(child.SceneObject, "Title")!.GetComponent<Text>()!;
+            var value = SceneTree.Find(child.SceneObject, "Value")!.GetComponent<Text>()!;
             rows.Add((title.Value, value.Value, value.Color));
         }
         return rows;

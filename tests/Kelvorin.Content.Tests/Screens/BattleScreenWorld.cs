@@ -51,17 +51,9 @@ public sealed class BattleScreenWorld : IDisposable
     public BuildingManager Buildings => BuildingManager.buildManager!;
 
     /// <summary>The widget of the battle screen with this name.</summary>
-    public SceneObject Widget(string name) => Find(Screen.SceneObject, name) ?? throw new InvalidOperationException($"No widget '{name}'.");
+    public SceneObject Widget(string name) => SceneTree.Find(Screen.SceneObject, name) ?? throw new InvalidOperationException($"No widget '{name}'.");
 
     public Button ButtonNamed(string name) => Widget(name).GetComponent<Button>()!;
-
-    public static SceneObject? Find(SceneObject root, string name)
-    {
-        if (root.Name == name) return root;
-        foreach (var child in root.Transform.Children)
-            if (Find(child.SceneObject, name) is { } found) return found;
-        return null;
-    }
 
     /// <summary>Puts a turret on the prepared site through the building manager and lets it start.</summary>
     public Building BuildTurret()

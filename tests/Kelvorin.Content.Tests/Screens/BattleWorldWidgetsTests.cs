@@ -4,6 +4,7 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
+using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Screens;
@@ -35,11 +36,11 @@ public sealed class BattleWorldWidgetsTests
         enemy.TakeDamage(enemy.startHealth, false);
 
         var reward = battle.World.Roots.Single(r => r.Name == "RewardDisplay(Clone)").GetComponentInChildren<UIResource>()!;
-        var metal = BattleScreenWorld.Find(reward.SceneObject, "PanelMetal")!;
+        var metal = SceneTree.Find(reward.SceneObject, "PanelMetal")!;
         Assert.True(metal.ActiveSelf);
         Assert.Equal("10", metal.GetComponentInChildren<Text>()!.Value);
         Assert.Equal(Color.Green, metal.GetComponentInChildren<Text>()!.Color);
-        Assert.False(BattleScreenWorld.Find(reward.SceneObject, "PanelEnergy")!.ActiveSelf);
+        Assert.False(SceneTree.Find(reward.SceneObject, "PanelEnergy")!.ActiveSelf);
     }
 
     [Fact]
@@ -74,10 +75,10 @@ public sealed class BattleWorldWidgetsTests
     {
         using var battle = new BattleScreenWorld();
         var price = battle.Widget("PrepareSite").GetComponentInChildren<UIResource>()!;
-        Assert.Equal("50", BattleScreenWorld.Find(price.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("50", SceneTree.Find(price.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
 
         battle.Spots.PrepareSpotToBuild(battle.Spots.spots.First(s => !s.IsPreparedToBuild()));
         battle.Host.Step();
-        Assert.Equal("75", BattleScreenWorld.Find(price.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("75", SceneTree.Find(price.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Value);
     }
 }

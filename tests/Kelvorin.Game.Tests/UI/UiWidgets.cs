@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Tests.UI;
@@ -28,13 +29,7 @@ internal static class UiWidgets
     public static Text Label(UIResource readout, string panel) =>
         Find(readout.SceneObject, panel)!.GetComponentInChildren<Text>(includeInactive: true)!;
 
-    public static SceneObject? Find(SceneObject root, string name)
-    {
-        if (root.Name == name) return root;
-        foreach (var child in root.Transform.Children)
-            if (Find(child.SceneObject, name) is { } found) return found;
-        return null;
-    }
+    public static SceneObject? Find(SceneObject root, string name) => SceneTree.Find(root, name);
 
     /// <summary>A descriptor with one attribute row template and one resource row template.</summary>
     public static UIDescriptor Descriptor()
