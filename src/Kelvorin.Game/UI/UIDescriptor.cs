@@ -116,10 +116,15 @@ public sealed class UIDescriptor : Component
         _ => null,
     };
 
+    /// <summary>
+    /// The rows go whether or not the panel is showing: the building panel describes its building
+    /// before it opens, and rows kept from the last building would pile up under the new ones.
+    /// </summary>
     private void RemoveRows()
     {
-        foreach (var layout in GameObjectUtil.GetComponentsOnlyInChildren<LayoutGroup>(attributesDescriptionsPanel!))
-            if (layout.Axis == LayoutAxis.Horizontal) SceneObject.Destroy(layout.SceneObject);
+        var panel = attributesDescriptionsPanel!;
+        foreach (var layout in panel.GetComponentsInChildren<LayoutGroup>(includeInactive: true))
+            if (layout.SceneObject != panel && layout.Axis == LayoutAxis.Horizontal) SceneObject.Destroy(layout.SceneObject);
     }
 
     private void NumericRow(string code, float value, bool describeImprovable)

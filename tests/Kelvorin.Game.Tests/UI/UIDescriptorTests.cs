@@ -112,6 +112,24 @@ public sealed class UIDescriptorTests
         Assert.Equal("Optics", descriptor.title!.Value);
     }
 
+    [Fact]
+    public void Describing_while_the_owning_panel_is_closed_still_replaces_the_old_rows()
+    {
+        using var host = new HeadlessHost();
+        var descriptor = Descriptor();
+        var owner = SceneObject.Create("BuildingPanel");
+        descriptor.SceneObject.Transform.SetParent(owner.Transform, false); // a live parent brings it to life
+        descriptor.SetDescription(Element("Optics", new RangeEnchanserElementData { name = "Optics", rangeChange = 2f }), false, false);
+        host.Step();
+        owner.SetActive(false);
+
+        descriptor.SetDescription(Element("Plating", new ShieldElement { name = "Plating", healthChange = 40 }), false, false);
+        owner.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["name of PN 40"], Rows(descriptor).Select(r => r.name + " " + r.value));
+    }
+
     [Theory]
     [InlineData(10f, "10")]
     [InlineData(2.5f, "2.5")]
