@@ -27,7 +27,7 @@ public static class BattleScreen
         var root = screen.Transform;
 
         battle.waveNumber = WaveCounter(root);
-        Messages(root);
+        battle.uiEvents = Messages(root);
         battle.playerResources = PlayerResources(root);
         Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 62), battle.ToggleExitDialog,
             ScreenColours.ButtonNeutral, 22f, Key.Escape, "Leave the battle (Esc)");
@@ -64,7 +64,7 @@ public static class BattleScreen
             ScreenColours.Title, TextAlignment.Right, bold: true);
     }
 
-    private static void Messages(Transform root)
+    private static UIEvents Messages(Transform root)
     {
         // A faint backing keeps the red and green lines readable over any ground.
         var backing = Widgets.Panel(root, "MessagesBacking", Widgets.TopLeft, new Vector2(12, 82), new Vector2(420, MessageLines * 24f + 8),
@@ -72,13 +72,14 @@ public static class BattleScreen
         backing.RaycastTarget = false;
         var lines = Widgets.Layout(backing.Transform, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(8, 4),
             new Vector2(404, MessageLines * 24f), 2f, stretchAcross: true);
-        lines.SceneObject.AddComponent(new UIEvents
+        var events = lines.SceneObject.AddComponent(new UIEvents
         {
             visibleEventsAmount = MessageLines,
             textObjectPrefab = BattleTemplates.MessageLine,
             eventTextParent = lines.SceneObject,
         });
         lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform });
+        return events;
     }
 
     private static UIResource PlayerResources(Transform root)

@@ -25,6 +25,7 @@ public class UIBattle : Component
     public UIResource? playerResources;
     public Text? waveNumber;
     public SceneObject? resetDialog;
+    public UIEvents? uiEvents;
 
     public void Initialize()
     {
@@ -32,6 +33,7 @@ public class UIBattle : Component
         gameOverPanel?.SetActive(false);
         uiDescriptor?.SceneObject.SetActive(false);
         uiBuildingMainPanel?.SceneObject.SetActive(false);
+        uiEvents?.Clear();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
     }
 

@@ -33,15 +33,22 @@ public class UIEvents : Component
 
     private void ResourcesIncreased(object? payload) => Push(IncreasedPrefix, payload, Color.Green);
 
+    /// <summary>Empties the lines, so a new battle does not open on the last one's gains and costs.</summary>
+    public void Clear()
+    {
+        foreach (var line in eventTextObjects) line.Value = "";
+    }
+
     private void Push(string prefix, object? payload, Color color)
     {
-        if (eventTextObjects.Count == 0) return;
+        // A change of nothing (a producer that consumes nothing) is no news.
+        if (eventTextObjects.Count == 0 || payload is not Resources amount || amount.HasZeroResources()) return;
         for (var i = eventTextObjects.Count - 1; i >= 1; i--)
         {
             eventTextObjects[i].Value = eventTextObjects[i - 1].Value;
             eventTextObjects[i].Color = eventTextObjects[i - 1].Color;
         }
-        eventTextObjects[0].Value = prefix + (payload as Resources)?.ToString();
+        eventTextObjects[0].Value = prefix + amount;
         eventTextObjects[0].Color = color;
     }
 }

@@ -290,19 +290,23 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Message_lines_scroll_the_latest_gains_and_costs_newest_first()
+    public void Message_lines_scroll_the_latest_gains_and_costs_newest_first_and_a_new_battle_opens_on_none()
     {
         using var battle = new BattleScreenWorld();
         battle.Account.AddResources(new Resources(0, 1, 0, 0));
         battle.Account.AddResources(new Resources(0, 2, 0, 0));
         battle.Account.AddResources(new Resources(0, 3, 0, 0));
         battle.Account.SubstractResources(new Resources(0, 0, 0, 4));
+        battle.Account.SubstractResources(new Resources()); // a producer that consumes nothing: no line
         var lines = battle.World.FindComponent<UIEvents>()!.eventTextObjects;
         Assert.Equal(BattleScreen.MessageLines, lines.Count);
         Assert.Equal("Decreased:  Energy (4)", lines[0].Value);
         Assert.Equal(Color.Red, lines[0].Color);
         Assert.Equal(["Increased:  Metal (3)", "Increased:  Metal (2)", "Increased:  Metal (1)"], lines.Skip(1).Select(l => l.Value));
         Assert.All(lines.Skip(1), l => Assert.Equal(Color.Green, l.Color));
+
+        battle.Screen.Initialize();
+        Assert.All(lines, l => Assert.Equal("", l.Value));
     }
 
     [Theory]
