@@ -16,6 +16,7 @@ namespace Kelvorin.Content.Screens;
 public static class BattleScreen
 {
     public const int MessageLines = 4;
+    private const float MessageLineHeight = 24f;
     /// <summary>Height kept free along the bottom edge for the run's own controls (reset, player services) and the bar's opener.</summary>
     public const float BottomStrip = 62f;
 
@@ -67,11 +68,11 @@ public static class BattleScreen
     private static UIEvents Messages(Transform root)
     {
         // A faint backing keeps the red and green lines readable over any ground.
-        var backing = Widgets.Panel(root, "MessagesBacking", Widgets.TopLeft, new Vector2(12, 82), new Vector2(420, MessageLines * 24f + 8),
+        var backing = Widgets.Panel(root, "MessagesBacking", Widgets.TopLeft, new Vector2(12, 82), new Vector2(420, MessageLines * MessageLineHeight + 8),
             Palette.Panel.WithAlpha(0.78f), 8f);
         backing.RaycastTarget = false;
         var lines = Widgets.Layout(backing.Transform, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(8, 4),
-            new Vector2(404, MessageLines * 24f), 2f, stretchAcross: true);
+            new Vector2(404, MessageLines * MessageLineHeight), 2f, stretchAcross: true);
         var events = lines.SceneObject.AddComponent(new UIEvents
         {
             visibleEventsAmount = MessageLines,
@@ -101,10 +102,7 @@ public static class BattleScreen
         return button.SceneObject;
     }
 
-    private static void StartNewWave()
-    {
-        BattleManager.battleManager.IfAlive()?.StartNewWave();
-    }
+    private static void StartNewWave() => BattleManager.battleManager.IfAlive()?.StartNewWave();
 
     /// <summary>The ring on the ground showing the range of the selected turret, or of the one about to be placed.</summary>
     private static void RangeRing(Transform root)
