@@ -7,13 +7,16 @@ namespace Kelvorin.Content.Screens;
 /// <summary>The selected building's panel: its description, repair and sell controls with their prices, and its upgrades.</summary>
 public static class BattleBuildingPanel
 {
-    private static readonly Vector2 size = new(344, 720 - 80 - BattleScreen.BottomStrip - 8);
+    // The panel hangs below the top bar and ends a gap above the bottom strip.
+    private const float PanelTop = 80f;
+    private const float BottomGap = 8f;
+    private static readonly Vector2 size = new(344, Canvas.ReferenceResolution.Y - PanelTop - BattleScreen.BottomStrip - BottomGap);
     private const float DescriptionHeight = 280f;
     private static readonly Vector2 priceButtonSize = new(158, 54);
 
     public static UIBuildingMainPanel Build(Transform parent, Action close)
     {
-        var panel = Widgets.Panel(parent, "BuildingPanel", Widgets.TopRight, new Vector2(-12, 80), size, ScreenColours.PanelBackground, 14f);
+        var panel = Widgets.Panel(parent, "BuildingPanel", Widgets.TopRight, new Vector2(-12, PanelTop), size, ScreenColours.PanelBackground, 14f);
         var root = panel.Transform;
         var descriptor = BattleDescriptor.Build(root, "Description", Widgets.Top, new Vector2(0, 10), new Vector2(size.X - 20, DescriptionHeight), false);
         Widgets.Button(descriptor.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(34, 34), close,
