@@ -102,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(view, projection);
         var far = camera.FarClip;
         shader.SetScene(lighting, camera.Transform.Position, new Vector3(sky.R, sky.G, sky.B), new Vector2(Math.Min(45f, far * 0.5f), Math.Min(150f, far)));
-        shader.SetShadows(shadows?.LightViewProjection ?? Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize);
+        shader.SetShadows(shadows?.LightViewProjection ?? Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize, shadows?.Bias ?? 0f);
         shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
 
         foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, shader.Lit, batch.Visible.Span);

@@ -70,6 +70,7 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform float shadowBias;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
 
@@ -80,7 +81,8 @@ internal static class ShaderSources
             if (shadowStrength <= 0.0) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(normal, -lightDirection)), 0.0008);
+            // steeper to the light needs more bias; the base is a couple of texels, in the map's depth units
+            float bias = shadowBias * (1.0 + 2.0 * (1.0 - max(dot(normal, -lightDirection), 0.0)));
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)

@@ -30,6 +30,8 @@ internal sealed class ShadowMap : IDisposable
     public Texture2D DepthTexture => target.Depth;
     /// <summary>World to the light's clip space, raylib layout.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
+    /// <summary>Two texels of the last square, in the map's 0..1 depth: enough to keep lit faces from shadowing themselves.</summary>
+    public float Bias { get; private set; }
 
     /// <summary>Starts drawing depth from the light along <paramref name="direction"/> over a square of <paramref name="radius"/> around <paramref name="centre"/>.</summary>
     public void Begin(Vector3 direction, Vector3 centre, float radius)
@@ -39,6 +41,7 @@ internal sealed class ShadowMap : IDisposable
         var view = Raymath.MatrixLookAt(centre - direction * depth * 0.5f, centre, up);
         var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1f, depth);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
+        Bias = 2f * (2f * radius / Size) / depth;
         Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -10,7 +10,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     private readonly int baseColor, emission, unlit, shininess, tiling;
     private readonly int lightDirection, lightColor, ambient, viewPosition;
-    private readonly int lightViewProj, shadowStrength, shadowTexel, fogColor, fogRange;
+    private readonly int lightViewProj, shadowStrength, shadowTexel, shadowBias, fogColor, fogRange;
 
     public SurfaceShader()
     {
@@ -33,6 +33,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         lightViewProj = Raylib.GetShaderLocation(Lit, "lightViewProj");
         shadowStrength = Raylib.GetShaderLocation(Lit, "shadowStrength");
         shadowTexel = Raylib.GetShaderLocation(Lit, "shadowTexel");
+        shadowBias = Raylib.GetShaderLocation(Lit, "shadowBias");
         fogColor = Raylib.GetShaderLocation(Lit, "fogColor");
         fogRange = Raylib.GetShaderLocation(Lit, "fogRange");
     }
@@ -50,11 +51,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Set(fogRange, fogDistances);
     }
 
-    public void SetShadows(Matrix4x4 lightViewProjection, float strength, float texel)
+    /// <param name="bias">How far in front of the stored depth a surface still counts as lit, in the map's 0..1 depth.</param>
+    public void SetShadows(Matrix4x4 lightViewProjection, float strength, float texel, float bias)
     {
         Raylib.SetShaderValueMatrix(Lit, lightViewProj, lightViewProjection);
         Set(shadowStrength, strength);
         Set(shadowTexel, texel);
+        Set(shadowBias, bias);
     }
 
     public void SetMaterial(Engine.Material m)
