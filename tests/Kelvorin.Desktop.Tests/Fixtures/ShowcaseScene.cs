@@ -6,7 +6,7 @@ namespace Kelvorin.Desktop.Tests.Fixtures;
 /// <summary>
 /// A scene with one of everything the renderer draws: lit and unlit primitives, a custom mesh,
 /// glass, a textured ground, a beam, sparks, an overhead bar and a screen with a panel, text,
-/// a button, a slider and a drop-down. Used to look at the renderer while the real scenes are built.
+/// a button, a slider and a drop-down: the drawing tests look at it, and leave its picture under "screens".
 /// </summary>
 public static class ShowcaseScene
 {
