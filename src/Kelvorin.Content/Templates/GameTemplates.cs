@@ -54,11 +54,6 @@ public sealed class GameTemplates
     public void Equip(BuildingManager manager) =>
         manager.SetBuildBar(Turret, BeamTurret, MissileTurret, Wall, SolarPanel, AmmoFactory, DefensiveCapsule);
 
-    /// <summary>A building template by its template name ("Turret", "BeamTurret", ...), or none.</summary>
-    public Building? FindBuilding(string name) => BuildBar.Concat([Base]).FirstOrDefault(b => b.SceneObject.Name == name);
-
     /// <summary>An element template by its code ("TUR_GUN2", ...), or none.</summary>
     public ImprovableBuildingElementData? FindElement(string code) => Elements.FirstOrDefault(e => e.code == code);
-
-    public Enemy EnemyOf(EnemyInfoEnum kind) => Enemies.First(e => e.enemyInfo == kind);
 }
