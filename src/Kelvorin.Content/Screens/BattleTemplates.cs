@@ -58,7 +58,8 @@ public static class BattleTemplates
     {
         var row = Widgets.Layout(null, "ResourceRow", LayoutAxis.Horizontal, Widgets.TopLeft, Vector2.Zero, new Vector2(300, RowHeight), 8f);
         Widgets.Icon(row.Transform, "Icon", IconLibrary.Get(IconNames.Price), Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight));
-        Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(120, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
+        // Narrow enough that three amounts still fit inside the descriptor.
+        Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(100, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
         BattleReadout.Build(row.Transform, "Amount", Widgets.Left, Vector2.Zero, RowHeight - 4, ScreenColours.TextDark, bold: true);
         return row.SceneObject;
     }

@@ -5,10 +5,11 @@ namespace Kelvorin.Content.Screens;
 /// <summary>What each part of a screen is coloured, taken from the game's palette; the few screen-only shades sit here too.</summary>
 public static class ScreenColours
 {
-    public static readonly Color PanelBackground = Palette.Panel;
+    /// <summary>Opaque: a dialog or panel must not let the menu or map behind it read through its text.</summary>
+    public static readonly Color PanelBackground = Palette.Panel.WithAlpha(1f);
     public static readonly Color PanelHeader = Palette.PanelLight;
     /// <summary>Behind black text (descriptor rows): light, so the fixed black values read.</summary>
-    public static readonly Color PanelLight = Color.FromHex(0xDCE3EA, 0.97f);
+    public static readonly Color PanelLight = Color.FromHex(0xDCE3EA);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Button = Color.FromHex(0x2F5E86);
     public static readonly Color ButtonConfirm = Color.FromHex(0x2F7D45);
@@ -28,7 +29,7 @@ public static class ScreenColours
     public static readonly Color RewardBacking = Color.FromHex(0x141C28, 0.7f);
     public static readonly Color HealthBarBack = Color.FromHex(0x2A1A1A, 0.85f);
     public static readonly Color LevelBadge = Palette.Panel;
-    public static readonly Color Victory = Color.FromHex(0x1F4A2C, 0.96f);
-    public static readonly Color Defeat = Color.FromHex(0x4A1F22, 0.96f);
+    public static readonly Color Victory = Color.FromHex(0x1F4A2C);
+    public static readonly Color Defeat = Color.FromHex(0x4A1F22);
     public static readonly Color RangeRing = Palette.TeamGlow;
 }

@@ -32,6 +32,9 @@ public static class ServicePanel
             () => authorization()?.Login(), ScreenColours.ButtonConfirm, 20f, tooltip: "Sign in to the games service");
         var logout = Widgets.Button(panel.Transform, "SignOut", "Sign out", Widgets.TopLeft, new Vector2(14, 56), new Vector2(232, 48),
             () => authorization()?.Logout(), ScreenColours.ButtonNeutral, 20f);
+        // Signed out, the achievements button's place says why it is empty; the button covers this when shown.
+        Widgets.Label(panel.Transform, "AchievementsSignedOut", "Sign in to see achievements", Widgets.TopLeft, new Vector2(14, 122),
+            new Vector2(232, 48), 16f, ScreenColours.TextMuted);
         var achievements = Widgets.Button(panel.Transform, "Achievements", "Achievements", Widgets.TopLeft, new Vector2(14, 122),
             new Vector2(232, 48), () => GooglePlayGameServices.googlePlayGameServices!.ShowAchievements(), ScreenColours.Button, 20f);
         Widgets.Button(panel.Transform, "Leaderboard", "Leaderboard", Widgets.TopLeft, new Vector2(14, 188), new Vector2(232, 48),

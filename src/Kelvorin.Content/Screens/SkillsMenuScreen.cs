@@ -18,7 +18,8 @@ public static class SkillsMenuScreen
     private static readonly Vector2 WidgetStep = new(270, 96);
     // Light enough that the darkened look (every channel 0.55 lower) still reads as a deep blue.
     private static readonly Color WidgetColour = Color.FromHex(0x5A8FD0);
-    private static readonly Color TabColour = Color.FromHex(0xF0B460);
+    // Deep enough for the white caption to read; the selected tab is darkened further.
+    private static readonly Color TabColour = ScreenColours.ButtonAccent;
 
     public sealed record Parts(SceneObject Root, SkillsMenuManager Manager, Text ScienceLabel);
 
@@ -39,6 +40,7 @@ public static class SkillsMenuScreen
         var tabBar = Widgets.Layout(box.Transform, "Tabs", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(24, 72),
             new Vector2(760, 48), spacing: 8f);
         var tabs = tabBar.SceneObject.AddComponent(new UITabbedPanel { skillsMenuManager = menu });
+        var tabButtons = new List<Button>();
         var widgets = new Dictionary<string, Skill>();
         var rows = new List<SkillTree.Row>();
         foreach (var tabName in SkillTree.Tabs)
@@ -48,6 +50,7 @@ public static class SkillsMenuScreen
                 colour: TabColour, fontSize: 20f);
             var tab = button.SceneObject.AddComponent(new UITabbedButton { tabbedPart = content });
             button.AddListener(() => tabs.ButtonClicked(tab));
+            tabButtons.Add(button);
             foreach (var row in SkillTree.Rows)
             {
                 if (row.Tab != tabName) continue;
@@ -68,6 +71,13 @@ public static class SkillsMenuScreen
             menu.AddSkillFromDescriptor, ScreenColours.ButtonConfirm, 24f, Key.Enter, "Spend science on this skill");
         buy.AddListener(() => buy.SceneObject.SetActive(false));
         buy.SceneObject.SetActive(false);
+        // Another tab's skills are not the described one's: a tab change clears the description.
+        foreach (var tabButton in tabButtons)
+            tabButton.AddListener(() =>
+            {
+                descriptor.SceneObject.SetActive(false);
+                buy.SceneObject.SetActive(false);
+            });
         campaign.skillTargetDescriptor = descriptor;
         campaign.addSkillDescriptorButton = buy.SceneObject;
         backdrop.SceneObject.SetActive(false);
