@@ -135,30 +135,28 @@ public sealed class UIDescriptor : Component
 
     private void AttributeRow(string code, string value, Color color)
     {
-        var attribute = Lookup(code);
-        var row = CreateRow(attributeDescriptionUIPrefab!);
-        var picture = row.GetComponentInChildren<Image>(includeInactive: true);
-        if (picture is not null) picture.Picture = attribute?.sprite;
+        var row = LabelledRow(attributeDescriptionUIPrefab!, code);
         foreach (var label in row.GetComponentsInChildren<Text>(includeInactive: true))
-        {
-            if (label.SceneObject.Name == titleObjectName) label.Value = attribute?.name ?? code;
-            else if (label.SceneObject.Name == attributeValueObjectName)
+            if (label.SceneObject.Name == attributeValueObjectName)
             {
                 label.Value = value;
                 label.Color = color;
             }
-        }
     }
 
-    private void ResourceRow(string code, Resources amount)
+    private void ResourceRow(string code, Resources amount) =>
+        LabelledRow(resourcesDescriptionUIPrefab!, code).GetComponentInChildren<UIResource>(includeInactive: true)?.SetResource(amount, true);
+
+    /// <summary>A new row from the template, with the attribute's picture and name (its code when the table lacks it).</summary>
+    private SceneObject LabelledRow(SceneObject template, string code)
     {
         var attribute = Lookup(code);
-        var row = CreateRow(resourcesDescriptionUIPrefab!);
+        var row = CreateRow(template);
         var picture = row.GetComponentInChildren<Image>(includeInactive: true);
         if (picture is not null) picture.Picture = attribute?.sprite;
         foreach (var label in row.GetComponentsInChildren<Text>(includeInactive: true))
             if (label.SceneObject.Name == titleObjectName) label.Value = attribute?.name ?? code;
-        row.GetComponentInChildren<UIResource>(includeInactive: true)?.SetResource(amount, true);
+        return row;
     }
 
     private UIBuildingAttribute? Lookup(string code)
