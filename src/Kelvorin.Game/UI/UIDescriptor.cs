@@ -45,8 +45,7 @@ public sealed class UIDescriptor : Component
     /// <summary>Describes the reference instance of a template, which answers what a template cannot (its turret's range after its elements).</summary>
     public void SetDescriptionPrefab(SceneObject? template)
     {
-        var instances = PrefabInstancesManager.prefabInstancesManager;
-        var instance = template is not null && instances.IsAlive() ? instances.GetPrefabInstance(template) : null;
+        var instance = template is null ? null : PrefabInstancesManager.prefabInstancesManager.IfAlive()?.GetPrefabInstance(template);
         SetDescription(instance, false, true);
     }
 
