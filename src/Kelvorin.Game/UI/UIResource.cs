@@ -33,7 +33,7 @@ public class UIResource : Component
     public void SetResource(Resources resources, bool useColor)
     {
         this.resources = resources;
-        if (!energyPanel.IsAlive() || !metalPanel.IsAlive() || !ammoPanel.IsAlive()) LookUpPanels();
+        FindPanelsIfGone();
         Show(metalPanel, metalText, resources.metal, useColor, ref metalShown);
         Show(energyPanel, energyText, resources.energy, useColor, ref energyShown);
         Show(ammoPanel, ammoText, resources.ammunition, useColor, ref ammoShown);
@@ -43,7 +43,7 @@ public class UIResource : Component
 
     public void SetFontColor(Color color)
     {
-        if (!energyPanel.IsAlive() || !metalPanel.IsAlive() || !ammoPanel.IsAlive()) LookUpPanels();
+        FindPanelsIfGone();
         if (metalText is not null) metalText.Color = color;
         if (energyText is not null) energyText.Color = color;
         if (ammoText is not null) ammoText.Color = color;
@@ -67,6 +67,12 @@ public class UIResource : Component
             if (useColor && amount > 0) label.Color = Color.Green;
             else if (useColor && amount < 0) label.Color = Color.Red;
         }
+    }
+
+    /// <summary>Callers may set an amount before <c>Start</c>; the panels are looked up then, and again once one has gone.</summary>
+    private void FindPanelsIfGone()
+    {
+        if (!energyPanel.IsAlive() || !metalPanel.IsAlive() || !ammoPanel.IsAlive()) LookUpPanels();
     }
 
     private void LookUpPanels()
