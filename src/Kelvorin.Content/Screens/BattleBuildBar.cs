@@ -36,7 +36,7 @@ public static class BattleBuildBar
         var spot = Item(row.Transform, "PrepareSite", "Prepare site", "P", IconLibrary.Get(IconNames.Site),
             "Prepare a build site: click a free ground plate. Each site costs more than the last.", Key.P,
             () => Manager()?.SelectSpotPreparation());
-        var sitePrice = BattleReadout.Build(spot.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
+        var sitePrice = PriceReadout(spot.Transform);
         spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = sitePrice });
         spot.SceneObject.AddComponent<UISpotButtonDisabler>();
 
@@ -46,11 +46,7 @@ public static class BattleBuildBar
             var tooltip = template is null ? entry.caption : Tooltip(template, entry.keyName);
             var button = Item(row.Transform, "Build" + entry.caption.Replace(" ", ""), template?.GetName() is { Length: > 0 } name ? name : entry.caption,
                 entry.keyName, template?.GetSprite() ?? IconLibrary.Get(entry.icon), tooltip, entry.hotkey, () => { if (Manager() is { } m) entry.select(m); });
-            if (template is not null)
-            {
-                var price = BattleReadout.Build(button.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
-                price.SetResource(template.GetPrefabPrice(), false);
-            }
+            if (template is not null) PriceReadout(button.Transform).SetResource(template.GetPrefabPrice(), false);
             button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template });
         }
 
@@ -72,6 +68,10 @@ public static class BattleBuildBar
         Widgets.FillLabel(key.Transform, "KeyName", keyName, 15f, ScreenColours.Title, bold: true);
         return button;
     }
+
+    /// <summary>The price along a button's bottom edge.</summary>
+    private static UIResource PriceReadout(Transform button) =>
+        BattleReadout.Build(button, "Price", Widgets.Bottom, new Vector2(0, -4), 18f, ScreenColours.TextLight, centred: true);
 
     private static string Tooltip(Building template, string keyName)
     {
