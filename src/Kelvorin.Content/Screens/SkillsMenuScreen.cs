@@ -46,7 +46,7 @@ public static class SkillsMenuScreen
         foreach (var tabName in SkillTree.Tabs)
         {
             var content = Widgets.Node(box.Transform, tabName + "Skills", Widgets.TopLeft, new Vector2(24, 132), new Vector2(800, 450));
-            var button = Widgets.Button(tabBar.Transform, tabName, tabName, Widgets.TopLeft, Vector2.Zero, new Vector2(200, 48),
+            var button = Widgets.Button(tabBar.Transform, tabName, tabName, Widgets.TopLeft, Vector2.Zero, new Vector2(180, 48),
                 colour: TabColour, fontSize: 20f);
             var tab = button.SceneObject.AddComponent(new UITabbedButton { tabbedPart = content });
             button.AddListener(() => tabs.ButtonClicked(tab));

@@ -33,8 +33,9 @@ public static class SkillTree
     public const string Logistics = "Logistics";
     public const string Tactics = "Tactics";
     public const string Engineering = "Engineering";
+    public const string Upgrades = "Upgrades";
 
-    public static readonly IReadOnlyList<string> Tabs = [Logistics, Tactics, Engineering];
+    public static readonly IReadOnlyList<string> Tabs = [Logistics, Tactics, Engineering, Upgrades];
 
     public static readonly IReadOnlyList<Row> Rows =
     [
@@ -54,6 +55,25 @@ public static class SkillTree
         new("BLD_CAPSULE", Engineering, 1, 1, 35, [], new UnlocksBuilding(m => m.defensiveCapsulePrefab)),
         new("UPG_CANNON", Engineering, 0, 1, 15, ["UPG_CANNON3", "UPG_PLATING"], new UnlocksElement(_ => Element("TUR_GUN2"))),
         new("UPG_CANNON3", Engineering, 2, 1, 30, [], new UnlocksElement(_ => Element("TUR_GUN3"))),
-        new("UPG_PLATING", Engineering, 2, 0, 20, [], new UnlocksElement(_ => Element("TUR_ARM2"))),
+        new("UPG_PLATING", Engineering, 2, 0, 20, ["UPG_REACTIVE"], new UnlocksElement(_ => Element("TUR_ARM2"))),
+        new("BLD_WALL", Engineering, 0, 2, 10, ["UPG_WALL2"], new UnlocksBuilding(m => m.wallPrefab)),
+        new("UPG_WALL2", Engineering, 1, 2, 15, ["UPG_WALL3"], new UnlocksElement(_ => Element("WALL_ARM2"))),
+        new("UPG_WALL3", Engineering, 2, 2, 25, [], new UnlocksElement(_ => Element("WALL_ARM3"))),
+        new("UPG_RADAR", Engineering, 0, 3, 15, ["UPG_RADAR3"], new UnlocksElement(_ => Element("TUR_RNG2"))),
+        new("UPG_RADAR3", Engineering, 1, 3, 25, [], new UnlocksElement(_ => Element("TUR_RNG3"))),
+        new("UPG_REACTIVE", Engineering, 2, 3, 30, [], new UnlocksElement(_ => Element("TUR_ARM3"))),
+
+        new("UPG_SOLAR2", Upgrades, 0, 0, 10, ["UPG_SOLAR3"], new UnlocksElement(_ => Element("SOL_CELL2"))),
+        new("UPG_SOLAR3", Upgrades, 1, 0, 25, ["UPG_GRID"], new UnlocksElement(_ => Element("SOL_CELL3"))),
+        new("UPG_GRID", Upgrades, 2, 0, 30, [], new UnlocksElement(_ => Element("SOL_GRID2"))),
+        new("UPG_PRESS2", Upgrades, 0, 1, 10, ["UPG_PRESS3"], new UnlocksElement(_ => Element("AMMO_PRESS2"))),
+        new("UPG_PRESS3", Upgrades, 1, 1, 25, ["UPG_BALLISTICS"], new UnlocksElement(_ => Element("AMMO_PRESS3"))),
+        new("UPG_BALLISTICS", Upgrades, 2, 1, 30, [], new UnlocksElement(_ => Element("AMMO_LAB2"))),
+        new("UPG_BASE2", Upgrades, 0, 2, 15, ["UPG_BASE3"], new UnlocksElement(_ => Element("BASE_FIELD2"))),
+        new("UPG_BASE3", Upgrades, 1, 2, 30, ["UPG_PROJECTOR"], new UnlocksElement(_ => Element("BASE_FIELD3"))),
+        new("UPG_PROJECTOR", Upgrades, 2, 2, 35, [], new UnlocksElement(_ => Element("CAP_FIELD2"))),
+        new("UPG_ARC", Upgrades, 0, 3, 20, ["UPG_RACK"], new UnlocksElement(_ => Element("BEAM_GUN2"))),
+        new("UPG_RACK", Upgrades, 1, 3, 30, ["UPG_CORE"], new UnlocksElement(_ => Element("MIS_POD2"))),
+        new("UPG_CORE", Upgrades, 2, 3, 30, [], new UnlocksElement(_ => Element("CAP_CORE2"))),
     ];
 }

@@ -1,7 +1,9 @@
 using Kelvorin.Content.Achievements;
 using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Skills;
+using Kelvorin.Content.Templates;
 using Kelvorin.Content.Tips;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 
@@ -20,6 +22,26 @@ public sealed class DesignTablesTests
             Assert.Contains(SkillTree.Rows, r => r.Tab == tab && !opened.Contains(r.Code) && r.Cost <= Constants.StartingScienceValue);
         var places = SkillTree.Rows.Select(r => (r.Tab, r.Column, r.Line)).ToList();
         Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    [Fact]
+    public void In_the_campaign_every_building_can_be_built_and_every_building_can_be_upgraded_through_the_skills()
+    {
+        var manager = new BuildingManager();
+        GameTemplates.Shared.Equip(manager);
+        var startingBuildings = new[] { manager.turretPrefab, manager.solarPanelPrefab, manager.ammoFactoryPrefab };
+        var unlockedBuildings = SkillTree.Rows.Select(r => r.Effect).OfType<SkillTree.UnlocksBuilding>().Select(u => u.Template(manager)).ToList();
+        Assert.All(GameTemplates.Shared.BuildBar, building =>
+            Assert.True(startingBuildings.Contains(building) || unlockedBuildings.Contains(building), building.name + " can never be built"));
+
+        var unlockedElements = SkillTree.Rows.Select(r => r.Effect).OfType<SkillTree.UnlocksElement>()
+            .Select(u => u.Template(manager)?.code).ToHashSet();
+        Assert.DoesNotContain(null, unlockedElements);
+        foreach (var row in BuildingDesign.BuildBar.Append(BuildingDesign.Base))
+        {
+            var upgrades = row.Chains.SelectMany(c => c.Levels.Skip(1)).Select(l => l.Code);
+            Assert.True(upgrades.Any(unlockedElements.Contains), row.Name + " has no upgrade any skill makes available");
+        }
     }
 
     [Fact]
