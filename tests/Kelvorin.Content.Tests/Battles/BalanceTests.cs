@@ -40,11 +40,11 @@ public class BalanceTests
         var owned = new List<string>();
         var left = CampaignPlaythrough.BuySkills(owned, 20);
 
-        Assert.Equal(["LOG_CONVOY"], owned);
-        Assert.Equal(10, left);
+        Assert.Equal(["LOG_CONVOY", "BLD_WALL"], owned); // the two cheapest roots, in the tree's order
+        Assert.Equal(0, left);
         left = CampaignPlaythrough.BuySkills(owned, left + 15);
-        Assert.Equal(["LOG_CONVOY", "BON_ALLOYS"], owned);
-        Assert.Equal(10, left);
+        Assert.Equal(["LOG_CONVOY", "BLD_WALL", "UPG_SOLAR2"], owned); // before the dearer steel plating the wall opened
+        Assert.Equal(5, left);
     }
 
     /// <summary>Survival keeps growing until the automatic player, with every building and upgrade, falls between waves 10 and 15.</summary>
