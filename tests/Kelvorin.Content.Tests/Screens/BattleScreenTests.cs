@@ -262,7 +262,7 @@ public sealed class BattleScreenTests
 
     [Theory]
     [InlineData(5, false, "StepWon", true)]
-    [InlineData(5, true, "CampaignWon", false)]
+    [InlineData(12, true, "CampaignWon", false)]
     public void A_campaign_victory_shows_its_own_items(int science, bool lastStep, string shownItem, bool scienceShown)
     {
         using var battle = new BattleScreenWorld();
@@ -270,7 +270,7 @@ public sealed class BattleScreenTests
         battle.Screen.GameVictoryCampaign(science, lastStep);
         var panel = battle.Screen.uiVictoryPanel!;
         Assert.True(panel.SceneObject.ActiveSelf);
-        Assert.Equal("+5", panel.scienceText!.Value);
+        Assert.Equal("+" + science, panel.scienceText!.Value);
         Assert.Equal(scienceShown, panel.scienceText.SceneObject.ActiveSelf);
         foreach (var item in new[] { "StepWon", "CampaignWon", "SurvivalWon" })
             Assert.Equal(item == shownItem, SceneTree.Find(panel.SceneObject, item)!.ActiveSelf);
