@@ -65,7 +65,9 @@ internal sealed class GameWindow : IDisposable
                 // a stored size bigger than this screen would put the window's edges out of reach
                 var monitor = Raylib.GetCurrentMonitor();
                 var (maxWidth, maxHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-                Raylib.SetWindowSize(maxWidth > 0 ? Math.Min(r.width, maxWidth) : r.width, maxHeight > 0 ? Math.Min(r.height, maxHeight) : r.height);
+                var (width, height) = (maxWidth > 0 ? Math.Min(r.width, maxWidth) : r.width, maxHeight > 0 ? Math.Min(r.height, maxHeight) : r.height);
+                Raylib.SetWindowSize(width, height);
+                if (maxWidth > 0 && maxHeight > 0) CentreOn(monitor, maxWidth - width, maxHeight - height);
             }
         }
         if (toggleFullScreen)
@@ -74,6 +76,13 @@ internal sealed class GameWindow : IDisposable
             screen.FullScreen = IsFullScreen;
         }
         if (Width != screen.Width || Height != screen.Height) screen.ReportSize(Width, Height);
+    }
+
+    // growing keeps the top-left corner, which would push the rest of the window off the monitor
+    private static void CentreOn(int monitor, int spareWidth, int spareHeight)
+    {
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + spareWidth / 2, (int)origin.Y + spareHeight / 2);
     }
 
     // borderless full screen keeps the desktop's own resolution, so nothing flickers through a mode change

@@ -29,6 +29,7 @@ public sealed class WindowSizeTests(WindowFixture window) : IDisposable
         Assert.Equal((960, 540), (window.Window.Width, window.Window.Height));
         Assert.Equal((960, 540), (host.World.Screen.Width, host.World.Screen.Height));
         Assert.False(host.World.Screen.FullScreen);
+        AssertCentredOnItsMonitor();
     }
 
     [WindowFact]
@@ -45,5 +46,16 @@ public sealed class WindowSizeTests(WindowFixture window) : IDisposable
         var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
         Assert.True(window.Window.Width <= Raylib_cs.Raylib.GetMonitorWidth(monitor) && window.Window.Height <= Raylib_cs.Raylib.GetMonitorHeight(monitor));
         Assert.Equal((window.Window.Width, window.Window.Height), (host.World.Screen.Width, host.World.Screen.Height));
+        AssertCentredOnItsMonitor();
+    }
+
+    // a resized window must sit wholly on its monitor, not keep a corner that pushes it off screen
+    private void AssertCentredOnItsMonitor()
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        var position = Raylib_cs.Raylib.GetWindowPosition();
+        var spare = (Raylib_cs.Raylib.GetMonitorWidth(monitor) - window.Window.Width, Raylib_cs.Raylib.GetMonitorHeight(monitor) - window.Window.Height);
+        Assert.Equal(((int)origin.X + spare.Item1 / 2, (int)origin.Y + spare.Item2 / 2), ((int)position.X, (int)position.Y));
     }
 }
