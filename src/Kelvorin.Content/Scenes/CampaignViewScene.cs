@@ -20,6 +20,13 @@ public static class CampaignViewScene
     public const float CameraHeight = 24f;
     public const float CameraPitch = 78f;
 
+    private const float FarClip = 400f;
+    private static readonly Color Sky = Color.FromHex(0x8DB6D9);
+    private static readonly Vector3 SunEuler = new(55f, 30f, 0f);
+    private const float SunIntensity = 1.1f;
+    /// <summary>The tappable box around a step's marker.</summary>
+    private static readonly Vector3 StepTapSize = new(4f, 3f, 4f);
+
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
     public static void Build(SceneBuilder scene)
@@ -29,13 +36,13 @@ public static class CampaignViewScene
         var camera = new SceneObject("MapCamera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
         camera.Transform.LocalRotation = MathUtil.FromEuler(CameraPitch, 0f, 0f);
-        camera.AddComponent(new Camera { Background = Color.FromHex(0x8DB6D9), FarClip = 400f });
+        camera.AddComponent(new Camera { Background = Sky, FarClip = FarClip });
         camera.AddComponent(new UICameraMover { zMin = CampaignSteps.CameraZMin, zMax = CampaignSteps.CameraZMax });
         scene.Add(camera);
 
         var sun = new SceneObject("Sun");
-        sun.Transform.LocalRotation = MathUtil.FromEuler(55f, 30f, 0f);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1.1f });
+        sun.Transform.LocalRotation = MathUtil.FromEuler(SunEuler);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = SunIntensity });
         scene.Add(sun);
 
         var steps = CampaignSteps.All;
@@ -48,7 +55,7 @@ public static class CampaignViewScene
     {
         var obj = new SceneObject("Step" + data.Number);
         obj.Transform.LocalPosition = data.MapPosition;
-        obj.AddComponent(new BoxCollider { Size = new Vector3(4f, 3f, 4f), Center = new Vector3(0f, 1.5f, 0f) });
+        obj.AddComponent(new BoxCollider { Size = StepTapSize, Center = new Vector3(0f, StepTapSize.Y / 2f, 0f) });
         CampaignStepMarker.Build(data.Number).Transform.SetParent(obj.Transform, false);
         var glow = CampaignStepMarker.ActiveEffect();
         glow.Transform.SetParent(obj.Transform, false);
