@@ -89,10 +89,16 @@ public static class SkillsMenuScreen
     {
         Skill? skill = row.Effect switch
         {
-            SkillTree.Supplies s => new LogisticsSkill { resourceAddition = s.Amount, title = s.Title, icon = IconLibrary.Get(IconNames.SkillLogistics) },
+            SkillTree.Supplies s => new LogisticsSkill
+            {
+                resourceAddition = s.Amount, title = s.Title, description = s.Description, icon = IconLibrary.Get(IconNames.SkillLogistics),
+            },
             SkillTree.Bonus b => new GlobalBonusSkill
             {
-                bonus = new GlobalBonus(b.Name, new GlobalBonus.SingleBonusElement(b.Type, b.Rate)) { icon = IconLibrary.Get(IconNames.SkillBonuses) },
+                bonus = new GlobalBonus(b.Name, new GlobalBonus.SingleBonusElement(b.Type, b.Rate))
+                {
+                    description = b.Description, icon = IconLibrary.Get(IconNames.SkillBonuses),
+                },
             },
             SkillTree.UnlocksBuilding u => u.Template(buildings) is { } building ? new NewBuldingSkill { buildingPrefab = building } : null,
             SkillTree.UnlocksElement e => e.Template(buildings) is { } element ? new NewImprovableElementSkill { improvablePrefab = element } : null,

@@ -8,17 +8,17 @@ namespace Kelvorin.Content.Skills;
 /// <summary>
 /// The campaign's skill tree. Each row: its code (stored in the saved game), the tab and the
 /// column (tree level) and row where its widget sits, its science cost, the codes of the skills it
-/// opens, and what it does. Roots cost at most the 20 science a new campaign starts with.
+/// opens, and what it does (with the description the skills menu shows). Roots cost at most the 20 science a new campaign starts with.
 /// </summary>
 public static class SkillTree
 {
     public abstract record Effect;
 
     /// <summary>Adds resources at the start of each campaign battle.</summary>
-    public sealed record Supplies(string Title, Resources Amount) : Effect;
+    public sealed record Supplies(string Title, Resources Amount, string Description) : Effect;
 
     /// <summary>Registers a global bonus for each campaign battle.</summary>
-    public sealed record Bonus(string Name, B Type, float Rate) : Effect;
+    public sealed record Bonus(string Name, B Type, float Rate, string Description) : Effect;
 
     /// <summary>Makes one of construction control's building templates available.</summary>
     public sealed record UnlocksBuilding(Func<BuildingManager, Building?> Template) : Effect;
@@ -39,16 +39,25 @@ public static class SkillTree
 
     public static readonly IReadOnlyList<Row> Rows =
     [
-        new("LOG_CONVOY", Logistics, 0, 0, 10, ["LOG_HEAVY", "BON_REFINING"], new Supplies("Supply convoy", new Resources(0, 100, 50, 0))),
-        new("LOG_HEAVY", Logistics, 1, 0, 25, ["LOG_RESERVE"], new Supplies("Heavy convoy", new Resources(0, 200, 100, 50))),
-        new("LOG_RESERVE", Logistics, 2, 0, 45, [], new Supplies("Strategic reserve", new Resources(50, 400, 200, 100))),
-        new("BON_REFINING", Logistics, 1, 1, 20, ["BON_AUTOMATION"], new Bonus("Efficient refining", B.Production, 0.1f)),
-        new("BON_AUTOMATION", Logistics, 2, 1, 40, [], new Bonus("Automated refining", B.Production, 0.2f)),
+        new("LOG_CONVOY", Logistics, 0, 0, 10, ["LOG_HEAVY", "BON_REFINING"], new Supplies("Supply convoy", new Resources(0, 100, 50, 0),
+            "A convoy brings metal and shells to the start of every campaign battle.")),
+        new("LOG_HEAVY", Logistics, 1, 0, 25, ["LOG_RESERVE"], new Supplies("Heavy convoy", new Resources(0, 200, 100, 50),
+            "A bigger convoy, with energy too, arriving on top of the supply convoy.")),
+        new("LOG_RESERVE", Logistics, 2, 0, 45, [], new Supplies("Strategic reserve", new Resources(50, 400, 200, 100),
+            "The reserve's stores open at every battle, on top of both convoys.")),
+        new("BON_REFINING", Logistics, 1, 1, 20, ["BON_AUTOMATION"], new Bonus("Efficient refining", B.Production, 0.1f,
+            "Solar panels and factories make more while a wave runs.")),
+        new("BON_AUTOMATION", Logistics, 2, 1, 40, [], new Bonus("Automated refining", B.Production, 0.2f,
+            "Robots in every plant: producers make more again, on top of efficient refining.")),
 
-        new("BON_ALLOYS", Tactics, 0, 0, 15, ["BON_COMPOSITE"], new Bonus("Reinforced alloys", B.Defense, 0.1f)),
-        new("BON_COMPOSITE", Tactics, 1, 0, 35, [], new Bonus("Composite armour", B.Defense, 0.2f)),
-        new("BON_SHELLS", Tactics, 0, 1, 20, ["BON_OVERCHARGE"], new Bonus("Sharper shells", B.Destruction, 0.1f)),
-        new("BON_OVERCHARGE", Tactics, 1, 1, 40, [], new Bonus("Overcharged rounds", B.Destruction, 0.2f)),
+        new("BON_ALLOYS", Tactics, 0, 0, 15, ["BON_COMPOSITE"], new Bonus("Reinforced alloys", B.Defense, 0.1f,
+            "Tougher alloys give every building more health.")),
+        new("BON_COMPOSITE", Tactics, 1, 0, 35, [], new Bonus("Composite armour", B.Defense, 0.2f,
+            "Layered armour gives every building more health again, on top of the alloys.")),
+        new("BON_SHELLS", Tactics, 0, 1, 20, ["BON_OVERCHARGE"], new Bonus("Sharper shells", B.Destruction, 0.1f,
+            "Every gun, beam and missile hits harder.")),
+        new("BON_OVERCHARGE", Tactics, 1, 1, 40, [], new Bonus("Overcharged rounds", B.Destruction, 0.2f,
+            "Every gun, beam and missile hits harder again, on top of sharper shells.")),
 
         new("BLD_BEAM", Engineering, 0, 0, 20, ["BLD_MISSILE", "BLD_CAPSULE"], new UnlocksBuilding(m => m.electricTurretPrefab)),
         new("BLD_MISSILE", Engineering, 1, 0, 30, [], new UnlocksBuilding(m => m.missleLauncherPrefab)),

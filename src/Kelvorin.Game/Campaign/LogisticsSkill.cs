@@ -9,6 +9,7 @@ public sealed class LogisticsSkill : Skill, ResourcesManipulatorData, BasicEleme
     public Resources resourceAddition = new();
     public Picture? icon;
     public string title = "";
+    public string description = "";
 
     public override void ApplySkill() => ResourcesManager.resourcesManager!.AddResources(resourceAddition);
 
@@ -22,7 +23,7 @@ public sealed class LogisticsSkill : Skill, ResourcesManipulatorData, BasicEleme
 
     public Resources GetConsumed() => new();
 
-    public string? GetDescription() => null;
+    public string? GetDescription() => description;
 
     public Picture? GetSprite() => icon;
 

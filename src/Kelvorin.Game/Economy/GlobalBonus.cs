@@ -31,6 +31,7 @@ public sealed class GlobalBonus : GlobalBonusSupplierDescriptor, BasicElementDes
     }
 
     public string name = "";
+    public string description = "";
     public Picture? icon;
     public List<SingleBonusElement>? bonuses = new();
 
@@ -68,5 +69,5 @@ public sealed class GlobalBonus : GlobalBonusSupplierDescriptor, BasicElementDes
 
     public Picture? GetSprite() => icon;
 
-    public string GetDescription() => "";
+    public string GetDescription() => description;
 }

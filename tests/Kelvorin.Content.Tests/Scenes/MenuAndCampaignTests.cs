@@ -1,5 +1,6 @@
 using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Scenes;
+using Kelvorin.Content.Skills;
 using Kelvorin.Engine;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
@@ -123,6 +124,30 @@ public sealed class MenuAndCampaignTests
         Assert.Equal(beam.buildingPrefab.GetName(), description.title!.Value);
         // 10 science left: the turret's 20 are out of reach.
         Assert.False(run.Find("AddSkill").ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_skill_of_every_tab_shows_a_description_and_a_picture_when_tapped()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+        run.Click("Skills");
+        var description = UIManager.uiManager!.campaignPanel!.skillTargetDescriptor!;
+
+        var described = 0;
+        foreach (var tab in SkillTree.Tabs)
+        {
+            run.Click(tab);
+            foreach (var skill in run.Find(tab + "Skills").GetComponentsInChildren<Skill>())
+            {
+                run.Host.Click(skill.GetComponent<RectTransform>()!);
+                Assert.True(description.SceneObject.ActiveSelf, skill.skillCode + " opens no description");
+                Assert.False(string.IsNullOrWhiteSpace(description.text!.Value), skill.skillCode + " has no description text");
+                Assert.True(description.image!.SceneObject.ActiveSelf, skill.skillCode + " has no picture");
+                described++;
+            }
+        }
+        Assert.Equal(SkillTree.Rows.Count, described);
     }
 
     [Fact]
