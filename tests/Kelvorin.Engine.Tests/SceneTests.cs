@@ -135,6 +135,7 @@ public sealed class SceneTests : IDisposable
         Assert.True(op.Failed);
         Assert.Equal(2, host.LogLines.Count - before);
         Assert.Contains("'Nowhere'", host.LogLines[before]);
+        Assert.EndsWith("staying in 'Menu'. Scenes: Menu.", host.LogLines[before]); // the names to choose from
         Assert.Equal("Menu", host.World.Scenes.ActiveSceneName);
         Assert.NotNull(host.World.FindByName("menu"));
     }

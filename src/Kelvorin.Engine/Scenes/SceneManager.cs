@@ -28,7 +28,7 @@ public sealed class SceneManager
         var operation = new SceneLoadOperation(name, world.Clock.FrameCount);
         if (!builders.ContainsKey(name))
         {
-            world.Log.Write($"Scene '{name}' does not exist; staying in '{ActiveSceneName}'.");
+            world.Log.Write(UnknownScene(name));
             operation.Fail();
             return operation;
         }
@@ -36,12 +36,20 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>Names the scenes there are, so a mistyped name (a command-line --scene) can be put right.</summary>
+    private string UnknownScene(string name)
+    {
+        var known = string.Join(", ", builders.Keys.Order(StringComparer.Ordinal));
+        var staying = ActiveSceneName.Length > 0 ? $"staying in '{ActiveSceneName}'" : "nothing is loaded";
+        return $"Scene '{name}' does not exist; {staying}. Scenes: {known}.";
+    }
+
     /// <summary>Loads at once (the first scene of a run, and tests).</summary>
     public bool Load(string name)
     {
         if (!builders.TryGetValue(name, out var build))
         {
-            world.Log.Write($"Scene '{name}' does not exist; staying in '{ActiveSceneName}'.");
+            world.Log.Write(UnknownScene(name));
             return false;
         }
         Replace(name, build);
