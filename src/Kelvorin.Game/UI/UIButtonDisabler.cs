@@ -27,15 +27,9 @@ public abstract class UIButtonDisabler : Component
 
     protected override void Update()
     {
-        if (isDisabled)
-        {
-            if (CanEnable()) Switch(disabled: false);
-            return;
-        }
-        if (CanDisable()) Switch(disabled: true);
+        var disable = CanDisable();
+        if (disable != isDisabled) Switch(disable);
     }
-
-    private bool CanEnable() => !CanDisable();
 
     private void Switch(bool disabled)
     {
