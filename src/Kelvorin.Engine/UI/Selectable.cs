@@ -4,6 +4,8 @@ namespace Kelvorin.Engine;
 public abstract class Selectable : Component
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>False when something else colours the graphic while the widget is off, so drawing must not darken it again.</summary>
+    public bool TintWhenDisabled { get; set; } = true;
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
 

@@ -23,6 +23,8 @@ public abstract class UIButtonDisabler : Component
         images = new List<Image>(GetComponentsInChildren<Image>(includeInactive: true));
         rawImages = new List<RawImage>(GetComponentsInChildren<RawImage>(includeInactive: true));
         button = GetComponentInChildren<Button>(includeInactive: true);
+        // the darkening below is the disabled look; a renderer's own would darken twice
+        if (button is not null) button.TintWhenDisabled = false;
     }
 
     protected override void Update()

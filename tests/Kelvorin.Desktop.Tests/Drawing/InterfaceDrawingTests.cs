@@ -61,6 +61,20 @@ public sealed class InterfaceDrawingTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void A_button_a_disabler_switched_off_is_darkened_once_by_the_disabler_and_not_again_by_drawing()
+    {
+        var face = new Color(0.95f, 0.9f, 0.85f);
+        var shot = Draw(w =>
+        {
+            w.AddComponent(new Image { Color = face });
+            w.AddComponent(new Button());
+            w.AddComponent(new Fixtures.AlwaysOffDisabler { rgbReduce = 0.5f });
+        });
+        Assert.False(host.World.FindByName("Widget")!.GetComponent<Button>()!.Interactable);
+        AssertColour(new Color(0.45f, 0.4f, 0.35f), At(shot, 0.5f, 0.5f), "disabled face");
+    }
+
+    [WindowFact]
     public void A_rounded_panel_leaves_its_corners_and_draws_its_outline_and_scales_with_the_window()
     {
         var outline = new Color(0.2f, 0.9f, 0.9f);
