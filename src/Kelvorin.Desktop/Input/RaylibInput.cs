@@ -26,6 +26,11 @@ internal static class RaylibInput
         (Key.Enter, KeyboardKey.KpEnter),
     ];
 
+    // Raylib compares key states polled once a frame, so a key pressed and let go between two frames
+    // never shows as pressed; its queue of pressed keys still holds it.
+    private static readonly bool[] Tapped = new bool[512];
+    private static readonly List<int> TappedCodes = new();
+
     public static void Read(InputFrame into)
     {
         into.Clear();
@@ -35,13 +40,29 @@ internal static class RaylibInput
         into.Released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         into.Wheel = Raylib.GetMouseWheelMove();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        DrainTapped();
         foreach (var (key, raylib) in Keys)
         {
+            var tapped = WasTapped(raylib);
             // Alt+Enter belongs to the window (full screen), not to the game
-            if (Raylib.IsKeyPressed(raylib) && !(alt && key == Key.Enter)) into.KeysPressed.Add(key);
-            if (Raylib.IsKeyReleased(raylib)) into.KeysReleased.Add(key);
+            if ((Raylib.IsKeyPressed(raylib) || tapped) && !(alt && key == Key.Enter)) into.KeysPressed.Add(key);
+            if (Raylib.IsKeyReleased(raylib) || (tapped && !Raylib.IsKeyDown(raylib))) into.KeysReleased.Add(key);
         }
     }
+
+    private static void DrainTapped()
+    {
+        foreach (var code in TappedCodes) Tapped[code] = false;
+        TappedCodes.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code <= 0 || code >= Tapped.Length || Tapped[code]) continue;
+            Tapped[code] = true;
+            TappedCodes.Add(code);
+        }
+    }
+
+    private static bool WasTapped(KeyboardKey key) => (int)key > 0 && (int)key < Tapped.Length && Tapped[(int)key];
 
     /// <summary>F11, or Enter with an Alt key held.</summary>
     public static bool FullScreenToggled() =>

@@ -86,6 +86,22 @@ public sealed class PointerDrawingTests(WindowFixture window) : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [XdotoolFact]
+    public void A_key_pressed_and_let_go_between_two_frames_still_reaches_the_game()
+    {
+        LoadButtonScene();
+        window.Render(host.World, 2);
+        var at = Raylib_cs.Raylib.GetWindowPosition() + Centre;
+        // with no window manager the key goes to the window under the pointer
+        using (var xdotool = Process.Start("xdotool", ["mousemove", $"{(int)at.X}", $"{(int)at.Y}", "key", "--delay", "0", "Escape"])!)
+            xdotool.WaitForExit();
+        var input = new InputFrame();
+        window.Render(host.World, 1);
+        RaylibInput.Read(input);
+        Assert.Contains(Key.Escape, input.KeysPressed);
+        Assert.Contains(Key.Escape, input.KeysReleased);
+    }
+
     private sealed class TapCounter : Component
     {
         public int Taps;
