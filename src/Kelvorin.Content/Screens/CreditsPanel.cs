@@ -25,7 +25,7 @@ public static class CreditsPanel
             Widgets.Label(box.Transform, "Line" + i, Lines[i], Widgets.Top, new Vector2(0, 84 + i * 40), new Vector2(660, 36),
                 i == 0 ? 28f : 20f, i == 0 ? ScreenColours.TextLight : ScreenColours.TextMuted, bold: i == 0);
         Widgets.Button(box.Transform, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),
-            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f);
+            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f, Key.Escape);
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
     }

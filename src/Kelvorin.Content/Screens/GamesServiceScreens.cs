@@ -25,7 +25,7 @@ public static class GamesServiceScreens
         screen.titleText = Widgets.Label(box.Transform, "Title", "", Widgets.Top, new Vector2(0, 14), new Vector2(700, 44), 32f,
             ScreenColours.Title, bold: true);
         Widgets.Button(box.Transform, "Close", "Close", Widgets.TopRight, new Vector2(-14, 14), new Vector2(120, 44), screen.Hide,
-            ScreenColours.ButtonNeutral, 20f);
+            ScreenColours.ButtonNeutral, 20f, Key.Escape);
         // Two columns of rows, so that all the service's achievements fit on one screen.
         for (var i = 0; i < Rows; i++)
         {

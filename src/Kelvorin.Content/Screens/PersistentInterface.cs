@@ -15,7 +15,8 @@ namespace Kelvorin.Content.Screens;
 public static class PersistentInterface
 {
     public const int ScreensSortOrder = 0;
-    public const int OverlaySortOrder = 20;
+    // Under the screens, so that a screen's dialog or end panel covers the reset button too.
+    public const int OverlaySortOrder = -20;
 
     public sealed record Parts(IReadOnlyList<SceneObject> Roots, UIManager Manager, UIScience Science, SkillsMenuManager SkillsMenu);
 

@@ -11,7 +11,8 @@ namespace Kelvorin.Content.Screens;
 /// </summary>
 public static class ServicePanel
 {
-    public const int SortOrder = 30;
+    // Under the screens, like the reset button: a dialog's backdrop covers the player's controls.
+    public const int SortOrder = -10;
 
     public sealed record Parts(SceneObject Root, SceneObject ExpandedPanel, SceneObject ShowButton, SceneObject HideButton,
         SceneObject LoginButton, SceneObject LogoutButton, SceneObject AchievementsButton);

@@ -32,7 +32,7 @@ public static class SettingsMenuScreen
         settings.soundsSlider.AddListener(settings.SoundsVolumeChanged);
 
         Widgets.Button(root, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),
-            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f);
+            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f, Key.Escape);
         backdrop.SceneObject.SetActive(false);
         return settings;
     }

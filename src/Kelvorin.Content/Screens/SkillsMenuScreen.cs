@@ -35,7 +35,7 @@ public static class SkillsMenuScreen
         Widgets.Label(box.Transform, "ScienceCaption", "science", Widgets.TopLeft, new Vector2(300, 22), new Vector2(120, 34), 18f,
             ScreenColours.TextMuted, TextAlignment.Left);
         Widgets.Button(box.Transform, "Close", "Close", Widgets.TopRight, new Vector2(-16, 14), new Vector2(120, 44),
-            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonNeutral, 20f);
+            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonNeutral, 20f, Key.Escape);
 
         var tabBar = Widgets.Layout(box.Transform, "Tabs", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(24, 72),
             new Vector2(760, 48), spacing: 8f);
