@@ -15,7 +15,8 @@ namespace Kelvorin.Content.Screens;
 public static class SkillsMenuScreen
 {
     private static readonly Vector2 WidgetSize = new(230, 74);
-    private static readonly Vector2 WidgetStep = new(270, 96);
+    // Five lines of widgets fit the 450-high tab.
+    private static readonly Vector2 WidgetStep = new(270, 90);
     // Light enough that the darkened look (every channel 0.55 lower) still reads as a deep blue.
     private static readonly Color WidgetColour = Color.FromHex(0x5A8FD0);
     // Deep enough for the white caption to read; the selected tab is darkened further.

@@ -40,10 +40,10 @@ public class BalanceTests
         var owned = new List<string>();
         var left = CampaignPlaythrough.BuySkills(owned, 20);
 
-        Assert.Equal(["LOG_CONVOY", "BLD_WALL"], owned); // the two cheapest roots, in the tree's order
+        Assert.Equal(["LOG_CONVOY", "UPG_SOLAR2"], owned); // the two first of the cheapest roots, in the tree's order
         Assert.Equal(0, left);
         left = CampaignPlaythrough.BuySkills(owned, left + 15);
-        Assert.Equal(["LOG_CONVOY", "BLD_WALL", "UPG_SOLAR2"], owned); // before the dearer steel plating the wall opened
+        Assert.Equal(["LOG_CONVOY", "UPG_SOLAR2", "UPG_PRESS2"], owned); // a 10 root before the 15 ones, then too little for any other
         Assert.Equal(5, left);
     }
 

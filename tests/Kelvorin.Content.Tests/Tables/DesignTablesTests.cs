@@ -42,6 +42,26 @@ public sealed class DesignTablesTests
             var upgrades = row.Chains.SelectMany(c => c.Levels.Skip(1)).Select(l => l.Code);
             Assert.True(upgrades.Any(unlockedElements.Contains), row.Name + " has no upgrade any skill makes available");
         }
+
+        // An upgrade of a building learnt through a skill opens only below that building's skill.
+        var ownerOf = BuildingDesign.BuildBar.SelectMany(b => b.Chains.SelectMany(c => c.Levels).Select(l => (l.Code, b.Title))).ToDictionary();
+        foreach (var row in SkillTree.Rows)
+        {
+            if (row.Effect is not SkillTree.UnlocksElement unlock) continue;
+            if (!ownerOf.TryGetValue(unlock.Template(manager)!.code, out var owner)) continue;
+            if (startingBuildings.Any(b => b!.name == owner)) continue;
+            Assert.Contains(Below(row), r => r.Effect is SkillTree.UnlocksBuilding u && u.Template(manager)!.name == owner);
+        }
+    }
+
+    /// <summary>Every skill that must be learnt before this one can be.</summary>
+    private static IEnumerable<SkillTree.Row> Below(SkillTree.Row row)
+    {
+        foreach (var lower in SkillTree.Rows.Where(r => r.Opens.Contains(row.Code)))
+        {
+            yield return lower;
+            foreach (var deeper in Below(lower)) yield return deeper;
+        }
     }
 
     [Fact]
