@@ -119,7 +119,11 @@ public sealed class PlatformTests : IDisposable
     private sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> opened = new();
-        public void Open(string url) => opened.Add(url);
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
     }
 
     [Fact]
@@ -158,7 +162,7 @@ public sealed class PlatformTests : IDisposable
     public void The_system_opener_refuses_anything_but_web_addresses()
     {
         using var host = new HeadlessHost();
-        new ProcessUrlOpener().Open("file:///etc/passwd; rm -rf ~");
+        Assert.False(new ProcessUrlOpener().Open("file:///etc/passwd; rm -rf ~"));
         Assert.Contains(host.LogLines, l => l.Contains("only http and https"));
     }
 }

@@ -25,12 +25,14 @@ public static class MainMenuScreen
         Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
         Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
-            () => UIManager.uiManager!.ShowPrivacyPolicy(), ScreenColours.ButtonNeutral, 20f);
+            menu.OpenPrivacyPolicy, ScreenColours.ButtonNeutral, 20f);
         Widgets.Button(buttons, "Quit", "Quit", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
             () => menu.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape);
 
         menu.exitDialog = Widgets.Dialog(root.Transform, "ExitDialog", "Quit Kelvorin?", "Your progress is saved.",
             "Quit", menu.ExitGame, "Stay", () => menu.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
+        menu.privacyNotice = Widgets.Notice(root.Transform, "PrivacyNotice", "No browser found",
+            "The privacy policy is at " + Constants.privacyPolicyUrl, "OK", () => menu.SetActivePrivacyNotice(false));
         return menu;
     }
 

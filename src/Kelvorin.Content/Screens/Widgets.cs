@@ -145,18 +145,35 @@ public static class Widgets
     public static SceneObject Dialog(Transform parent, string name, string title, string message,
         string confirmCaption, Action onConfirm, string cancelCaption, Action onCancel, Color? confirmColour = null)
     {
-        var root = Backdrop(parent, name).SceneObject;
-        var box = Panel(root.Transform, "Box", Center, Vector2.Zero, new Vector2(520, 250), ScreenColours.PanelBackground, 14f);
-        box.Outline = 2f;
-        box.OutlineColor = ScreenColours.Outline;
-        Label(box.Transform, "Title", title, Top, new Vector2(0, 22), new Vector2(470, 44), 30f, ScreenColours.Title, bold: true);
-        Label(box.Transform, "Message", message, Top, new Vector2(0, 76), new Vector2(470, 80), 20f, ScreenColours.TextMuted);
+        var (root, box) = MessageBox(parent, name, title, message, 520);
         Button(box.Transform, "Confirm", confirmCaption, Bottom, new Vector2(-120, -24), new Vector2(200, 54), onConfirm,
             confirmColour ?? ScreenColours.ButtonConfirm, 22f);
         Button(box.Transform, "Cancel", cancelCaption, Bottom, new Vector2(120, -24), new Vector2(200, 54), onCancel,
             ScreenColours.ButtonNeutral, 22f, Key.Escape);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>A hidden box with a title, a message and one button that closes it (Escape too).</summary>
+    public static SceneObject Notice(Transform parent, string name, string title, string message, string closeCaption, Action onClose)
+    {
+        var (root, box) = MessageBox(parent, name, title, message, 620);
+        Button(box.Transform, "Close", closeCaption, Bottom, new Vector2(0, -24), new Vector2(200, 54), onClose,
+            ScreenColours.ButtonNeutral, 22f, Key.Escape);
+        root.SetActive(false);
+        return root;
+    }
+
+    // the backdrop and the outlined box with its title and message that dialogs and notices share
+    private static (SceneObject root, Image box) MessageBox(Transform parent, string name, string title, string message, float width)
+    {
+        var root = Backdrop(parent, name).SceneObject;
+        var box = Panel(root.Transform, "Box", Center, Vector2.Zero, new Vector2(width, 250), ScreenColours.PanelBackground, 14f);
+        box.Outline = 2f;
+        box.OutlineColor = ScreenColours.Outline;
+        Label(box.Transform, "Title", title, Top, new Vector2(0, 22), new Vector2(width - 50, 44), 30f, ScreenColours.Title, bold: true);
+        Label(box.Transform, "Message", message, Top, new Vector2(0, 76), new Vector2(width - 50, 80), 20f, ScreenColours.TextMuted);
+        return (root, box);
     }
 
     /// <summary>Hangs an inert widget under its parent; under a live parent it comes to life at once.</summary>

@@ -9,5 +9,5 @@ public sealed class ApplicationState(IUrlOpener urlOpener, string dataDirectory)
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url) => UrlOpener.Open(url);
+    public bool OpenUrl(string url) => UrlOpener.Open(url);
 }

@@ -7,6 +7,7 @@ namespace Kelvorin.Game.UI;
 public sealed class UIMainMenu : Component
 {
     public SceneObject? exitDialog;
+    public SceneObject? privacyNotice;
 
     public void Initialize()
     {
@@ -18,4 +19,12 @@ public sealed class UIMainMenu : Component
     public void ExitGame() => SceneObject.World!.Application.Quit();
 
     public void SetActiveExitDialog(bool active) => exitDialog?.SetActive(active);
+
+    /// <summary>For controls: opens the privacy page, or says where it is when no browser could be started.</summary>
+    public void OpenPrivacyPolicy()
+    {
+        if (UIManager.uiManager.IfAlive()?.ShowPrivacyPolicy() == false) SetActivePrivacyNotice(true);
+    }
+
+    public void SetActivePrivacyNotice(bool active) => privacyNotice?.SetActive(active);
 }

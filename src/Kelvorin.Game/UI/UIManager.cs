@@ -151,8 +151,8 @@ public sealed class UIManager : Component
         showExpandedPanelButton?.SetActive(true);
     }
 
-    /// <summary>For controls: opens the privacy-policy page with the desktop's own opener.</summary>
-    public void ShowPrivacyPolicy() => SceneObject.World!.Application.OpenUrl(Constants.privacyPolicyUrl);
+    /// <summary>For controls: opens the privacy-policy page with the desktop's own opener; false when it could not.</summary>
+    public bool ShowPrivacyPolicy() => SceneObject.World!.Application.OpenUrl(Constants.privacyPolicyUrl);
 
     public void RefreshAfterGameDataChanged(object? param) => UpdateResolution();
 

@@ -38,6 +38,36 @@ public sealed class MenuAndCampaignTests
         Assert.False(run.Find("SignOut").ActiveSelf);
     }
 
+    private sealed class FixedOpener(bool succeeds) : IUrlOpener
+    {
+        public readonly List<string> Opened = new();
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return succeeds;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_privacy_button_opens_the_page_and_says_where_it_is_when_no_browser_starts(bool browserStarts)
+    {
+        using var run = new RunWorld();
+        var opener = new FixedOpener(browserStarts);
+        run.World.Application.UrlOpener = opener;
+
+        run.Click("Privacy");
+
+        Assert.Equal([Constants.privacyPolicyUrl], opener.Opened);
+        var notice = run.Find("PrivacyNotice");
+        Assert.Equal(!browserStarts, notice.ActiveSelf);
+        if (browserStarts) return;
+        Assert.Contains(notice.GetComponentsInChildren<Text>(), t => t.Value.Contains(Constants.privacyPolicyUrl));
+        run.Host.Click(notice.GetComponentsInChildren<Button>().Single().GetComponent<RectTransform>()!);
+        Assert.False(notice.ActiveSelf);
+    }
+
     [Fact]
     public void Coming_back_to_the_main_menu_makes_no_second_set_of_managers()
     {

@@ -143,7 +143,12 @@ public sealed class ScreenManagerTests : IDisposable
     private sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();
-        public void Open(string url) => Opened.Add(url);
+        public bool Succeeds = true;
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return Succeeds;
+        }
     }
 
     [Fact]
