@@ -97,15 +97,16 @@ public static class BattleTemplates
 
     private static SceneObject BuildEventBubble()
     {
-        var root = Widgets.Panel(null, "EventBubble", Widgets.TopLeft, Vector2.Zero, new Vector2(220, 34), ScreenColours.PanelBackground, 8f);
+        // Narrow and tall: it holds one or two amounts, which must read at the battle's distance.
+        var root = Widgets.Panel(null, "EventBubble", Widgets.TopLeft, Vector2.Zero, new Vector2(170, 46), ScreenColours.PanelBackground, 8f);
         root.RaycastTarget = false;
         // The only alert is a shortage of resources: a price tag struck through.
         var alertSprite = IconLibrary.Get(IconNames.Price);
-        var alert = Widgets.Icon(root.Transform, "AlertIcon", alertSprite, Widgets.Left, new Vector2(4, 0), new Vector2(28, 28));
-        var info = Widgets.Label(root.Transform, "Info", "", Widgets.Left, new Vector2(36, 0), new Vector2(180, 30), 20f,
+        var alert = Widgets.Icon(root.Transform, "AlertIcon", alertSprite, Widgets.Left, new Vector2(4, 0), new Vector2(38, 38));
+        var info = Widgets.Label(root.Transform, "Info", "", Widgets.Left, new Vector2(46, 0), new Vector2(120, 40), 26f,
             ScreenColours.Alert, TextAlignment.Left, bold: true);
         info.SceneObject.AddComponent<AnimationController>();
-        var amount = BattleReadout.Build(root.Transform, "Amount", Widgets.Left, new Vector2(6, 0), 26f, ScreenColours.TextLight, bold: true);
+        var amount = BattleReadout.Build(root.Transform, "Amount", Widgets.Left, new Vector2(6, 0), 38f, ScreenColours.TextLight, bold: true);
         root.SceneObject.AddComponent(new UiBuildingEvent { infoText = info, image = alert, alertSprite = alertSprite, uiResource = amount });
         return root.SceneObject;
     }
@@ -113,7 +114,7 @@ public static class BattleTemplates
     private static SceneObject BuildBuildingOverhead()
     {
         var root = Widgets.WorldCanvas("BuildingOverhead", new Vector2(240, 160), OverheadScale);
-        var bubbles = Widgets.Layout(root.Transform, "Events", LayoutAxis.Vertical, Widgets.Top, Vector2.Zero, new Vector2(220, 118), 4f);
+        var bubbles = Widgets.Layout(root.Transform, "Events", LayoutAxis.Vertical, Widgets.Top, Vector2.Zero, new Vector2(170, 118), 4f);
         var level = Widgets.Panel(root.Transform, "Level", Widgets.BottomLeft, new Vector2(8, 0), new Vector2(34, 34), ScreenColours.LevelBadge, 17f);
         level.RaycastTarget = false;
         var levelText = Widgets.FillLabel(level.Transform, "LevelText", "1", 20f, ScreenColours.Title, bold: true);
