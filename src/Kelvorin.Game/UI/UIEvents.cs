@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
@@ -14,6 +15,8 @@ public class UIEvents : Component
     public int visibleEventsAmount = 4;
     public Text? textObjectPrefab;
     public SceneObject? eventTextParent;
+    private string newest = "";
+    private int repeats;
 
     protected override void Start()
     {
@@ -37,18 +40,30 @@ public class UIEvents : Component
     public void Clear()
     {
         foreach (var line in eventTextObjects) line.Value = "";
+        newest = "";
     }
 
     private void Push(string prefix, object? payload, Color color)
     {
         // A change of nothing (a producer that consumes nothing) is no news.
         if (eventTextObjects.Count == 0 || payload is not Resources amount || amount.HasZeroResources()) return;
+        var message = prefix + amount;
+        // A run of the same change (a turret paying for each shot) counts up on one line instead of
+        // pushing every other news off the list.
+        if (message == newest)
+        {
+            repeats++;
+            eventTextObjects[0].Value = message + "  x" + repeats.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        newest = message;
+        repeats = 1;
         for (var i = eventTextObjects.Count - 1; i >= 1; i--)
         {
             eventTextObjects[i].Value = eventTextObjects[i - 1].Value;
             eventTextObjects[i].Color = eventTextObjects[i - 1].Color;
         }
-        eventTextObjects[0].Value = prefix + amount;
+        eventTextObjects[0].Value = message;
         eventTextObjects[0].Color = color;
     }
 }

@@ -290,7 +290,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Message_lines_scroll_the_latest_gains_and_costs_newest_first_and_a_new_battle_opens_on_none()
+    public void Message_lines_scroll_the_latest_gains_and_costs_newest_first_count_repeats_and_a_new_battle_opens_on_none()
     {
         using var battle = new BattleScreenWorld();
         battle.Account.AddResources(new Resources(0, 1, 0, 0));
@@ -304,6 +304,11 @@ public sealed class BattleScreenTests
         Assert.Equal(Color.Red, lines[0].Color);
         Assert.Equal(["Increased:  Metal (3)", "Increased:  Metal (2)", "Increased:  Metal (1)"], lines.Skip(1).Select(l => l.Value));
         Assert.All(lines.Skip(1), l => Assert.Equal(Color.Green, l.Color));
+
+        battle.Account.SubstractResources(new Resources(0, 0, 1, 0)); // three shots in a row count up on one line
+        battle.Account.SubstractResources(new Resources(0, 0, 1, 0));
+        battle.Account.SubstractResources(new Resources(0, 0, 1, 0));
+        Assert.Equal(["Decreased:  Ammunition (1)  x3", "Decreased:  Energy (4)"], lines.Take(2).Select(l => l.Value));
 
         battle.Screen.Initialize();
         Assert.All(lines, l => Assert.Equal("", l.Value));
