@@ -38,7 +38,7 @@ public static class BattleBuildBar
             () => Manager()?.SelectSpotPreparation());
         var sitePrice = PriceReadout(spot.Transform);
         spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = sitePrice });
-        spot.SceneObject.AddComponent<UISpotButtonDisabler>();
+        spot.SceneObject.AddComponent(new UISpotButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
 
         foreach (var entry in entries)
         {
@@ -47,7 +47,7 @@ public static class BattleBuildBar
             var button = Item(row.Transform, "Build" + entry.caption.Replace(" ", ""), template?.GetName() is { Length: > 0 } name ? name : entry.caption,
                 entry.keyName, template?.GetSprite() ?? IconLibrary.Get(entry.icon), tooltip, entry.hotkey, () => { if (Manager() is { } m) entry.select(m); });
             if (template is not null) PriceReadout(button.Transform).SetResource(template.GetPrefabPrice(), false);
-            button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template });
+            button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template, rgbReduce = ScreenColours.DisabledDarkening });
         }
 
         Widgets.Button(bar.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(38, 38), close,

@@ -26,7 +26,7 @@ public static class BattleBuildingPanel
         var actions = Widgets.Node(root, "Actions", Widgets.Top, new Vector2(0, actionsTop), new Vector2(size.X - 20, size.Y - actionsTop - 8));
         var repairUI = PriceButton(actions.Transform, "Repair", Widgets.TopLeft, ScreenColours.ButtonConfirm,
             "Repair to full health for this price", out var repairButton);
-        repairButton.SceneObject.AddComponent<UIRepairButtonDisabler>();
+        repairButton.SceneObject.AddComponent(new UIRepairButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
         var sellUI = PriceButton(actions.Transform, "Sell", Widgets.TopRight, ScreenColours.ButtonDanger,
             "Sell the building for this amount", out var sellButton);
         Widgets.Label(actions.Transform, "UpgradesTitle", "Upgrades", Widgets.TopLeft, new Vector2(2, 58), new Vector2(200, 22), 17f,

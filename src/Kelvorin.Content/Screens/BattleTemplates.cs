@@ -88,7 +88,7 @@ public static class BattleTemplates
             upgradeButton = button,
             descriptionText = name,
         });
-        root.AddComponent<UIUpgradeButtonDisabler>();
+        root.AddComponent(new UIUpgradeButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
         return root;
     }
 

@@ -74,8 +74,8 @@ public sealed class BattleScreenTests
         battle.BuildTurret();
         battle.Host.Step(3);
         Assert.False(button.Interactable);
-        Assert.Equal(colour.R - 0.75f, image.Color.R, 4);
-        Assert.Equal(colour.B - 0.75f, image.Color.B, 4);
+        Assert.Equal(colour.R - ScreenColours.DisabledDarkening, image.Color.R, 4);
+        Assert.Equal(colour.B - ScreenColours.DisabledDarkening, image.Color.B, 4);
 
         var free = battle.Spots.spots.First(s => !s.IsPreparedToBuild());
         battle.Spots.PrepareSpotToBuild(free);
