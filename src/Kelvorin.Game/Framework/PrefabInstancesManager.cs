@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
@@ -19,6 +20,7 @@ public sealed class PrefabInstancesManager : Component
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref prefabInstancesManager, this, keepAlive: false);
 
+    [MemberNotNull(nameof(instances))]
     public void InitializePrefabs()
     {
         if (instances is not null)
@@ -57,7 +59,8 @@ public sealed class PrefabInstancesManager : Component
 
     public SceneObject? GetPrefabInstance(SceneObject prefab)
     {
-        if (instances is null) return null;
+        // A run started straight in a later scene never passed the menu that makes the copies.
+        if (instances is null) InitializePrefabs();
         foreach (var instance in instances)
             if (instance.IsAlive() && instance.Name.Replace(CloneSuffix, "") == prefab.Name) return instance;
         return null;

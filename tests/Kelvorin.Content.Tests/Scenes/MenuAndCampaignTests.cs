@@ -156,11 +156,13 @@ public sealed class MenuAndCampaignTests
         Assert.False(run.Find("AddSkill").ActiveSelf);
     }
 
-    [Fact]
-    public void Every_skill_of_every_tab_shows_a_description_and_a_picture_when_tapped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_skill_of_every_tab_shows_its_own_description_and_picture_when_tapped(bool startedOnTheMap)
     {
-        using var run = new RunWorld();
-        run.LoadThroughLoader(Constants.CampaignSceneName);
+        using var run = new RunWorld(firstScene: startedOnTheMap ? CampaignViewScene.Name : null);
+        if (!startedOnTheMap) run.LoadThroughLoader(Constants.CampaignSceneName);
         run.Click("Skills");
         var description = UIManager.uiManager!.campaignPanel!.skillTargetDescriptor!;
 
@@ -172,6 +174,7 @@ public sealed class MenuAndCampaignTests
             {
                 run.Host.Click(skill.GetComponent<RectTransform>()!);
                 Assert.True(description.SceneObject.ActiveSelf, skill.skillCode + " opens no description");
+                Assert.Equal(skill.GetTitle(), description.title!.Value);
                 Assert.False(string.IsNullOrWhiteSpace(description.text!.Value), skill.skillCode + " has no description text");
                 Assert.True(description.image!.SceneObject.ActiveSelf, skill.skillCode + " has no picture");
                 described++;
