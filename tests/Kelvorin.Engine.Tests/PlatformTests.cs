@@ -33,27 +33,89 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("")]
-    [InlineData("[\"a\", \"b\"]")]
-    [InlineData("{\"KelvorinSave\": 12}")]
-    [InlineData("null")]
-    [InlineData("{\"a\": \"b\"")]
-    public void A_bad_preferences_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
+    [InlineData("not json at all", "not-json")]
+    [InlineData("", "not-json")]
+    [InlineData("[\"a\", \"b\"]", "not-an-object")]
+    [InlineData("null", "not-an-object")]
+    [InlineData("{\"a\": \"b\"", "not-json")]
+    [InlineData("deep", "not-json")]
+    public void A_bad_preferences_file_is_kept_aside_under_a_name_that_says_why_and_the_store_starts_empty(string content, string why)
     {
+        if (content == "deep") content = new string('[', 5000) + new string(']', 5000);
         File.WriteAllText(Prefs, content);
         using var host = new HeadlessHost(dataDirectory: directory);
 
         Assert.False(host.World.Preferences.HasKey("KelvorinSave"));
         var aside = Assert.Single(Directory.GetFiles(directory, "prefs.json.bad-*"));
+        Assert.StartsWith($"prefs.json.bad-{why}-", Path.GetFileName(aside));
         Assert.Equal(content, File.ReadAllText(aside));
         var line = Assert.Single(host.LogLines);
-        Assert.Contains("not a JSON object of strings", line);
         Assert.Contains(Path.GetFileName(aside), line);
 
         host.World.Preferences.SetString("k", "v");
         Assert.True(host.World.Preferences.Save());
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("oversize")]
+    [InlineData("directory")]
+    public void An_oversize_file_or_a_directory_in_place_of_the_preferences_is_set_aside_without_reading_it(string kind)
+    {
+        if (kind == "directory") Directory.CreateDirectory(Prefs);
+        else
+        {
+            // 1.2 GB, sparse: the cap must stop the read long before memory runs out.
+            using var huge = new FileStream(Prefs, FileMode.CreateNew);
+            huge.SetLength(1_200_000_000);
+        }
+        using var host = new HeadlessHost(dataDirectory: directory);
+
+        Assert.False(host.World.Preferences.HasKey("KelvorinSave"));
+        Assert.StartsWith($"prefs.json.bad-{kind}-", Path.GetFileName(Assert.Single(Directory.GetFileSystemEntries(directory, "prefs.json.bad-*"))));
+        Assert.Single(host.LogLines);
+        host.World.Preferences.SetString("k", "v");
+        Assert.True(host.World.Preferences.Save());
+    }
+
+    [Fact]
+    public void An_entry_that_is_not_a_string_costs_that_entry_only()
+    {
+        const string content = "{\"KelvorinSave\": \"AAEAAAD/////\", \"volume\": 1, \"none\": null, \"nested\": {\"a\": [1]}, \"name\": \"kept\"}";
+        File.WriteAllText(Prefs, content);
+        using var host = new HeadlessHost(dataDirectory: directory);
+
+        Assert.Equal("AAEAAAD/////", host.World.Preferences.GetString("KelvorinSave"));
+        Assert.Equal("kept", host.World.Preferences.GetString("name"));
+        Assert.False(host.World.Preferences.HasKey("volume"));
+        var aside = Assert.Single(Directory.GetFiles(directory, "prefs.json.bad-entries-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains("3 entries", Assert.Single(host.LogLines));
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_never_stops_the_game()
+    {
+        File.CreateSymbolicLink(Path.Combine(directory, "kelvorin.log"), "/dev/full");
+        using var host = new HeadlessHost(dataDirectory: directory);
+        for (var i = 0; i < 3; i++) host.World.Log.Write(new string('x', 10_000));
+        host.Step();
+        Assert.Equal(3, host.LogLines.Count);
+    }
+
+    [Fact]
+    public void Stale_temporaries_of_interrupted_writes_are_removed_and_nothing_else()
+    {
+        var service = Path.Combine(directory, "games-service", "saved-games");
+        Directory.CreateDirectory(service);
+        var stale = new[] { Path.Combine(directory, $".prefs.json.{Guid.NewGuid():N}.tmp"), Path.Combine(service, $".KelvorinSave.json.{Guid.NewGuid():N}.tmp") };
+        var kept = new[] { Prefs, Path.Combine(directory, ".hidden.tmp"), Path.Combine(service, "KelvorinSave.json") };
+        foreach (var path in stale.Concat(kept)) File.WriteAllText(path, "x");
+
+        Assert.Equal(2, AtomicFile.RemoveStaleTemporaries(directory));
+
+        Assert.All(stale, path => Assert.False(File.Exists(path)));
+        Assert.All(kept, path => Assert.True(File.Exists(path)));
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public static class PersistentInterface
         var serviceScreens = GamesServiceScreens.Build();
         var loading = LoadingPanelScreen.Build();
         manager.loadingPanel = loading;
-        return new Parts([screens, overlay, services.Root, serviceScreens.SceneObject, loading.SceneObject], manager, campaign.Science, campaign.SkillsMenu);
+        var saveFailed = SaveFailedNotice.Build();
+        manager.saveFailedNotice = saveFailed.notice;
+        return new Parts([screens, overlay, services.Root, serviceScreens.SceneObject, loading.SceneObject, saveFailed.canvas], manager, campaign.Science, campaign.SkillsMenu);
     }
 }

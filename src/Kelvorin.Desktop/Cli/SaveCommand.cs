@@ -46,7 +46,7 @@ public static class SaveCommand
         if (action == "reset")
         {
             state.CampaignSettings = PersistenceManager.DefaultGameState().CampaignSettings;
-            if (!LocalGameStateStore.Write(preferences, state))
+            if (!LocalGameStateStore.Write(preferences, state, DateTime.Now))
             {
                 stderr.WriteLine($"save: the saved game in {dataDirectory} could not be written; nothing was changed.");
                 return 1;

@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace Kelvorin.Engine;
 
 /// <summary>Writes a file through a temporary file and a rename, so a crash never leaves it half-written.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(contents));
@@ -26,13 +28,27 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves an unreadable file aside (never deletes it) and returns its new path.</summary>
-    public static string MoveAside(string path)
+    /// <summary>
+    /// Removes the temporary files that writes killed mid-way left under the directory; only safe
+    /// while no other process writes there. Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string directory)
     {
-        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        var n = 1;
-        while (File.Exists(aside)) aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmss}-{n++}";
-        File.Move(path, aside);
-        return aside;
+        if (!Directory.Exists(directory)) return 0;
+        var removed = 0;
+        foreach (var path in Directory.EnumerateFiles(directory, ".*.tmp", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 3, AttributesToSkip = 0 }))
+        {
+            if (!TemporaryName().IsMatch(Path.GetFileName(path))) continue;
+            try
+            {
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return removed;
     }
+
+    [GeneratedRegex("^\\..+\\.[0-9a-f]{32}\\.tmp$")]
+    private static partial Regex TemporaryName();
 }

@@ -28,11 +28,35 @@ public sealed class PlatformLog : IDisposable
     /// <summary>Every line written, in order (headless hosts read it).</summary>
     public event Action<string>? LineWritten;
 
+    /// <summary>Never throws for a full disk or a closed output: a lost log line must not stop the game.</summary>
     public void Write(string line)
     {
-        if (toConsole) Console.Out.WriteLine(line);
-        file?.WriteLine(line);
+        if (toConsole)
+        {
+            try { Console.Out.WriteLine(line); }
+            catch (IOException) { }
+        }
+        WriteToFile(line);
         LineWritten?.Invoke(line);
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A writer that failed may hold half a line; drop it and log to standard output only.
+            var failed = file;
+            file = null;
+            try { failed.Dispose(); }
+            catch (IOException) { }
+            try { Console.Error.WriteLine($"The log file could not be written ({e.Message}); log lines now go to standard output only."); }
+            catch (IOException) { }
+        }
     }
 
     public void Dispose()

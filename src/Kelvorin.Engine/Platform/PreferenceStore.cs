@@ -48,14 +48,18 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// The entries that are strings. A file that is oversize, not JSON or not an object is set
+    /// aside whole; an entry of another type costs that entry only (the file is copied aside first).
+    /// </summary>
     private Dictionary<string, string> Load()
     {
         var empty = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return empty;
-        string text;
+        string? text;
         try
         {
-            text = File.ReadAllText(path);
+            text = PlayerFile.ReadText(path, out var setAside);
+            if (setAside is not null) log.Write($"Preferences file {setAside}; starting empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,22 +67,45 @@ public sealed class PreferenceStore
             log.Write($"Preferences could not be read from {path} ({e.Message}); starting empty for this run.");
             return empty;
         }
+        if (text is null) return empty;
+        var (entries, dropped, why) = Parse(text);
+        if (why is null && dropped == 0) return entries;
         try
         {
-            var parsed = JsonSerializer.Deserialize(text, PreferenceJson.Default.DictionaryStringString);
-            if (parsed is not null) return new Dictionary<string, string>(parsed, StringComparer.Ordinal);
-        }
-        catch (JsonException) { }
-        try
-        {
-            var aside = AtomicFile.MoveAside(path);
-            log.Write($"Preferences file {path} is not a JSON object of strings; kept as {aside}, starting empty.");
+            if (why is not null)
+            {
+                log.Write($"Preferences file {PlayerFile.SetAside(path, why)}; starting empty.");
+                return empty;
+            }
+            log.Write($"Preferences file {PlayerFile.CopyAside(path, "entries")}: {dropped} entries are not strings and are dropped, the others kept.");
+            return entries;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            saveBlockedBecause = "is not a JSON object of strings, could not be moved aside";
-            log.Write($"Preferences file {path} is not a JSON object of strings and could not be moved aside ({e.Message}); starting empty for this run.");
+            saveBlockedBecause = "holds entries that cannot be read and could not be set aside";
+            log.Write($"Preferences file {path} is damaged ({why ?? "entries that are not strings"}) and could not be set aside ({e.Message}); it is left as it is for this run.");
+            return why is null ? entries : empty;
         }
-        return empty;
+    }
+
+    private static (Dictionary<string, string> entries, int dropped, string? why) Parse(string text)
+    {
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return (entries, 0, "not-an-object");
+            var dropped = 0;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.String) entries[property.Name] = property.Value.GetString()!;
+                else dropped++;
+            }
+            return (entries, dropped, null);
+        }
+        catch (JsonException)
+        {
+            return (entries, 0, "not-json");
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Kelvorin.Engine;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Online;
 
@@ -13,7 +14,8 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
 {
     public const string DirectoryName = "games-service";
     private const int MaxScoresPerBoard = 100;
-    private const long MaxSavedGameFileBytes = 4 * 1024 * 1024;
+    /// <summary>A century: a played time beyond it is damage, not play.</summary>
+    private const long MaxPlayedMilliseconds = 100L * 365 * 24 * 60 * 60 * 1000;
 
     private readonly World world;
     private readonly GamesServiceConfiguration configuration;
@@ -21,7 +23,8 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     private readonly string achievementsPath;
     private readonly string leaderboardsPath;
     private readonly Queue<(int frame, Action completion)> pending = new();
-    private readonly HashSet<string> openGames = new(StringComparer.Ordinal);
+    // How many opens of each saved game no commit has closed yet: a load and a save may both hold one.
+    private readonly Dictionary<string, int> openGames = new(StringComparer.Ordinal);
     private GamesServiceCompletions? pump;
 
     public LocalGamesServiceClient(World world, GamesServiceConfiguration configuration, LocalGamesServiceOptions options)
@@ -66,7 +69,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     {
         var done = IsAuthenticated && Attempt("unlock an achievement", () =>
         {
-            var unlocked = ReadJson(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement) ?? new List<LocalAchievement>();
+            var unlocked = ReadAchievements() ?? new List<LocalAchievement>();
             if (unlocked.Exists(a => a.Id == achievementId)) return;
             unlocked.Add(new LocalAchievement { Id = achievementId, UnlockedAt = world.WallClock.Now });
             WriteJson(achievementsPath, unlocked, LocalGamesServiceJson.Default.ListLocalAchievement);
@@ -79,7 +82,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         var ids = new List<string>();
         Attempt("read the achievements", () =>
         {
-            if (ReadJson(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement) is { } unlocked) ids.AddRange(unlocked.ConvertAll(a => a.Id));
+            if (ReadAchievements() is { } unlocked) ids.AddRange(unlocked.ConvertAll(a => a.Id));
         });
         Deliver(() => completion(ids));
     }
@@ -119,7 +122,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         if (status == SavedGameRequestStatus.Success && !Attempt("open a saved game", () => game = ResolveVersions(filename, resolution)))
             status = SavedGameRequestStatus.InternalError;
         if (status == SavedGameRequestStatus.Success && game is null) status = SavedGameRequestStatus.InternalError;
-        if (status == SavedGameRequestStatus.Success) openGames.Add(filename);
+        if (status == SavedGameRequestStatus.Success) openGames[filename] = openGames.GetValueOrDefault(filename) + 1;
         Deliver(() => completion(status, game));
     }
 
@@ -144,13 +147,14 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
             var stored = new LocalSavedGame
             {
                 Description = update.Description ?? game.Description,
-                TotalTimePlayedMilliseconds = (long)(game.TotalTimePlayed + (update.PlayedTimeDelta ?? TimeSpan.Zero)).TotalMilliseconds,
+                TotalTimePlayedMilliseconds = PlayedAfter(game.TotalTimePlayed, update.PlayedTimeDelta),
                 LastModified = world.WallClock.Now,
                 Data = Convert.ToBase64String(data),
             };
             if (Attempt("commit a saved game", () => WriteJson(VersionPath(game.Filename), stored, LocalGamesServiceJson.Default.LocalSavedGame)))
             {
-                openGames.Remove(game.Filename);
+                if (openGames[game.Filename] <= 1) openGames.Remove(game.Filename);
+                else openGames[game.Filename]--;
                 committed = ToMetadata(game.Filename, stored);
             }
             else status = SavedGameRequestStatus.InternalError;
@@ -187,7 +191,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     private SavedGameRequestStatus OpenStatus(SavedGameMetadata game)
     {
         var status = SavedGameStatus(game.Filename);
-        if (status == SavedGameRequestStatus.Success && !openGames.Contains(game.Filename)) return SavedGameRequestStatus.BadInputError;
+        if (status == SavedGameRequestStatus.Success && !openGames.ContainsKey(game.Filename)) return SavedGameRequestStatus.BadInputError;
         return status;
     }
 
@@ -199,78 +203,151 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
 
     /// <summary>
     /// Conflicting versions are the main file and any "NAME~*.json" beside it (a copy another
-    /// machine synced in). The winner becomes the main file; the others are renamed aside, not deleted.
+    /// machine synced in). The winner becomes the main file, a lone synced copy too; the others are
+    /// renamed aside, not deleted.
     /// </summary>
     private SavedGameMetadata? ResolveVersions(string filename, ConflictResolutionStrategy resolution)
     {
         var main = VersionPath(filename);
-        var versions = new List<(string path, LocalSavedGame game)>();
-        var damaged = false;
-        if (Directory.Exists(savedGamesDirectory))
-        {
-            foreach (var path in Directory.EnumerateFiles(savedGamesDirectory, filename + "*.json").Order(StringComparer.Ordinal))
-            {
-                if (path != main && !Path.GetFileName(path).StartsWith(filename + "~", StringComparison.Ordinal)) continue;
-                if (ReadVersion(path, out var bad) is { } version) versions.Add((path, version));
-                damaged |= bad;
-            }
-        }
+        var (versions, damaged) = FindVersions(filename, setAsideDamaged: true);
         if (versions.Count == 0)
         {
             // Only damaged versions: fail this open rather than hand out an empty game the player's progress would be lost to.
             return damaged ? null : new SavedGameMetadata(filename, "", TimeSpan.Zero, world.WallClock.Now);
         }
+        var winner = Winner(versions, resolution);
+        foreach (var (path, _) in versions)
+            if (path != winner.path) File.Move(path, UnusedPath(path + ".resolved"));
+        if (winner.path != main) File.Move(winner.path, main);
+        if (versions.Count > 1)
+            world.Log.Write($"Saved game \"{filename}\" had {versions.Count} versions; kept one by {resolution}, the others renamed aside.");
+        else if (winner.path != main)
+            world.Log.Write($"Saved game \"{filename}\" was only in the synced copy {winner.path}; it is now the saved game.");
+        return ToMetadata(filename, winner.game);
+    }
+
+    /// <summary>
+    /// The saved game as an open would find it, moving nothing: its metadata and bytes, none when
+    /// it was never written, or what is wrong with it. For tools that look while the game may run.
+    /// </summary>
+    public (SavedGameMetadata? game, byte[] data, string? problem) PeekSavedGame(string filename, ConflictResolutionStrategy resolution)
+    {
+        try
+        {
+            var (versions, damaged) = FindVersions(filename, setAsideDamaged: false);
+            if (versions.Count == 0) return (null, [], damaged ? "every version of it is damaged" : null);
+            var winner = Winner(versions, resolution);
+            return (ToMetadata(filename, winner.game), Convert.FromBase64String(winner.game.Data), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, [], e.Message);
+        }
+    }
+
+    private (List<(string path, LocalSavedGame game)> versions, bool damaged) FindVersions(string filename, bool setAsideDamaged)
+    {
+        var main = VersionPath(filename);
+        var versions = new List<(string path, LocalSavedGame game)>();
+        var damaged = false;
+        if (!Directory.Exists(savedGamesDirectory)) return (versions, false);
+        if (Directory.Exists(main))
+        {
+            damaged = true;
+            if (setAsideDamaged) world.Log.Write($"Saved game file {PlayerFile.SetAside(main, "directory")}.");
+        }
+        foreach (var path in Directory.EnumerateFiles(savedGamesDirectory, filename + "*.json").Order(StringComparer.Ordinal))
+        {
+            if (path != main && !Path.GetFileName(path).StartsWith(filename + "~", StringComparison.Ordinal)) continue;
+            if (ReadVersion(path, setAsideDamaged, out var bad) is { } version) versions.Add((path, version));
+            damaged |= bad;
+        }
+        return (versions, damaged);
+    }
+
+    private static (string path, LocalSavedGame game) Winner(List<(string path, LocalSavedGame game)> versions, ConflictResolutionStrategy resolution)
+    {
         var winner = versions[0];
         foreach (var version in versions)
-            if (Beats(version.game, winner.game, resolution)) winner = version;
-        if (versions.Count > 1)
-        {
-            foreach (var (path, _) in versions)
-                if (path != winner.path) File.Move(path, UnusedPath(path + ".resolved"));
-            if (winner.path != main) File.Move(winner.path, main);
-            world.Log.Write($"Saved game \"{filename}\" had {versions.Count} versions; kept one by {resolution}, the others renamed aside.");
-        }
-        return ToMetadata(filename, winner.game);
+            if (SavedGameRule.Beats(Played(version.game), version.game.LastModified, Played(winner.game), winner.game.LastModified, resolution))
+                winner = version;
+        return winner;
     }
 
     /// <summary>The bytes of a saved game; none for one never written. A damaged one fails the read, so no one mistakes it for a new game.</summary>
     private byte[] ReadData(string filename)
     {
-        var stored = ReadVersion(VersionPath(filename), out var damaged);
+        var stored = ReadVersion(VersionPath(filename), setAsideDamaged: true, out var damaged);
         if (damaged) throw new IOException("the saved game is damaged");
         return stored is null ? [] : Convert.FromBase64String(stored.Data);
     }
 
-    /// <summary>One version of a saved game; a file that is not one (bad JSON or bad data) is moved aside and reported damaged.</summary>
-    private LocalSavedGame? ReadVersion(string path, out bool damaged)
+    /// <summary>One version of a saved game; a file that is not one (bad JSON, bad values, oversize) is set aside and reported damaged.</summary>
+    private LocalSavedGame? ReadVersion(string path, bool setAsideDamaged, out bool damaged)
     {
         damaged = false;
-        if (!File.Exists(path)) return null;
-        var version = new FileInfo(path).Length <= MaxSavedGameFileBytes ? ReadJson(path, LocalGamesServiceJson.Default.LocalSavedGame) : null;
-        if (version is not null && IsBase64(version.Data)) return version;
-        damaged = true;
-        if (File.Exists(path))
+        if (!setAsideDamaged)
         {
-            var aside = AtomicFile.MoveAside(path);
-            world.Log.Write($"Saved game file {path} holds no readable data; kept as {aside}.");
+            var text = PlayerFile.PeekText(path, out var problem);
+            damaged = problem is not null;
+            if (text is null) return null;
+            var peeked = Parse(text, LocalGamesServiceJson.Default.LocalSavedGame);
+            damaged = peeked is null || !IsUsable(peeked);
+            return damaged ? null : peeked;
         }
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        var version = ReadJson(path, LocalGamesServiceJson.Default.LocalSavedGame, out damaged);
+        if (damaged) return null;
+        if (version is not null && IsUsable(version)) return version;
+        damaged = true;
+        if (version is not null) world.Log.Write($"Saved game file {PlayerFile.SetAside(path, "bad-values")}: it holds no readable game.");
         return null;
     }
 
-    private static bool IsBase64(string? text) => text is not null && Convert.TryFromBase64String(text, new byte[text.Length], out _);
+    /// <summary>Data that is Base64 a saved game can fit in, and a played time the service could have counted.</summary>
+    private static bool IsUsable(LocalSavedGame game) =>
+        game.Data is { } data && data.Length <= PlayerFile.MaxBytes && Convert.TryFromBase64String(data, new byte[data.Length], out _)
+        && game.TotalTimePlayedMilliseconds is >= 0 and <= MaxPlayedMilliseconds
+        && game.Description is not null;
 
-    private static bool Beats(LocalSavedGame candidate, LocalSavedGame best, ConflictResolutionStrategy resolution) => resolution switch
+    private static TimeSpan Played(LocalSavedGame game) => TimeSpan.FromMilliseconds(game.TotalTimePlayedMilliseconds);
+
+    private static long PlayedAfter(TimeSpan played, TimeSpan? delta)
     {
-        ConflictResolutionStrategy.UseLongestPlaytime => candidate.TotalTimePlayedMilliseconds > best.TotalTimePlayedMilliseconds
-            || (candidate.TotalTimePlayedMilliseconds == best.TotalTimePlayedMilliseconds && candidate.LastModified > best.LastModified),
-        _ => candidate.LastModified > best.LastModified,
-    };
+        var total = played.TotalMilliseconds + (delta ?? TimeSpan.Zero).TotalMilliseconds;
+        return (long)Math.Clamp(total, 0d, MaxPlayedMilliseconds);
+    }
 
     private static SavedGameMetadata ToMetadata(string filename, LocalSavedGame game) =>
-        new(filename, game.Description, TimeSpan.FromMilliseconds(game.TotalTimePlayedMilliseconds), game.LastModified);
+        new(filename, game.Description, Played(game), game.LastModified);
 
+    /// <summary>The unlocked achievements; entries that are not one (null, no identifier) are dropped and the file set aside first.</summary>
+    private List<LocalAchievement>? ReadAchievements() =>
+        ReadList(achievementsPath, LocalGamesServiceJson.Default.ListLocalAchievement, list =>
+        {
+            var kept = list.FindAll(a => a is not null && !string.IsNullOrEmpty(a.Id));
+            return (kept, kept.Count != list.Count);
+        });
+
+    /// <summary>The leaderboards; a board or score that is not one (null, no player) is dropped and the file set aside first.</summary>
     private Dictionary<string, List<LeaderboardScore>> ReadBoards() =>
-        ReadJson(leaderboardsPath, LocalGamesServiceJson.Default.DictionaryStringListLeaderboardScore)
+        ReadList(leaderboardsPath, LocalGamesServiceJson.Default.DictionaryStringListLeaderboardScore, boards =>
+        {
+            var kept = new Dictionary<string, List<LeaderboardScore>>(StringComparer.Ordinal);
+            var dropped = false;
+            foreach (var (code, scores) in boards)
+            {
+                if (scores is null)
+                {
+                    dropped = true;
+                    continue;
+                }
+                var valid = scores.FindAll(score => score is not null && score.PlayerName is not null);
+                dropped |= valid.Count != scores.Count;
+                kept[code] = valid;
+            }
+            return (kept, dropped);
+        })
         ?? new Dictionary<string, List<LeaderboardScore>>(StringComparer.Ordinal);
 
     /// <summary>Runs file work; a file system that refuses it fails the request with a log line instead of the game.</summary>
@@ -288,24 +365,61 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         }
     }
 
-    /// <summary>The file's content, or none when it is missing; a file that is not valid JSON is moved aside.</summary>
-    private T? ReadJson<T>(string path, JsonTypeInfo<T> type) where T : class
+    /// <summary>
+    /// A list-like file with its bad entries dropped: when any were, the file is set aside and the
+    /// entries kept are written back, so the player keeps what could be kept.
+    /// </summary>
+    private T? ReadList<T>(string path, JsonTypeInfo<T> type, Func<T, (T kept, bool dropped)> validate) where T : class
     {
-        if (!File.Exists(path)) return null;
+        var value = ReadJson(path, type, out _);
+        if (value is null) return null;
+        var (kept, dropped) = validate(value);
+        if (!dropped) return value;
+        world.Log.Write($"Games-service file {PlayerFile.SetAside(path, "bad-entries")}; the readable entries are kept.");
+        WriteJson(path, kept, type);
+        return kept;
+    }
+
+    /// <summary>
+    /// The file's content, or none when it is missing. A file over the size cap, a directory in its
+    /// place or content that is not the JSON expected is set aside with one log line and reported damaged.
+    /// </summary>
+    private T? ReadJson<T>(string path, JsonTypeInfo<T> type, out bool damaged) where T : class
+    {
+        var text = PlayerFile.ReadText(path, out var setAside);
+        damaged = setAside is not null;
+        if (setAside is not null) world.Log.Write($"Games-service file {setAside}; read as empty.");
+        if (text is null) return null;
+        var value = Parse(text, type);
+        if (value is not null) return value;
+        damaged = true;
+        world.Log.Write($"Games-service file {PlayerFile.SetAside(path, "not-json")}: it is not the JSON expected; read as empty.");
+        return null;
+    }
+
+    private static T? Parse<T>(string text, JsonTypeInfo<T> type) where T : class
+    {
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), type);
+            return JsonSerializer.Deserialize(text, type);
         }
-        catch (JsonException e)
+        catch (JsonException)
         {
-            var aside = AtomicFile.MoveAside(path);
-            world.Log.Write($"Games-service file {path} is unreadable ({e.Message}); kept as {aside}.");
             return null;
         }
     }
 
-    private static void WriteJson<T>(string path, T value, JsonTypeInfo<T> type) =>
+    /// <summary>Writes atomically; a file standing where the games-service folders belong is set aside first.</summary>
+    private void WriteJson<T>(string path, T value, JsonTypeInfo<T> type)
+    {
+        for (var directory = Path.GetDirectoryName(path); directory is not null && directory.Length > world.DataDirectory.Length; directory = Path.GetDirectoryName(directory))
+        {
+            if (!File.Exists(directory)) continue;
+            world.Log.Write($"Games-service folder {PlayerFile.SetAside(directory, "not-a-directory")}.");
+            break;
+        }
         AtomicFile.WriteAllText(path, JsonSerializer.Serialize(value, type));
+    }
 
     private static string UnusedPath(string path)
     {

@@ -34,24 +34,35 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
     private void Initialize()
     {
         path = FilePath;
-        if (!File.Exists(path)) AtomicFile.WriteAllText(path, "");
-        jsonDataList = DeserializeData(File.ReadAllText(path));
+        var text = PlayerFile.ReadText(path, out var setAside);
+        if (setAside is not null) Log.Info($"Settings file {setAside}; starting empty.");
+        if (text is null) AtomicFile.WriteAllText(path, "");
+        jsonDataList = DeserializeData(text ?? "");
         initialised = true;
     }
 
-    /// <summary>An empty file holds no list; a file not of the documented shape is renamed aside and read as empty.</summary>
+    /// <summary>
+    /// An empty file holds no list. A file not of the documented shape is set aside and read as
+    /// empty; entries that are not one (null, no key) are dropped, the file set aside first.
+    /// </summary>
     private JsonDataList? DeserializeData(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
+        JsonDataList? list = null;
         try
         {
-            var list = JsonSerializer.Deserialize(text, SettingsJson.Default.JsonDataList);
-            if (list?.jsonDatas is { } entries && entries.TrueForAll(e => e?.key is not null)) return list;
+            list = JsonSerializer.Deserialize(text, SettingsJson.Default.JsonDataList);
         }
         catch (JsonException) { }
-        var aside = AtomicFile.MoveAside(path);
-        Log.Info($"Settings file {path} is not a list of entries; kept as {aside}, starting empty.");
-        return null;
+        if (list?.jsonDatas is not { } entries)
+        {
+            Log.Info($"Settings file {PlayerFile.SetAside(path, "not-a-list")}; starting empty.");
+            return null;
+        }
+        if (entries.TrueForAll(e => e?.key is not null)) return list;
+        Log.Info($"Settings file {PlayerFile.CopyAside(path, "bad-entries")}; entries without a key are dropped, the others kept.");
+        entries.RemoveAll(e => e?.key is null);
+        return list;
     }
 
     private void SerializeData() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(jsonDataList!, SettingsJson.Default.JsonDataList));

@@ -1,16 +1,32 @@
+using System.Globalization;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Game.Persistence;
 
-/// <summary>The saved game's entry in the preference store: the Base64 text of the record stream.</summary>
+/// <summary>
+/// The saved game's entry in the preference store: the Base64 text of the record stream, with the
+/// time it was saved beside it, and the copies kept aside under keys of their own.
+/// </summary>
 public static class LocalGameStateStore
 {
+    /// <summary>When the entry was saved (UTC, round-trip format); an entry without one counts as older than any other copy.</summary>
+    public const string SavedAtKey = PersistenceManager.SAVE_NAME + ".savedAt";
+
     /// <summary>Where unreadable text is kept, so a damaged save is never lost.</summary>
     public const string BackupKey = PersistenceManager.SAVE_NAME + ".unreadable";
 
+    /// <summary>Where a readable game is kept before a different one overwrites it.</summary>
+    public const string ReplacedKey = PersistenceManager.SAVE_NAME + ".replaced";
+
     /// <summary>The stored state, or none when the entry is absent or empty.</summary>
     /// <exception cref="UnreadableGameStateException">The entry holds text that is not a saved game.</exception>
-    public static GameStateVariables? Read(PreferenceStore preferences) => Decode(preferences.GetString(PersistenceManager.SAVE_NAME, ""));
+    public static GameStateVariables? Read(PreferenceStore preferences) => Decode(Text(preferences));
+
+    /// <summary>The entry's text as stored, empty when absent.</summary>
+    public static string Text(PreferenceStore preferences) => preferences.GetString(PersistenceManager.SAVE_NAME, "");
+
+    public static DateTime? SavedAt(PreferenceStore preferences) =>
+        DateTime.TryParse(preferences.GetString(SavedAtKey, ""), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at) ? at : null;
 
     public static GameStateVariables? Decode(string text)
     {
@@ -30,22 +46,34 @@ public static class LocalGameStateStore
     }
 
     /// <summary>
-    /// Stores the state and writes the store through, atomically, so a crash keeps the old file;
-    /// false when the file could not be written (the store has logged why).
+    /// Stores the state with its saved-at stamp and writes the store through, atomically, so a
+    /// crash keeps the old file; false when the file could not be written (the store has logged why).
     /// </summary>
-    public static bool Write(PreferenceStore preferences, GameStateVariables state)
+    public static bool Write(PreferenceStore preferences, GameStateVariables state, DateTime savedAt)
     {
-        preferences.SetString(PersistenceManager.SAVE_NAME, Convert.ToBase64String(NrbfGameStateWriter.Write(state)));
+        preferences.SetString(PersistenceManager.SAVE_NAME, PersistenceManager.ObjectToString(state));
+        preferences.SetString(SavedAtKey, savedAt.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
         return preferences.Save();
     }
 
-    /// <summary>Keeps text that could not be read under a backup key no earlier backup uses, and returns that key.</summary>
-    public static string KeepUnreadable(PreferenceStore preferences, string text)
+    /// <summary>Keeps unreadable text under a backup key no earlier backup uses, and returns that key.</summary>
+    public static string KeepUnreadable(PreferenceStore preferences, string text) => KeepAside(preferences, BackupKey, text);
+
+    /// <summary>
+    /// Keeps a copy under <paramref name="baseKey"/>, or "KEY.2", "KEY.3"... when an earlier copy
+    /// holds other text; the same text is kept once. Returns the key used.
+    /// </summary>
+    public static string KeepAside(PreferenceStore preferences, string baseKey, string text)
     {
-        var key = BackupKey;
-        for (var n = 2; preferences.HasKey(key) && preferences.GetString(key) != text; n++) key = $"{BackupKey}.{n}";
+        var key = baseKey;
+        for (var n = 2; preferences.HasKey(key) && preferences.GetString(key) != text; n++) key = $"{baseKey}.{n}";
+        if (preferences.HasKey(key)) return key;
         preferences.SetString(key, text);
         preferences.Save();
         return key;
     }
+
+    /// <summary>Whether two states hold the same game: the same stream once written by this game.</summary>
+    public static bool SameGame(GameStateVariables a, GameStateVariables b) =>
+        PersistenceManager.ObjectToString(a) == PersistenceManager.ObjectToString(b);
 }

@@ -1,12 +1,15 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Persistence;
 
 /// <summary>
-/// Holds the one current game state for the run; loads it from the cloud saved game when signed in
-/// and from the preference store otherwise, saves it after every change, and resets the campaign.
+/// Holds the one current game state for the run; loads it from the copy <see cref="SavedGameRule"/>
+/// picks (the profile's saved game or the device entry), saves it after every change to the device
+/// and, signed in, to the profile, and resets the campaign. A copy holding a different game is kept
+/// aside before it is overwritten.
 /// </summary>
 public sealed class PersistenceManager : Component
 {
@@ -17,6 +20,22 @@ public sealed class PersistenceManager : Component
     /// <summary>What the cloud open now completing is for: true = save, false = load.</summary>
     private bool isSaving;
     private GameStateVariables? gameStateVariables;
+
+    // One cloud road (open, then read or commit) at a time; requests that arrive meanwhile wait in
+    // order, and a request of the same kind as the last waiting one joins it.
+    private CloudRoad? roadUnderWay;
+    private readonly Queue<CloudRoad> waitingRoads = new();
+    private CloudRoad? lastWaiting;
+    private bool saveFailureShown;
+
+    private sealed class CloudRoad(bool saving)
+    {
+        public readonly bool Saving = saving;
+        public int Requests = 1;
+        public SavedGameMetadata? Game;
+        public bool DeviceSaved;
+        public bool CommitAfterLoad;
+    }
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref persistenceManager, this, keepAlive: true);
 
@@ -31,18 +50,18 @@ public sealed class PersistenceManager : Component
         new GraphicSettings(Constants.DefaultResolution),
         new AudioVolumeSettings(Constants.DefaultMusicVolume, Constants.DefaultSoundsVolume));
 
-    private PreferenceStore Preferences =>
-        (SceneObject.World ?? throw new InvalidOperationException("The persistence manager is not in a running world.")).Preferences;
+    private World RunningWorld => SceneObject.World ?? throw new InvalidOperationException("The persistence manager is not in a running world.");
+
+    private PreferenceStore Preferences => RunningWorld.Preferences;
 
     public void LoadGameState()
     {
-        var client = SignedInClient();
-        if (client is null)
+        if (SignedInClient() is null)
         {
             LoadLocalGameState();
             return;
         }
-        OpenCloud(client, saving: false);
+        RequestCloud(saving: false);
     }
 
     public void SaveGameState()
@@ -54,20 +73,20 @@ public sealed class PersistenceManager : Component
             GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
             return;
         }
-        var client = SignedInClient();
-        if (client is not null)
+        if (SignedInClient() is not null)
         {
-            OpenCloud(client, saving: true);
+            RequestCloud(saving: true);
             return;
         }
         SaveLocalGameState();
         GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
     }
 
-    /// <summary>Back to the start of the campaign; the resolution and volumes are kept.</summary>
+    /// <summary>Back to the start of the campaign; the resolution and volumes are kept, the game before the reset is kept aside.</summary>
     public void ResetGame()
     {
         gameStateVariables ??= DefaultGameState();
+        KeepDeviceCopyAside();
         gameStateVariables.CampaignSettings = DefaultGameState().CampaignSettings;
         SaveGameState();
     }
@@ -80,29 +99,32 @@ public sealed class PersistenceManager : Component
             OnCloudOpenFailed(status);
             return;
         }
+        if (roadUnderWay is not null) roadUnderWay.Game = game;
         if (isSaving) SaveGame(client, game);
         else client.ReadBinaryData(game, OnSavedGameDataRead);
     }
 
     public void OnSavedGameDataRead(SavedGameRequestStatus status, byte[] savedData)
     {
-        if (status == SavedGameRequestStatus.Success)
-        {
-            if (savedData.Length == 0) gameStateVariables = DefaultGameState();
-            else DecodeCloudData(savedData);
-        }
+        if (status == SavedGameRequestStatus.Success) ChooseCopy(savedData);
         else
         {
             Log.Info($"Cloud saved game could not be read ({status}); keeping the current game state.");
-            gameStateVariables ??= LocalOrDefault();
+            gameStateVariables ??= DeviceCopy() ?? DefaultGameState();
         }
-        GameStateAnnouncer.Announce(Constants.GameStateLoadedEventName);
+        EndRoad(Constants.GameStateLoadedEventName);
     }
 
     public void OnSavedGameDataWritten(SavedGameRequestStatus status, SavedGameMetadata? game)
     {
-        if (status != SavedGameRequestStatus.Success) Log.Info($"Cloud saved game could not be written ({status}); the device keeps a copy.");
-        GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
+        var deviceSaved = roadUnderWay?.DeviceSaved ?? false;
+        if (status != SavedGameRequestStatus.Success)
+            Log.Info(deviceSaved
+                ? $"Cloud saved game could not be written ({status}); the device keeps a copy."
+                : $"Cloud saved game could not be written ({status}) and neither could the device copy; this save is lost, the previous one is unchanged.");
+        else if (!deviceSaved)
+            Log.Info("Cloud saved game written; the device copy could not be written and holds the previous save.");
+        EndRoad(Constants.GameStateSavedEventName);
     }
 
     /// <summary>Decodes a record stream whose root must be a <typeparamref name="T"/>; absent data gives an absent result.</summary>
@@ -116,51 +138,147 @@ public sealed class PersistenceManager : Component
 
     private void LoadLocalGameState()
     {
-        gameStateVariables = LocalOrDefault();
+        gameStateVariables = DeviceCopy() ?? DefaultGameState();
         GameStateAnnouncer.Announce(Constants.GameStateLoadedEventName);
     }
 
-    /// <summary>The local entry's state, or the default one; unreadable text is kept aside, never overwritten.</summary>
-    private GameStateVariables LocalOrDefault()
+    /// <summary>The device entry's game, or none; unreadable text is kept aside, never overwritten.</summary>
+    private GameStateVariables? DeviceCopy()
     {
         var preferences = Preferences;
         try
         {
-            return LocalGameStateStore.Read(preferences) ?? DefaultGameState();
+            return LocalGameStateStore.Read(preferences);
         }
         catch (UnreadableGameStateException e)
         {
-            var key = LocalGameStateStore.KeepUnreadable(preferences, preferences.GetString(SAVE_NAME));
+            var key = LocalGameStateStore.KeepUnreadable(preferences, LocalGameStateStore.Text(preferences));
             Log.Info($"Saved game \"{SAVE_NAME}\" is unreadable ({e.Message}); kept under \"{key}\", starting from the default state.");
-            return DefaultGameState();
+            return null;
         }
     }
 
-    private void SaveLocalGameState()
+    /// <summary>Writes the device entry; a failure (a full disk) is shown once on screen until a write succeeds again.</summary>
+    private bool SaveLocalGameState()
     {
-        if (gameStateVariables is not null) LocalGameStateStore.Write(Preferences, gameStateVariables);
+        if (gameStateVariables is null) return false;
+        var saved = LocalGameStateStore.Write(Preferences, gameStateVariables, RunningWorld.WallClock.Now);
+        if (saved) saveFailureShown = false;
+        else if (!saveFailureShown)
+        {
+            saveFailureShown = true;
+            UIManager.uiManager.IfAlive()?.ShowSaveFailed();
+        }
+        return saved;
+    }
+
+    private void KeepDeviceCopyAside()
+    {
+        var preferences = Preferences;
+        var text = LocalGameStateStore.Text(preferences);
+        if (text.Length == 0 || text == ObjectToString(AfterReset(gameStateVariables!))) return;
+        var key = LocalGameStateStore.KeepAside(preferences, LocalGameStateStore.ReplacedKey, text);
+        Log.Info($"The saved game before the reset is kept under \"{key}\".");
+    }
+
+    /// <summary>The state with the campaign a reset gives, to tell whether a reset changes anything.</summary>
+    private static GameStateVariables AfterReset(GameStateVariables state) =>
+        new(DefaultGameState().CampaignSettings, state.GraphicSettings, state.AudioVolumeSettings);
+
+    /// <summary>Signed in and the profile read: the rule picks the copy; the one it replaces is kept aside when it holds another game.</summary>
+    private void ChooseCopy(byte[] savedData)
+    {
+        var preferences = Preferences;
+        var deviceText = LocalGameStateStore.Text(preferences);
+        var device = DeviceCopy();
+        var profile = savedData.Length == 0 ? null : DecodeCloudData(savedData);
+        var source = SavedGameRule.Choose(
+            new SavedGameCopy(device is not null, LocalGameStateStore.SavedAt(preferences)),
+            new SavedGameCopy(profile is not null, roadUnderWay?.Game?.LastModifiedTimestamp),
+            signedIn: true);
+        switch (source)
+        {
+            case SavedGameSource.Profile:
+                if (device is not null && !LocalGameStateStore.SameGame(device, profile!))
+                {
+                    var key = LocalGameStateStore.KeepAside(preferences, LocalGameStateStore.ReplacedKey, deviceText);
+                    Log.Info($"Playing the profile's saved game; the device held an older, different one, kept under \"{key}\".");
+                }
+                gameStateVariables = profile;
+                break;
+            case SavedGameSource.Device:
+                if (profile is null) Log.Info("Playing the device's saved game: the profile holds none; it is committed to the profile.");
+                else if (!LocalGameStateStore.SameGame(device!, profile))
+                {
+                    var key = LocalGameStateStore.KeepAside(preferences, LocalGameStateStore.ReplacedKey, Convert.ToBase64String(savedData));
+                    Log.Info($"Playing the device's saved game, saved after the profile's; the profile's is kept under \"{key}\" and replaced.");
+                }
+                if (roadUnderWay is not null) roadUnderWay.CommitAfterLoad = profile is null || !LocalGameStateStore.SameGame(device!, profile);
+                gameStateVariables = device;
+                break;
+            default:
+                gameStateVariables = DefaultGameState();
+                break;
+        }
     }
 
     private void SaveGame(IGamesServiceClient client, SavedGameMetadata game)
     {
-        SaveLocalGameState();
+        var deviceSaved = SaveLocalGameState();
+        if (roadUnderWay is not null) roadUnderWay.DeviceSaved = deviceSaved;
         var data = ObjectToByteArray(gameStateVariables) ?? [];
         client.CommitUpdate(game, SavedGameMetadataUpdate.Empty, data, OnSavedGameDataWritten);
     }
 
-    /// <summary>
-    /// Each open remembers its own purpose: a load and a save pending together must not both
-    /// follow whichever came last, or a load would turn into a save of a state never loaded.
-    /// </summary>
-    private void OpenCloud(IGamesServiceClient client, bool saving)
+    private void RequestCloud(bool saving)
     {
-        isSaving = saving;
+        if (roadUnderWay is null)
+        {
+            StartRoad(new CloudRoad(saving));
+            return;
+        }
+        if (lastWaiting is not null && lastWaiting.Saving == saving)
+        {
+            lastWaiting.Requests++;
+            return;
+        }
+        lastWaiting = new CloudRoad(saving);
+        waitingRoads.Enqueue(lastWaiting);
+    }
+
+    /// <summary>Opens the cloud saved game for one road; signed out meanwhile, the road runs on the device.</summary>
+    private void StartRoad(CloudRoad road)
+    {
+        roadUnderWay = road;
+        isSaving = road.Saving;
+        var client = SignedInClient();
+        if (client is null)
+        {
+            if (road.Saving) road.DeviceSaved = SaveLocalGameState();
+            else gameStateVariables = DeviceCopy() ?? DefaultGameState();
+            EndRoad(road.Saving ? Constants.GameStateSavedEventName : Constants.GameStateLoadedEventName);
+            return;
+        }
         client.OpenWithAutomaticConflictResolution(SAVE_NAME, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime,
             (status, game) =>
             {
-                isSaving = saving;
+                isSaving = road.Saving;
                 OnSavedGameOpened(status, game);
             });
+    }
+
+    /// <summary>Announces the road's end once per request it served, then starts the next one waiting.</summary>
+    private void EndRoad(string eventName)
+    {
+        var road = roadUnderWay;
+        roadUnderWay = null;
+        var requests = road?.Requests ?? 1;
+        for (var i = 0; i < requests; i++) GameStateAnnouncer.Announce(eventName);
+        if (road?.CommitAfterLoad == true) SaveGameState();
+        if (roadUnderWay is not null || waitingRoads.Count == 0) return;
+        var next = waitingRoads.Dequeue();
+        if (next == lastWaiting) lastWaiting = null;
+        StartRoad(next);
     }
 
     /// <summary>A failed open still ends its road: a load holds a usable state, a save keeps a copy on the device.</summary>
@@ -168,27 +286,30 @@ public sealed class PersistenceManager : Component
     {
         if (isSaving)
         {
-            Log.Info($"Cloud saved game could not be opened ({status}); saved on the device only.");
-            SaveLocalGameState();
-            GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
+            var deviceSaved = SaveLocalGameState();
+            Log.Info(deviceSaved
+                ? $"Cloud saved game could not be opened ({status}); saved on the device only."
+                : $"Cloud saved game could not be opened ({status}) and the device copy could not be written; this save is lost, the previous one is unchanged.");
+            EndRoad(Constants.GameStateSavedEventName);
             return;
         }
         Log.Info($"Cloud saved game could not be opened ({status}); playing on with the state on the device.");
-        gameStateVariables ??= LocalOrDefault();
-        GameStateAnnouncer.Announce(Constants.GameStateLoadedEventName);
+        gameStateVariables ??= DeviceCopy() ?? DefaultGameState();
+        EndRoad(Constants.GameStateLoadedEventName);
     }
 
-    private void DecodeCloudData(byte[] savedData)
+    /// <summary>The profile's game, or none when its data is unreadable (kept aside first).</summary>
+    private GameStateVariables? DecodeCloudData(byte[] savedData)
     {
         try
         {
-            gameStateVariables = NrbfGameStateReader.Read<GameStateVariables>(savedData);
+            return NrbfGameStateReader.Read<GameStateVariables>(savedData);
         }
         catch (UnreadableGameStateException e)
         {
             var key = LocalGameStateStore.KeepUnreadable(Preferences, Convert.ToBase64String(savedData));
             Log.Info($"Cloud saved game is unreadable ({e.Message}); kept under \"{key}\", playing on with the state on the device.");
-            gameStateVariables ??= LocalOrDefault();
+            return null;
         }
     }
 

@@ -34,6 +34,7 @@ public sealed class UIManager : Component
     public SceneObject? expandedPanel;
     public SceneObject? showExpandedPanelButton;
     public SceneObject? hideExpandedPanelButton;
+    public SceneObject? saveFailedNotice;
     private SceneType currentSceneType;
     private bool listensToScenes;
 
@@ -78,6 +79,9 @@ public sealed class UIManager : Component
     public void ShowLoadingPanel() => loadingPanel?.SetActive(true);
 
     public void HideLoadingPanel() => loadingPanel?.SetActive(false);
+
+    /// <summary>Tells the player once that progress could not be written; the persistence manager decides when.</summary>
+    public void ShowSaveFailed() => saveFailedNotice?.SetActive(true);
 
     public void SetCanvasMode(SceneType canvasState)
     {

@@ -35,7 +35,7 @@ public sealed class SaveCommandTests : IDisposable
         state.GraphicSettings.Resolution = "1920x1080";
         state.AudioVolumeSettings.MusicVolume = 0.25f;
         state.AudioVolumeSettings.SoundsVolume = 1f;
-        LocalGameStateStore.Write(Preferences(), state);
+        LocalGameStateStore.Write(Preferences(), state, DateTime.Now);
     }
 
     [Fact]
@@ -97,11 +97,13 @@ public sealed class SaveCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_that_cannot_be_written_says_so_with_exit_1()
+    public void A_directory_in_place_of_the_store_is_set_aside_and_the_reset_written()
     {
-        Directory.CreateDirectory(PrefsPath);
-        var (code, stdout, stderr) = Run("reset", "--data-dir", dataDirectory);
-        Assert.Equal((1, ""), (code, stdout));
-        Assert.Contains("could not be written", stderr);
+        Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
+        var (code, stdout, _) = Run("reset", "--data-dir", dataDirectory);
+        Assert.Equal(0, code);
+        Assert.Contains("\"scienceValue\":20", stdout);
+        Assert.True(File.Exists(PrefsPath));
+        Assert.True(Directory.Exists(Path.Combine(Assert.Single(Directory.GetDirectories(dataDirectory, "prefs.json.bad-directory-*")), "inside")));
     }
 }

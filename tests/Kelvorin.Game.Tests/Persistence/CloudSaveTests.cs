@@ -64,18 +64,6 @@ public sealed class CloudSaveTests : IDisposable
         Assert.Equal(61, run.State.CampaignSettings.ScienceValue);
     }
 
-    [Fact]
-    public void A_cloud_saved_game_never_written_loads_the_default_state_despite_local_progress()
-    {
-        StoreLocalProgress(science: 5);
-
-        using var run = new PersistenceWorld(directory.Path, signedIn: true);
-        run.LoadSettled();
-
-        Assert.Equal([Loaded], run.Recorder.Heard);
-        Assert.Equal(20, run.State.CampaignSettings.ScienceValue);
-    }
-
     [Theory]
     [InlineData(true, false, true, 5)]
     [InlineData(true, false, false, 20)]

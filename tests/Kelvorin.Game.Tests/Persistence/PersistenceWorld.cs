@@ -11,9 +11,10 @@ namespace Kelvorin.Game.Tests.Persistence;
 /// </summary>
 public sealed class PersistenceWorld : IDisposable
 {
-    public PersistenceWorld(string dataDirectory, bool signedIn = false, Action<LocalGamesServiceOptions>? configure = null)
+    public PersistenceWorld(string dataDirectory, bool signedIn = false, Action<LocalGamesServiceOptions>? configure = null, DateTime? now = null)
     {
-        Host = new HeadlessHost(dataDirectory: dataDirectory);
+        Clock = new FixedWallClock(now ?? new DateTime(2026, 1, 1, 12, 0, 0, 123));
+        Host = new HeadlessHost(dataDirectory: dataDirectory, wallClock: Clock);
         var managers = SceneObject.Create("Managers");
         managers.AddComponent<EventManager>();
         Manager = managers.AddComponent<PersistenceManager>();
@@ -26,6 +27,7 @@ public sealed class PersistenceWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public FixedWallClock Clock { get; }
     public PersistenceManager Manager { get; }
     public EventRecorder Recorder { get; }
     public LocalGamesServiceClient Client { get; }
@@ -52,6 +54,15 @@ public sealed class PersistenceWorld : IDisposable
     {
         Manager.LoadGameState();
         Settle();
+    }
+
+    /// <summary>The state the profile's saved game holds, read straight from its file; none when it was never written.</summary>
+    public GameStateVariables? ProfileState()
+    {
+        var path = Path.Combine(Host.World.DataDirectory, LocalGamesServiceClient.DirectoryName, "saved-games", PersistenceManager.SAVE_NAME + ".json");
+        if (!File.Exists(path)) return null;
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return PersistenceManager.FromByteArray<GameStateVariables>(Convert.FromBase64String(json.RootElement.GetProperty("data").GetString()!));
     }
 
     public void Dispose() => Host.Dispose();

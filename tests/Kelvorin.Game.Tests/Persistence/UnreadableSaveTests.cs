@@ -88,9 +88,11 @@ public sealed class UnreadableSaveTests : IDisposable
         run.Settle();
 
         run.LoadSettled();
+        run.Settle();
 
-        Assert.Equal([Constants.GameStateLoadedEventName], run.Recorder.Heard);
+        Assert.Equal([Constants.GameStateLoadedEventName, Constants.GameStateSavedEventName], run.Recorder.Heard);
         Assert.Equal(5, run.State.CampaignSettings.ScienceValue);
+        Assert.Equal(5, run.ProfileState()!.CampaignSettings.ScienceValue);
         Assert.Equal(Convert.ToBase64String(bad), run.Preferences.GetString(LocalGameStateStore.BackupKey));
     }
 }
