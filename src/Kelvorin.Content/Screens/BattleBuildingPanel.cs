@@ -4,7 +4,10 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>The selected building's panel: its description, repair and sell controls with their prices, and its upgrades.</summary>
+/// <summary>
+/// The selected building's panel: its description, repair and sell controls with their prices, a
+/// turret's target priority, and its upgrades.
+/// </summary>
 public static class BattleBuildingPanel
 {
     // The panel hangs below the top bar and ends a gap above the bottom strip.
@@ -13,12 +16,16 @@ public static class BattleBuildingPanel
     private static readonly Vector2 size = new(344, Canvas.ReferenceResolution.Y - PanelTop - BattleScreen.BottomStrip - BottomGap);
     private const float DescriptionHeight = 280f;
     private static readonly Vector2 priceButtonSize = new(158, 54);
+    private const float PriorityTop = 60f;
+    private const float PriorityHeight = 34f;
+    private const float UpgradesTop = PriorityTop + PriorityHeight + 6f;
 
     public static UIBuildingMainPanel Build(Transform parent, Action close)
     {
         var panel = Widgets.Panel(parent, "BuildingPanel", Widgets.TopRight, new Vector2(-12, PanelTop), size, ScreenColours.PanelBackground, 14f);
         var root = panel.Transform;
-        var descriptor = BattleDescriptor.Build(root, "Description", Widgets.Top, new Vector2(0, 10), new Vector2(size.X - 20, DescriptionHeight), false);
+        var descriptor = BattleDescriptor.Build(root, "Description", Widgets.Top, new Vector2(0, 10), new Vector2(size.X - 20, DescriptionHeight), false,
+            compact: true);
         Widgets.Button(descriptor.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(34, 34), close,
             ScreenColours.ButtonNeutral, 22f, tooltip: "Close");
 
@@ -29,10 +36,11 @@ public static class BattleBuildingPanel
         repairButton.SceneObject.AddComponent(new UIRepairButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
         var sellUI = PriceButton(actions.Transform, "Sell", Widgets.TopRight, ScreenColours.ButtonDanger,
             "Sell the building for this amount", out var sellButton);
-        Widgets.Label(actions.Transform, "UpgradesTitle", "Upgrades", Widgets.TopLeft, new Vector2(2, 58), new Vector2(200, 22), 17f,
-            ScreenColours.TextMuted, TextAlignment.Left, bold: true);
-        var upgrades = Widgets.Layout(actions.Transform, "Upgrades", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(0, 82),
-            new Vector2(size.X - 20, size.Y - actionsTop - 8 - 82), 6f, stretchAcross: true);
+        var upgradesTitle = Widgets.Label(actions.Transform, "UpgradesTitle", "Upgrades", Widgets.TopLeft, new Vector2(2, UpgradesTop - 24),
+            new Vector2(200, 22), 17f, ScreenColours.TextMuted, TextAlignment.Left, bold: true);
+        var priority = TargetPriorityRow(actions.Transform, size.X - 20, upgradesTitle.SceneObject);
+        var upgrades = Widgets.Layout(actions.Transform, "Upgrades", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(0, UpgradesTop),
+            new Vector2(size.X - 20, size.Y - actionsTop - 8 - UpgradesTop), 4f, stretchAcross: true);
 
         var modify = actions.AddComponent(new UIBuildingModify
         {
@@ -45,9 +53,28 @@ public static class BattleBuildingPanel
         });
         repairButton.AddListener(modify.Repair);
         sellButton.AddListener(modify.Sell);
-        var main = panel.SceneObject.AddComponent(new UIBuildingMainPanel { uiBuildingModify = modify, uiDescriptor = descriptor });
+        var main = panel.SceneObject.AddComponent(new UIBuildingMainPanel { uiBuildingModify = modify, uiDescriptor = descriptor, uiTargetPriority = priority });
         panel.SceneObject.SetActive(false);
         return main;
+    }
+
+    /// <summary>"Target  &lt; Nearest &gt;": the turret's priority with a step back and a step on (T), over the upgrades' title.</summary>
+    private static UITargetPriority TargetPriorityRow(Transform parent, float width, SceneObject upgradesTitle)
+    {
+        var row = Widgets.Panel(parent, "TargetPriority", Widgets.TopLeft, new Vector2(0, PriorityTop), new Vector2(width, PriorityHeight),
+            ScreenColours.PanelBackground, 8f);
+        var root = row.Transform;
+        Widgets.Label(root, "Caption", "Target", Widgets.Left, new Vector2(2, 0), new Vector2(80, PriorityHeight), 17f,
+            ScreenColours.TextMuted, TextAlignment.Left, bold: true);
+        var name = Widgets.Label(root, "Priority", "", Widgets.Left, new Vector2(122, 0), new Vector2(width - 164, PriorityHeight), 19f,
+            ScreenColours.TextLight, bold: true);
+        var control = row.SceneObject.AddComponent(new UITargetPriority { label = name, shownInstead = upgradesTitle });
+        var buttonSize = new Vector2(36, PriorityHeight);
+        Widgets.Button(root, "Previous", "<", Widgets.Left, new Vector2(84, 0), buttonSize, control.Previous,
+            ScreenColours.ButtonNeutral, 20f, tooltip: "Previous target priority");
+        Widgets.Button(root, "Next", ">", Widgets.Right, Vector2.Zero, buttonSize, control.Next,
+            ScreenColours.ButtonNeutral, 20f, Key.T, "Next target priority (T): nearest, first (closest to the base), strongest, weakest, aerial first");
+        return control;
     }
 
     /// <summary>A button whose caption sits over a readout of its price; the button's object is its panel.</summary>

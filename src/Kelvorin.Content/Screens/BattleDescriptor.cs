@@ -7,18 +7,23 @@ namespace Kelvorin.Content.Screens;
 /// <summary>Builds an element descriptor panel: picture, name and description over a list of attribute rows.</summary>
 public static class BattleDescriptor
 {
-    public static UIDescriptor Build(Transform? parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool withCloseButton)
+    /// <param name="compact">A smaller picture and closer rows, for a panel that lists many numbers.</param>
+    public static UIDescriptor Build(Transform? parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, bool withCloseButton,
+        bool compact = false)
     {
         var panel = Widgets.Panel(parent, name, anchor, offset, size, ScreenColours.PanelLight, 12f);
         var root = panel.Transform;
-        var picture = Widgets.Icon(root, "Picture", null, Widgets.TopLeft, new Vector2(12, 12), new Vector2(72, 72), Color.White);
-        var textWidth = size.X - 108 - (withCloseButton ? 36 : 0);
-        var title = Widgets.Label(root, "Name", "", Widgets.TopLeft, new Vector2(96, 10), new Vector2(textWidth, 32), 24f,
+        var pictureSize = compact ? 58f : 72f;
+        var textLeft = pictureSize + 24f;
+        var rowsTop = compact ? 78f : 94f;
+        var picture = Widgets.Icon(root, "Picture", null, Widgets.TopLeft, new Vector2(12, compact ? 8 : 12), new Vector2(pictureSize, pictureSize), Color.White);
+        var textWidth = size.X - textLeft - 12 - (withCloseButton ? 36 : 0);
+        var title = Widgets.Label(root, "Name", "", Widgets.TopLeft, new Vector2(textLeft, compact ? 6 : 10), new Vector2(textWidth, 32), 24f,
             ScreenColours.TextDark, TextAlignment.Left, bold: true);
-        var text = Widgets.Label(root, "Description", "", Widgets.TopLeft, new Vector2(96, 42), new Vector2(size.X - 108, 46), 15f,
-            ScreenColours.TextDark, TextAlignment.TopLeft);
-        var rows = Widgets.Layout(root, "Attributes", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(12, 94),
-            new Vector2(size.X - 24, size.Y - 100), 4f, stretchAcross: true);
+        var text = Widgets.Label(root, "Description", "", Widgets.TopLeft, new Vector2(textLeft, compact ? 36 : 42),
+            new Vector2(size.X - textLeft - 12, rowsTop - (compact ? 38 : 46)), compact ? 14f : 15f, ScreenColours.TextDark, TextAlignment.TopLeft);
+        var rows = Widgets.Layout(root, "Attributes", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(12, rowsTop),
+            new Vector2(size.X - 24, size.Y - rowsTop - 6), compact ? 1f : 4f, stretchAcross: true);
         var descriptor = panel.SceneObject.AddComponent(new UIDescriptor
         {
             attributes = BattleAttributes.Table(),

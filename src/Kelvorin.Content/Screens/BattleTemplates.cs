@@ -13,7 +13,7 @@ namespace Kelvorin.Content.Screens;
 public static class BattleTemplates
 {
     public const float RowHeight = 26f;
-    public const float UpgradeButtonHeight = 56f;
+    public const float UpgradeButtonHeight = 52f;
     public const int LevelMarks = 4;
     /// <summary>World units per reference unit over buildings and where enemies die: readable from the battle camera.</summary>
     public const float OverheadScale = 0.025f;
@@ -71,13 +71,13 @@ public static class BattleTemplates
             tooltip: "Install this upgrade. The building must be at full health.");
         var root = button.SceneObject;
         var icon = Widgets.Icon(root.Transform, "Icon", IconLibrary.Get(IconNames.Upgrade), Widgets.Left, new Vector2(8, 0), new Vector2(42, 42));
-        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(58, 4), new Vector2(154, 26), 18f,
+        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(58, 3), new Vector2(154, 24), 18f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
         var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(214, 12),
             new Vector2(60, 14), 2f);
         for (var i = 0; i < LevelMarks; i++)
             Widgets.Icon(marks.Transform, "Mark", IconLibrary.Get(IconNames.Star), Widgets.Left, Vector2.Zero, new Vector2(13, 13));
-        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(58, 31), 20f, ScreenColours.TextLight);
+        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(58, 28), 20f, ScreenColours.TextLight);
         var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(38, 38),
             colour: ScreenColours.ButtonNeutral, fontSize: 22f, tooltip: "What this upgrade does");
         root.AddComponent(new UIBuildingUpgradeButton
@@ -120,6 +120,12 @@ public static class BattleTemplates
         var levelText = Widgets.FillLabel(level.Transform, "LevelText", "1", 20f, ScreenColours.Title, bold: true);
         var back = Widgets.Panel(root.Transform, "HealthBack", Widgets.BottomLeft, new Vector2(48, -8), new Vector2(140, 22), ScreenColours.HealthBarBack, 5f);
         back.RaycastTarget = false;
+        var priority = Widgets.Panel(root.Transform, "TargetPriority", Widgets.BottomLeft, new Vector2(48, -34), new Vector2(140, 24),
+            ScreenColours.LevelBadge, 6f);
+        priority.RaycastTarget = false;
+        var priorityText = Widgets.FillLabel(priority.Transform, "Name", "", 17f, ScreenColours.Title, bold: true);
+        // Only turrets name a priority; they show the badge when they start.
+        priority.SceneObject.SetActive(false);
         var fill = Widgets.Stretched(back.Transform, "Health", 3f).AddComponent(new Image
         {
             Color = ScreenColours.HealthBar,
@@ -129,7 +135,7 @@ public static class BattleTemplates
             RaycastTarget = false,
         });
         var events = root.AddComponent(new UIBuildingEvents { eventObjectPrefab = EventBubble, eventsPanelParent = bubbles.SceneObject });
-        root.AddComponent(new UIBuilding { levelText = levelText, healthBar = fill, uiBuildingEvents = events });
+        root.AddComponent(new UIBuilding { levelText = levelText, healthBar = fill, uiBuildingEvents = events, targetPriorityText = priorityText });
         return root;
     }
 

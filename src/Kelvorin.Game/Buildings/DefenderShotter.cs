@@ -18,11 +18,16 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     public SimpleRotating simpleRotating = new();
     public int turnSpeed;
     public float destructionBonusIncreaseRate;
+    /// <summary>Which enemy in range the turret takes; the player sets it in the building panel.</summary>
+    public TargetPriority targetPriority;
+
+    private EnemyDetector detector = null!;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        targetDetectorInvoker.SetDetector(new EnemyDetector(Transform, targetTag, range));
+        detector = new EnemyDetector(Transform, targetTag, range) { priority = targetPriority };
+        targetDetectorInvoker.SetDetector(detector);
         targetDetectorInvoker.StartDetecting();
         consumedShootResources = new Resources();
         simpleRotating = new SimpleRotating();
@@ -33,6 +38,29 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
         base.Start();
         Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
         uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
+        ShowTargetPriority();
+    }
+
+    /// <summary>
+    /// The player's new order takes effect at the next search: the held target is let go, so the
+    /// turret picks by the new rule within half a second.
+    /// </summary>
+    public void SetTargetPriority(TargetPriority priority)
+    {
+        if (priority == targetPriority) return;
+        targetPriority = priority;
+        detector.priority = priority;
+        targetDetectorInvoker.ReleaseTarget();
+        ShowTargetPriority();
+    }
+
+    /// <summary>The next priority of the cycle (or the one before it, for a negative step).</summary>
+    public void CycleTargetPriority(int step = 1) => SetTargetPriority(TargetChooser.Next(targetPriority, step));
+
+    private void ShowTargetPriority()
+    {
+        var overhead = GetComponent<Building>()?.GetUIBuilding();
+        if (overhead.IsAlive()) overhead.SetTargetPriority(TargetChooser.Name(targetPriority));
     }
 
     /// <summary>Turns toward the held target; the aim never gates firing.</summary>

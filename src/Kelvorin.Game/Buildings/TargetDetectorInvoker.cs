@@ -26,6 +26,9 @@ public sealed class TargetDetectorInvoker : Component
         InvokeRepeating(DetectTarget, 0f, DetectionPeriod);
     }
 
+    /// <summary>Forgets the held target; the next tick searches again.</summary>
+    public void ReleaseTarget() => target = null;
+
     public void DetectTarget()
     {
         if (targetDetector is null || target.IsAlive()) return;

@@ -35,6 +35,27 @@ public static class GameObjectFinder
         return nearest;
     }
 
+    /// <summary>Every object with the tag within range (a distance equal to the range is in it), in the order found.</summary>
+    public static void FindAllInRangeWithTag(string targetTag, Transform myTransform, float range, List<SceneObject> into)
+    {
+        into.Clear();
+        CurrentWorld().FindWithTag(targetTag, tagged);
+        for (var i = 0; i < tagged.Count; i++)
+            if (GameObjectUtil.CalculateDistance(tagged[i].Transform, myTransform) <= range) into.Add(tagged[i]);
+        tagged.Clear();
+    }
+
+    /// <summary>The player's base among the buildings, or none.</summary>
+    public static Transform? FindBase()
+    {
+        CurrentWorld().FindWithTag(BuildingTag, tagged);
+        Transform? found = null;
+        for (var i = 0; i < tagged.Count && found is null; i++)
+            if (tagged[i].GetComponent<Building>() is { buildingType: BuildingEnum.Base }) found = tagged[i].Transform;
+        tagged.Clear();
+        return found;
+    }
+
     /// <summary>The first of the nearest targets wins a tie; a target exactly at the range is in range.</summary>
     internal static Transform? FindNearestTransformInRange(IReadOnlyList<SceneObject> targets, Transform myTransform, float range)
     {

@@ -3,16 +3,25 @@ using Kelvorin.Engine;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>A building's overhead widget: level, health bar and event bubbles.</summary>
+/// <summary>A building's overhead widget: level, health bar, a turret's target priority and event bubbles.</summary>
 public class UIBuilding : Component
 {
     public Text? levelText;
     public Image? healthBar;
     public UIBuildingEvents? uiBuildingEvents;
+    /// <summary>Shown only over turrets, which tell it their priority; its badge is its parent.</summary>
+    public Text? targetPriorityText;
 
     public void SetLevelText(int level) => levelText!.Value = level.ToString(CultureInfo.InvariantCulture);
 
     public void UpdateHealthBar(float newFillAmount) => healthBar!.FillAmount = newFillAmount;
+
+    public void SetTargetPriority(string name)
+    {
+        if (targetPriorityText is null) return;
+        targetPriorityText.Value = name;
+        (targetPriorityText.Transform.Parent?.SceneObject ?? targetPriorityText.SceneObject).SetActive(true);
+    }
 
     public UIBuildingEvents? GetUIBuildingEvents() => uiBuildingEvents;
 }

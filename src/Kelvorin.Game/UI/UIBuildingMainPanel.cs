@@ -8,10 +8,12 @@ public class UIBuildingMainPanel : Component
 {
     public UIBuildingModify? uiBuildingModify;
     public UIDescriptor? uiDescriptor;
+    public UITargetPriority? uiTargetPriority;
 
     public void SetTarget(Building target)
     {
         uiBuildingModify!.SetTarget(target);
+        uiTargetPriority?.SetTarget(target);
         // The building as it stands: no "+" signs and no price row.
         uiDescriptor!.SetDescription(target.SceneObject, describeImprovable: false, includePrice: false);
         SetActive(true);
