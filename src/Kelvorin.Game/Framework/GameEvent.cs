@@ -8,7 +8,8 @@ public sealed class GameEvent
     /// <summary>Below this many listeners a channel is never swept on registration.</summary>
     private const int SweepFrom = 64;
 
-    private readonly List<Action<object?>> listeners = new();
+    // A removed listener is blanked while a delivery walks the list, and the gap closed once it is over.
+    private readonly List<Action<object?>?> listeners = new();
     private int delivering;
     private bool hasDead;
     private int keptBySweep;
@@ -26,7 +27,20 @@ public sealed class GameEvent
         if (listeners.Count >= SweepFrom && listeners.Count >= 2 * keptBySweep) DropDestroyed();
     }
 
-    internal void Remove(Action<object?> listener) => listeners.RemoveAll(l => l == listener);
+    internal void Remove(Action<object?> listener)
+    {
+        if (delivering == 0)
+        {
+            listeners.RemoveAll(l => l == listener);
+            return;
+        }
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            if (listeners[i] != listener) continue;
+            listeners[i] = null;
+            hasDead = true;
+        }
+    }
 
     /// <summary>Calls every listener whose owner still exists; owners that are merely inactive are called too.</summary>
     internal void Invoke(object? payload)
@@ -39,6 +53,7 @@ public sealed class GameEvent
             for (var i = 0; i < count && i < listeners.Count; i++)
             {
                 var listener = listeners[i];
+                if (listener is null) continue;
                 if (IsDestroyedOwner(listener))
                 {
                     hasDead = true;
@@ -62,10 +77,12 @@ public sealed class GameEvent
             hasDead = true;
             return;
         }
-        listeners.RemoveAll(static l => IsDestroyedOwner(l));
+        listeners.RemoveAll(static l => IsGone(l));
         hasDead = false;
         keptBySweep = listeners.Count;
     }
+
+    private static bool IsGone(Action<object?>? listener) => listener is null || IsDestroyedOwner(listener);
 
     private static bool IsDestroyedOwner(Action<object?> listener) => listener.Target is EngineObject owner && owner.IsDestroyed;
 }

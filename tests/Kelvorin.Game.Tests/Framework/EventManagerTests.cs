@@ -143,6 +143,31 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_delivery_reaches_everyone_listening_when_it_began_unless_removed_before_their_turn()
+    {
+        var quitter = MakeProbe("quitter");
+        var next = MakeProbe("next");
+        var removed = MakeProbe("removed");
+        var last = MakeProbe("last");
+        quitter.alsoDo = _ =>
+        {
+            EventManager.StopListening("X", quitter.Handle);
+            EventManager.StopListening("X", removed.Handle);
+        };
+        bus.StartListening("X", quitter.Handle);
+        bus.StartListening("X", next.Handle);
+        bus.StartListening("X", removed.Handle);
+        bus.StartListening("X", last.Handle);
+        bus.TriggerEvent("X", 1);
+        Assert.Equal(["quitter:1", "next:1", "last:1"], calls);
+
+        calls.Clear();
+        bus.TriggerEvent("X", 2);
+        Assert.Equal(["next:2", "last:2"], calls);
+        Assert.Equal(2, bus.ListenerCount("X"));
+    }
+
+    [Fact]
     public void A_failing_listener_ends_the_delivery_and_reaches_the_sender()
     {
         var failing = MakeProbe("failing");
