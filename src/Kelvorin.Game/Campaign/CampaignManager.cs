@@ -38,7 +38,9 @@ public sealed class CampaignManager : Component
 
     public int GetNextSceneVictoryScienceBonus() => KnownSteps?.GetNextSceneVictoryScienceBonus() ?? 0;
 
-    public int GetNextSceneNumber() => (KnownSteps?.NextSceneIndex ?? 0) + 1;
+    /// <summary>The 1-based number of the step to play next; before the map has been shown, the saved state tells.</summary>
+    public int GetNextSceneNumber() =>
+        Math.Max(1, (KnownSteps?.NextSceneIndex ?? (PersistenceManager.LoadedState()?.CampaignSettings.CurrentSceneIndex ?? -1) + 1) + 1);
 
     public GameStateVariables GetGameStateVariables() =>
         PersistenceManager.LoadedState() ?? throw new InvalidOperationException("No game state has been loaded yet.");

@@ -121,6 +121,17 @@ public sealed class CampaignMapTests : IDisposable
     }
 
     [Fact]
+    public void Survival_started_before_the_map_was_ever_shown_is_numbered_after_the_saved_step()
+    {
+        game.State.CampaignSettings.CurrentSceneIndex = 1;
+
+        game.Load(Constants.SurvivalSceneName);
+
+        Assert.Equal(BattleMode.Survival, BattleManager.battleManager!.BattleMode);
+        Assert.Equal(3, BattleManager.battleManager.GetBattleNumber());
+    }
+
+    [Fact]
     public void A_stored_step_beyond_this_campaign_plays_on_from_its_last_step()
     {
         game.State.CampaignSettings.CurrentSceneIndex = 9;
