@@ -43,6 +43,12 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     public float MaxHealth => maxHealth + maxHealth * maxHealthIncreaseRate;
 
+    /// <summary>
+    /// A copy kept to describe its template: it is given the coming battle's bonuses once and neither
+    /// hears nor registers any during battles, so it never accumulates them.
+    /// </summary>
+    public bool IsReferenceCopy { get; internal set; }
+
     public float CurrentHealth => currentHealth;
 
     protected override void OnCreate()
@@ -58,7 +64,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     protected override void Start()
     {
-        Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
+        if (!IsReferenceCopy) Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
         Initialize();
         Events.Bus.TriggerEvent(Constants.BuildingStartedEventName, SceneObject.InstanceId);
     }
@@ -85,7 +91,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         else if (improvable is GlobalBonusSupplierElementData { bonus: { } bonus })
         {
             globalBonus.Add(bonus);
-            BonusManager.bonusManager!.RegisterBonus(bonus);
+            if (!IsReferenceCopy) BonusManager.bonusManager!.RegisterBonus(bonus);
         }
         foreach (var component in improvableBuildingComponents) component.Upgrade(improvable);
         price.Add(improvable.price);

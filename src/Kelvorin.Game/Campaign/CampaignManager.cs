@@ -23,6 +23,7 @@ public sealed class CampaignManager : Component
         ScienceManager.scienceManager!.Initialize();
         RequireSteps().Initialize();
         PlayerSkills.playerSkills!.Initialize();
+        PlayerSkills.playerSkills.RefreshReferenceCopies();
     }
 
     public void RefreshAfterBattleStateChanged(object? param)

@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
 
@@ -34,6 +35,19 @@ public sealed class PlayerSkills : Component
 
     public bool ContainsSkill(Skill skill) => Skills.Contains(skill);
 
+    /// <summary>The bonuses the owned skills register when the next campaign battle starts.</summary>
+    public List<GlobalBonus> ComingBattleBonuses()
+    {
+        var bonuses = new List<GlobalBonus>();
+        foreach (var skill in Skills)
+            if (skill is GlobalBonusSkill bonusSkill) bonuses.Add(bonusSkill.bonus);
+        return bonuses;
+    }
+
+    /// <summary>The reference copies describe buildings as the next campaign battle will build them.</summary>
+    public void RefreshReferenceCopies() =>
+        PrefabInstancesManager.prefabInstancesManager.IfAlive()?.InitializePrefabs(ComingBattleBonuses());
+
     public bool ContainsSkillAtOnePointSmallerLevel(Skill skill)
     {
         foreach (var owned in Skills)
@@ -63,6 +77,7 @@ public sealed class PlayerSkills : Component
         science.CurrentScience = science.CurrentScience - newSkill.scienceCost;
         Skills.Add(newSkill);
         Settings().AddSkill(newSkill.SkillCode);
+        if (newSkill is GlobalBonusSkill) RefreshReferenceCopies();
     }
 
     private Skill? FindInTree(string code)

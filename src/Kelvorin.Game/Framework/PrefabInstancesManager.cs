@@ -20,8 +20,12 @@ public sealed class PrefabInstancesManager : Component
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref prefabInstancesManager, this, keepAlive: false);
 
+    /// <summary>
+    /// Makes the copies afresh, each given <paramref name="comingBonuses"/> (the bonuses a battle started
+    /// now would begin with) as a building built in it would be.
+    /// </summary>
     [MemberNotNull(nameof(instances))]
-    public void InitializePrefabs()
+    public void InitializePrefabs(IReadOnlyList<GlobalBonus>? comingBonuses = null)
     {
         if (instances is not null)
             foreach (var instance in instances) SceneObject.Destroy(instance);
@@ -34,6 +38,7 @@ public sealed class PrefabInstancesManager : Component
             var manipulator = instance.GetComponent<ResourcesManipulator>();
             if (manipulator is not null) manipulator.resourceProductionEnabled = false;
             MakeInert(instance);
+            if (comingBonuses is not null) Grant(instance, comingBonuses);
             instances.Add(instance);
         }
     }
@@ -47,6 +52,7 @@ public sealed class PrefabInstancesManager : Component
     {
         foreach (var component in instance.GetComponentsInChildren<Component>(includeInactive: true))
         {
+            if (component is Building building) building.IsReferenceCopy = true;
             if (component is Kelvorin.Engine.Transform or Building) continue;
             component.Enabled = false;
             component.CancelInvoke();
@@ -56,6 +62,13 @@ public sealed class PrefabInstancesManager : Component
     }
 
     private const string UntaggedTag = "Untagged";
+
+    private static void Grant(SceneObject instance, IReadOnlyList<GlobalBonus> bonuses)
+    {
+        foreach (var component in instance.Components)
+            if (component is BonusConsumer consumer)
+                foreach (var bonus in bonuses) consumer.GrantBonus(bonus);
+    }
 
     public SceneObject? GetPrefabInstance(SceneObject prefab)
     {

@@ -35,4 +35,32 @@ public sealed class ReferenceInstanceTests
         Assert.Equal((ammunition, energy), (battle.Account.ammunition, battle.Account.energy));
         Assert.DoesNotContain(battle.World.FindWithTag(GameObjectFinder.BuildingTag), o => o.Transform.Parent == holder.Transform);
     }
+
+    [Fact]
+    public void A_reference_copy_carries_the_coming_battles_bonuses_once_however_many_battles_pass()
+    {
+        using var battle = new DefenceBattle();
+        var holder = SceneObject.Create("PrefabInstances");
+        battle.World.KeepAlive(holder);
+        var references = holder.AddComponent<PrefabInstancesManager>();
+        references.prefabs = [battle.Templates.Wall.SceneObject];
+        var toughness = new GlobalBonus("Toughness", new GlobalBonus.SingleBonusElement(GlobalBonus.BonusType.Defense, 0.1f));
+        const float built = DefenceTemplates.WallHealth + DefenceTemplates.WallShield;
+        float WallCopyHealth() => references.GetPrefabInstance(battle.Templates.Wall.SceneObject)!.GetComponent<Building>()!.MaxHealth;
+
+        references.InitializePrefabs([toughness]);
+        battle.Host.Step();
+        for (var battles = 0; battles < 2; battles++)
+        {
+            battle.Bonuses.Initialize();
+            battle.Bonuses.RegisterBonus(toughness);
+            battle.Host.Step();
+            Assert.Equal(built * 1.1f, WallCopyHealth(), 3);
+        }
+
+        references.InitializePrefabs();
+        battle.Host.Step();
+        battle.Bonuses.RegisterBonus(toughness);
+        Assert.Equal(built, WallCopyHealth());
+    }
 }
