@@ -104,6 +104,7 @@ public class BuildingManager : Component
         this.objectToBuild = objectToBuild;
         Spots.ShowPossibleBuildSpots();
         DeselectBuilding();
+        AudioManager.audioManager.IfAlive()?.PlaySelected();
     }
 
     public SceneObject? GetObjectToBuild() => objectToBuild?.SceneObject;
@@ -228,6 +229,7 @@ public class BuildingManager : Component
         }
         Account.SubstractResources(repairPrice);
         building.Repair();
+        AudioManager.audioManager.IfAlive()?.PlayRepairing();
         DeselectBuilding();
     }
 

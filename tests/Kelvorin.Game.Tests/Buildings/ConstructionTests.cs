@@ -100,6 +100,25 @@ public sealed class ConstructionTests
     }
 
     [Fact]
+    public void Choosing_a_building_selecting_one_and_repairing_each_sound_their_own_clip()
+    {
+        using var battle = Make();
+        var audio = Kelvorin.Game.Audio.AudioManager.audioManager!;
+        var ui = audio.uiAudioSource = SceneObject.Create("InterfaceSounds").AddComponent<AudioSource>();
+        (audio.selectedClip, audio.buildingSelectedClip, audio.repairClip, audio.errorClip) =
+            (new AudioClip("selected", new float[8]), new AudioClip("building selected", new float[8]), new AudioClip("repair", new float[8]), new AudioClip("error", new float[8]));
+        var wall = battle.Build(b => b.SelectWallToBuild());
+
+        battle.Builder.SelectTurretToBuild();
+        Assert.Same(audio.selectedClip, ui.LastOneShot);
+        battle.Builder.SelectBuilding(wall);
+        Assert.Same(audio.buildingSelectedClip, ui.LastOneShot);
+        wall.TakeDamage(10f, false);
+        battle.Builder.RepairBuilding(wall);
+        Assert.Same(audio.repairClip, ui.LastOneShot);
+    }
+
+    [Fact]
     public void Repair_upgrade_and_sale_pay_and_refuse_as_a_player_expects()
     {
         using var battle = Make();
