@@ -11,8 +11,12 @@ namespace Kelvorin.Content.Achievements;
 /// </summary>
 public static class AchievementTable
 {
-    private static AchievementDefinition Kind(T type, E[] fulfilling, E[] cancelling) =>
-        new() { achievementType = type, fulfillingAchievementEvents = [.. fulfilling], cancellingAchievementEvents = [.. cancelling] };
+    private static AchievementDefinition Kind(T type, E[] fulfilling, E[] cancelling, E[]? spoiling = null) =>
+        new()
+        {
+            achievementType = type, fulfillingAchievementEvents = [.. fulfilling], cancellingAchievementEvents = [.. cancelling],
+            spoilingAchievementEvents = [.. spoiling ?? []],
+        };
 
     public static List<AchievementDefinition> Definitions() =>
     [
@@ -21,7 +25,8 @@ public static class AchievementTable
         Kind(T.ProKiller, [E.EnemyDiesHeadshot, E.EnemyDiesNoHeadshot], []),
         Kind(T.HeadshotMaster, [E.EnemyDiesHeadshot], []),
         Kind(T.Bunker, [E.DefenseBuilt], []),
-        Kind(T.Indestructible, [E.Victory], [E.BuildingDestroyed, E.GameOver]),
+        // A lost building spoils its battle's victory; clean victories add up, in a row or not.
+        Kind(T.Indestructible, [E.Victory], [], spoiling: [E.BuildingDestroyed]),
         Kind(T.TerryfyingPower, [E.OffensiveBuilt], []),
         Kind(T.Saviour, [E.CampaignVictory], []),
     ];

@@ -9,6 +9,8 @@ public sealed class Achievement
     public float fulfillmentPercentagePerEvent = 100f;
     public float minValue;
     public float currentFulfillment;
+    /// <summary>Whether a spoiling event has happened in the running battle.</summary>
+    public bool spoiled;
 
     public AchievementType AchievementType => achievementType;
 
@@ -25,7 +27,13 @@ public sealed class Achievement
             currentFulfillment = 0f;
             return false;
         }
-        if (!AchievementDefinition.IsAchieved(achievementEvent)) return false;
+        if (achievementEvent == AchievementEventType.BattleStarted) spoiled = false;
+        if (AchievementDefinition.IsSpoiled(achievementEvent))
+        {
+            spoiled = true;
+            return false;
+        }
+        if (spoiled || !AchievementDefinition.IsAchieved(achievementEvent)) return false;
         if (minValue != 0f && !(value >= minValue)) return false;
         var sum = currentFulfillment + fulfillmentPercentagePerEvent;
         if (sum >= 100f)

@@ -12,4 +12,6 @@ public enum AchievementEventType
     EnemyDiesNoHeadshot = 6,
     BuildingDestroyed = 7,
     CampaignVictory = 8,
+    /// <summary>A battle began (its first rest); ends the spoiling of the battle before.</summary>
+    BattleStarted = 9,
 }

@@ -16,6 +16,8 @@ public sealed class AchievementsManager : Component
     public List<AchievementDefinition> achievementDefinitionsList = new();
     public List<Achievement> achievementsList = new();
     private readonly List<Achievement> completed = new();
+    // An achievement is unlocked once: completing it again is neither reported nor logged.
+    private readonly HashSet<string> unlocked = new(StringComparer.Ordinal);
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref achievementsManager, this, keepAlive: false);
 
@@ -34,6 +36,7 @@ public sealed class AchievementsManager : Component
             if (achievement.AchievementDefinition is null)
                 Log.Info($"Achievement {achievement.code} ({achievement.achievementType}) has no definition; it never advances.");
         }
+        GamesService.Active?.LoadUnlockedAchievements(codes => unlocked.UnionWith(codes));
     }
 
     /// <summary>For controls: the service's achievements screen.</summary>
@@ -44,6 +47,7 @@ public sealed class AchievementsManager : Component
         var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
         if (result.battleState == BattleState.Lost) PropagateEvent(AchievementEventType.GameOver);
         else if (result.battleState == BattleState.Victory) PropagateEvent(AchievementEventType.Victory);
+        else if (result.battleState == BattleState.Rest && result.wavesSurvived < 0) PropagateEvent(AchievementEventType.BattleStarted);
     }
 
     private void EnemyDiesEvent(object? param)
@@ -90,6 +94,7 @@ public sealed class AchievementsManager : Component
 
     public void UnlockAchievement(Achievement achievement)
     {
+        if (!unlocked.Add(achievement.code)) return;
         Log.Info(UnlockedLogPrefix + achievement.achievementType + " ----- " + achievement.code);
         GamesService.Active?.UnlockAchievement(achievement.code, static _ => { });
     }

@@ -64,8 +64,8 @@ public sealed class GooglePlayGameServices : Component
     public void BattleStateChanged(object? param)
     {
         var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
-        if (result.battleState == BattleState.Lost ||
-            (result.battleState == BattleState.Victory && result.battleMode == BattleMode.Survival))
+        // The leaderboard ranks survival runs: a campaign defeat says nothing about them.
+        if (result.battleMode == BattleMode.Survival && result.battleState is BattleState.Lost or BattleState.Victory)
             ReportSurvivalScore(result.wavesSurvived);
     }
 }

@@ -71,13 +71,11 @@ public sealed class AchievementsTests : IDisposable
         Kill(headshot: false);
 
         Assert.Equal(0f, Get("KILLS").currentFulfillment);
+        // FIRST completes on every kill, but is unlocked, logged and reported once.
         Assert.Equal(
         [
             "##################  Achievement Unlocked: ProKiller ----- FIRST",
-            "##################  Achievement Unlocked: ProKiller ----- FIRST",
-            "##################  Achievement Unlocked: ProKiller ----- FIRST",
             "##################  Achievement Unlocked: ProKiller ----- KILLS",
-            "##################  Achievement Unlocked: ProKiller ----- FIRST",
         ], Unlocks());
         Kill(headshot: false);
         Assert.Equal(25f, Get("KILLS").currentFulfillment);
@@ -154,6 +152,7 @@ public sealed class AchievementsTests : IDisposable
             new Achievement { code = "SUN", achievementType = AchievementType.SolarAge },
             new Achievement { code = "DEF", achievementType = AchievementType.Bunker },
             new Achievement { code = "OFF", achievementType = AchievementType.TerryfyingPower, minValue = 40 },
+            new Achievement { code = "TWICE", achievementType = AchievementType.Bunker, fulfillmentPercentagePerEvent = 50 },
         ];
         var definitions = new[]
         {
@@ -174,9 +173,10 @@ public sealed class AchievementsTests : IDisposable
         Events.Bus.TriggerEvent(Constants.BuildingCreatedEventName, building);
         Events.Bus.TriggerEvent(Constants.BuildingUpgradedEventName, new BuildingUpgradedEventData(building, new ImprovableBuildingElementData()));
 
-        var expected = unlocked.Concat(unlocked.Where(code => code != "SUN"));
-        Assert.Equal(expected.Select(code => code switch
+        // The upgrade completes OFF and DEF again, but an unlocked achievement is not unlocked twice; TWICE needs both.
+        Assert.Equal(unlocked.Append("TWICE").Select(code => code switch
         {
+            "TWICE" => "##################  Achievement Unlocked: Bunker ----- TWICE",
             "OFF" => "##################  Achievement Unlocked: TerryfyingPower ----- OFF",
             "DEF" => "##################  Achievement Unlocked: Bunker ----- DEF",
             _ => "##################  Achievement Unlocked: SolarAge ----- SUN",

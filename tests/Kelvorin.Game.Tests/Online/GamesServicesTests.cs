@@ -19,12 +19,12 @@ public sealed class GamesServicesTests
 
     [Theory]
     [InlineData(BattleState.Lost, BattleMode.Survival, true)]
-    [InlineData(BattleState.Lost, BattleMode.Campaign, true)]
+    [InlineData(BattleState.Lost, BattleMode.Campaign, false)]
     [InlineData(BattleState.Victory, BattleMode.Survival, true)]
     [InlineData(BattleState.Victory, BattleMode.Campaign, false)]
     [InlineData(BattleState.Rest, BattleMode.Survival, false)]
     [InlineData(BattleState.Wave, BattleMode.Survival, false)]
-    public void Lost_battles_and_survival_victories_report_the_waves_survived(BattleState state, BattleMode mode, bool reported)
+    public void Survival_battles_alone_report_the_waves_survived_when_they_end(BattleState state, BattleMode mode, bool reported)
     {
         using var game = new TestCampaign();
 
