@@ -30,8 +30,10 @@ public static class BattleScreen
         battle.waveNumber = WaveCounter(root);
         battle.uiEvents = Messages(root);
         battle.playerResources = PlayerResources(root);
-        Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 62), battle.ToggleExitDialog,
-            ScreenColours.ButtonNeutral, 22f, Key.Escape, "Leave the battle (Esc)");
+        var exit = Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 62), battle.ToggleExitDialog,
+            ScreenColours.ButtonNeutral, 22f, Key.Escape, "Pause and leave the battle (Esc). Esc first cancels a placement or closes a panel.");
+        exit.HotkeyAction = () => battle.Cancel(openExitDialog: true);
+        battle.timeControls = TimeControls(root, battle);
 
         battle.startWaveButton = StartWaveButton(root);
         battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.Bottom, new Vector2(0, -8),
@@ -47,14 +49,49 @@ public static class BattleScreen
 
         battle.gameOverPanel = BattleEndPanels.GameOver(root, battle.ResetScene, battle.ExitScene);
         battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene);
-        battle.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the battle?", "Your progress in this battle will be lost.",
+        battle.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the battle?", "The battle is paused. Your progress in this battle will be lost.",
             "Leave", battle.ExitScene, "Stay", () => battle.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
-        SceneObject? resetDialog = null;
-        resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
-            "Restart", battle.ResetScene, "Cancel", () => resetDialog!.SetActive(false), ScreenColours.ButtonDanger);
-        battle.resetDialog = resetDialog;
+        battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
+            "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);
         return battle;
     }
+
+    /// <summary>Pause and the three game speeds, beside the wave counter, and the banner that says the battle stands still.</summary>
+    private static UIBattleTimeControls TimeControls(Transform root, UIBattle battle)
+    {
+        var panel = Widgets.Panel(root, "TimeControls", Widgets.TopLeft, new Vector2(210, 12), new Vector2(TimeControlsWidth, 62), ScreenColours.PanelBackground);
+        var row = Widgets.Layout(panel.Transform, "Buttons", LayoutAxis.Horizontal, Widgets.Left, new Vector2(8, 0), new Vector2(TimeControlsWidth - 16, 46), 6f);
+        var pause = Widgets.Button(row.Transform, "Pause", "Pause", Widgets.Left, Vector2.Zero, new Vector2(76, 46), battle.TogglePause,
+            ScreenColours.ButtonNeutral, 18f, Key.F3, "Pause or resume the battle (F3 or Pause). You can still build and look around.");
+        var speeds = new List<Image>();
+        for (var speed = 1; speed <= SimulationPace.MaxSpeed; speed++)
+        {
+            var chosen = speed;
+            var button = Widgets.Button(row.Transform, "Speed" + speed, speed + "×", Widgets.Left, Vector2.Zero, new Vector2(38, 46),
+                () => battle.SetSpeed(chosen), ScreenColours.ButtonNeutral, 18f,
+                speed == 1 ? Key.F : Key.None, $"Game speed {speed}× (F switches 1× → 2× → 3×)");
+            if (speed == 1) button.HotkeyAction = battle.NextSpeed;
+            speeds.Add(button.GetComponent<Image>()!);
+        }
+        var banner = Widgets.Panel(root, "PausedBanner", Widgets.Top, new Vector2(0, 82), new Vector2(240, 44), ScreenColours.ButtonAccent, 10f);
+        banner.RaycastTarget = false;
+        Widgets.FillLabel(banner.Transform, "Caption", "PAUSED", 26f, ScreenColours.TextDark, bold: true);
+        banner.SceneObject.SetActive(false);
+
+        return panel.SceneObject.AddComponent(new UIBattleTimeControls
+        {
+            pauseButton = pause.GetComponent<Image>(),
+            pauseCaption = pause.GetComponentInChildren<Text>(),
+            speedButtons = speeds,
+            pausedBanner = banner.SceneObject,
+            chosenColour = ScreenColours.ButtonAccent,
+            otherColour = ScreenColours.ButtonNeutral,
+            pauseText = "Pause",
+            resumeText = "Resume",
+        });
+    }
+
+    private const float TimeControlsWidth = 224f;
 
     private static Text WaveCounter(Transform root)
     {

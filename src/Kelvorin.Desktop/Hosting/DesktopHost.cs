@@ -12,8 +12,6 @@ public static class DesktopHost
 {
     /// <summary>Frame time of a screenshot run, so the same frames give the same picture.</summary>
     private const float ScreenshotFrameTime = 1f / 60f;
-    /// <summary>Longest frame the world is stepped by, so a stall does not leap the game ahead.</summary>
-    private const float LongestFrame = 0.1f;
 
     public static int Run(PlayOptions options)
     {
@@ -52,6 +50,7 @@ public static class DesktopHost
     private static int Play(World world, GameWindow window, Frame frame, SoundPlayer sound)
     {
         var input = new InputFrame();
+        var loop = new FixedStepLoop(world);
         GameWindow.CapFrameRate();
         while (!window.CloseRequested && !world.Application.QuitRequested)
         {
@@ -59,7 +58,10 @@ public static class DesktopHost
             window.Sync(RaylibInput.FullScreenToggled());
             var real = Raylib_cs.Raylib.GetFrameTime();
             frame.Scene.ReportFrameTime(real, world.Log);
-            frame.StepAndDraw(world, input, Math.Min(real, LongestFrame), window.Width, window.Height);
+            // the frame's input meets the first rules step; a frame that takes none keeps it for the next
+            InputBridge.Feed(world, input);
+            loop.Advance(real);
+            frame.Draw(world, window.Width, window.Height);
             sound.Update(world);
             Frame.Present();
         }

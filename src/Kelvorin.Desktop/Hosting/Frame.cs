@@ -24,9 +24,10 @@ internal sealed class Frame : IDisposable
     public InterfaceRenderer Interface { get; }
     public FontSet Fonts => fonts;
 
-    /// <summary>Draws the world into the back buffer; the caller ends the frame.</summary>
+    /// <summary>Draws the world into the back buffer; the caller ends the frame with <see cref="Present"/>.</summary>
     public void Draw(World world, int width, int height)
     {
+        Raylib.BeginDrawing();
         Scene.Draw(world, width, height);
         Interface.Draw(world, width, height);
         Rlgl.DrawRenderBatchActive();
@@ -38,7 +39,6 @@ internal sealed class Frame : IDisposable
     {
         InputBridge.Feed(world, input);
         world.Step(seconds);
-        Raylib.BeginDrawing();
         Draw(world, width, height);
     }
 

@@ -19,6 +19,7 @@ internal static class InputBridge
             if (input.PointerInWindow || pointer.IsHeld) pointer.MoveTo(input.Pointer);
             else if (pointer.IsPresent) pointer.Leave();
         }
+        if (input.SecondaryPressed) pointer.PressSecondary();
         if (input.Wheel != 0f) pointer.Scroll(input.Wheel);
         foreach (var key in input.KeysPressed) world.Keyboard.Press(key);
         foreach (var key in input.KeysReleased) world.Keyboard.Release(key);

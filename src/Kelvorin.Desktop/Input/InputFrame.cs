@@ -10,6 +10,7 @@ internal sealed class InputFrame
     public bool PointerInWindow;
     public bool Pressed;
     public bool Released;
+    public bool SecondaryPressed;
     public float Wheel;
     public readonly List<Key> KeysPressed = new();
     public readonly List<Key> KeysReleased = new();
@@ -18,6 +19,7 @@ internal sealed class InputFrame
     {
         Pressed = false;
         Released = false;
+        SecondaryPressed = false;
         Wheel = 0f;
         KeysPressed.Clear();
         KeysReleased.Clear();

@@ -19,7 +19,7 @@ internal static class RaylibInput
         (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E), (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F),
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.T, KeyboardKey.T), (Key.U, KeyboardKey.U),
         (Key.Plus, KeyboardKey.Equal), (Key.Plus, KeyboardKey.KpAdd), (Key.Minus, KeyboardKey.Minus), (Key.Minus, KeyboardKey.KpSubtract),
-        (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
+        (Key.F1, KeyboardKey.F1), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.Pause, KeyboardKey.Pause),
         (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
@@ -38,9 +38,10 @@ internal static class RaylibInput
         into.PointerInWindow = Raylib.IsCursorOnScreen();
         into.Pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         into.Released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        into.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
         into.Wheel = Raylib.GetMouseWheelMove();
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         DrainTapped();
+        var alt = AltHeldOrTapped();
         foreach (var (key, raylib) in Keys)
         {
             var tapped = WasTapped(raylib);
@@ -64,8 +65,12 @@ internal static class RaylibInput
 
     private static bool WasTapped(KeyboardKey key) => (int)key > 0 && (int)key < Tapped.Length && Tapped[(int)key];
 
-    /// <summary>F11, or Enter with an Alt key held.</summary>
+    /// <summary>F11, or Enter with an Alt key; read after <see cref="Read"/>, so a quick Alt+Enter that fell between two frames counts too.</summary>
     public static bool FullScreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+        Raylib.IsKeyPressed(KeyboardKey.F11) || WasTapped(KeyboardKey.F11) ||
+        ((Raylib.IsKeyPressed(KeyboardKey.Enter) || WasTapped(KeyboardKey.Enter) || WasTapped(KeyboardKey.KpEnter)) && AltHeldOrTapped());
+
+    private static bool AltHeldOrTapped() =>
+        Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ||
+        WasTapped(KeyboardKey.LeftAlt) || WasTapped(KeyboardKey.RightAlt);
 }

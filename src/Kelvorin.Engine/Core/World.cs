@@ -75,6 +75,8 @@ public sealed class World : IDisposable
     public LightMapTable LightMaps { get; }
     /// <summary>What the host draws: the enabled renderers and effects on active objects.</summary>
     public RenderRegistry Rendering { get; }
+    /// <summary>Whether and how fast a host steps the rules: paused, or several steps a drawn frame.</summary>
+    public SimulationPace Pace { get; } = new();
     public string DataDirectory { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -85,10 +87,16 @@ public sealed class World : IDisposable
     // ---- the frame ------------------------------------------------------------------------------
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
-    public void Step(float frameSeconds)
+    public void Step(float frameSeconds) => Step(frameSeconds, frameSeconds);
+
+    /// <summary>
+    /// Runs one frame in which the rules advance by <paramref name="frameSeconds"/> and the player's
+    /// time by <paramref name="realSeconds"/>: a paused frame, or one of several steps drawn as one.
+    /// </summary>
+    public void Step(float frameSeconds, float realSeconds)
     {
         current = this;
-        Clock.Advance(frameSeconds);
+        Clock.Advance(frameSeconds, realSeconds);
         Physics.SettleNewColliders();
         Ui.ProcessPointer();
         Picking.ProcessPointer();

@@ -72,6 +72,13 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>A right-click: the next frame sees the secondary press.</summary>
+    public void RightClick()
+    {
+        World.Pointer.PressSecondary();
+        Step();
+    }
+
     /// <summary>Clicks the centre of a widget as laid out in the current window.</summary>
     public void Click(RectTransform widget)
     {

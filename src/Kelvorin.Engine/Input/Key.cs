@@ -9,6 +9,6 @@ public enum Key
     Left, Right, Up, Down,
     W, A, S, D, Q, E, R, F, M, P, T, U,
     Plus, Minus,
-    F1, F11,
+    F1, F3, F11, Pause,
     LeftAlt, RightAlt, LeftShift, RightShift, LeftControl, RightControl,
 }

@@ -10,6 +10,8 @@ public sealed class PointerState
     public bool IsHeld { get; private set; }
     public bool WasPressed { get; private set; }
     public bool WasReleased { get; private set; }
+    /// <summary>The secondary button (the right mouse button) went down this frame: the desktop's cancel.</summary>
+    public bool WasSecondaryPressed { get; private set; }
     /// <summary>Whether the pointer is over the window at all.</summary>
     public bool IsPresent { get; private set; }
     /// <summary>Wheel movement this frame, positive away from the player.</summary>
@@ -38,6 +40,8 @@ public sealed class PointerState
         WasReleased = true;
     }
 
+    public void PressSecondary() => WasSecondaryPressed = true;
+
     public void Leave() => IsPresent = false;
 
     public void Scroll(float amount) => Wheel += amount;
@@ -46,6 +50,7 @@ public sealed class PointerState
     {
         WasPressed = false;
         WasReleased = false;
+        WasSecondaryPressed = false;
         Wheel = 0f;
         Delta = Vector2.Zero;
     }

@@ -9,6 +9,8 @@ public sealed class Button : Selectable
     public Graphic? TargetGraphic { get; set; }
     /// <summary>Hotkey that clicks the button when it is active and interactable.</summary>
     public Key Hotkey { get; set; }
+    /// <summary>What the hotkey does when it is not what a click does (Esc on the exit control cancels what is under way first).</summary>
+    public Action? HotkeyAction { get; set; }
     /// <summary>A short help text shown while the pointer rests on the button.</summary>
     public string? Tooltip { get; set; }
 
@@ -23,4 +25,10 @@ public sealed class Button : Selectable
     }
 
     internal override void PointerClick() => Click();
+
+    internal void PressHotkey()
+    {
+        if (HotkeyAction is null) Click();
+        else if (Interactable && IsActiveAndEnabled) HotkeyAction();
+    }
 }

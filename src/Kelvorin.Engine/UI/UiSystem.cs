@@ -191,7 +191,7 @@ public sealed class UiSystem
         foreach (var s in selectables)
             if (s is Button { Hotkey: not Key.None } button && world.Keyboard.WasPressed(button.Hotkey) && IsReachable(button))
                 hotkeyTargets.Add(button);
-        foreach (var button in hotkeyTargets) button.Click();
+        foreach (var button in hotkeyTargets) button.PressHotkey();
     }
 
     /// <summary>

@@ -171,6 +171,23 @@ public class BuildingManager : Component
         ClearChoice();
     }
 
+    /// <summary>Esc or right-click: drops the building about to be placed, or the site preparation; false when neither was under way.</summary>
+    public bool CancelChoice()
+    {
+        if (buildingMode == BuildingMode.None && objectToBuild is null) return false;
+        if (buildingMode == BuildingMode.SpotPreparation) Spots.HidePossibleSpotsToPrepare();
+        ClearChoice();
+        return true;
+    }
+
+    /// <summary>A new battle starts with nothing chosen and nothing selected: what was chosen belonged to the last scene.</summary>
+    public void ForgetChoice()
+    {
+        objectToBuild = null;
+        selectedBuilding = null;
+        buildingMode = BuildingMode.None;
+    }
+
     private void ClearChoice()
     {
         objectToBuild = null;

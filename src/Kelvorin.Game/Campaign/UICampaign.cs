@@ -28,11 +28,19 @@ public sealed class UICampaign : Component
 
     public void Initialize()
     {
+        // the screen outlives the scene: a dialog or menu open when the map was left stays behind
+        foreach (var part in new[] { campaignStepPanel, skillsMenu, settingsMenu, creditsMenu, exitDialog, resetDialog })
+            part?.SetActive(false);
+        CenterCameraAtNextStep();
+    }
+
+    public void GameStateLoaded(object? param) => CenterCameraAtNextStep();
+
+    private void CenterCameraAtNextStep()
+    {
         var steps = CampaignStepsManager.campaignStepsManager;
         if (steps.IsAlive()) CenterCameraAtGameObject(steps.GetNextSceneStepGameObject());
     }
-
-    public void GameStateLoaded(object? param) => Initialize();
 
     public void CenterCameraAtGameObject(SceneObject? gameObject)
     {

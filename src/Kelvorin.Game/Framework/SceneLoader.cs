@@ -19,6 +19,8 @@ public sealed class SceneLoader : Component
     public void LoadScene(string scene)
     {
         targetScene = scene;
+        // a battle left while paused or fast still loads the next scene in its own 3 seconds
+        SceneObject.World!.Pace.Reset();
         UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
         StartRoutine(LoadTargetScene());
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 
@@ -26,6 +27,10 @@ public class UIBattle : Component
     public Text? waveNumber;
     public SceneObject? resetDialog;
     public UIEvents? uiEvents;
+    /// <summary>Shows which game speed is chosen, and that the battle is paused.</summary>
+    public UIBattleTimeControls? timeControls;
+
+    private bool pausedByPlayer;
 
     public void Initialize()
     {
@@ -33,8 +38,24 @@ public class UIBattle : Component
         gameOverPanel?.SetActive(false);
         uiDescriptor?.SceneObject.SetActive(false);
         uiBuildingMainPanel?.SceneObject.SetActive(false);
+        // the screen outlives the scene: what was open when the last battle was left is not this battle's
+        exitDialog?.SetActive(false);
+        resetDialog?.SetActive(false);
+        BuildingManager.buildManager.IfAlive()?.ForgetChoice();
         uiEvents?.Clear();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
+        pausedByPlayer = false;
+        Pace.Speed = 1;
+        RefreshPace();
+    }
+
+    protected override void Update()
+    {
+        var world = SceneObject.World!;
+        // right-click cancels as Esc does, but never opens the exit dialog
+        if (world.Pointer.WasSecondaryPressed) Cancel(openExitDialog: false);
+        // the keyboard's own Pause key does what the pause control's F3 does, but not behind a dialog
+        if (world.Keyboard.WasPressed(Key.Pause) && !IsOn(exitDialog) && !IsOn(resetDialog)) TogglePause();
     }
 
     public void SetWaveNumber(int number, int maxWaves)
@@ -91,12 +112,73 @@ public class UIBattle : Component
         showBuildingsItemsButton?.SceneObject.SetActive(true);
     }
 
-    public void SetActiveExitDialog(bool active) => exitDialog?.SetActive(active);
+    /// <summary>The exit dialog; while it is open the battle stands still.</summary>
+    public void SetActiveExitDialog(bool active)
+    {
+        exitDialog?.SetActive(active);
+        RefreshPace();
+    }
 
-    /// <summary>For the exit control and its hotkey: one press opens the dialog, the next closes it.</summary>
+    /// <summary>For the exit control: one press opens the dialog, the next closes it.</summary>
     public void ToggleExitDialog() => SetActiveExitDialog(exitDialog is { ActiveSelf: false });
 
-    public void ShowResetDialog() => resetDialog?.SetActive(true);
+    public void ShowResetDialog()
+    {
+        resetDialog?.SetActive(true);
+        RefreshPace();
+    }
+
+    public void HideResetDialog()
+    {
+        resetDialog?.SetActive(false);
+        RefreshPace();
+    }
+
+    /// <summary>
+    /// Esc and right-click: an open dialog closes first, then a placement or site preparation is
+    /// dropped, then an open panel closes; only when nothing was under way does Esc open the exit dialog.
+    /// </summary>
+    public void Cancel(bool openExitDialog)
+    {
+        if (IsOn(exitDialog)) SetActiveExitDialog(false);
+        else if (IsOn(resetDialog)) HideResetDialog();
+        else if (BuildingManager.buildManager.IfAlive()?.CancelChoice() == true) { }
+        else if (IsOn(uiDescriptor?.SceneObject)) uiDescriptor!.SceneObject.SetActive(false);
+        else if (IsOn(uiBuildingMainPanel?.SceneObject)) HideUIBuildingMainPanel();
+        else if (openExitDialog && !IsOn(gameOverPanel) && !IsOn(uiVictoryPanel?.SceneObject)) SetActiveExitDialog(true);
+    }
+
+    // ---- pause and game speed -------------------------------------------------------------------
+
+    public bool IsPaused => Pace.Paused;
+
+    /// <summary>The player's pause, for the pause control and its keys; the exit dialog pauses on its own as well.</summary>
+    public void TogglePause()
+    {
+        pausedByPlayer = !pausedByPlayer;
+        RefreshPace();
+    }
+
+    /// <summary>1×, 2× or 3×: more rules steps per drawn frame. Choosing a speed also ends the player's pause.</summary>
+    public void SetSpeed(int speed)
+    {
+        Pace.Speed = speed;
+        pausedByPlayer = false;
+        RefreshPace();
+    }
+
+    /// <summary>For the speed key: 1× → 2× → 3× → 1×.</summary>
+    public void NextSpeed() => SetSpeed(Pace.Speed % SimulationPace.MaxSpeed + 1);
+
+    private void RefreshPace()
+    {
+        Pace.Paused = pausedByPlayer || IsOn(exitDialog) || IsOn(resetDialog);
+        timeControls?.Show(Pace.Speed, Pace.Paused);
+    }
+
+    private SimulationPace Pace => SceneObject.World!.Pace;
+
+    private static bool IsOn(SceneObject? part) => part is not null && part.ActiveSelf;
 
     public void ExitScene()
     {

@@ -11,6 +11,9 @@ public sealed class UIMainMenu : Component
 
     public void Initialize()
     {
+        // the menu outlives the scene: a dialog open when it was left stays behind
+        exitDialog?.SetActive(false);
+        privacyNotice?.SetActive(false);
         AudioManager.audioManager.IfAlive()?.PlayMainTheme();
         UIManager.uiManager!.ShowExpandedPanel();
     }

@@ -1,0 +1,58 @@
+using Kelvorin.Content.Battles;
+using Kelvorin.Content.Scenes;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Scenes;
+
+/// <summary>The screens outlive their scenes; whatever was open when a scene was left must not greet the next one.</summary>
+public sealed class ScreenResetTests
+{
+    [Fact]
+    public void Every_dialog_and_panel_left_open_on_a_screen_is_closed_when_its_scene_arrives_again()
+    {
+        using var run = new RunWorld();
+        var menu = UIManager.uiManager!.mainMenuPanel!;
+        var campaign = UIManager.uiManager.campaignPanel!;
+        var battle = UIManager.uiManager.battlePanel!;
+        var menuParts = new[] { menu.exitDialog!, menu.privacyNotice! };
+        var campaignParts = new[]
+        {
+            campaign.campaignStepPanel!, campaign.skillsMenu!, campaign.settingsMenu!, campaign.creditsMenu!,
+            campaign.exitDialog!, campaign.resetDialog!,
+        };
+        var battleParts = new[]
+        {
+            battle.exitDialog!, battle.resetDialog!, battle.gameOverPanel!, battle.uiVictoryPanel!.SceneObject,
+            battle.uiDescriptor!.SceneObject, battle.uiBuildingMainPanel!.SceneObject,
+        };
+
+        foreach (var part in menuParts) part.SetActive(true);
+        run.LoadThroughLoader(CampaignViewScene.Name);
+        foreach (var part in campaignParts) part.SetActive(true);
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        AssertAllClosed(battleParts);
+        foreach (var part in battleParts) part.SetActive(true);
+        BuildingManager.buildManager!.SelectTurretToBuild();
+        battle.TogglePause();
+        battle.SetActiveExitDialog(true);
+
+        run.LoadThroughLoader(CampaignViewScene.Name);
+        AssertAllClosed(campaignParts);
+        run.LoadThroughLoader(GameContent.FirstScene);
+        AssertAllClosed(menuParts);
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        AssertAllClosed(battleParts);
+        Assert.Equal(BuildingManager.BuildingMode.None, BuildingManager.buildManager.buildingMode);
+        Assert.Null(BuildingManager.buildManager.objectToBuild);
+        Assert.False(run.World.Pace.Paused);
+        Assert.Equal(1, run.World.Pace.Speed);
+        Assert.False(battle.timeControls!.pausedBanner!.ActiveSelf);
+    }
+
+    private static void AssertAllClosed(SceneObject[] parts)
+    {
+        foreach (var part in parts) Assert.False(part.ActiveSelf, $"'{part.Name}' is still open.");
+    }
+}
