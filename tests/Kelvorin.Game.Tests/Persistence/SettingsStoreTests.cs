@@ -47,6 +47,38 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("\n", text);
     }
 
+    public static TheoryData<string, string, string?> DamagedFiles => new()
+    {
+        { "not json", "not-a-list", null },
+        { "{\"jsonDatas\": null}", "not-a-list", null },
+        { "{\"jsonDatas\": \"x\"}", "not-a-list", null },
+        { "[null]", "not-a-list", null },
+        { "{\"jsonDatas\": [{\"key\": 12, \"data\": \"x\"}]}", "not-a-list", null },
+        { new string('{', 3000), "not-a-list", null },
+        { "{\"jsonDatas\": [null, {\"key\": \"RESOLUTION\", \"data\": \"800x600\"}]}", "bad-entries", "800x600" },
+        { "DIR", "directory", null },
+        { "HUGE", "oversize", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_settings_file_is_set_aside_under_a_name_that_says_why_and_keeps_what_it_can(string content, string why, string? kept)
+    {
+        if (content == "DIR") Directory.CreateDirectory(FilePath);
+        else if (content == "HUGE")
+        {
+            using var huge = new FileStream(FilePath, FileMode.CreateNew);
+            huge.SetLength(PlayerFile.MaxBytes + 1);
+        }
+        else File.WriteAllText(FilePath, content);
+
+        Assert.Equal(kept, store.LoadString(PersistenceConstants.resolutionPersistenceKey));
+        Assert.Single(Directory.GetFileSystemEntries(host.World.DataDirectory, $"{JsonPersistenceProvider.FileName}.bad-{why}-*"));
+        Assert.Single(host.LogLines, l => l.Contains(".bad-" + why, StringComparison.Ordinal));
+        store.SaveString("1024x768", PersistenceConstants.resolutionPersistenceKey);
+        Assert.Equal("1024x768", new JsonPersistenceProvider(host.World.DataDirectory).LoadString(PersistenceConstants.resolutionPersistenceKey));
+    }
+
     private static int CountOf(string text, string part) => text.Split(part).Length - 1;
 
     [Theory]
