@@ -1,21 +1,26 @@
 using System.Text;
 using System.Text.Json;
 using Kelvorin.Engine;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Desktop.Cli;
 
 /// <summary>
-/// "save show" prints the saved game on this machine as one JSON object; "save reset" restarts its
-/// campaign, keeping the resolution and volumes, and prints what it stored. Neither opens a window,
-/// and neither touches a store it cannot read.
+/// "save show" prints the saved game the game will load, and which copy that is (--both: both
+/// copies); "save reset" restarts the campaign in both copies, keeping the resolution and volumes
+/// and the old copies aside, and prints what it stored. Neither opens a window; show only reads,
+/// reset refuses while the game runs, and neither changes a copy it cannot read.
 /// </summary>
 public static class SaveCommand
 {
-    private const string Usage = "usage: save show|reset [--data-dir DIR]";
+    private const string Usage = "usage: save show [--both] | save reset   [--data-dir DIR]";
     private const string DataDirOption = "--data-dir";
+    private const string BothOption = "--both";
+    /// <summary>Frames the local games service gets to answer one request; it answers in the next.</summary>
+    private const int ServiceFrames = 10;
 
-    /// <summary>Runs with the words after "save"; 0 done, 1 the store is unreadable, 2 bad arguments.</summary>
+    /// <summary>Runs with the words after "save"; 0 done, 1 a copy is unreadable or could not be written, 2 bad arguments.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var words = args.Count > 0 && args[0] == "save" ? args.Skip(1).ToArray() : args.ToArray();
@@ -24,44 +29,121 @@ public static class SaveCommand
             stdout.WriteLine(Usage);
             return 0;
         }
-        if (!TryParse(words, out var action, out var dataDirectory, out var problem))
+        if (!TryParse(words, out var action, out var both, out var chosenDirectory, out var problem))
         {
             stderr.WriteLine($"save: {problem}. {Usage}");
             return 2;
         }
-        var prefsPath = Path.Combine(dataDirectory, "prefs.json");
-        GameStateVariables state;
-        PreferenceStore? preferences = null;
+        string dataDirectory;
         try
         {
-            if (!IsReadableStore(prefsPath)) throw new UnreadableGameStateException($"{prefsPath} is not a JSON object of strings");
-            preferences = new PreferenceStore(prefsPath, new PlatformLog(toConsole: false, filePath: null));
-            state = LocalGameStateStore.Read(preferences) ?? PersistenceManager.DefaultGameState();
+            dataDirectory = DataDirectories.Locate(chosenDirectory);
+            if (File.Exists(dataDirectory)) throw new IOException($"{dataDirectory} is a file, not a directory");
         }
-        catch (Exception e) when (e is UnreadableGameStateException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"save: the saved game in {dataDirectory} is unreadable ({e.Message}); nothing was changed.");
+            stderr.WriteLine($"save: cannot use the data directory ({e.Message}); nothing was changed.");
             return 1;
         }
-        if (action == "reset")
+        return action == "show" ? Show(dataDirectory, both, stdout, stderr) : Reset(dataDirectory, stdout, stderr);
+    }
+
+    private static int Show(string dataDirectory, bool both, TextWriter stdout, TextWriter stderr)
+    {
+        var copies = ReadCopies(dataDirectory, stderr);
+        if (copies is null) return 1;
+        stdout.WriteLine(both ? BothJson(copies) : Json(copies.Played, copies.Plays));
+        return 0;
+    }
+
+    /// <summary>Under the data directory's lock, so the game cannot save over the reset meanwhile.</summary>
+    private static int Reset(string dataDirectory, TextWriter stdout, TextWriter stderr)
+    {
+        // An unreadable copy is refused before the lock file is made: nothing at all changes.
+        if (ReadCopies(dataDirectory, stderr) is null) return 1;
+        DataDirectoryLock? held;
+        try
         {
-            state.CampaignSettings = PersistenceManager.DefaultGameState().CampaignSettings;
-            if (!LocalGameStateStore.Write(preferences, state, DateTime.Now))
+            Directory.CreateDirectory(dataDirectory);
+            held = DataDirectoryLock.TryTake(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"save: cannot use the data directory {dataDirectory} ({e.Message}); nothing was changed.");
+            return 1;
+        }
+        if (held is null)
+        {
+            stderr.WriteLine($"save: the game is running with {dataDirectory}; close it first. Nothing was changed.");
+            return 1;
+        }
+        using (held)
+        {
+            var copies = ReadCopies(dataDirectory, stderr);
+            if (copies is null) return 1;
+            var played = copies.Played;
+            var reset = new GameStateVariables(PersistenceManager.DefaultGameState().CampaignSettings, played.GraphicSettings, played.AudioVolumeSettings);
+
+            using var world = new World(new WorldOptions { DataDirectory = dataDirectory, LogToConsole = false, LogToFile = false });
+            world.Log.LineWritten += stderr.WriteLine;
+            var preferences = world.Preferences;
+            if (copies.Device is { } device && !LocalGameStateStore.SameGame(device, reset))
+                stderr.WriteLine($"save: the device copy is kept under \"{LocalGameStateStore.KeepAside(preferences, LocalGameStateStore.ReplacedKey, copies.DeviceText)}\".");
+            if (copies.Profile is { } profile && !LocalGameStateStore.SameGame(profile, reset))
+                stderr.WriteLine($"save: the profile's copy is kept under \"{LocalGameStateStore.KeepAside(preferences, LocalGameStateStore.ReplacedKey, Convert.ToBase64String(copies.ProfileData))}\".");
+            if (!LocalGameStateStore.Write(preferences, reset, world.WallClock.Now))
             {
                 stderr.WriteLine($"save: the saved game in {dataDirectory} could not be written; nothing was changed.");
                 return 1;
             }
+            if (CommitToProfile(world, reset) is { } failure)
+            {
+                // The device copy is later than the profile's now, so the game plays the reset anyway.
+                stderr.WriteLine($"save: reset on the device; the profile's copy could not be written ({failure}).");
+                return 1;
+            }
+            stdout.WriteLine(Json(reset, copies.SignedIn ? SavedGameSource.Profile : SavedGameSource.Device));
+            return 0;
         }
-        stdout.WriteLine(ToJson(state));
-        return 0;
     }
 
-    private static bool TryParse(string[] words, out string action, out string dataDirectory, out string problem)
+    private static SavedGameCopies? ReadCopies(string dataDirectory, TextWriter stderr)
+    {
+        var copies = SavedGameCopies.Read(dataDirectory);
+        if (copies.Problem is null) return copies;
+        stderr.WriteLine($"save: {copies.Problem}; nothing was changed.");
+        return null;
+    }
+
+    /// <summary>Writes the state to the profile through the local games service; the failure, or none.</summary>
+    private static string? CommitToProfile(World world, GameStateVariables state)
+    {
+        var client = new LocalGamesServiceClient(world, new GamesServiceConfiguration(EnableSavedGames: true), new LocalGamesServiceOptions());
+        client.Authenticate(_ => { });
+        Settle(world, client);
+        SavedGameRequestStatus? opened = null;
+        SavedGameMetadata? game = null;
+        client.OpenWithAutomaticConflictResolution(PersistenceManager.SAVE_NAME, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime,
+            (status, metadata) => (opened, game) = (status, metadata));
+        Settle(world, client);
+        if (opened != SavedGameRequestStatus.Success || game is null) return $"the open ended with {opened}";
+        SavedGameRequestStatus? committed = null;
+        client.CommitUpdate(game, SavedGameMetadataUpdate.Empty, NrbfGameStateWriter.Write(state), (status, _) => committed = status);
+        Settle(world, client);
+        return committed == SavedGameRequestStatus.Success ? null : $"the commit ended with {committed}";
+    }
+
+    private static void Settle(World world, LocalGamesServiceClient client)
+    {
+        for (var i = 0; i < ServiceFrames && client.PendingCompletions > 0; i++) world.Step(1f / 60f);
+    }
+
+    private static bool TryParse(string[] words, out string action, out bool both, out string? chosenDirectory, out string problem)
     {
         action = "";
-        dataDirectory = "";
+        both = false;
+        chosenDirectory = null;
         problem = "";
-        string? chosenDirectory = null;
         for (var i = 0; i < words.Length; i++)
         {
             var word = words[i];
@@ -83,6 +165,7 @@ public static class SaveCommand
                     return false;
                 }
             }
+            else if (word == BothOption) both = true;
             else if (word is "show" or "reset" && action == "") action = word;
             else
             {
@@ -95,43 +178,71 @@ public static class SaveCommand
             problem = "say show or reset";
             return false;
         }
-        // The default directory comes from the environment or the user's data folder, as for the game.
-        dataDirectory = chosenDirectory is null ? DataDirectories.Resolve(null) : Path.GetFullPath(chosenDirectory);
+        if (both && action != "show")
+        {
+            problem = "--both goes with show";
+            return false;
+        }
         return true;
     }
 
-    /// <summary>A missing store is an empty one; an existing one must hold what the preference store can read, or it would be moved aside.</summary>
-    private static bool IsReadableStore(string path)
+    private static string CopyName(SavedGameSource source) => source switch
     {
-        if (!File.Exists(path)) return true;
-        try
+        SavedGameSource.Device => "device",
+        SavedGameSource.Profile => "profile",
+        _ => "new game",
+    };
+
+    /// <summary>The state as one JSON object, ending with the copy it comes from.</summary>
+    private static string Json(GameStateVariables state, SavedGameSource source) => Write(json =>
+    {
+        json.WriteStartObject();
+        WriteState(json, state);
+        json.WriteString("copy", CopyName(source));
+        json.WriteEndObject();
+    });
+
+    /// <summary>Both copies with their stamps (null for a copy that holds no game), and the one played.</summary>
+    private static string BothJson(SavedGameCopies copies) => Write(json =>
+    {
+        json.WriteStartObject();
+        json.WriteString("plays", CopyName(copies.Plays));
+        json.WriteBoolean("signedIn", copies.SignedIn);
+        WriteCopy(json, "device", copies.Device, "savedAt", copies.DeviceSavedAt);
+        WriteCopy(json, "profile", copies.Profile, "lastWritten", copies.ProfileWritten);
+        json.WriteEndObject();
+    });
+
+    private static void WriteCopy(Utf8JsonWriter json, string name, GameStateVariables? state, string stampName, DateTime? stamp)
+    {
+        if (state is null)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            return document.RootElement.ValueKind == JsonValueKind.Object &&
-                   document.RootElement.EnumerateObject().All(p => p.Value.ValueKind == JsonValueKind.String);
+            json.WriteNull(name);
+            return;
         }
-        catch (JsonException)
-        {
-            return false;
-        }
+        json.WriteStartObject(name);
+        WriteState(json, state);
+        if (stamp is { } at) json.WriteString(stampName, at.ToUniversalTime());
+        else json.WriteNull(stampName);
+        json.WriteEndObject();
     }
 
-    private static string ToJson(GameStateVariables state)
+    private static void WriteState(Utf8JsonWriter json, GameStateVariables state)
+    {
+        json.WriteNumber("currentSceneIndex", state.CampaignSettings.CurrentSceneIndex);
+        json.WriteNumber("scienceValue", state.CampaignSettings.ScienceValue);
+        json.WriteStartArray("skills");
+        foreach (var code in state.CampaignSettings.GetSkills()) json.WriteStringValue(code);
+        json.WriteEndArray();
+        json.WriteString("resolution", state.GraphicSettings.Resolution);
+        json.WriteNumber("musicVolume", state.AudioVolumeSettings.MusicVolume);
+        json.WriteNumber("soundsVolume", state.AudioVolumeSettings.SoundsVolume);
+    }
+
+    private static string Write(Action<Utf8JsonWriter> write)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("currentSceneIndex", state.CampaignSettings.CurrentSceneIndex);
-            json.WriteNumber("scienceValue", state.CampaignSettings.ScienceValue);
-            json.WriteStartArray("skills");
-            foreach (var code in state.CampaignSettings.GetSkills()) json.WriteStringValue(code);
-            json.WriteEndArray();
-            json.WriteString("resolution", state.GraphicSettings.Resolution);
-            json.WriteNumber("musicVolume", state.AudioVolumeSettings.MusicVolume);
-            json.WriteNumber("soundsVolume", state.AudioVolumeSettings.SoundsVolume);
-            json.WriteEndObject();
-        }
+        using (var json = new Utf8JsonWriter(buffer)) write(json);
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

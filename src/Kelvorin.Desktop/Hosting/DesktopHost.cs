@@ -26,7 +26,27 @@ public static class DesktopHost
             return 1;
         }
 
+        DataDirectoryLock? held;
+        try
+        {
+            held = DataDirectoryLock.TryTake(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data directory {dataDirectory}: {e.Message}");
+            return 1;
+        }
+        if (held is null)
+        {
+            Console.Error.WriteLine($"Kelvorin is already running with the data directory {dataDirectory}; this start is closed and nothing was touched.");
+            return 1;
+        }
+        using var running = held;
+        // Only the lock's holder may do this: another process's write in flight would lose its file.
+        var stale = AtomicFile.RemoveStaleTemporaries(dataDirectory);
+
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory });
+        if (stale > 0) world.Log.Write($"Removed {stale} temporary files left by writes that were cut short.");
         GameContent.Register(world);
         using var window = new GameWindow();
         if (!window.IsOpen)

@@ -5,15 +5,23 @@ public static class DataDirectories
 {
     public const string EnvironmentVariable = "KELVORIN_DATA_DIR";
 
+    /// <summary>The data directory, made when missing.</summary>
+    /// <exception cref="IOException">It cannot be made (a file stands in its place, or the disk refuses).</exception>
     public static string Resolve(string? fromArgument)
+    {
+        var full = Locate(fromArgument);
+        Directory.CreateDirectory(full);
+        return full;
+    }
+
+    /// <summary>Where the data directory is, without making it.</summary>
+    public static string Locate(string? fromArgument)
     {
         var chosen = fromArgument;
         if (string.IsNullOrWhiteSpace(chosen)) chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (string.IsNullOrWhiteSpace(chosen))
-            chosen = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Kelvorin");
-        var full = Path.GetFullPath(chosen);
-        Directory.CreateDirectory(full);
-        return full;
+            chosen = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Kelvorin");
+        return Path.GetFullPath(chosen);
     }
 
     /// <summary>The value of a --data-dir argument (as "--data-dir X" or "--data-dir=X"), or none.</summary>

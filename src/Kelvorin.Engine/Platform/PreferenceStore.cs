@@ -11,11 +11,18 @@ public sealed class PreferenceStore
     // Set when the file exists but could not be read or moved aside: saving would overwrite the player's data.
     private string? saveBlockedBecause;
 
-    public PreferenceStore(string path, PlatformLog log)
+    private readonly bool readOnly;
+
+    /// <param name="readOnly">For a tool that only looks while the game may run: nothing is set aside or saved.</param>
+    public PreferenceStore(string path, PlatformLog log, bool readOnly = false)
     {
         this.path = path;
         this.log = log;
+        this.readOnly = readOnly;
     }
+
+    /// <summary>A read-only store: what was wrong with the file, or none; a damaged file reads as empty or in part.</summary>
+    public string? Problem { get; private set; }
 
     public string FilePath => path;
 
@@ -31,6 +38,7 @@ public sealed class PreferenceStore
     public bool Save()
     {
         var json = JsonSerializer.Serialize(Values, PreferenceJson.Default.DictionaryStringString);
+        if (readOnly) return false;
         if (saveBlockedBecause is not null)
         {
             log.Write($"Preferences not saved: {path} {saveBlockedBecause} and is left as it is.");
@@ -55,6 +63,7 @@ public sealed class PreferenceStore
     private Dictionary<string, string> Load()
     {
         var empty = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (readOnly) return Peek();
         string? text;
         try
         {
@@ -85,6 +94,25 @@ public sealed class PreferenceStore
             saveBlockedBecause = "holds entries that cannot be read and could not be set aside";
             log.Write($"Preferences file {path} is damaged ({why ?? "entries that are not strings"}) and could not be set aside ({e.Message}); it is left as it is for this run.");
             return why is null ? entries : empty;
+        }
+    }
+
+    private Dictionary<string, string> Peek()
+    {
+        try
+        {
+            var text = PlayerFile.PeekText(path, out var problem);
+            Problem = problem;
+            if (text is null) return new Dictionary<string, string>(StringComparer.Ordinal);
+            var (entries, _, why) = Parse(text);
+            // Entries that are not strings cost only themselves, as when the game reads the file.
+            if (why is not null) Problem = why == "not-json" ? "it is not JSON" : "it is not a JSON object";
+            return why is null ? entries : new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem = e.Message;
+            return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }
 

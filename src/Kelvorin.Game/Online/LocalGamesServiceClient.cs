@@ -209,7 +209,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     private SavedGameMetadata? ResolveVersions(string filename, ConflictResolutionStrategy resolution)
     {
         var main = VersionPath(filename);
-        var (versions, damaged) = FindVersions(filename, setAsideDamaged: true);
+        var (versions, damaged) = FindVersions(filename);
         if (versions.Count == 0)
         {
             // Only damaged versions: fail this open rather than hand out an empty game the player's progress would be lost to.
@@ -227,15 +227,26 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     }
 
     /// <summary>
-    /// The saved game as an open would find it, moving nothing: its metadata and bytes, none when
-    /// it was never written, or what is wrong with it. For tools that look while the game may run.
+    /// The saved game of the profile in a data directory as an open would find it, moving nothing:
+    /// its metadata and bytes (none when never written), or what is wrong with it. For tools that
+    /// look while the game may run.
     /// </summary>
-    public (SavedGameMetadata? game, byte[] data, string? problem) PeekSavedGame(string filename, ConflictResolutionStrategy resolution)
+    public static (SavedGameMetadata? game, byte[] data, string? problem) PeekSavedGame(string dataDirectory, string filename, ConflictResolutionStrategy resolution)
     {
+        var directory = Path.Combine(dataDirectory, DirectoryName, "saved-games");
         try
         {
-            var (versions, damaged) = FindVersions(filename, setAsideDamaged: false);
-            if (versions.Count == 0) return (null, [], damaged ? "every version of it is damaged" : null);
+            if (!Directory.Exists(directory)) return (null, [], null);
+            var versions = new List<(string path, LocalSavedGame game)>();
+            var damaged = Directory.Exists(Path.Combine(directory, filename + ".json"));
+            foreach (var path in VersionFiles(directory, filename))
+            {
+                var text = PlayerFile.PeekText(path, out var problem);
+                var version = text is null ? null : Parse(text, LocalGamesServiceJson.Default.LocalSavedGame);
+                if (problem is null && version is not null && IsUsable(version)) versions.Add((path, version));
+                else damaged = true;
+            }
+            if (versions.Count == 0) return (null, [], damaged ? "it is damaged" : null);
             var winner = Winner(versions, resolution);
             return (ToMetadata(filename, winner.game), Convert.FromBase64String(winner.game.Data), null);
         }
@@ -245,7 +256,15 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         }
     }
 
-    private (List<(string path, LocalSavedGame game)> versions, bool damaged) FindVersions(string filename, bool setAsideDamaged)
+    /// <summary>The main file "NAME.json" and the synced copies "NAME~*.json", in name order.</summary>
+    private static IEnumerable<string> VersionFiles(string directory, string filename)
+    {
+        var main = Path.Combine(directory, filename + ".json");
+        return Directory.EnumerateFiles(directory, filename + "*.json").Order(StringComparer.Ordinal)
+            .Where(path => path == main || Path.GetFileName(path).StartsWith(filename + "~", StringComparison.Ordinal));
+    }
+
+    private (List<(string path, LocalSavedGame game)> versions, bool damaged) FindVersions(string filename)
     {
         var main = VersionPath(filename);
         var versions = new List<(string path, LocalSavedGame game)>();
@@ -254,12 +273,11 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         if (Directory.Exists(main))
         {
             damaged = true;
-            if (setAsideDamaged) world.Log.Write($"Saved game file {PlayerFile.SetAside(main, "directory")}.");
+            world.Log.Write($"Saved game file {PlayerFile.SetAside(main, "directory")}.");
         }
-        foreach (var path in Directory.EnumerateFiles(savedGamesDirectory, filename + "*.json").Order(StringComparer.Ordinal))
+        foreach (var path in VersionFiles(savedGamesDirectory, filename))
         {
-            if (path != main && !Path.GetFileName(path).StartsWith(filename + "~", StringComparison.Ordinal)) continue;
-            if (ReadVersion(path, setAsideDamaged, out var bad) is { } version) versions.Add((path, version));
+            if (ReadVersion(path, out var bad) is { } version) versions.Add((path, version));
             damaged |= bad;
         }
         return (versions, damaged);
@@ -277,24 +295,15 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     /// <summary>The bytes of a saved game; none for one never written. A damaged one fails the read, so no one mistakes it for a new game.</summary>
     private byte[] ReadData(string filename)
     {
-        var stored = ReadVersion(VersionPath(filename), setAsideDamaged: true, out var damaged);
+        var stored = ReadVersion(VersionPath(filename), out var damaged);
         if (damaged) throw new IOException("the saved game is damaged");
         return stored is null ? [] : Convert.FromBase64String(stored.Data);
     }
 
     /// <summary>One version of a saved game; a file that is not one (bad JSON, bad values, oversize) is set aside and reported damaged.</summary>
-    private LocalSavedGame? ReadVersion(string path, bool setAsideDamaged, out bool damaged)
+    private LocalSavedGame? ReadVersion(string path, out bool damaged)
     {
         damaged = false;
-        if (!setAsideDamaged)
-        {
-            var text = PlayerFile.PeekText(path, out var problem);
-            damaged = problem is not null;
-            if (text is null) return null;
-            var peeked = Parse(text, LocalGamesServiceJson.Default.LocalSavedGame);
-            damaged = peeked is null || !IsUsable(peeked);
-            return damaged ? null : peeked;
-        }
         if (!File.Exists(path) && !Directory.Exists(path)) return null;
         var version = ReadJson(path, LocalGamesServiceJson.Default.LocalSavedGame, out damaged);
         if (damaged) return null;
