@@ -10,7 +10,7 @@ switch (args.FirstOrDefault())
     case "survival":
         return Kelvorin.Bench.SurvivalMemoryRun.Run();
     case "render":
-        return Kelvorin.Bench.Rendering.RenderBenchmark.Run();
+        return Kelvorin.Bench.Rendering.RenderBenchmark.Run(json: args.Contains("--json"));
     default:
         BenchmarkSwitcher.FromAssembly(typeof(Kelvorin.Bench.FrameBenchmark).Assembly).Run(args);
         return 0;

@@ -1,67 +1,63 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kelvorin.Desktop.Rendering;
 using Kelvorin.Engine;
 using Raylib_cs;
+using EngineMaterial = Kelvorin.Engine.Material;
 using EngineMesh = Kelvorin.Engine.Mesh;
 
 namespace Kelvorin.Bench.Rendering;
 
 /// <summary>
-/// The floor the game's renderer is measured against: the same meshes at the same placements through
-/// the same camera, one instanced call per mesh with a one-light shader, and nothing else: no sky,
-/// shadows, materials, transparency, effects or interface.
+/// The floor the game's renderer is measured against: the same content drawn the plainest way raylib
+/// allows. The sky's gradient; every mesh part, opaque or transparent, grouped by mesh and material into
+/// one instanced call, with no culling and no sorting; lines and particles as quads; the widgets as
+/// plain rectangles and built-in text. With shadows, every caster is drawn into a depth map of its own
+/// each frame over the game's shadowed square, and surfaces compare against it once.
 /// </summary>
-internal sealed unsafe class FloorRenderer : IDisposable
+internal sealed class FloorRenderer : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 normal;
-        void main()
-        {
-            normal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 normal;
-        out vec4 finalColor;
-        void main()
-        {
-            float light = 0.35 + 0.65 * max(dot(normalize(normal), normalize(vec3(0.4, 0.8, 0.3))), 0.0);
-            finalColor = vec4(vec3(light), 1.0);
-        }
-        """;
+    private const int ShadowMapSize = 2048;
 
     private readonly MeshCache meshes = new();
-    private readonly Shader shader;
-    private readonly Dictionary<EngineMesh, List<Matrix4x4>> byMesh = new(ReferenceEqualityComparer.Instance);
+    private readonly TextureCache textures = new();
+    private readonly FloorShader shader;
+    private readonly ShadowMap? shadows;
+    private readonly Dictionary<(EngineMesh, EngineMaterial), List<Matrix4x4>> opaque = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial), List<Matrix4x4>> transparent = new();
+    private readonly Dictionary<EngineMesh, List<Matrix4x4>> casters = new(ReferenceEqualityComparer.Instance);
     private readonly uint white = Rlgl.GetTextureIdDefault();
+    private readonly Texture2D spot;
 
-    public FloorRenderer()
+    public FloorRenderer(bool withShadows)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader = new FloorShader(withShadows);
+        if (withShadows) shadows = new ShadowMap(ShadowMapSize);
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        spot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
     }
 
     public void Draw(World world, int width, int height)
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
         var camera = world.MainCamera;
-        if (camera is null) return;
-        foreach (var list in byMesh.Values) list.Clear();
-        var renderers = world.Rendering.Meshes;
-        for (var i = 0; i < renderers.Count; i++)
+        if (camera is null)
         {
-            var r = renderers[i];
-            if (!byMesh.TryGetValue(r.Mesh, out var list)) byMesh[r.Mesh] = list = new List<Matrix4x4>();
-            list.Add(GlMatrices.World(r.Transform));
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+            return;
         }
+        Collect(world.Rendering.Meshes);
+        var lighting = SceneLighting.From(world.Rendering.Lights);
+        var shadowed = shadows is not null && lighting.CastsShadows;
+        if (shadowed)
+        {
+            var (centre, radius) = ShadowRegion.For(camera);
+            shadows!.Begin(lighting.Direction, centre, radius);
+            foreach (var (mesh, instances) in casters) Instanced(mesh, null, shader.Depth, instances);
+            ShadowMap.End();
+        }
+        shader.SetScene(lighting, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, shadowed ? shadows!.Bias : -1f);
+        Sky.Draw(camera, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -73,15 +69,60 @@ internal sealed unsafe class FloorRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // the engine's view mirrors x, as the game's renderer allows for
         Rlgl.SetCullFace(0);
-        foreach (var (mesh, instances) in byMesh)
-            InstancedDraw.Draw(meshes.Get(mesh), shader, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(instances), white, white);
+        foreach (var ((mesh, material), instances) in opaque) Instanced(mesh, material, shader.Lit, instances);
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var ((mesh, material), instances) in transparent) Instanced(mesh, material, shader.Lit, instances);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        FloorEffects.Draw(world.Rendering, camera, spot.Id);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
+
+        world.Ui.Layout();
+        FloorInterface.Draw(world, height);
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    private void Collect(IReadOnlyList<MeshRenderer> renderers)
+    {
+        foreach (var list in opaque.Values) list.Clear();
+        foreach (var list in transparent.Values) list.Clear();
+        foreach (var list in casters.Values) list.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var instance = GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint);
+            var see = r.Material.Transparent || r.Material.Color.A * r.Tint.A < 0.999f;
+            Add(see ? transparent : opaque, (r.Mesh, r.Material), instance);
+            if (shadows is not null && !see && r.CastShadows && !r.Material.Unlit) Add(casters, r.Mesh, instance);
+        }
+    }
+
+    private static void Add<TKey>(Dictionary<TKey, List<Matrix4x4>> lists, TKey key, in Matrix4x4 instance) where TKey : notnull
+    {
+        if (!lists.TryGetValue(key, out var list)) lists[key] = list = new List<Matrix4x4>();
+        list.Add(instance);
+    }
+
+    private void Instanced(EngineMesh mesh, EngineMaterial? material, Shader program, List<Matrix4x4> instances)
+    {
+        var albedo = white;
+        if (material is not null)
+        {
+            shader.SetMaterial(material);
+            if (material.Texture is { } picture) albedo = textures.Get(picture, repeat: true).Id;
+        }
+        InstancedDraw.Draw(meshes.Get(mesh), program, CollectionsMarshal.AsSpan(instances), albedo, shadows?.DepthTexture.Id ?? white);
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        Raylib.UnloadShader(shader);
+        textures.Dispose();
+        shadows?.Dispose();
+        shader.Dispose();
+        Raylib.UnloadTexture(spot);
     }
 }

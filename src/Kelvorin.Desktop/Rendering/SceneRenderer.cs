@@ -88,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.View;
         var projection = GlMatrices.Projection(camera, width / (float)Math.Max(1, height));
         var withShadows = shadows is not null && lighting.CastsShadows;
-        var (shadowCentre, shadowRadius) = ShadowRegion(camera);
+        var (shadowCentre, shadowRadius) = ShadowRegion.For(camera);
         Collect(world, camera, ViewVolume.From(view * projection), withShadows ? new ShadowReach(shadowCentre, shadowRadius, lighting.Direction) : null);
 
         var shadowStrength = 0f;
@@ -122,15 +122,6 @@ internal sealed class SceneRenderer : IDisposable
             // the square's corners lie √2 of its half-side from its centre
             return across.Length() <= Radius * 1.415f + radius;
         }
-    }
-
-    /// <summary>The square the shadow map covers: centred where the view meets the ground, as big as the camera is far from it.</summary>
-    private static (Vector3 centre, float radius) ShadowRegion(Camera camera)
-    {
-        var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        var reach = forward.Y < -0.05f ? Math.Clamp(eye.Y / -forward.Y, 2f, 80f) : 30f;
-        return (eye + forward * reach, Math.Clamp(reach * 0.9f, 8f, 60f));
     }
 
     /// <summary>Sorts the scene's renderers into batches: what the camera sees, and what may shadow it.</summary>
