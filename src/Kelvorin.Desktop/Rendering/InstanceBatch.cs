@@ -4,7 +4,7 @@ namespace Kelvorin.Desktop.Rendering;
 /// Every opaque renderer of one mesh and material this frame: those in view, drawn with one
 /// instanced call, and those that can throw a shadow into it, drawn with one more into the shadow map.
 /// </summary>
-internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, bool castsShadows)
+internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, bool castsShadows) : IDisposable
 {
     public Engine.Mesh Mesh { get; } = mesh;
     public Engine.Material Material { get; } = material;
@@ -20,5 +20,11 @@ internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, 
     {
         Visible.Clear();
         Casters.Clear();
+    }
+
+    public void Dispose()
+    {
+        Visible.Dispose();
+        Casters.Dispose();
     }
 }

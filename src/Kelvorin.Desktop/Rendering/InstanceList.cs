@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace Kelvorin.Desktop.Rendering;
 
-/// <summary>A growing array of instance matrices, reused from frame to frame.</summary>
-internal sealed class InstanceList
+/// <summary>A growing array of instance matrices and the graphics buffer they are sent to, both reused from frame to frame.</summary>
+internal sealed class InstanceList : IDisposable
 {
+    private readonly InstanceBuffer gpu = new();
     private Matrix4x4[] items = new Matrix4x4[8];
 
     public int Count { get; private set; }
@@ -17,4 +18,13 @@ internal sealed class InstanceList
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Sends the instances to the graphics buffer; returns the buffer.</summary>
+    public uint Upload()
+    {
+        gpu.Upload(Span);
+        return gpu.Id;
+    }
+
+    public void Dispose() => gpu.Dispose();
 }

@@ -28,7 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> drawn = new();
     private readonly List<(MeshRenderer renderer, float depth)> transparent = new();
     private readonly List<(EngineMesh, EngineMaterial, bool)> stale = new();
-    private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private readonly InstanceList single = new();
     private int frame;
     private uint shadowTexture;
 
@@ -101,11 +101,11 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin3D(view, projection);
         var far = camera.FarClip;
-        shader.SetScene(lighting, camera.Transform.Position, new Vector3(sky.R, sky.G, sky.B), new Vector2(Math.Min(45f, far * 0.5f), Math.Min(150f, far)));
-        shader.SetShadows(shadows?.LightViewProjection ?? Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize, shadows?.Bias ?? 0f);
+        shader.SetScene(new SurfaceScene(lighting, camera.Transform.Position, new Vector3(sky.R, sky.G, sky.B), new Vector2(Math.Min(45f, far * 0.5f), Math.Min(150f, far)),
+            shadowStrength > 0f ? shadows!.LightViewProjection : Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize, shadowStrength > 0f ? shadows!.Bias : 0f));
         shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
 
-        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, shader.Lit, batch.Visible.Span);
+        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, batch.Visible);
         DrawTransparent();
         effects.Draw(world.Rendering, camera);
         End3D();
@@ -170,13 +170,17 @@ internal sealed class SceneRenderer : IDisposable
         stale.Clear();
         foreach (var (key, batch) in batches)
             if (frame - batch.LastUsedFrame > UnusedBatchFrames) stale.Add(key);
-        foreach (var key in stale) batches.Remove(key);
+        foreach (var key in stale)
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
+        }
     }
 
     private void RenderShadows(ShadowMap map, in SceneLighting lighting, Vector3 centre, float radius)
     {
         map.Begin(lighting.Direction, centre, radius);
-        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, shader.Depth, batch.Casters.Span);
+        foreach (var batch in drawn) DrawDepth(batch.Mesh, batch.Casters);
         ShadowMap.End();
     }
 
@@ -189,22 +193,26 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var (r, _) in transparent)
         {
-            single[0] = GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint);
-            DrawMesh(r.Mesh, r.Material, shader.Lit, single);
+            single.Clear();
+            single.Add(GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint));
+            DrawMesh(r.Mesh, r.Material, single);
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(EngineMesh mesh, EngineMaterial surface, Shader program, ReadOnlySpan<Matrix4x4> instances)
+    private void DrawMesh(EngineMesh mesh, EngineMaterial surface, InstanceList instances)
     {
-        var albedo = white.Id;
-        if (program.Id == shader.Lit.Id)
-        {
-            shader.SetMaterial(surface);
-            if (surface.Texture is { } picture) albedo = textures.Get(picture, repeat: true).Id;
-        }
-        InstancedDraw.Draw(meshes.Get(mesh), program, instances, albedo, shadowTexture);
+        if (instances.Count == 0) return;
+        var program = shader.Use(surface);
+        var albedo = surface.Texture is { } picture ? textures.Get(picture, repeat: true).Id : white.Id;
+        InstancedDraw.Draw(meshes.Get(mesh), program, instances.Upload(), instances.Count, albedo, shadowTexture);
+    }
+
+    private void DrawDepth(EngineMesh mesh, InstanceList instances)
+    {
+        if (instances.Count == 0) return;
+        InstancedDraw.Draw(meshes.Get(mesh), shader.Depth, instances.Upload(), instances.Count, white.Id, white.Id);
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
@@ -239,6 +247,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var batch in batches.Values) batch.Dispose();
+        single.Dispose();
         meshes.Dispose();
         shadows?.Dispose();
         shader.Dispose();

@@ -16,7 +16,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + InstanceModel + """
+    /// <summary>
+    /// The lit surface, built with the features a material uses defined (<see cref="SurfaceFeatures"/>):
+    /// LIT (light and fog on the colour), SHADOWS, TEXTURE, SPECULAR; work no feature needs is left out.
+    /// </summary>
+    public const string LitVertex = InstanceModel + """
 
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -39,19 +43,24 @@ internal static class ShaderSources
             fragColor = vertexColor * vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
             mat4 model = placement(instanceTransform);
             vec4 world = model * vec4(vertexPosition, 1.0);
+        #ifdef LIT
             // the cofactor matrix turns normals like the inverse transpose, without dividing by a zero scale
             mat3 m = mat3(model);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragNormal = cofactor * vertexNormal;
+        #endif
             fragPosition = world.xyz;
+        #ifdef TEXTURE
             fragTexCoord = vertexTexCoord * tiling;
+        #endif
+        #ifdef SHADOWS
             fragShadow = lightViewProj * world;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -62,7 +71,6 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform float unlit;
         uniform float shininess;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -76,9 +84,9 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        #ifdef SHADOWS
         float lightReaching(vec3 normal)
         {
-            if (shadowStrength <= 0.0) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // steeper to the light needs more bias; the base is a couple of texels, in the map's depth units
@@ -89,23 +97,34 @@ internal static class ShaderSources
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
             return mix(1.0, lit / 9.0, shadowStrength);
         }
+        #endif
 
         void main()
         {
+        #ifdef TEXTURE
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
+        #else
+            vec4 albedo = baseColor * fragColor;
+        #endif
             vec3 color = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 toLight = -lightDirection;
-                float diffuse = max(dot(n, toLight), 0.0);
-                float reaching = diffuse > 0.0 ? lightReaching(n) : 1.0;
-                vec3 toEye = normalize(viewPosition - fragPosition);
-                vec3 halfway = normalize(toLight + toEye);
-                float specular = shininess * pow(max(dot(n, halfway), 0.0), 8.0 + 56.0 * shininess) * (diffuse > 0.0 ? 1.0 : 0.0);
-                // an unlit surface already shows its colour as it is; glow adds only to lit ones
-                color = albedo.rgb * (ambient + lightColor * diffuse * reaching) + lightColor * specular * reaching * 0.4 + emission;
-            }
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDirection;
+            float diffuse = max(dot(n, toLight), 0.0);
+        #ifdef SHADOWS
+            float reaching = diffuse > 0.0 ? lightReaching(n) : 1.0;
+        #else
+            float reaching = 1.0;
+        #endif
+            // an unlit surface already shows its colour as it is; glow adds only to lit ones
+            color = albedo.rgb * (ambient + lightColor * diffuse * reaching) + emission;
+        #ifdef SPECULAR
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 halfway = normalize(toLight + toEye);
+            float specular = shininess * pow(max(dot(n, halfway), 0.0), 8.0 + 56.0 * shininess) * (diffuse > 0.0 ? 1.0 : 0.0);
+            color += lightColor * specular * reaching * 0.4;
+        #endif
+        #endif
             float fog = clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * fog), albedo.a);
         }
