@@ -32,10 +32,10 @@ public static class BattleBuildingPanel
         var actionsTop = DescriptionHeight + 18;
         var actions = Widgets.Node(root, "Actions", Widgets.Top, new Vector2(0, actionsTop), new Vector2(size.X - 20, size.Y - actionsTop - 8));
         var repairUI = PriceButton(actions.Transform, "Repair", Widgets.TopLeft, ScreenColours.ButtonConfirm,
-            "Repair to full health for this price", out var repairButton);
+            "Repair to full health for this price (R)", out var repairButton, Key.R);
         repairButton.SceneObject.AddComponent(new UIRepairButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
         var sellUI = PriceButton(actions.Transform, "Sell", Widgets.TopRight, ScreenColours.ButtonDanger,
-            "Sell the building for this amount", out var sellButton);
+            "Sell the building for this amount (Backspace)", out var sellButton, Key.Backspace);
         var upgradesTitle = Widgets.Label(actions.Transform, "UpgradesTitle", "Upgrades", Widgets.TopLeft, new Vector2(2, UpgradesTop - 24),
             new Vector2(200, 22), 17f, ScreenColours.TextMuted, TextAlignment.Left, bold: true);
         var priority = TargetPriorityRow(actions.Transform, size.X - 20, upgradesTitle.SceneObject);
@@ -50,6 +50,7 @@ public static class BattleBuildingPanel
             sellUI = sellUI,
             sellPanel = sellButton.SceneObject,
             upgradeButtonPrefab = BattleTemplates.UpgradeButton,
+            upgradeHotkeys = [(Key.U, "U"), (Key.I, "I"), (Key.O, "O")],
         });
         repairButton.AddListener(modify.Repair);
         sellButton.AddListener(modify.Sell);
@@ -78,9 +79,9 @@ public static class BattleBuildingPanel
     }
 
     /// <summary>A button whose caption sits over a readout of its price; the button's object is its panel.</summary>
-    private static UIResource PriceButton(Transform parent, string caption, Vector2 anchor, Color colour, string tooltip, out Button button)
+    private static UIResource PriceButton(Transform parent, string caption, Vector2 anchor, Color colour, string tooltip, out Button button, Key hotkey)
     {
-        button = Widgets.Button(parent, caption, "", anchor, Vector2.Zero, priceButtonSize, colour: colour, tooltip: tooltip);
+        button = Widgets.Button(parent, caption, "", anchor, Vector2.Zero, priceButtonSize, colour: colour, hotkey: hotkey, tooltip: tooltip);
         Widgets.Label(button.Transform, "Caption", caption, Widgets.Top, new Vector2(0, 3), new Vector2(150, 24), 19f, bold: true);
         return BattleReadout.Build(button.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 20f, ScreenColours.TextLight, centred: true);
     }

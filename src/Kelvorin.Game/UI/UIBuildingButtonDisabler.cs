@@ -1,3 +1,4 @@
+using System.Text;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
@@ -20,6 +21,15 @@ public class UIBuildingButtonDisabler : UIButtonDisabler
         return !(PlayerHasAtLeast(Price(building)) &&
                  spots.GetPossibleBuildSpotsAmount() != 0 &&
                  manager.IsBuildingAvailable(building));
+    }
+
+    protected override void DescribeReason(StringBuilder into)
+    {
+        var manager = BuildingManager.buildManager;
+        if (building is null || !manager.IsAlive()) return;
+        if (!manager.IsBuildingAvailable(building)) DisabledReasons.NotLearnt(into, building);
+        else if (!PlayerHasAtLeast(Price(building))) DisabledReasons.Missing(into, Price(building));
+        else if (SpotsManager.spotsManager.IfAlive()?.GetPossibleBuildSpotsAmount() == 0) DisabledReasons.NeedsSite(into);
     }
 
     /// <summary>A template's price (the sum of its element prices) never changes, and this is asked every frame.</summary>

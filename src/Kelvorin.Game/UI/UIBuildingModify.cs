@@ -20,6 +20,8 @@ public class UIBuildingModify : Component
     public UIResource? sellUI;
     public SceneObject? sellPanel;
     public SceneObject? upgradeButtonPrefab;
+    /// <summary>The keys of the upgrade buttons, first button first, with the names their tooltips show.</summary>
+    public List<(Key key, string name)> upgradeHotkeys = new();
     public Building? target;
     public List<SceneObject> createdButtons = new();
 
@@ -39,8 +41,10 @@ public class UIBuildingModify : Component
         foreach (var element in target.GetPossibleImprovements())
         {
             var button = SceneObject.World!.Instantiate(upgradeButtonPrefab!, parent.Position, Quaternion.Identity, parent);
+            var upgrade = button.GetComponent<UIBuildingUpgradeButton>()!;
+            upgrade.Initialize(element, target);
+            if (createdButtons.Count < upgradeHotkeys.Count) upgrade.SetHotkey(upgradeHotkeys[createdButtons.Count].key, upgradeHotkeys[createdButtons.Count].name);
             createdButtons.Add(button);
-            button.GetComponent<UIBuildingUpgradeButton>()!.Initialize(element, target);
         }
     }
 

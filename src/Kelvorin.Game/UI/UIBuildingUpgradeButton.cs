@@ -36,6 +36,16 @@ public class UIBuildingUpgradeButton : Component
         GetComponentInChildren<UIUpgradeButtonDisabler>(includeInactive: true)!.SetImprovableBuildingElement(element);
     }
 
+    /// <summary>The key that installs this upgrade, named in its tooltip.</summary>
+    public void SetHotkey(Key key, string keyName)
+    {
+        if (upgradeButton is null) return;
+        upgradeButton.Hotkey = key;
+        var tooltip = "Install " + (improvableBuildingElementData?.name ?? "this upgrade") + " (" + keyName + "). The building must be at full health.";
+        upgradeButton.Tooltip = tooltip;
+        GetComponentInChildren<UIUpgradeButtonDisabler>(includeInactive: true)?.SetPlainTooltip(tooltip);
+    }
+
     public ImprovableBuildingElementData? GetImprovable() => improvableBuildingElementData;
 
     public void Upgrade() => BuildingManager.buildManager!.UpgradeBuilding(targetBuilding!, improvableBuildingElementData!);

@@ -1,3 +1,4 @@
+using System.Text;
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
@@ -7,6 +8,7 @@ namespace Kelvorin.Game.UI;
 /// <summary>
 /// Switches a button off and darkens its pictures while its action is not possible, and back on
 /// as soon as it is. Colours change only when the state changes, so nothing is darkened twice.
+/// While the pointer rests on a switched-off button its tooltip also says why.
 /// </summary>
 public abstract class UIButtonDisabler : Component
 {
@@ -16,7 +18,14 @@ public abstract class UIButtonDisabler : Component
     public bool isDisabled;
     public Button? button;
 
+    // the tooltip as designed, and the one with the reason, rebuilt only while hovered and replaced only when it reads differently
+    private string? plainTooltip;
+    [NotCopied] private readonly StringBuilder tooltip = new();
+
     public abstract bool CanDisable();
+
+    /// <summary>Why the button is off right now, in a sentence.</summary>
+    protected abstract void DescribeReason(StringBuilder into);
 
     protected override void OnCreate()
     {
@@ -25,12 +34,33 @@ public abstract class UIButtonDisabler : Component
         button = GetComponentInChildren<Button>(includeInactive: true);
         // the darkening below is the disabled look; a renderer's own would darken twice
         if (button is not null) button.TintWhenDisabled = false;
+        plainTooltip = button?.Tooltip;
     }
 
     protected override void Update()
     {
         var disable = CanDisable();
         if (disable != isDisabled) Switch(disable);
+        if (button is { IsHovered: true }) RefreshTooltip();
+    }
+
+    private void RefreshTooltip()
+    {
+        tooltip.Clear();
+        tooltip.Append(plainTooltip);
+        if (isDisabled)
+        {
+            if (tooltip.Length > 0) tooltip.Append('\n');
+            DescribeReason(tooltip);
+        }
+        if (!tooltip.Equals(button!.Tooltip.AsSpan())) button.Tooltip = tooltip.ToString();
+    }
+
+    /// <summary>The tooltip as designed; a button that changes its tooltip tells its disabler here.</summary>
+    public void SetPlainTooltip(string? text)
+    {
+        plainTooltip = text;
+        if (button is not null) button.Tooltip = text;
     }
 
     private void Switch(bool disabled)

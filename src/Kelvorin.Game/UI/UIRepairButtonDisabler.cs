@@ -1,3 +1,4 @@
+using System.Text;
 namespace Kelvorin.Game.UI;
 
 /// <summary>The repair button: usable when the player can pay the repair price its readout shows.</summary>
@@ -12,4 +13,9 @@ public class UIRepairButtonDisabler : UIButtonDisabler
     }
 
     public override bool CanDisable() => !PlayerHasAtLeast(uiResource?.GetResources());
+
+    protected override void DescribeReason(StringBuilder into)
+    {
+        if (uiResource?.GetResources() is { } price) DisabledReasons.Missing(into, price);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 
@@ -10,5 +11,10 @@ public class UISpotButtonDisabler : UIButtonDisabler
     {
         var spots = SpotsManager.spotsManager;
         return !spots.IsAlive() || !PlayerHasAtLeast(spots.currentSpotPreparationPrice);
+    }
+
+    protected override void DescribeReason(StringBuilder into)
+    {
+        if (SpotsManager.spotsManager.IfAlive() is { } spots) DisabledReasons.Missing(into, spots.currentSpotPreparationPrice);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 
@@ -28,5 +29,15 @@ public class UIUpgradeButtonDisabler : UIButtonDisabler
                !PlayerHasAtLeast(uiResource?.GetResources()) ||
                (modify.IsAlive() && modify.IsRepairPossible()) ||
                !manager.IsAlive() || !manager.IsUpgradeAvailable(improvableBuildingElement);
+    }
+
+    protected override void DescribeReason(StringBuilder into)
+    {
+        var manager = BuildingManager.buildManager;
+        var modify = UIBuildingModify.uiBuildingModify;
+        if (improvableBuildingElement is null || !manager.IsAlive()) return;
+        if (!manager.IsUpgradeAvailable(improvableBuildingElement)) DisabledReasons.NotLearnt(into, improvableBuildingElement);
+        else if (modify.IsAlive() && modify.IsRepairPossible()) DisabledReasons.NeedsFullHealth(into);
+        else if (uiResource?.GetResources() is { } price && !PlayerHasAtLeast(price)) DisabledReasons.Missing(into, price);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Desktop.Tests.Fixtures;
@@ -6,4 +7,6 @@ namespace Kelvorin.Desktop.Tests.Fixtures;
 public sealed class AlwaysOffDisabler : UIButtonDisabler
 {
     public override bool CanDisable() => true;
+
+    protected override void DescribeReason(StringBuilder into) => into.Append("Never possible.");
 }
