@@ -11,6 +11,7 @@ internal static class AttributeIcons
         into[IconNames.Range] = DrawRange;
         into[IconNames.TurnSpeed] = DrawTurnSpeed;
         into[IconNames.FireRate] = DrawFireRate;
+        into[IconNames.DamagePerSecond] = pen => { Blast(pen, 0.44f, 0.56f, 0.85f); Clock(pen); };
         into[IconNames.Health] = DrawHealth;
         into[IconNames.Protection] = pen => { ShieldShape(pen, 0.5f, 0.5f, 1f); };
         into[IconNames.Production] = pen => { pen.Gear(0.5f, 0.5f, 0.42f, 9, TeamHullLight); };
@@ -42,6 +43,15 @@ internal static class AttributeIcons
         pen.Circle(0.76f, 0.26f, 0.19f, color);
         if (up) pen.UpArrow(0.76f, 0.26f, 0.24f, IconInk.White);
         else pen.Rect(0.66f, 0.23f, 0.2f, 0.07f, IconInk.White);
+    }
+
+    /// <summary>A small clock face in the corner: "per second".</summary>
+    private static void Clock(IconPen pen)
+    {
+        pen.Circle(0.76f, 0.26f, 0.22f, IconInk.Outline);
+        pen.Circle(0.76f, 0.26f, 0.19f, IconInk.White);
+        pen.Rect(0.745f, 0.12f, 0.03f, 0.15f, IconInk.Outline);
+        pen.Rect(0.745f, 0.245f, 0.12f, 0.03f, IconInk.Outline);
     }
 
     private static void DrawRange(IconPen pen)

@@ -14,6 +14,7 @@ public static class IconNames
     public const string Range = "Range";
     public const string TurnSpeed = "TurnSpeed";
     public const string FireRate = "FireRate";
+    public const string DamagePerSecond = "DamagePerSecond";
     public const string Health = "Health";
     public const string Protection = "Protection";
     public const string Production = "Production";

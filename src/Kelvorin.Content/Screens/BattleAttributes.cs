@@ -9,9 +9,12 @@ public static class BattleAttributes
     private static readonly (string code, string name, string icon)[] table =
     [
         (UIDescriptor.DestructionCode, "Damage", IconNames.Destruction),
+        (UIDescriptor.DamagePerSecondCode, "Damage per second", IconNames.DamagePerSecond),
+        (UIDescriptor.FireRateCode, "Rate of fire", IconNames.FireRate),
         (UIDescriptor.RangeCode, "Range", IconNames.Range),
         (UIDescriptor.TurnSpeedCode, "Turn speed", IconNames.TurnSpeed),
         (UIDescriptor.ProtectionCode, "Armour", IconNames.Protection),
+        (UIDescriptor.HealthCode, "Health", IconNames.Health),
         (UIDescriptor.GlobalDestructionCode, "Damage, all turrets", IconNames.GlobalDestruction),
         (UIDescriptor.GlobalProductionCode, "Production, all producers", IconNames.GlobalProduction),
         (UIDescriptor.GlobalDefenseCode, "Armour, all buildings", IconNames.GlobalDefense),

@@ -17,7 +17,8 @@ public static class BattleDescriptor
         var textLeft = pictureSize + 24f;
         var rowsTop = compact ? 78f : 94f;
         var picture = Widgets.Icon(root, "Picture", null, Widgets.TopLeft, new Vector2(12, compact ? 8 : 12), new Vector2(pictureSize, pictureSize), Color.White);
-        var textWidth = size.X - textLeft - 12 - (withCloseButton ? 36 : 0);
+        // A compact descriptor sits in a panel that puts its own close button in the corner.
+        var textWidth = size.X - textLeft - 12 - (withCloseButton || compact ? 40 : 0);
         var title = Widgets.Label(root, "Name", "", Widgets.TopLeft, new Vector2(textLeft, compact ? 6 : 10), new Vector2(textWidth, 32), 24f,
             ScreenColours.TextDark, TextAlignment.Left, bold: true);
         var text = Widgets.Label(root, "Description", "", Widgets.TopLeft, new Vector2(textLeft, compact ? 36 : 42),

@@ -141,12 +141,18 @@ public static class BattleScreen
 
     private static void StartNewWave() => BattleManager.battleManager.IfAlive()?.StartNewWave();
 
-    /// <summary>The ring on the ground showing the range of the selected turret, or of the one about to be placed.</summary>
+    /// <summary>
+    /// The ring on the ground showing the range of the selected turret, or of the one about to be placed,
+    /// and beside it the ring of the range an upgrade under the pointer would give.
+    /// </summary>
     private static void RangeRing(Transform root)
     {
         var ring = new SceneObject("RangeRing");
         var line = ring.AddComponent(new LineRenderer { Width = 0.08f, Color = ScreenColours.RangeRing, Glow = 0.6f });
-        ring.AddComponent(new UIRangeIndicator { ring = line });
+        var preview = new SceneObject("PreviewRing");
+        var previewLine = preview.AddComponent(new LineRenderer { Width = 0.12f, Color = ScreenColours.PreviewRing, Glow = 0.8f });
+        preview.Transform.SetParent(ring.Transform, false);
+        ring.AddComponent(new UIRangeIndicator { ring = line, previewRing = previewLine });
         Widgets.Attach(ring, root);
     }
 }

@@ -32,6 +32,8 @@ public static class ScreenColours
     public static readonly Color Victory = Color.FromHex(0x1F4A2C);
     public static readonly Color Defeat = Color.FromHex(0x4A1F22);
     public static readonly Color RangeRing = Palette.TeamGlow;
+    /// <summary>The range an upgrade would give: the colour of a gain.</summary>
+    public static readonly Color PreviewRing = Palette.Good;
     /// <summary>What a disabled button's pictures lose from each channel: dim enough to read as off, light enough that its label and price still read.</summary>
     public const float DisabledDarkening = 0.35f;
 }

@@ -84,6 +84,14 @@ public class BaseDefenderBeamShotter : DefenderShotter
 
     protected override bool IsOwnGun(GunElementData gun) => gun is BeamGunElementData;
 
+    /// <summary>A beam's damage is per second; it lands in hits of one tick each.</summary>
+    protected override void AddDamageFigures(BuildingFigures figures, float damage, float fireRate)
+    {
+        figures.damage = damage * hitUpdateRate;
+        figures.fireRate = 1f / hitUpdateRate;
+        figures.damagePerSecond = damage;
+    }
+
     protected override void InstallGun(GunElementData gun)
     {
         var beam = (BeamGunElementData)gun;

@@ -36,8 +36,19 @@ public class BaseDefenderFireShotter : DefenderShotter
     protected override void InstallGun(GunElementData gun)
     {
         base.InstallGun(gun);
-        var shotting = (ShottingGunElementData)gun;
-        fireRate += shotting.fireRateChange;
-        fireEffect = shotting.fireEffect;
+        fireEffect = ((ShottingGunElementData)gun).fireEffect;
+    }
+
+    protected override float FireRate
+    {
+        get => fireRate;
+        set => fireRate = value;
+    }
+
+    protected override void AddDamageFigures(BuildingFigures figures, float damage, float fireRate)
+    {
+        figures.damage = damage;
+        figures.fireRate = fireRate;
+        figures.damagePerSecond = damage * fireRate;
     }
 }

@@ -11,7 +11,7 @@ namespace Kelvorin.Game.Buildings;
 /// repair prices, the installed elements it applies to itself and its components, and its death.
 /// </summary>
 public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicElementDescriptor, ProtectionDescriptor,
-    GlobalBonusSupplierDescriptor, BonusConsumer
+    GlobalBonusSupplierDescriptor, BonusConsumer, FiguresProvider
 {
     private const float DestroyEffectLifetime = 4.0f;
     private static readonly Vector3 PanelOffset = new(1.0f, 3.0f, 0.0f);
@@ -41,7 +41,9 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     private bool dead;
 
-    public float MaxHealth => maxHealth + maxHealth * maxHealthIncreaseRate;
+    public float MaxHealth => HealthFor(maxHealth, maxHealthIncreaseRate);
+
+    private static float HealthFor(float baseHealth, float increaseRate) => baseHealth + baseHealth * increaseRate;
 
     /// <summary>
     /// A copy kept to describe its template: it is given the coming battle's bonuses once and neither
@@ -211,6 +213,22 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
     }
 
     public bool IsDead => dead;
+
+    /// <summary>Health as now, or with the element's armour and its defence bonus, which reaches this building too.</summary>
+    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed)
+    {
+        var protection = installed is ProtectionDescriptor armour ? armour.GetProtection() : 0f;
+        var max = HealthFor(maxHealth + protection,
+            maxHealthIncreaseRate + BuildingFigures.SuppliedRate(installed, Economy.GlobalBonus.BonusType.Defense));
+        figures.maxHealth = max;
+        figures.health = currentHealth + max - MaxHealth;
+        figures.destructionBonus = BonusRate(installed, Economy.GlobalBonus.BonusType.Destruction);
+        figures.productionBonus = BonusRate(installed, Economy.GlobalBonus.BonusType.Production);
+        figures.defenseBonus = BonusRate(installed, Economy.GlobalBonus.BonusType.Defense);
+    }
+
+    private float BonusRate(ImprovableBuildingElementData? installed, GlobalBonus.BonusType type) =>
+        GetBonusIncreaseRate(type) + BuildingFigures.SuppliedRate(installed, type);
 
     protected override void OnTapped()
     {

@@ -9,7 +9,8 @@ namespace Kelvorin.Game.Buildings;
 /// What the two player turrets share: they look for enemies by tag, turn their gun model toward the
 /// target, pay per shot, grow with Destruction bonuses and take their strength from their elements.
 /// </summary>
-public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, BonusConsumer, TurretDescriptor, ResourcesManipulatorData
+public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, BonusConsumer, TurretDescriptor, ResourcesManipulatorData,
+    FiguresProvider
 {
     public Transform? barrel;
     public Transform? turret;
@@ -69,7 +70,9 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
         if (barrel.IsAlive() && turret.IsAlive()) simpleRotating.Rotate(target, barrel, turret, turnSpeed);
     }
 
-    public float CalculateDestruction() => destruction + destruction * destructionBonusIncreaseRate;
+    public float CalculateDestruction() => WithBonus(destruction, destructionBonusIncreaseRate);
+
+    private static float WithBonus(float destruction, float rate) => destruction + destruction * rate;
 
     public float GetDestructionChange() => CalculateDestruction();
 
@@ -100,28 +103,69 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
 
     public void Upgrade(ImprovableBuildingElementData improvableBuildingElementData)
     {
-        if (improvableBuildingElementData is GunElementData gun && IsOwnGun(gun)) InstallGun(gun);
-        if (improvableBuildingElementData is RangeEnchanserElementData rangeEnchanser) IncreaseRange(rangeEnchanser.rangeChange);
-        if (improvableBuildingElementData is ResourcesManipulatorData manipulator)
-        {
-            consumedShootResources.Add(manipulator.GetConsumed());
-            consumedShootResources.NormalizeMinusToZeros();
-        }
-        if (improvableBuildingElementData is DestructionEnchanserData enchanser) destruction += enchanser.GetDestructionChange();
+        var ownGun = IsOwnGun(improvableBuildingElementData);
+        if (ownGun) InstallGun((GunElementData)improvableBuildingElementData);
+        var strength = Strength();
+        strength.Add(improvableBuildingElementData, ownGun);
+        Take(strength);
     }
+
+    /// <summary>What the turret's elements add up to now, with its own copy of the cost per shot.</summary>
+    public TurretStrength Strength() => new()
+    {
+        destruction = destruction,
+        range = range,
+        fireRate = FireRate,
+        turnSpeed = turnSpeed,
+        consumed = consumedShootResources.Copy(),
+    };
+
+    private void Take(TurretStrength strength)
+    {
+        destruction = strength.destruction;
+        if (strength.range != range)
+        {
+            range = strength.range;
+            targetDetectorInvoker.SetRange(range);
+        }
+        FireRate = strength.fireRate;
+        turnSpeed = strength.turnSpeed;
+        consumedShootResources.Set(strength.consumed);
+    }
+
+    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed)
+    {
+        var strength = Strength();
+        if (installed is not null) strength.Add(installed, IsOwnGun(installed));
+        var damage = WithBonus(strength.destruction,
+            destructionBonusIncreaseRate + BuildingFigures.SuppliedRate(installed, Economy.GlobalBonus.BonusType.Destruction));
+        AddDamageFigures(figures, damage, strength.fireRate);
+        figures.range = strength.range;
+        figures.turnSpeed = strength.turnSpeed;
+        figures.consumed.Add(strength.consumed);
+    }
+
+    /// <summary>Damage per hit, hits per second and damage per second from the turret's damage with its bonuses.</summary>
+    protected abstract void AddDamageFigures(BuildingFigures figures, float damage, float fireRate);
+
+    /// <summary>Shots per second, for turrets that fire shots; a beam has none and ignores it.</summary>
+    protected virtual float FireRate
+    {
+        get => 0f;
+        set { }
+    }
+
+    private bool IsOwnGun(ImprovableBuildingElementData element) => element is GunElementData gun && IsOwnGun(gun);
 
     /// <summary>Only a gun of the turret's own kind gives it strength and model parts; others only add their cost.</summary>
     protected abstract bool IsOwnGun(GunElementData gun);
 
+    /// <summary>The gun's model parts, sound and fire point; its numbers come through <see cref="TurretStrength.Add"/>.</summary>
     protected virtual void InstallGun(GunElementData gun)
     {
-        destruction += gun.destructionChange;
-        IncreaseRange(gun.rangeChange);
-        targetDetectorInvoker.SetRange(range);
         shootSound = gun.shootSound;
         firePoint = gun.firePoint;
         barrel = gun.barrel?.Parent;
         turret = gun.turret;
-        turnSpeed += gun.turnSpeedChange;
     }
 }

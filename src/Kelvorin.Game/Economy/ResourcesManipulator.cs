@@ -10,7 +10,7 @@ namespace Kelvorin.Game.Economy;
 /// from the account and pays out its production raised by the Production bonuses; a short account
 /// produces nothing and is remembered (the capsule turns that into damage).
 /// </summary>
-public class ResourcesManipulator : Component, ImprovableBuildingComponent, BonusConsumer, ResourcesManipulatorData
+public class ResourcesManipulator : Component, ImprovableBuildingComponent, BonusConsumer, ResourcesManipulatorData, FiguresProvider
 {
     /// <summary>The alert of producers and turrets that the account cannot serve.</summary>
     public const string NoResourcesAlert = "No resources";
@@ -31,9 +31,13 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
 
     public void Upgrade(ImprovableBuildingElementData improvableBuildingElementData)
     {
-        if (improvableBuildingElementData is not ResourcesManipulatorData data) return;
-        resourcesConsumed.Add(data.GetConsumed());
-        if (data.GetProduced() is { } produced) resourcesProduced.Add(produced);
+        if (improvableBuildingElementData is ResourcesManipulatorData data) AddAmounts(data, resourcesProduced, resourcesConsumed);
+    }
+
+    private static void AddAmounts(ResourcesManipulatorData data, Resources produced, Resources consumed)
+    {
+        consumed.Add(data.GetConsumed());
+        if (data.GetProduced() is { } more) produced.Add(more);
     }
 
     public void GrantBonus(GlobalBonus bonus) => productionBonus += bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Production);
@@ -44,7 +48,19 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
     }
 
     /// <summary>The production with bonus: the bonus share is truncated per component.</summary>
-    public Resources? GetProduced() => Resources.Add(resourcesProduced, Resources.Multiply(resourcesProduced, productionBonus));
+    public Resources? GetProduced() => WithBonus(resourcesProduced, productionBonus);
+
+    private static Resources WithBonus(Resources produced, float bonus) => Resources.Add(produced, Resources.Multiply(produced, bonus));
+
+    /// <summary>Per period, as now or with the element's amounts and the production bonus it puts in force.</summary>
+    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed)
+    {
+        var produced = resourcesProduced.Copy();
+        var consumed = resourcesConsumed.Copy();
+        if (installed is ResourcesManipulatorData data) AddAmounts(data, produced, consumed);
+        figures.produced.Add(WithBonus(produced, productionBonus + BuildingFigures.SuppliedRate(installed, Economy.GlobalBonus.BonusType.Production)));
+        figures.consumed.Add(consumed);
+    }
 
     public Resources GetResourcesProducedWithBonus() => GetProduced()!;
 

@@ -50,10 +50,14 @@ public class UIBuildingUpgradeButton : Component
 
     public void Upgrade() => BuildingManager.buildManager!.UpgradeBuilding(targetBuilding!, improvableBuildingElementData!);
 
-    /// <summary>Describes the element on the battle screen's panel, with its changes and its price.</summary>
+    /// <summary>
+    /// Describes the element on the battle screen's panel, with its changes and its price, and keeps
+    /// its "before → after" shown in the building's own panel.
+    /// </summary>
     public void Info()
     {
         if (improvableBuildingElementData is null) return;
+        GetComponentInParent<UIBuildingMainPanel>()?.SelectUpgrade(improvableBuildingElementData);
         UIManager.uiManager.IfAlive()?.GetUIBattle().GetUIDescriptor()?
             .SetDescription(improvableBuildingElementData.SceneObject, describeImprovable: true, includePrice: true);
     }

@@ -22,6 +22,13 @@ public sealed class UIDescriptor : Component
     public const string GlobalDefenseCode = "GDfN";
     public const string NetProductionCode = "RUE";
     public const string PriceCode = "PE";
+    public const string DamagePerSecondCode = "DPS";
+    public const string FireRateCode = "ROF";
+    public const string HealthCode = "HP";
+    /// <summary>Between a number before an upgrade and after it.</summary>
+    public const string ChangeArrow = " → ";
+    /// <summary>Names the row of an amount as it would be after the upgrade.</summary>
+    public const string AfterUpgrade = "after";
 
     private static readonly (GlobalBonus.BonusType type, string code)[] bonusRows =
     [
@@ -40,6 +47,9 @@ public sealed class UIDescriptor : Component
     public SceneObject? resourcesDescriptionUIPrefab;
     public SceneObject? attributesDescriptionsPanel;
 
+    // The health row of the building last described, so damage shows without rebuilding the rows.
+    private Text? healthValue;
+
     public void SetDescription(object? element) => SetDescription(element, true, true);
 
     /// <summary>Describes the reference instance of a template, which answers what a template cannot (its turret's range after its elements).</summary>
@@ -55,13 +65,9 @@ public sealed class UIDescriptor : Component
     {
         SceneObject.SetActive(true);
         RemoveRows();
+        healthValue = null;
 
-        if (Find<BasicElementDescriptor>(element) is { } basic)
-        {
-            text!.Value = basic.GetDescription() ?? "";
-            ShowPicture(image!, basic.GetSprite());
-            title!.Value = basic.GetName();
-        }
+        DescribeBasics(element);
 
         if (Find<TurretDescriptor>(element) is { } turret)
         {
@@ -91,6 +97,86 @@ public sealed class UIDescriptor : Component
 
         if (includePrice && Find<ResourcePriceDecriptor>(element) is { } priced)
             ResourceRow(PriceCode, Resources.Multiply(priced.GetPrice(), -1f));
+    }
+
+    /// <summary>
+    /// The building panel's description of a built building: name, picture, text and every number it
+    /// has (damage per hit and per second, rate of fire, range, turn speed, health, bonuses, output).
+    /// With <paramref name="upgrade"/> each number the upgrade would change reads "before → after".
+    /// </summary>
+    public void DescribeBuilding(Building building, ImprovableBuildingElementData? upgrade)
+    {
+        SceneObject.SetActive(true);
+        RemoveRows();
+        DescribeBasics(building);
+        var now = BuildingFigures.Of(building);
+        var then = upgrade is null ? null : BuildingFigures.Of(building, upgrade);
+        FigureRow(DestructionCode, now.damage, then?.damage, ValueText);
+        FigureRow(DamagePerSecondCode, now.damagePerSecond, then?.damagePerSecond, RoundedText);
+        FigureRow(FireRateCode, now.fireRate, then?.fireRate, PerSecondText);
+        FigureRow(RangeCode, now.range, then?.range, ValueText);
+        FigureRow(TurnSpeedCode, now.turnSpeed, then?.turnSpeed, ValueText);
+        healthValue = HealthRow(now, then);
+        FigureRow(GlobalDestructionCode, now.destructionBonus, then?.destructionBonus);
+        FigureRow(GlobalProductionCode, now.productionBonus, then?.productionBonus);
+        FigureRow(GlobalDefenseCode, now.defenseBonus, then?.defenseBonus);
+        var output = now.NetOutput;
+        var outputThen = then?.NetOutput;
+        if (outputThen is not null && !outputThen.HasSameAmounts(output)) ResourceChangeRow(NetProductionCode, output, outputThen);
+        else if (!output.HasZeroResources()) ResourceRow(NetProductionCode, output);
+    }
+
+    /// <summary>Current and maximum health in whole points; a living building never reads 0.</summary>
+    public static string HealthText(float health, float maxHealth) =>
+        ValueText(MathF.Ceiling(health)) + " / " + ValueText(MathF.Ceiling(maxHealth));
+
+    /// <summary>One decimal at most, for numbers that come out of a product.</summary>
+    public static string RoundedText(float value) => ValueText(MathF.Round(value, 1));
+
+    public static string PerSecondText(float value) => RoundedText(value) + "/s";
+
+    private void DescribeBasics(object? element)
+    {
+        if (Find<BasicElementDescriptor>(element) is not { } basic) return;
+        text!.Value = basic.GetDescription() ?? "";
+        ShowPicture(image!, basic.GetSprite());
+        title!.Value = basic.GetName();
+    }
+
+    /// <summary>A number the building has: plain, or "before → after" in green (red when it falls) while an upgrade changes it.</summary>
+    private void FigureRow(string code, float? now, float? then, Func<float, string> format)
+    {
+        if (now is not { } value) return;
+        if (then is { } after && after != value)
+            AttributeRow(code, format(value) + ChangeArrow + format(after), after > value ? Color.Green : Color.Red);
+        else
+            AttributeRow(code, format(value), Color.Black);
+    }
+
+    /// <summary>
+    /// "current / maximum"; an upgrade's preview reads "maximum → maximum" (upgrades are installed
+    /// at full health, and the current health rises with the maximum).
+    /// </summary>
+    private Text? HealthRow(BuildingFigures now, BuildingFigures? then)
+    {
+        if (then is null || MathF.Ceiling(then.maxHealth) == MathF.Ceiling(now.maxHealth))
+            return AttributeRow(HealthCode, HealthText(now.health, now.maxHealth), Color.Black);
+        AttributeRow(HealthCode, ValueText(MathF.Ceiling(now.maxHealth)) + ChangeArrow + ValueText(MathF.Ceiling(then.maxHealth)),
+            then.maxHealth > now.maxHealth ? Color.Green : Color.Red);
+        return null;
+    }
+
+    /// <summary>Follows the described building's health without rebuilding the rows; only while no upgrade is previewed.</summary>
+    public void ShowHealth(float health, float maxHealth)
+    {
+        if (healthValue.IsAlive()) healthValue.Value = HealthText(health, maxHealth);
+    }
+
+    /// <summary>A bonus the building supplies, shown when it supplies it now or will after the upgrade.</summary>
+    private void FigureRow(string code, float now, float? then)
+    {
+        if (then is { } after && after != now) AttributeRow(code, PercentText(now) + ChangeArrow + PercentText(after), Color.Green);
+        else if (now != 0f) AttributeRow(code, PercentText(now), Color.Green);
     }
 
     /// <summary>A widget image without a picture is a plain filled square, so a thing with no picture shows none.</summary>
@@ -132,19 +218,33 @@ public sealed class UIDescriptor : Component
         else AttributeRow(code, ValueText(value), Color.Black);
     }
 
-    private void AttributeRow(string code, string value, Color color)
+    /// <summary>A row with the value in its value labels; returns the last of them (none when the template has none).</summary>
+    private Text? AttributeRow(string code, string value, Color color)
     {
         var row = LabelledRow(attributeDescriptionUIPrefab!, code);
+        Text? valueLabel = null;
         foreach (var label in row.GetComponentsInChildren<Text>(includeInactive: true))
             if (label.SceneObject.Name == attributeValueObjectName)
             {
                 label.Value = value;
                 label.Color = color;
+                valueLabel = label;
             }
+        return valueLabel;
     }
 
     private void ResourceRow(string code, Resources amount) =>
         LabelledRow(resourcesDescriptionUIPrefab!, code).GetComponentInChildren<UIResource>(includeInactive: true)?.SetResource(amount, true);
+
+    /// <summary>The amount now, and under it the amount after the upgrade on a row named by the arrow.</summary>
+    private void ResourceChangeRow(string code, Resources before, Resources after)
+    {
+        ResourceRow(code, before);
+        var row = LabelledRow(resourcesDescriptionUIPrefab!, code);
+        foreach (var label in row.GetComponentsInChildren<Text>(includeInactive: true))
+            if (label.SceneObject.Name == titleObjectName) label.Value = ChangeArrow.TrimStart() + AfterUpgrade;
+        row.GetComponentInChildren<UIResource>(includeInactive: true)?.SetResource(after, true);
+    }
 
     /// <summary>A new row from the template, with the attribute's picture and name (its code when the table lacks it).</summary>
     private SceneObject LabelledRow(SceneObject template, string code)

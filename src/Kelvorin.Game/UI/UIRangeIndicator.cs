@@ -6,27 +6,42 @@ namespace Kelvorin.Game.UI;
 
 /// <summary>
 /// Draws a ring on the ground for the range of the selected turret, or of the turret about to be
-/// placed on the site under the pointer. The ring is rebuilt only when its centre or radius changes.
+/// placed on the site under the pointer; beside it a second ring for the range an upgrade the panel
+/// previews would give. A ring is rebuilt only when its centre or radius changes.
 /// </summary>
 public class UIRangeIndicator : Component
 {
     public LineRenderer? ring;
+    public LineRenderer? previewRing;
     public int segments = 64;
     /// <summary>Height of the ring above the ground plane, so it is not hidden in it.</summary>
     public float groundHeight = 0.08f;
 
-    private Vector3 shownCentre;
-    private float shownRange;
+    private (Vector3 centre, float range) shownRing;
+    private (Vector3 centre, float range) shownPreview;
 
     public bool IsShown => ring is not null && ring.PositionCount > 0;
 
+    public bool IsPreviewShown => previewRing is not null && previewRing.PositionCount > 0;
+
     protected override void Update()
     {
-        if (TryFindRange(out var centre, out var range)) Show(centre, range);
-        else Hide();
+        if (TryFindRange(out var centre, out var range)) Show(ring, centre, range);
+        else Hide(ring);
+        if (IsShown && PreviewRange() is > 0f and var preview) Show(previewRing, centre, preview);
+        else Hide(previewRing);
     }
 
-    protected override void OnDisable() => Hide();
+    protected override void OnDisable()
+    {
+        Hide(ring);
+        Hide(previewRing);
+    }
+
+    private static float PreviewRange() =>
+        BuildingManager.buildManager.IfAlive()?.selectedBuilding.IfAlive() is null
+            ? 0f
+            : UIManager.uiManager.IfAlive()?.battlePanel.IfAlive()?.uiBuildingMainPanel.IfAlive()?.PreviewRange ?? 0f;
 
     private static bool TryFindRange(out Vector3 centre, out float range)
     {
@@ -65,13 +80,14 @@ public class UIRangeIndicator : Component
         return range > 0f;
     }
 
-    private void Show(Vector3 centre, float range)
+    /// <summary>A ring already drawn with this centre and radius is left as it is.</summary>
+    private void Show(LineRenderer? ring, Vector3 centre, float range)
     {
         if (ring is null) return;
         centre.Y = groundHeight;
-        if (ring.PositionCount == segments + 1 && centre == shownCentre && range == shownRange) return;
-        shownCentre = centre;
-        shownRange = range;
+        ref var shown = ref ring == this.ring ? ref shownRing : ref shownPreview;
+        if (ring.PositionCount == segments + 1 && shown == (centre, range)) return;
+        shown = (centre, range);
         ring.PositionCount = segments + 1;
         for (var i = 0; i <= segments; i++)
         {
@@ -80,7 +96,7 @@ public class UIRangeIndicator : Component
         }
     }
 
-    private void Hide()
+    private static void Hide(LineRenderer? ring)
     {
         if (ring is not null && ring.PositionCount > 0) ring.PositionCount = 0;
     }

@@ -103,7 +103,8 @@ public sealed class BattleScreenTests
         var descriptor = panel.uiDescriptor!;
         Assert.Equal("Turret", descriptor.title!.Value);
         var rows = Rows(descriptor);
-        Assert.Equal(["Damage 20", "Range 12", "Turn speed 2", "Armour 300"], rows.Select(r => r.title + " " + r.value));
+        Assert.Equal(["Damage 20", "Damage per second 20", "Rate of fire 1/s", "Range 12", "Turn speed 2", "Health 300 / 300"],
+            rows.Select(r => r.title + " " + r.value));
         Assert.All(rows, r => Assert.Equal(Color.Black, r.colour));
         Assert.DoesNotContain(rows, r => r.title == "Cost");
 
@@ -243,6 +244,93 @@ public sealed class BattleScreenTests
         Assert.False(Shown(cost, "PanelAmmo"));
         Assert.Equal(Color.Red, SceneTree.Find(cost.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Color);
         Assert.Same(turret, battle.Buildings.selectedBuilding);
+    }
+
+    [Fact]
+    public void Pointing_at_an_upgrade_shows_before_and_after_of_what_it_changes_and_its_info_keeps_them_shown()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var panel = battle.Screen.uiBuildingMainPanel!;
+        var button = panel.uiBuildingModify!.createdButtons[0].GetComponent<UIBuildingUpgradeButton>()!;
+        battle.World.Ui.Layout();
+        var centre = button.GetComponent<RectTransform>()!.Rect.Center * battle.World.Ui.Scale;
+
+        battle.Host.MovePointer(centre.X, centre.Y);
+        battle.Host.Step(2);
+        var rows = Rows(panel.uiDescriptor!);
+        Assert.Equal(["Damage 20 → 30", "Damage per second 20 → 30", "Rate of fire 1/s", "Range 12", "Turn speed 2 → 4", "Health 300 / 300"],
+            rows.Select(r => r.title + " " + r.value));
+        Assert.Equal([Color.Green, Color.Green, Color.Black, Color.Black, Color.Green, Color.Black], rows.Select(r => r.colour));
+        Assert.Equal(0f, panel.PreviewRange);
+
+        battle.Host.MovePointer(1, 1);
+        battle.Host.Step(2);
+        Assert.Equal("Damage 20", Rows(panel.uiDescriptor!).Select(r => r.title + " " + r.value).First());
+
+        battle.Host.Click(button.infoButton!.GetComponent<RectTransform>()!);
+        battle.Host.MovePointer(1, 1);
+        battle.Host.Step(2);
+        Assert.Same(button.improvableBuildingElementData, panel.ShownUpgrade);
+        Assert.Equal("Damage 20 → 30", Rows(panel.uiDescriptor!).Select(r => r.title + " " + r.value).First());
+    }
+
+    [Fact]
+    public void An_upgrade_that_changes_the_range_draws_its_ring_beside_the_current_one_while_it_is_shown()
+    {
+        using var battle = new BattleScreenWorld();
+        battle.HeavyCannon.rangeChange = 4f;
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var panel = battle.Screen.uiBuildingMainPanel!;
+        var ring = battle.World.FindComponent<UIRangeIndicator>()!;
+        battle.Host.Step();
+        Assert.True(ring.IsShown);
+        Assert.False(ring.IsPreviewShown);
+
+        panel.SelectUpgrade(battle.HeavyCannon);
+        battle.Host.Step();
+        Assert.Equal(16f, panel.PreviewRange);
+        Assert.Contains(Rows(panel.uiDescriptor!), r => r.title == "Range" && r.value == "12 → 16");
+        Assert.True(ring.IsPreviewShown);
+        var centre = turret.Transform.Position;
+        var point = ring.previewRing!.GetPosition(0);
+        Assert.Equal(16f, System.Numerics.Vector2.Distance(new(point.X, point.Z), new(centre.X, centre.Z)), 3);
+        point = ring.ring!.GetPosition(0);
+        Assert.Equal(12f, System.Numerics.Vector2.Distance(new(point.X, point.Z), new(centre.X, centre.Z)), 3);
+
+        battle.Buildings.DeselectBuilding();
+        battle.Host.Step();
+        Assert.False(ring.IsShown);
+        Assert.False(ring.IsPreviewShown);
+    }
+
+    [Fact]
+    public void The_panel_follows_the_health_of_its_building_and_names_a_turrets_priority_which_the_T_key_steps_on()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var panel = battle.Screen.uiBuildingMainPanel!;
+
+        turret.TakeDamage(45.5f, false);
+        battle.Host.Step();
+        Assert.Contains(Rows(panel.uiDescriptor!), r => r.title == "Health" && r.value == "255 / 300");
+
+        var priority = panel.uiTargetPriority!;
+        Assert.True(priority.SceneObject.ActiveSelf);
+        Assert.Equal("Nearest", priority.label!.Value);
+        battle.Host.PressKey(Key.T);
+        battle.Host.Step();
+        Assert.Equal("First", priority.label.Value);
+        Assert.Equal(TargetPriority.First, turret.GetComponent<DefenderShotter>()!.targetPriority);
+        Assert.Equal("First", turret.GetUIBuilding()!.targetPriorityText!.Value);
+        battle.Host.Click(SceneTree.Find(priority.SceneObject, "Previous")!.GetComponent<RectTransform>()!);
+        Assert.Equal("Nearest", priority.label.Value);
     }
 
     [Fact]

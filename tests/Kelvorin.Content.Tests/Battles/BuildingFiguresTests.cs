@@ -1,0 +1,120 @@
+using Kelvorin.Content.Battles;
+using Kelvorin.Content.Templates;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+using Xunit;
+using B = Kelvorin.Game.Economy.GlobalBonus.BonusType;
+
+namespace Kelvorin.Content.Tests.Battles;
+
+/// <summary>
+/// The building panel's numbers for every building of the game, worked out again from the design
+/// table (levels stack), as built and after each upgrade of every chain; each upgrade's preview is
+/// the building as that upgrade then leaves it.
+/// </summary>
+public class BuildingFiguresTests
+{
+    public static TheoryData<string> Buildings => new(BuildingDesign.BuildBar.Append(BuildingDesign.Base).Select(r => r.Name));
+
+    [Theory]
+    [MemberData(nameof(Buildings))]
+    public void The_panel_shows_what_the_design_adds_up_to_and_each_preview_is_what_the_upgrade_then_gives(string name)
+    {
+        var row = BuildingDesign.BuildBar.Append(BuildingDesign.Base).Single(r => r.Name == name);
+        using var battle = new SimulatedBattle(BattleMaps.Survival.SceneName, new SimulationOptions { Player = SimulatedPlayer.Idle });
+        ResourcesManager.resourcesManager!.playerResources.Add(new Resources(0, 50000, 5000, 5000));
+        battle.Step();
+        var building = row == BuildingDesign.Base ? battle.World.FindComponent<Base>()! : Build(battle, row);
+        var installed = row.Chains.Select(_ => 1).ToArray();
+        AssertFigures(Expected(row, installed), BuildingFigures.Of(building), "as built");
+
+        var upgrades = 0;
+        while (building.GetPossibleImprovements() is [var next, ..])
+        {
+            var chain = row.Chains.ToList().FindIndex(c => c.Levels.Any(l => l.Code == next.code));
+            installed[chain]++;
+            var expected = Expected(row, installed);
+            AssertFigures(expected, BuildingFigures.Of(building, next), "preview of " + next.code);
+
+            BuildingManager.buildManager!.UpgradeBuilding(building, next);
+            battle.Step();
+            AssertFigures(expected, BuildingFigures.Of(building), "after " + next.code);
+            upgrades++;
+        }
+        Assert.Equal(row.Chains.Sum(c => c.Levels.Count - 1), upgrades);
+    }
+
+    private static Building Build(SimulatedBattle battle, BuildingRow row)
+    {
+        var builder = BuildingManager.buildManager!;
+        var site = SpotsManager.spotsManager!.spots[0];
+        builder.SelectSpotPreparation();
+        builder.SpotSelected(site);
+        builder.SetObjectToBuild(GameTemplates.Shared.BuildBar[BuildingDesign.BuildBar.ToList().IndexOf(row)]);
+        builder.buildingMode = BuildingManager.BuildingMode.Building;
+        builder.SpotSelected(site);
+        battle.Step();
+        return site.GetBuliding()!;
+    }
+
+    /// <summary>The design's levels added up, with the bonuses the building supplies reaching itself.</summary>
+    private static BuildingFigures Expected(BuildingRow row, int[] installed)
+    {
+        var levels = row.Chains.SelectMany((c, i) => c.Levels.Take(installed[i]).Select(l => (c.Kind, l))).ToList();
+        float Sum(Func<ElementLevel, float> of) => levels.Sum(x => of(x.l));
+        float Bonus(B type) => levels.Where(x => x.l.Bonus == type).Sum(x => x.l.BonusRate);
+        var figures = new BuildingFigures
+        {
+            maxHealth = (row.Health + Sum(l => l.Health)) * (1 + Bonus(B.Defense)),
+            destructionBonus = Bonus(B.Destruction),
+            productionBonus = Bonus(B.Production),
+            defenseBonus = Bonus(B.Defense),
+        };
+        figures.health = figures.maxHealth;
+        foreach (var (_, level) in levels)
+        {
+            if (level.Consumed is { } consumed) figures.consumed.Add(consumed);
+            if (level.Produced is { } produced) figures.produced.Add(produced);
+        }
+        figures.produced.Add(Resources.Multiply(figures.produced, Bonus(B.Production)));
+        var kinds = row.Chains.Select(c => c.Kind).ToList();
+        var damage = Sum(l => l.Damage) * (1 + Bonus(B.Destruction));
+        if (kinds.Contains(ElementKind.BeamEmitter))
+        {
+            figures.damagePerSecond = damage;
+            figures.fireRate = 1f / BuildingDesign.BeamTick;
+            figures.damage = damage * BuildingDesign.BeamTick;
+        }
+        else if (kinds.Contains(ElementKind.Cannon) || kinds.Contains(ElementKind.MissilePod))
+        {
+            figures.damage = damage;
+            figures.fireRate = Sum(l => l.FireRate);
+            figures.damagePerSecond = damage * figures.fireRate;
+        }
+        if (figures.damage is not null)
+        {
+            figures.range = Sum(l => l.Range);
+            figures.turnSpeed = (int)Sum(l => l.TurnSpeed);
+        }
+        return figures;
+    }
+
+    private static void AssertFigures(BuildingFigures expected, BuildingFigures actual, string when)
+    {
+        var (want, got) = (Numbers(expected), Numbers(actual));
+        Assert.True(want.Length == got.Length && want.Zip(got).All(p => Same(p.First, p.Second)),
+            $"{when}: expected [{string.Join(", ", want)}] but the panel has [{string.Join(", ", got)}]");
+        Assert.True(expected.NetOutput.HasSameAmounts(actual.NetOutput), $"{when}: output {actual.NetOutput}, expected {expected.NetOutput}");
+    }
+
+    /// <summary>Damage, damage per second, rate, range, turn speed, health, maximum health and the three bonus rates; absent ones are NaN.</summary>
+    private static float[] Numbers(BuildingFigures f) =>
+    [
+        f.damage ?? float.NaN, f.damagePerSecond ?? float.NaN, f.fireRate ?? float.NaN, f.range ?? float.NaN, f.turnSpeed ?? float.NaN,
+        f.health, f.maxHealth, f.destructionBonus, f.productionBonus, f.defenseBonus,
+    ];
+
+    /// <summary>Equal to what a player could read: sums taken in another order differ only in float noise.</summary>
+    private static bool Same(float a, float b) => (float.IsNaN(a) && float.IsNaN(b)) || MathF.Abs(a - b) <= 1e-3f * MathF.Max(1f, MathF.Abs(a));
+}
