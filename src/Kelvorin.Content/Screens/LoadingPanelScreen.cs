@@ -15,8 +15,11 @@ public static class LoadingPanelScreen
         var root = Widgets.ScreenCanvas("LoadingCanvas", SortOrder);
         var cover = Widgets.Panel(root.Transform, "Cover", Widgets.Center, Vector2.Zero, Vector2.Zero, Color.FromHex(0x0E131B), 0f);
         cover.GetComponent<RectTransform>()!.Stretch();
-        var caption = Widgets.Label(cover.Transform, "Loading", "Loading…", Widgets.Center, new Vector2(0, -40), new Vector2(600, 70),
-            44f, ScreenColours.Title, bold: true);
+        // the caption pulses down to nothing, so the game's name stands steady above it
+        Widgets.Label(cover.Transform, "Title", "KELVORIN", Widgets.Center, new Vector2(0, -130), new Vector2(800, 100),
+            72f, ScreenColours.Title, bold: true);
+        var caption = Widgets.Label(cover.Transform, "Loading", "Loading…", Widgets.Center, new Vector2(0, -30), new Vector2(600, 70),
+            40f, ScreenColours.TextLight, bold: true);
         var tip = Widgets.Label(cover.Transform, "Tip", "", Widgets.Bottom, new Vector2(0, -90), new Vector2(1000, 80),
             22f, ScreenColours.TextMuted);
         var panel = root.AddComponent(new UILoadingPanel

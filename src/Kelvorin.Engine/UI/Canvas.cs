@@ -16,9 +16,13 @@ public sealed class Canvas : Component
     protected internal override void OnEnable() => SceneObject.World?.Ui.Add(this);
     protected internal override void OnDisable() => SceneObject.World?.Ui.Remove(this);
 
-    /// <summary>The factor from reference units to window pixels: the geometric mean of the width and height ratios.</summary>
+    /// <summary>
+    /// The factor from reference units to window pixels: the smaller of the width and height ratios,
+    /// so a canvas is never narrower or lower than 1280×720 units and a screen laid out for that
+    /// size fits any window; the spare room goes between the edges' anchors.
+    /// </summary>
     public static float ScaleFor(Vector2 screen) =>
-        MathF.Sqrt(screen.X / ReferenceResolution.X * (screen.Y / ReferenceResolution.Y));
+        MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
     /// <summary>The canvas's own size in reference units for a window of this size.</summary>
     public Vector2 SizeFor(Vector2 screen)
