@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Kelvorin.Desktop.Audio;
@@ -24,7 +25,11 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public static SoundPlayer Open(PlatformLog log)
     {
+        AlsaMessages.Silence();
+        // raylib's warning would repeat the line below
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(GameWindow.TraceLevel);
         if (Raylib.IsAudioDeviceReady()) return new SoundPlayer(true);
         log.Write("No audio device; the game runs silent.");
         return new SoundPlayer(false);

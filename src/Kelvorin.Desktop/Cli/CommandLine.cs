@@ -16,6 +16,7 @@ public static class CommandLine
         ("save", "show or reset the saved game", SaveCommand.Run),
         ("simulate", SimulateCommand.Summary, SimulateCommand.Run),
         ("bench", BenchCommand.Summary, BenchCommand.Run),
+        ("icon", IconCommand.Summary, IconCommand.Run),
     ];
 
     public static string Usage => $"""
@@ -30,6 +31,7 @@ public static class CommandLine
           --scene NAME        start in the scene NAME instead of the first one
           --screenshot FILE   render the frames given by --frames, write the window to FILE (PNG) and exit
           --frames N          frames to render before the screenshot (default {PlayOptions.DefaultScreenshotFrames})
+          --version           print the version and exit
           -h, --help          show this help
         {CommandList()}
         """;
@@ -52,6 +54,11 @@ public static class CommandLine
         if (args.Any(a => a is "-h" or "--help"))
         {
             stdout.Write(Usage);
+            return 0;
+        }
+        if (args.Contains("--version"))
+        {
+            stdout.WriteLine($"Kelvorin {GameVersion.Text}");
             return 0;
         }
         if (!TryParsePlay(args, out var options, out var error))

@@ -12,19 +12,22 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "Kelvorin";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    /// <summary>raylib reports warnings and errors only: its start-up chatter is no news to a player.</summary>
+    public const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     private (int width, int height, bool fullScreen)? requested;
     private ScreenState? screen;
 
     public GameWindow(int width = DefaultWidth, int height = DefaultHeight)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         if (!DisplayProbe.Available()) return;
         Raylib.InitWindow(width, height, Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen) return;
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
         // Escape belongs to the game (its exit dialog), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
     }

@@ -61,6 +61,19 @@ public sealed class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--data-dir", "/tmp/x", "--version")]
+    public void Version_prints_the_version_the_program_was_built_as(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+
+        Assert.Equal(0, code);
+        var built = typeof(CommandLine).Assembly.GetName().Version!;
+        Assert.Equal($"Kelvorin {built.Major}.{built.Minor}.{built.Build}", stdout.Trim());
+        Assert.Empty(stderr);
+    }
+
     [Fact]
     public void Play_options_are_read_in_both_spellings()
     {

@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
+using Kelvorin.Desktop.Tests.Fixtures;
 
 namespace Kelvorin.Desktop.Tests.Drawing;
 
-/// <summary>The program itself, run as a child process: it opens its own window, so it does not meet the tests' one.</summary>
 public sealed class ScreenshotOptionTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "kelvorin-shot-" + Guid.NewGuid().ToString("N"));
@@ -12,23 +11,11 @@ public sealed class ScreenshotOptionTests : IDisposable
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
-    private (int code, string output) RunGame(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kelvorin.dll"));
-        foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var game = Process.Start(info)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        var stdout = game.StandardOutput.ReadToEnd();
-        if (!game.WaitForExit(120_000)) game.Kill(entireProcessTree: true);
-        return (game.ExitCode, stdout + stderr.Result);
-    }
-
     [WindowFact]
     public void The_screenshot_option_renders_the_frames_writes_a_png_of_the_window_and_exits()
     {
         var png = Path.Combine(directory, "shots", "menu.png");
-        var (code, output) = RunGame("--data-dir", Path.Combine(directory, "data"), "--screenshot", png, "--frames", "10");
+        var (code, output) = GameProcess.Run("--data-dir", Path.Combine(directory, "data"), "--screenshot", png, "--frames", "10");
 
         Assert.True(code == 0, output);
         Assert.Contains("after 10 frames", output);
@@ -44,7 +31,7 @@ public sealed class ScreenshotOptionTests : IDisposable
     public void An_unknown_start_scene_falls_back_to_the_first_one()
     {
         var png = Path.Combine(directory, "fallback.png");
-        var (code, output) = RunGame("--data-dir", Path.Combine(directory, "data"), "--scene", "Nowhere", "--screenshot", png, "--frames", "3");
+        var (code, output) = GameProcess.Run("--data-dir", Path.Combine(directory, "data"), "--scene", "Nowhere", "--screenshot", png, "--frames", "3");
 
         Assert.True(code == 0, output);
         Assert.Contains("Scene 'Nowhere' does not exist", output);
