@@ -4,5 +4,9 @@ namespace Kelvorin.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return CommandLine.Run(args, Console.Out, Console.Error);
+    }
 }

@@ -57,14 +57,17 @@ public sealed class CapturedSoundTests : IDisposable
     {
         const int frames = 120;
         (string scene, float music)[] runs = [("Menu", 1f), ("Menu", 0.25f), ("Menu", 0f), ("SurvivalBattleScene", 1f), ("SurvivalBattleScene", 0.25f)];
-        var levels = runs.AsParallel().AsOrdered().WithDegreeOfParallelism(runs.Length)
-            .Select(r => SettledLevel(Capture(r.scene, r.music, soundsVolume: 0f, frames))).ToArray();
+        var captures = runs.AsParallel().AsOrdered().WithDegreeOfParallelism(runs.Length)
+            .Select(r => Capture(r.scene, r.music, soundsVolume: 0f, frames)).ToArray();
+        var levels = captures.Select(SettledLevel).ToArray();
 
         for (var i = 0; i < runs.Length; i++)
         {
             var (scene, music) = runs[i];
             if (music == 0f)
             {
+                // the loading panel's sound is an effect, played before the saved volumes are read
+                Assert.Contains(captures[i], l => l > 0.01f);
                 Assert.True(levels[i] < Silence, $"{scene} with the music off: {levels[i]}");
                 continue;
             }
