@@ -22,7 +22,7 @@ public sealed class CapturedSoundTests : IDisposable
         Directory.CreateDirectory(data);
         var state = PersistenceManager.DefaultGameState();
         state.AudioVolumeSettings = new AudioVolumeSettings(musicVolume, soundsVolume);
-        Assert.True(LocalGameStateStore.Write(new PreferenceStore(Path.Combine(data, "prefs.json"), new PlatformLog(toConsole: false, filePath: null)), state));
+        Assert.True(LocalGameStateStore.Write(new PreferenceStore(Path.Combine(data, "prefs.json"), new PlatformLog(toConsole: false, filePath: null)), state, DateTime.Now));
 
         using var alsa = new AlsaCapture();
         var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa.ConfigPath, ["KELVORIN_SIGN_IN"] = "offline" };
