@@ -309,7 +309,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         if (damaged) return null;
         if (version is not null && IsUsable(version)) return version;
         damaged = true;
-        if (version is not null) world.Log.Write($"Saved game file {PlayerFile.SetAside(path, "bad-values")}: it holds no readable game.");
+        if (version is not null) world.Log.Write($"Saved game file {PlayerFile.SetAside(path, "values")}: it holds no readable game.");
         return null;
     }
 
@@ -384,7 +384,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         if (value is null) return null;
         var (kept, dropped) = validate(value);
         if (!dropped) return value;
-        world.Log.Write($"Games-service file {PlayerFile.SetAside(path, "bad-entries")}; the readable entries are kept.");
+        world.Log.Write($"Games-service file {PlayerFile.SetAside(path, "entries")}; the readable entries are kept.");
         WriteJson(path, kept, type);
         return kept;
     }

@@ -60,7 +60,7 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
             return null;
         }
         if (entries.TrueForAll(e => e?.key is not null)) return list;
-        Log.Info($"Settings file {PlayerFile.CopyAside(path, "bad-entries")}; entries without a key are dropped, the others kept.");
+        Log.Info($"Settings file {PlayerFile.CopyAside(path, "entries")}; entries without a key are dropped, the others kept.");
         entries.RemoveAll(e => e?.key is null);
         return list;
     }
