@@ -1,12 +1,10 @@
 using BenchmarkDotNet.Running;
-using Kelvorin.Desktop.Benchmarking;
 
 // Each benchmark runs from one command; bench/README.md lists them.
 switch (args.FirstOrDefault())
 {
     case "headless":
-        Console.WriteLine(HeadlessFrameBenchmark.Run());
-        return 0;
+        return Kelvorin.Desktop.Cli.BenchCommand.Run(args[1..], Console.Out, Console.Error);
     case "survival":
         return Kelvorin.Bench.SurvivalMemoryRun.Run();
     case "render":

@@ -6,28 +6,34 @@ namespace Kelvorin.Desktop.Benchmarking;
 public static class HeadlessFrameBenchmark
 {
     public const int DefaultWarmupFrames = 600;
-    public const int DefaultFrames = 3000;
+    public const int DefaultFrames = FrameFigures.GoalFramesWithoutCollection;
 
-    public static FrameFigures Run(int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)
+    public static FrameFigures Run(int size = 1, int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)
     {
-        using var battle = new StressBattle();
+        using var battle = new StressBattle(size);
         battle.Host.Step(warmupFrames);
         var times = new double[frames];
+        var engaged = new bool[battle.TurretsPlaced];
+        var killsBefore = battle.Kills;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var gen0 = GC.CollectionCount(0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var ticks = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
+            var ticks = Stopwatch.GetTimestamp();
             battle.Host.Step();
-            var now = Stopwatch.GetTimestamp();
-            times[i] = (now - ticks) * 1000.0 / Stopwatch.Frequency;
-            ticks = now;
+            times[i] = Stopwatch.GetElapsedTime(ticks).TotalMilliseconds;
+            // outside the timed step, and allocation-free
+            battle.MarkEngaged(engaged);
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var collections = GC.CollectionCount(0) - gen0;
-        return FrameFigures.From(times, bytes, collections, battle.Census());
+        return FrameFigures.From(size, times, bytes, collections, battle.Census(), engaged.Count(e => e), battle.Kills - killsBefore);
     }
+
+    /// <summary>The 1× battle, then the 4× one, in the same process.</summary>
+    public static BenchReport RunBoth(int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames) =>
+        new(Run(1, warmupFrames, frames), Run(4, warmupFrames, frames));
 }

@@ -11,10 +11,10 @@ using Kelvorin.Game.UI;
 namespace Kelvorin.Desktop.Benchmarking;
 
 /// <summary>
-/// The heaviest battle the benchmarks measure, made of the game's own templates: 300 armed enemies
-/// closing in from every side on a field of 60 gun turrets around the base, every shot a real bullet
-/// with its effects. Enemies and buildings are made too tough to die, so the battle holds its size
-/// for as long as it is stepped.
+/// The heaviest battle the benchmarks measure, made of the game's own templates. Each field is a base
+/// inside two rings of turrets of every kind, and enemies of every kind at their design health that
+/// drive in from spawn points around it, fight and die; every fallen enemy is replaced at a spawn
+/// point, so the battle holds its size. A battle of size N lays N such fields side by side.
 /// </summary>
 public sealed class StressBattle : IDisposable
 {
@@ -22,28 +22,63 @@ public sealed class StressBattle : IDisposable
     public const int TurretCount = 60;
     public const float FrameTime = 1f / 60f;
 
-    private const int TurretColumns = 10;
-    private const float TurretSpacing = 4.5f;
-    private const float EnemyRingRadius = 36f;
-    private const float EnemyRingDepth = 8f;
-    private const float Unbreakable = 1e9f;
+    /// <summary>Buildings take every hit but hold: the field keeps its turrets however long it runs.</summary>
+    public const float BuildingHealth = 1_000_000f;
+
+    private const float InnerRingRadius = 15f;
+    private const float OuterRingRadius = 21f;
+    private const float SpawnRadius = 52f;
+    private const float StartRingRadius = 34f;
+    private const float StartRingDepth = 18f;
+    private const int SpawnPointsPerField = 12;
+    private const float SpawnScatter = 3f;
+    /// <summary>Aerial enemies appear above their spawn point, as the battle's spawner places them.</summary>
+    private const float AerialHeight = 3.5f;
+    private const float FieldSpacing = 140f;
     private static readonly Resources Account = new(0, 1_000_000_000, 1_000_000_000, 1_000_000_000);
 
-    public StressBattle(float frameTime = FrameTime)
+    private readonly Random random = new(7);
+    private readonly List<Vector3> spawnPoints = new();
+    private readonly Enemy[] enemies;
+    private readonly List<DefenderShotter> turrets = new();
+    private readonly IReadOnlyList<Enemy> kinds;
+    private int nextSpawn;
+    private int nextKind;
+
+    public StressBattle(int size = 1, float frameTime = FrameTime)
     {
+        Size = size;
         Host = new HeadlessHost(frameTime);
         var templates = GameTemplates.Shared;
+        kinds = templates.Enemies;
+        enemies = new Enemy[EnemyCount * size];
         Managers();
-        Field(templates);
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(size));
+        for (var f = 0; f < size; f++)
+            Field(templates, new Vector3((f % columns) * FieldSpacing, 0f, (f / columns) * FieldSpacing), f);
+        SceneObject.Create("Reinforcements").AddComponent(new Reinforcements { battle = this });
         Host.Step();
     }
 
+    public int Size { get; }
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
+    /// <summary>Enemies that have died since the battle began.</summary>
+    public int Kills { get; private set; }
+
     /// <summary>Live enemies, turrets and bullets right now.</summary>
     public (int enemies, int turrets, int bullets) Census() =>
-        (World.FindComponents<Enemy>().Length, World.FindComponents<BaseDefenderFireShotter>().Length, World.FindComponents<Bullet>().Length);
+        (World.FindComponents<Enemy>().Length, World.FindComponents<DefenderShotter>().Length, World.FindComponents<Bullet>().Length);
+
+    /// <summary>Marks every turret that holds a target now in <paramref name="engaged"/> (one flag per turret).</summary>
+    public void MarkEngaged(bool[] engaged)
+    {
+        for (var i = 0; i < turrets.Count; i++)
+            if (turrets[i].GetTarget() is not null) engaged[i] = true;
+    }
+
+    public int TurretsPlaced => turrets.Count;
 
     private static void Managers()
     {
@@ -65,39 +100,77 @@ public sealed class StressBattle : IDisposable
         sun.AddComponent<Light>();
     }
 
-    private void Field(GameTemplates templates)
+    /// <summary>
+    /// One field: the base, the outer ring of short-reaching guns and beams where the enemies halt,
+    /// the inner ring of missiles and guns that reach over it and meet what breaks through.
+    /// </summary>
+    private void Field(GameTemplates templates, Vector3 centre, int field)
     {
-        Place(templates.Base, Vector3.Zero);
-        var rows = TurretCount / TurretColumns;
-        for (var i = 0; i < TurretCount; i++)
+        Place(templates.Base, centre);
+        Building[] outer = [templates.BeamTurret, templates.Turret];
+        Building[] inner = [templates.MissileTurret, templates.Turret];
+        var perRing = TurretCount / 2;
+        for (var i = 0; i < perRing; i++)
         {
-            var x = (i % TurretColumns - (TurretColumns - 1) / 2f) * TurretSpacing;
-            var z = (i / TurretColumns - (rows - 1) / 2f) * TurretSpacing;
-            // the middle of the field is the base's
-            if (MathF.Abs(x) < 4f && MathF.Abs(z) < 4f) z += rows * TurretSpacing / 2f + TurretSpacing;
-            Place(templates.Turret, new Vector3(x, 0f, z));
+            var angle = i * MathF.Tau / perRing;
+            turrets.Add(Place(outer[i % 2], centre + Around(angle, OuterRingRadius)).GetComponent<DefenderShotter>()!);
+            turrets.Add(Place(inner[i % 2], centre + Around(angle + MathF.PI / perRing, InnerRingRadius)).GetComponent<DefenderShotter>()!);
         }
-
-        var armed = templates.Enemies.Where(e => e.GetComponent<EnemyFireShotter>() is not null).ToArray();
-        var random = new Random(7);
+        for (var i = 0; i < SpawnPointsPerField; i++)
+            spawnPoints.Add(centre + Around(i * MathF.Tau / SpawnPointsPerField, SpawnRadius));
         for (var i = 0; i < EnemyCount; i++)
         {
             var angle = i * MathF.Tau / EnemyCount;
-            var radius = EnemyRingRadius + (float)random.NextDouble() * EnemyRingDepth;
-            var at = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-            var enemy = World.Instantiate(armed[i % armed.Length], at, Quaternion.Identity);
-            enemy.rotateTarget.Rotation = MathUtil.LookRotation(-at);
-            // read at its first frame
-            enemy.startHealth = Unbreakable;
+            var at = centre + Around(angle, StartRingRadius + (float)random.NextDouble() * StartRingDepth);
+            enemies[field * EnemyCount + i] = Enlist(at, centre);
         }
     }
 
-    private void Place(Building template, Vector3 ground)
+    private static Vector3 Around(float angle, float radius) => new(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
+
+    private Building Place(Building template, Vector3 ground)
     {
         var building = World.Instantiate(template, ground + new Vector3(0f, BuildingTemplates.GroundLift(template), 0f), Quaternion.Identity);
         // read at its first frame
-        building.maxHealth = Unbreakable;
+        building.maxHealth = BuildingHealth;
+        return building;
+    }
+
+    /// <summary>The next kind in turn, at <paramref name="at"/>, facing <paramref name="toward"/>.</summary>
+    private Enemy Enlist(Vector3 at, Vector3 toward)
+    {
+        var template = kinds[nextKind++ % kinds.Count];
+        if (template.type == EnemyEnum.Aerial) at.Y += AerialHeight;
+        var enemy = World.Instantiate(template, at, Quaternion.Identity);
+        enemy.rotateTarget.Rotation = MathUtil.LookRotation(new Vector3(toward.X - at.X, 0f, toward.Z - at.Z));
+        return enemy;
+    }
+
+    /// <summary>Every fallen enemy's place is taken by a new one at a spawn point of its field.</summary>
+    private void Replace()
+    {
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            if (enemies[i].IsAlive() && !enemies[i].IsDead) continue;
+            var field = i / EnemyCount;
+            var point = spawnPoints[field * SpawnPointsPerField + nextSpawn++ % SpawnPointsPerField];
+            var scatter = new Vector3(((float)random.NextDouble() - 0.5f) * 2f * SpawnScatter, 0f, ((float)random.NextDouble() - 0.5f) * 2f * SpawnScatter);
+            var centre = spawnPoints[field * SpawnPointsPerField] - Around(0f, SpawnRadius);
+            enemies[i] = Enlist(point + scatter, centre);
+        }
     }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>Runs the replacement once a frame, as a spawner of the scene would.</summary>
+    private sealed class Reinforcements : Component
+    {
+        [NotCopied] public StressBattle battle = null!;
+
+        protected override void Start() => Events.Bus.StartListening(Constants.EnemyDiesEventName, EnemyDied);
+
+        protected override void Update() => battle.Replace();
+
+        public void EnemyDied(object? payload) => battle.Kills++;
+    }
 }

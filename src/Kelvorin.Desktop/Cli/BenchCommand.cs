@@ -2,22 +2,24 @@ using Kelvorin.Desktop.Benchmarking;
 
 namespace Kelvorin.Desktop.Cli;
 
-/// <summary>"bench": steps the stress battle headless and prints what its frames cost.</summary>
+/// <summary>"bench": steps the stress battle headless, at its size and at four times it, and prints what the frames cost.</summary>
 public static class BenchCommand
 {
-    public const string Summary = "time the frames of a stress battle, headless";
+    public const string Summary = "time the frames of a stress battle and of one four times its size, headless";
 
     private static readonly string[] ValueOptions = ["--frames", "--warmup", "--data-dir"];
+    private static readonly string[] Switches = ["--json"];
 
     public static string Usage => $"""
-        Usage: Kelvorin bench [--frames N] [--warmup N]
+        Usage: Kelvorin bench [--frames N] [--warmup N] [--json]
 
-        Steps a battle of {StressBattle.EnemyCount} enemies and {StressBattle.TurretCount} turrets without a window and
-        prints the frame times and the memory allocated per frame.
+        Steps a battle of {StressBattle.EnemyCount} enemies and {StressBattle.TurretCount} turrets without a window, then one
+        four times its size, and prints the frame times, the memory allocated per frame and the goals.
 
         Options:
-          --frames N      frames to measure (default {HeadlessFrameBenchmark.DefaultFrames})
+          --frames N      frames to measure at each size (default {HeadlessFrameBenchmark.DefaultFrames})
           --warmup N      frames stepped before measuring (default {HeadlessFrameBenchmark.DefaultWarmupFrames})
+          --json          end with the figures as one JSON object on the last line
           --data-dir DIR  accepted as everywhere; the benchmark keeps nothing there
           -h, --help      show this help
 
@@ -25,7 +27,7 @@ public static class BenchCommand
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (!CommandArguments.TryParse(args, ValueOptions, [], out var parsed, out var error) ||
+        if (!CommandArguments.TryParse(args, ValueOptions, Switches, out var parsed, out var error) ||
             !parsed.TryCount("--frames", 1, HeadlessFrameBenchmark.DefaultFrames, out var frames, out error) ||
             !parsed.TryCount("--warmup", 0, HeadlessFrameBenchmark.DefaultWarmupFrames, out var warmup, out error))
             return CommandArguments.Fail(stderr, Usage, error);
@@ -34,7 +36,11 @@ public static class BenchCommand
             stdout.Write(Usage);
             return 0;
         }
-        stdout.WriteLine(HeadlessFrameBenchmark.Run(warmup, frames));
+        var report = HeadlessFrameBenchmark.RunBoth(warmup, frames);
+        stdout.WriteLine(report.Single);
+        stdout.WriteLine(report.Quadruple);
+        stdout.WriteLine(report.Goals());
+        if (parsed.Has("--json")) stdout.WriteLine(report.ToJson());
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Kelvorin.Desktop.Benchmarking;
 using Kelvorin.Desktop.Cli;
 
 namespace Kelvorin.Desktop.Tests.Cli;
@@ -13,13 +14,46 @@ public sealed class BenchCommandTests
     }
 
     [Fact]
-    public void A_short_run_reports_the_stress_battle_at_full_size_with_its_frame_figures()
+    public void A_short_run_reports_both_sizes_and_ends_with_one_json_object()
     {
-        var (code, stdout, _) = Run("--warmup", "30", "--frames=20");
+        var (code, stdout, _) = Run("--warmup", "30", "--frames=20", "--json");
         Assert.Equal(0, code);
-        Assert.Contains("stress battle: 300 enemies, 60 turrets", stdout);
+        Assert.Contains("stress battle 1x: 300 enemies, 60 turrets", stdout);
+        Assert.Contains("stress battle 4x: 1200 enemies, 240 turrets", stdout);
         Assert.Contains("frames measured: 20", stdout);
-        Assert.Contains("bytes per frame", stdout);
+        Assert.Contains("goals: 1x median", stdout);
+
+        var last = stdout.TrimEnd().Split('\n')[^1];
+        using var json = System.Text.Json.JsonDocument.Parse(last);
+        var root = json.RootElement;
+        foreach (var figures in new[] { root, root.GetProperty("x4") })
+        {
+            Assert.Equal(20, figures.GetProperty("frames").GetInt32());
+            Assert.True(figures.GetProperty("medianMs").GetDouble() > 0);
+            Assert.True(figures.GetProperty("p95Ms").GetDouble() >= figures.GetProperty("medianMs").GetDouble());
+            Assert.True(figures.GetProperty("bytesPerFrame").GetDouble() >= 0);
+            Assert.True(figures.GetProperty("gen0Collections").GetInt32() >= 0);
+        }
+        var ratio = root.GetProperty("x4").GetProperty("medianMs").GetDouble() / root.GetProperty("medianMs").GetDouble();
+        Assert.Equal(ratio, root.GetProperty("scaleRatio").GetDouble(), 2);
+    }
+
+    [Fact]
+    public void The_stress_battle_fights_for_real_and_holds_its_size()
+    {
+        using var battle = new StressBattle();
+        var engaged = new bool[battle.TurretsPlaced];
+        for (var i = 0; i < 1200; i++)
+        {
+            battle.Host.Step();
+            battle.MarkEngaged(engaged);
+        }
+        var (enemies, turrets, _) = battle.Census();
+        // the fallen of the last frame are replaced in the next
+        Assert.InRange(enemies, StressBattle.EnemyCount - 10, StressBattle.EnemyCount);
+        Assert.Equal(StressBattle.TurretCount, turrets);
+        Assert.True(battle.Kills > 20, $"only {battle.Kills} enemies died in 20 s");
+        Assert.All(engaged, Assert.True);
     }
 
     [Theory]
