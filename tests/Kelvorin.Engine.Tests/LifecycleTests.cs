@@ -140,6 +140,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Delayed_removals_come_due_in_time_order_and_a_second_delay_keeps_the_earlier_time()
+    {
+        host.FrameTime = 0.1f;
+        // asked for in scrambled order; each name says after how many frames it should go
+        var delays = new[] { 7, 2, 9, 1, 5, 3, 8, 4, 6, 10, 2, 5 };
+        var objects = delays.Select(d => SceneObject.Create(d.ToString())).ToArray();
+        for (var i = 0; i < delays.Length; i++) SceneObject.Destroy(objects[i], delays[i] * 0.1f - 0.05f);
+        SceneObject.Destroy(objects[0], 0.95f); // later than its 7 frames: changes nothing
+        SceneObject.Destroy(objects[2], 0.05f); // sooner than its 9: goes after one frame
+        delays[2] = 1;
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            host.Step();
+            for (var i = 0; i < delays.Length; i++)
+                Assert.True(objects[i].IsAlive() == delays[i] > frame, $"{objects[i].Name} (due after {delays[i]}) at frame {frame}");
+        }
+    }
+
+    [Fact]
     public void Destroying_a_parent_removes_its_children_and_a_destroyed_reference_is_not_alive()
     {
         var parent = SceneObject.Create("parent");

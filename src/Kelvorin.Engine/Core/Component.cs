@@ -12,6 +12,8 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enableCalled;
     internal bool destroyQueued;
+    /// <summary>In the world's list of every-frame calls: removing it compacts the list.</summary>
+    internal bool updatable;
     // Whether the schedulers ever held anything of this component: tearing one down searches them only then.
     internal bool hasTimers;
     internal bool hasRoutines;

@@ -13,6 +13,8 @@ public sealed class SceneObject : EngineObject
     private bool activeSelf = true;
     /// <summary>Destroyed during this frame, removed at its end.</summary>
     internal bool destroyPending;
+    /// <summary>Its place among the delayed removals; -1 for none.</summary>
+    internal int delayedSlot = -1;
     private string tag = "Untagged";
 
     public SceneObject(string name = "SceneObject")

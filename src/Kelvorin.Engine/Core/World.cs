@@ -16,13 +16,15 @@ public sealed class World : IDisposable
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<EngineObject> destroyQueue = new();
-    private readonly List<(SceneObject obj, float at)> delayedDestroys = new();
+    private readonly DelayedRemovals delayedDestroys = new();
     private readonly Dictionary<int, SceneObject> byId = new();
     private int nextInstanceId = 1;
     private bool suspendLifecycle;
     private readonly List<SceneObject> suspended = new();
-    // Compacted at the end of a frame, never while a frame walks the list.
+    // Compacted at the end of a frame, never while a frame walks the list, and only when one went.
     private bool updatablesDirty;
+    // Removed roots leave the list in one pass at the end of the frame, not one search each.
+    private bool rootsDirty;
 
     public World(WorldOptions? options = null)
     {
@@ -140,13 +142,7 @@ public sealed class World : IDisposable
 
     private void RunDelayedDestroys()
     {
-        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
-        {
-            var (obj, at) = delayedDestroys[i];
-            if (Clock.Time + 1e-6f < at) continue;
-            delayedDestroys.RemoveAt(i);
-            Destroy(obj, 0f);
-        }
+        while (delayedDestroys.TryTakeDue(Clock.Time, out var obj)) Destroy(obj, 0f);
     }
 
     // ---- adding objects -------------------------------------------------------------------------
@@ -174,7 +170,9 @@ public sealed class World : IDisposable
 
     private void RegisterComponent(Component c)
     {
-        if (UpdateOverrides.Has(c.GetType())) updatables.Add(c);
+        if (!UpdateOverrides.Has(c.GetType())) return;
+        c.updatable = true;
+        updatables.Add(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -253,7 +251,7 @@ public sealed class World : IDisposable
 
     internal void Destroy(SceneObject obj, float delay)
     {
-        if (delay > 0f) { delayedDestroys.Add((obj, Clock.Time + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add(obj, Clock.Time + delay); return; }
         obj.destroyPending = true;
         destroyQueue.Add(obj);
     }
@@ -268,7 +266,7 @@ public sealed class World : IDisposable
     /// <summary>Removes at once everything destroyed during the frame.</summary>
     internal void FlushDestroyed()
     {
-        if (destroyQueue.Count == 0 && !updatablesDirty) return;
+        if (destroyQueue.Count == 0 && !updatablesDirty && !rootsDirty) return;
         // Hooks may destroy more; keep going until nothing is left.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
@@ -279,8 +277,15 @@ public sealed class World : IDisposable
             }
         }
         destroyQueue.Clear();
-        updatables.RemoveAll(static c => c.IsDestroyed);
+        CompactLists();
+    }
+
+    private void CompactLists()
+    {
+        if (updatablesDirty) updatables.RemoveAll(static c => c.IsDestroyed);
+        if (rootsDirty) roots.RemoveAll(static r => r.destroyed);
         updatablesDirty = false;
+        rootsDirty = false;
     }
 
     private void Remove(SceneObject obj)
@@ -290,10 +295,10 @@ public sealed class World : IDisposable
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++) Teardown(components[i]);
         obj.destroyed = true;
+        delayedDestroys.Cancel(obj);
         Tags.Remove(obj);
         byId.Remove(obj.InstanceId);
-        // only a root is in the list; searching it for every child costs a scan of all roots each
-        if (obj.Transform.Parent is null) roots.Remove(obj);
+        if (obj.Transform.Parent is null) rootsDirty = true;
         else obj.Transform.Parent.DetachChild(obj.Transform);
     }
 
@@ -311,6 +316,7 @@ public sealed class World : IDisposable
         Timers.CancelAll(c);
         if (c.created) c.OnDestroy();
         c.destroyed = true;
+        if (c.updatable) updatablesDirty = true;
     }
 
     // ---- scenes ---------------------------------------------------------------------------------
@@ -328,7 +334,9 @@ public sealed class World : IDisposable
     {
         foreach (var root in roots.ToArray())
             if (!root.KeepAlive) Remove(root);
-        delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        // the frame may be walking the update list: that waits for the end of the frame
+        roots.RemoveAll(static r => r.destroyed);
+        rootsDirty = false;
         updatablesDirty = true;
     }
 
