@@ -13,8 +13,8 @@ namespace Kelvorin.Desktop.Benchmarking;
 /// <summary>
 /// The heaviest battle the benchmarks measure, made of the game's own templates. Each field is a base
 /// inside two rings of turrets of every kind, and enemies of every kind at their design health that
-/// drive in from spawn points around it, fight and die; every fallen enemy is replaced at a spawn
-/// point, so the battle holds its size. A battle of size N lays N such fields side by side.
+/// drive in from spawn points around it, fight and die; every fallen enemy is replaced by one of its
+/// kind at a spawn point (a reused copy, as bullets and effects are), so the battle holds its size. A battle of size N lays N such fields side by side.
 /// </summary>
 public sealed class StressBattle : IDisposable
 {
@@ -40,10 +40,11 @@ public sealed class StressBattle : IDisposable
     private readonly Random random = new(7);
     private readonly List<Vector3> spawnPoints = new();
     private readonly Enemy[] enemies;
+    // each place's enemy in the life it was placed in: a pooled enemy taken back by another place is not this one's
+    private readonly int[] lives;
     private readonly List<DefenderShotter> turrets = new();
     private readonly IReadOnlyList<Enemy> kinds;
     private int nextSpawn;
-    private int nextKind;
 
     public StressBattle(int size = 1, float frameTime = FrameTime)
     {
@@ -52,6 +53,7 @@ public sealed class StressBattle : IDisposable
         var templates = GameTemplates.Shared;
         kinds = templates.Enemies;
         enemies = new Enemy[EnemyCount * size];
+        lives = new int[EnemyCount * size];
         Managers();
         var columns = (int)MathF.Ceiling(MathF.Sqrt(size));
         for (var f = 0; f < size; f++)
@@ -122,7 +124,7 @@ public sealed class StressBattle : IDisposable
         {
             var angle = i * MathF.Tau / EnemyCount;
             var at = centre + Around(angle, StartRingRadius + (float)random.NextDouble() * StartRingDepth);
-            enemies[field * EnemyCount + i] = Enlist(at, centre);
+            Enlist(field * EnemyCount + i, at, centre);
         }
     }
 
@@ -136,27 +138,29 @@ public sealed class StressBattle : IDisposable
         return building;
     }
 
-    /// <summary>The next kind in turn, at <paramref name="at"/>, facing <paramref name="toward"/>.</summary>
-    private Enemy Enlist(Vector3 at, Vector3 toward)
+    /// <summary>An enemy of the place's kind at <paramref name="at"/>, facing <paramref name="toward"/>.</summary>
+    private void Enlist(int place, Vector3 at, Vector3 toward)
     {
-        var template = kinds[nextKind++ % kinds.Count];
+        var template = kinds[place % EnemyCount % kinds.Count];
         if (template.type == EnemyEnum.Aerial) at.Y += AerialHeight;
-        var enemy = World.Instantiate(template, at, Quaternion.Identity);
+        // the fallen go back to the pool and come again as reinforcements
+        var enemy = World.Pools.Instantiate(template, at, Quaternion.Identity);
         enemy.rotateTarget.Rotation = MathUtil.LookRotation(new Vector3(toward.X - at.X, 0f, toward.Z - at.Z));
-        return enemy;
+        enemies[place] = enemy;
+        lives[place] = enemy.SceneObject.Life;
     }
 
-    /// <summary>Every fallen enemy's place is taken by a new one at a spawn point of its field.</summary>
+    /// <summary>Every fallen enemy's place is taken by one of its kind at a spawn point of its field, so the mix holds too.</summary>
     private void Replace()
     {
         for (var i = 0; i < enemies.Length; i++)
         {
-            if (enemies[i].IsAlive() && !enemies[i].IsDead) continue;
+            if (enemies[i].IsAlive() && !enemies[i].IsDead && enemies[i].SceneObject.Life == lives[i]) continue;
             var field = i / EnemyCount;
             var point = spawnPoints[field * SpawnPointsPerField + nextSpawn++ % SpawnPointsPerField];
             var scatter = new Vector3(((float)random.NextDouble() - 0.5f) * 2f * SpawnScatter, 0f, ((float)random.NextDouble() - 0.5f) * 2f * SpawnScatter);
             var centre = spawnPoints[field * SpawnPointsPerField] - Around(0f, SpawnRadius);
-            enemies[i] = Enlist(point + scatter, centre);
+            Enlist(i, point + scatter, centre);
         }
     }
 

@@ -6,7 +6,11 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(AudioClip clip, float volumeScale)> pendingOneShots = new();
+    /// <summary>One-shots the host has not taken yet; older ones are dropped (a headless world never takes them).</summary>
+    private const int MaxWaiting = 16;
+
+    // made at full size: a source that shoots for minutes never grows it
+    private readonly List<(AudioClip clip, float volumeScale)> pendingOneShots = new(MaxWaiting);
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -14,7 +18,8 @@ public sealed class AudioSource : Component
     public bool PlayOnStart { get; set; }
     public bool IsPlaying { get; private set; }
     /// <summary>Counts every <see cref="Play"/>, so the host restarts a clip played again.</summary>
-    public int PlayCount { get; private set; }
+    // run-time state: a reused copy keeps counting, so the host sees each new play
+    [field: NotCopied] public int PlayCount { get; private set; }
     /// <summary>Every one-shot ever asked for, in order (tests and the host read it).</summary>
     public int OneShotCount { get; private set; }
     public AudioClip? LastOneShot { get; private set; }
@@ -39,6 +44,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
+        if (pendingOneShots.Count == MaxWaiting) pendingOneShots.RemoveAt(0);
         pendingOneShots.Add((clip, volumeScale));
         OneShotCount++;
         LastOneShot = clip;
@@ -57,7 +63,6 @@ public sealed class AudioSource : Component
         if (IsPlaying && !Loop && Clip is not null &&
             (SceneObject.World?.Clock.UnscaledTime ?? 0f) - StartedAt >= Clip.Length)
             IsPlaying = false;
-        if (pendingOneShots.Count > 64) pendingOneShots.RemoveRange(0, pendingOneShots.Count - 64);
     }
 
     protected internal override void OnEnable() => SceneObject.World?.Audio.Add(this);

@@ -36,6 +36,11 @@ public abstract class Component : EngineObject
         }
     }
 
+    internal void SetEnabledQuietly(bool value) => enabled = value;
+
+    /// <summary>Drops run-time state that copying never takes over, when a pooled copy is put back to its template's state.</summary>
+    internal virtual void ClearRunState() { }
+
     /// <summary>Enabled, and its scene object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && SceneObject is not null && SceneObject.ActiveInHierarchy;
 

@@ -15,6 +15,11 @@ public sealed class SceneObject : EngineObject
     internal bool destroyPending;
     /// <summary>Its place among the delayed removals; -1 for none.</summary>
     internal int delayedSlot = -1;
+    /// <summary>Set on the root of a pooled copy: destroying it puts it back.</summary>
+    internal PooledCopy? pooled;
+    /// <summary>Waiting in a pool: not alive, but kept in the tag lists for its next life.</summary>
+    internal bool inPool;
+    internal int life;
     private string tag = "Untagged";
 
     public SceneObject(string name = "SceneObject")
@@ -48,6 +53,12 @@ public sealed class SceneObject : EngineObject
 
     public bool IsTemplate => World is null;
 
+    /// <summary>
+    /// How many times a pool has taken this object back. A reference kept with its life tells a reused
+    /// copy from the one it was given: the same object in a later life is not the same target.
+    /// </summary>
+    public int Life => life;
+
     /// <summary>Survives scene changes.</summary>
     public bool KeepAlive { get; internal set; }
 
@@ -68,6 +79,9 @@ public sealed class SceneObject : EngineObject
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    /// <summary>Sets the flag without any hooks: for a pooled copy put back to its template's state.</summary>
+    internal void SetActiveQuietly(bool value) => activeSelf = value;
 
     public void SetActive(bool value)
     {

@@ -24,7 +24,7 @@ internal sealed class TagIndex
         if (!byTag.TryGetValue(obj.Tag, out var tagged)) return;
         tagged.destroyed++;
         if (tagged.destroyed < CompactAfter || tagged.destroyed * 2 < tagged.objects.Count) return;
-        tagged.objects.RemoveAll(static o => o.destroyed);
+        tagged.objects.RemoveAll(static o => o.destroyed && !o.inPool);
         tagged.destroyed = 0;
     }
 

@@ -5,9 +5,9 @@ public sealed class TimerScheduler
 {
     private sealed class Timer
     {
-        public required Component Owner;
-        public required Action Method;
-        public required string Name;
+        public Component Owner = null!;
+        public Action Method = null!;
+        public string Name = "";
         public float DueAt;
         public float Period;
         public bool Cancelled;
@@ -15,20 +15,22 @@ public sealed class TimerScheduler
 
     private readonly World world;
     private readonly List<Timer> timers = new();
+    // Finished timers are kept for the next start: pooled enemies start theirs in every life.
+    private readonly Stack<Timer> spare = new();
 
     internal TimerScheduler(World world) => this.world = world;
 
     internal void Start(Component owner, Action method, float firstDelay, float period)
     {
         owner.hasTimers = true;
-        timers.Add(new Timer
-        {
-            Owner = owner,
-            Method = method,
-            Name = method.Method.Name,
-            DueAt = world.Clock.Time + Math.Max(0f, firstDelay),
-            Period = period,
-        });
+        var timer = spare.Count > 0 ? spare.Pop() : new Timer();
+        timer.Owner = owner;
+        timer.Method = method;
+        timer.Name = method.Method.Name;
+        timer.DueAt = world.Clock.Time + Math.Max(0f, firstDelay);
+        timer.Period = period;
+        timer.Cancelled = false;
+        timers.Add(timer);
     }
 
     internal void Cancel(Component owner, string methodName)
@@ -69,6 +71,15 @@ public sealed class TimerScheduler
                 t.Method();
             }
         }
-        timers.RemoveAll(static t => t.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < timers.Count; i++)
+        {
+            var t = timers[i];
+            if (!t.Cancelled) { timers[kept++] = t; continue; }
+            t.Owner = null!;
+            t.Method = null!;
+            spare.Push(t);
+        }
+        timers.RemoveRange(kept, timers.Count - kept);
     }
 }

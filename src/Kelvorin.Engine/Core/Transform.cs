@@ -106,4 +106,17 @@ public sealed class Transform : Component
     }
 
     internal void DetachChild(Transform child) => children?.Remove(child);
+
+    /// <summary>A pooled copy going back leaves its parent without the hooks of a move.</summary>
+    internal void DetachQuietly()
+    {
+        Parent?.children!.Remove(this);
+        Parent = null;
+    }
+
+    internal void AttachQuietly(Transform parent)
+    {
+        Parent = parent;
+        (parent.children ??= new List<Transform>()).Add(this);
+    }
 }

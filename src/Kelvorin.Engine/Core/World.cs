@@ -48,6 +48,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem();
         LightMaps = new LightMapTable();
         Rendering = new RenderRegistry();
+        Pools = new ObjectPools(this);
         current = this;
     }
 
@@ -79,6 +80,8 @@ public sealed class World : IDisposable
     public RenderRegistry Rendering { get; }
     /// <summary>Whether and how fast a host steps the rules: paused, or several steps a drawn frame.</summary>
     public SimulationPace Pace { get; } = new();
+    /// <summary>Reused copies of templates: see <see cref="ObjectPools"/>.</summary>
+    public ObjectPools Pools { get; }
     public string DataDirectory { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -266,18 +269,19 @@ public sealed class World : IDisposable
     /// <summary>Removes at once everything destroyed during the frame.</summary>
     internal void FlushDestroyed()
     {
-        if (destroyQueue.Count == 0 && !updatablesDirty && !rootsDirty) return;
+        if (destroyQueue.Count == 0 && !updatablesDirty && !rootsDirty && !Pools.HasReturned) return;
         // Hooks may destroy more; keep going until nothing is left.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
             switch (destroyQueue[i])
             {
-                case SceneObject obj when !obj.destroyed: Remove(obj); break;
+                case SceneObject obj when !obj.destroyed: Leave(obj); break;
                 case Component c when !c.destroyed: RemoveComponent(c); break;
             }
         }
         destroyQueue.Clear();
         CompactLists();
+        Pools.Release();
     }
 
     private void CompactLists()
@@ -288,9 +292,16 @@ public sealed class World : IDisposable
         rootsDirty = false;
     }
 
+    /// <summary>A pooled copy that is still whole goes back to its pool; anything else is removed.</summary>
+    private void Leave(SceneObject obj)
+    {
+        if (obj.pooled is { } copy && copy.IsIntact()) Return(copy);
+        else Remove(obj);
+    }
+
     private void Remove(SceneObject obj)
     {
-        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) Remove(obj.Transform.GetChild(i).SceneObject);
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) Leave(obj.Transform.GetChild(i).SceneObject);
         // by index: a hook that adds a component to the leaving object has it torn down too
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++) Teardown(components[i]);
@@ -300,6 +311,71 @@ public sealed class World : IDisposable
         byId.Remove(obj.InstanceId);
         if (obj.Transform.Parent is null) rootsDirty = true;
         else obj.Transform.Parent.DetachChild(obj.Transform);
+    }
+
+    private void Return(PooledCopy copy)
+    {
+        // what was parented under the copy during its life goes as it would with a removed copy
+        while (copy.LastAddedChild() is { } added) Leave(added);
+        var nodes = copy.Nodes;
+        for (var i = nodes.Count - 1; i >= 0; i--) Park(nodes[i]);
+        var root = copy.Root;
+        if (root.Transform.Parent is null) rootsDirty = true;
+        else root.Transform.DetachQuietly();
+        Pools.Returned(copy);
+    }
+
+    /// <summary>Disabled and out of the world's lists, but kept whole: its components are not destroyed.</summary>
+    private void Park(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.enableCalled) { c.enableCalled = false; c.OnDisable(); }
+            Routines.StopAll(c);
+            Timers.CancelAll(c);
+            c.started = false;
+            c.destroyQueued = false;
+            if (c.updatable) updatablesDirty = true;
+        }
+        obj.destroyed = true;
+        obj.destroyPending = false;
+        obj.inPool = true;
+        obj.life++;
+        delayedDestroys.Cancel(obj);
+        byId.Remove(obj.InstanceId);
+    }
+
+    /// <summary>A waiting pooled copy, already put back to its template's state, brought to life as a new copy.</summary>
+    internal void Revive(PooledCopy copy, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var nodes = copy.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var obj = nodes[i];
+            obj.destroyed = false;
+            obj.inPool = false;
+            byId[obj.InstanceId] = obj;
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c].updatable) updatables.Add(components[c]);
+        }
+        var root = copy.Root;
+        if (parent is null)
+        {
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+            roots.Add(root);
+        }
+        else
+        {
+            root.Transform.LocalPosition = parent.InverseTransformPoint(position);
+            root.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+            root.Transform.AttachQuietly(parent);
+        }
+        if (suspendLifecycle) suspended.Add(root);
+        else Sync(root);
     }
 
     private void RemoveComponent(Component c)
@@ -401,9 +477,12 @@ public sealed class World : IDisposable
     // ---- instantiation --------------------------------------------------------------------------
 
     /// <summary>Deep-copies an object or template and brings the copy to life.</summary>
-    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(Instantiator.Copy(original), position, rotation, parent);
+
+    /// <summary>Brings a fresh copy to life at a placement, under <paramref name="parent"/> when given.</summary>
+    internal SceneObject Place(SceneObject copy, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var copy = Instantiator.Copy(original);
         if (parent is null)
         {
             copy.Transform.LocalPosition = position;
@@ -432,7 +511,7 @@ public sealed class World : IDisposable
         return (T)copy.Components[index];
     }
 
-    private static int IndexOf(Component c)
+    internal static int IndexOf(Component c)
     {
         var list = c.SceneObject.Components;
         for (var i = 0; i < list.Count; i++) if (list[i] == c) return i;

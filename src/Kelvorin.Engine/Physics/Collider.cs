@@ -7,9 +7,12 @@ public abstract class Collider : Component
 {
     private static int nextId;
     // Run-time state of the physics world: every copy of a template gets its own.
-    [NotCopied] internal readonly int id = Interlocked.Increment(ref nextId);
+    // A collider added again (a pooled copy reused, one re-enabled) takes a new id: its old contacts are not its new ones.
+    [NotCopied] internal int id = NewId();
     [NotCopied] internal Vector3 lastCenter;
     [NotCopied] internal int sweepIndex = -1;
+
+    internal static int NewId() => Interlocked.Increment(ref nextId);
 
     public bool IsTrigger { get; set; }
     /// <summary>Whether a tap can land on this collider.</summary>

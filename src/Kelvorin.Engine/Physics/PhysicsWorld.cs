@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     internal void Add(Collider c)
     {
         if (c.sweepIndex >= 0) return;
+        c.id = Collider.NewId();
         c.lastCenter = c.WorldCenter;
         c.sweepIndex = colliders.Count;
         colliders.Add(c);

@@ -17,5 +17,8 @@ public sealed class Material
     /// <summary>0 matt .. 1 shiny.</summary>
     public float Shininess { get; init; } = 0.2f;
 
+    /// <summary>Plain white, for a renderer not given one.</summary>
+    public static readonly Material Default = new();
+
     public static Material Solid(Color color, string name = "Solid") => new() { Name = name, Color = color };
 }

@@ -4,7 +4,8 @@ namespace Kelvorin.Engine;
 public sealed class MeshRenderer : Component
 {
     public Mesh Mesh { get; set; } = Mesh.Box;
-    public Material Material { get; set; } = new();
+    // shared: a copy constructs its renderer before taking the template's material
+    public Material Material { get; set; } = Material.Default;
     /// <summary>Per-instance tint multiplied with the material colour (highlighting, damage flashes).</summary>
     public Color Tint { get; set; } = Color.White;
     public bool CastShadows { get; set; } = true;

@@ -118,6 +118,13 @@ public sealed class ParticleEffect : Component
         particles = bigger;
     }
 
+    internal override void ClearRunState()
+    {
+        Count = 0;
+        emitCarry = 0f;
+        playedFor = 0f;
+    }
+
     protected internal override void OnDestroy()
     {
         if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);

@@ -40,6 +40,15 @@ internal static class Instantiator
         }
     }
 
+    /// <summary>A copy for a pool: its map of originals to copies is its own and kept, for putting the copy back to the template's state.</summary>
+    public static SceneObject CopyKeepingMap(SceneObject original, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyShape(original, null, map, isRoot: true);
+        FillFields(original, map);
+        return copy;
+    }
+
     private static SceneObject CopyShape(SceneObject original, Transform? parent, Dictionary<object, object> map, bool isRoot)
     {
         var copy = new SceneObject(isRoot ? original.Name + CloneSuffix : original.Name);
@@ -84,7 +93,7 @@ internal static class Instantiator
         for (var i = 0; i < original.Transform.ChildCount; i++) FillFields(original.Transform.GetChild(i).SceneObject, map);
     }
 
-    private static object? CopyValue(object? value, object? freshValue, Dictionary<object, object> map)
+    internal static object? CopyValue(object? value, object? freshValue, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -105,7 +114,9 @@ internal static class Instantiator
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (IList)Activator.CreateInstance(type)!;
+            // the fresh component's own list (made to its size by its initialiser) takes the items
+            var list = freshValue is IList own && own.GetType() == type ? own : (IList)Activator.CreateInstance(type)!;
+            list.Clear();
             map[value] = list;
             foreach (var item in (IList)value) list.Add(CopyValue(item, null, map));
             return list;
@@ -124,7 +135,7 @@ internal static class Instantiator
         return freshValue ?? value;
     }
 
-    private static bool IsGameRecord(Type type) => gameRecords.GetOrAdd(type, static t =>
+    internal static bool IsGameRecord(Type type) => gameRecords.GetOrAdd(type, static t =>
         t.IsDefined(typeof(SerializableAttribute), false) && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal));
 
     private static Delegate Rebind(Delegate del, Dictionary<object, object> map)
@@ -140,7 +151,7 @@ internal static class Instantiator
         return combined!;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)

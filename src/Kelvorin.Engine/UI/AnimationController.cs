@@ -15,7 +15,9 @@ public sealed class AnimationController : Component
     {
         fired.Add(trigger);
         if (fired.Count > 32) fired.RemoveAt(0);
-        foreach (var (name, action) in reactions.ToArray())
-            if (name == trigger) action();
+        // reactions attached by a reaction wait for the next trigger
+        var count = reactions.Count;
+        for (var i = 0; i < count; i++)
+            if (reactions[i].trigger == trigger) reactions[i].action();
     }
 }

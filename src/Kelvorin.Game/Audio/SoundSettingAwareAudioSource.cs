@@ -12,8 +12,13 @@ public sealed class SoundSettingAwareAudioSource : Component
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
-        if (audioSource is not null && AudioManager.audioManager.IsAlive()) audioSource.Volume = AudioManager.audioManager.SoundsVolume;
         EventManager.eventManager.IfAlive()?.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
+    }
+
+    // at every enabling: a pooled effect used again starts from its template's volume
+    protected override void OnEnable()
+    {
+        if (audioSource is not null && AudioManager.audioManager.IsAlive()) audioSource.Volume = AudioManager.audioManager.SoundsVolume;
     }
 
     /// <summary>Reads the stored volume itself, so it does not depend on the manager having refreshed first.</summary>

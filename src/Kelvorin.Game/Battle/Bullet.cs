@@ -50,9 +50,8 @@ public class Bullet : Component
     {
         if (spent) return;
         spent = true;
-        var world = SceneObject.World!;
         if (hitParticlesPrefab is not null)
-            SceneObject.Destroy(world.Instantiate(hitParticlesPrefab, Transform.Position, Transform.Rotation), HitParticlesLifetime);
+            SceneObject.Destroy(SceneObject.World!.Pools.Instantiate(hitParticlesPrefab, Transform.Position, Transform.Rotation), HitParticlesLifetime);
         hit.GetComponentInParent<Destroyable>()?.TakeDamage(destruction, true);
         SceneObject.Destroy(SceneObject);
     }

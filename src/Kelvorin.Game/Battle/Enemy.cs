@@ -39,7 +39,12 @@ public class Enemy : Component, Destroyable
     private float currentHealth;
     private float partialDestructedHealthValue;
     private Transform? target;
-    private SimpleRotating simpleRotating = null!;
+    // it holds nothing of its own: one serves every enemy
+    private static readonly SimpleRotating simpleRotating = new();
+    // Each copy announces its death with its own payloads, made once: enemies die many times a minute.
+    [NotCopied] private EnemyDeathEventData? deathPayload;
+    [NotCopied] private EnemyDeathEventData? headshotPayload;
+    [NotCopied] private Action? findTarget;
     private EnemyFireShotter? fireShotter;
     private bool dead;
 
@@ -60,10 +65,9 @@ public class Enemy : Component, Destroyable
 
     protected override void Start()
     {
-        simpleRotating = new SimpleRotating();
         currentHealth = startHealth;
         partialDestructedHealthValue = startHealth / 3f;
-        InvokeRepeating(FindNearestBuildingInRange, 0f, TargetSearchPeriod);
+        InvokeRepeating(findTarget ??= FindNearestBuildingInRange, 0f, TargetSearchPeriod);
         fireShotter = GetComponent<EnemyFireShotter>();
     }
 
@@ -106,8 +110,7 @@ public class Enemy : Component, Destroyable
         if (withPartialDestruction && partialDestructionEffectPrefab is not null &&
             partialDestructionEffect is null && currentHealth <= partialDestructedHealthValue)
         {
-            var world = World.Current!;
-            partialDestructionEffect = world.Instantiate(partialDestructionEffectPrefab,
+            partialDestructionEffect = SceneObject.World!.Pools.Instantiate(partialDestructionEffectPrefab,
                 Transform.Position + effectsOffset, partialDestructionEffectPrefab.Transform.LocalRotation, Transform);
         }
     }
@@ -121,20 +124,28 @@ public class Enemy : Component, Destroyable
     {
         if (dead) return;
         dead = true;
-        Events.Bus.TriggerEvent(Constants.EnemyDiesEventName, new EnemyDeathEventData(resourcesValue, headshot));
-        var world = SceneObject.World!;
+        Events.Bus.TriggerEvent(Constants.EnemyDiesEventName, DeathPayload(headshot));
+        var pools = SceneObject.World!.Pools;
         var position = Transform.Position;
         if (deathEffect is not null)
         {
-            var effect = world.Instantiate(deathEffect, position + effectsOffset, Transform.Rotation);
+            var effect = pools.Instantiate(deathEffect, position + effectsOffset, Transform.Rotation);
             SceneObject.Destroy(effect, deathEffectLifetime);
         }
         if (deathCanvas is not null)
         {
-            var canvas = world.Instantiate(deathCanvas, position + DeathCanvasOffset, deathCanvas.Transform.LocalRotation);
+            var canvas = pools.Instantiate(deathCanvas, position + DeathCanvasOffset, deathCanvas.Transform.LocalRotation);
             canvas.GetComponentInChildren<UIResource>()?.SetResource(resourcesValue, true);
             SceneObject.Destroy(canvas, DeathCanvasLifetime);
         }
         SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The reward record itself goes with the payload, as it always has; it is this copy's own.</summary>
+    private EnemyDeathEventData DeathPayload(bool headshot)
+    {
+        ref var payload = ref headshot ? ref headshotPayload : ref deathPayload;
+        if (payload is null || !ReferenceEquals(payload.resourcesWon, resourcesValue)) payload = new EnemyDeathEventData(resourcesValue, headshot);
+        return payload;
     }
 }

@@ -16,6 +16,7 @@ public class EnemyBatteringRam : Enemy
     public AnimationController? rammerAnimator;
 
     private Building? rammingTarget;
+    [NotCopied] private Action? ram;
 
     public Building? RammingTarget => rammingTarget;
 
@@ -25,7 +26,7 @@ public class EnemyBatteringRam : Enemy
     {
         if (!other.SceneObject.CompareTag(GameObjectFinder.BuildingTag)) return;
         rammingTarget = other.SceneObject.GetComponent<Building>();
-        InvokeRepeating(RamTarget, 0f, RamPeriod);
+        InvokeRepeating(ram ??= RamTarget, 0f, RamPeriod);
         rammerAnimator?.SetTrigger(RammingTrigger);
     }
 

@@ -20,10 +20,14 @@ public class EnemyFireShotter : Shotter
     {
         base.Start();
         enemy = GetComponent<Enemy>();
-        var targets = new List<BuildingEnum> { BuildingEnum.Base, BuildingEnum.DefensiveDynamic, BuildingEnum.ResourceProducer };
-        // Aerial enemies never shoot at static defences.
-        if (enemy is null || enemy.GetEnemyType() == EnemyEnum.Terrestial) targets.Add(BuildingEnum.DefensiveStatic);
-        targetDetectorInvoker.SetDetector(new DefenderDetector(Transform, targets, enemy?.GetVisibility() ?? range));
+        // the detector (made with the invoker, once per copy) serves every life of a pooled enemy
+        if (targetDetectorInvoker.targetDetector is null)
+        {
+            var targets = new List<BuildingEnum> { BuildingEnum.Base, BuildingEnum.DefensiveDynamic, BuildingEnum.ResourceProducer };
+            // Aerial enemies never shoot at static defences.
+            if (enemy is null || enemy.GetEnemyType() == EnemyEnum.Terrestial) targets.Add(BuildingEnum.DefensiveStatic);
+            targetDetectorInvoker.SetDetector(new DefenderDetector(Transform, targets, enemy?.GetVisibility() ?? range));
+        }
         targetDetectorInvoker.StartDetecting();
     }
 

@@ -15,14 +15,16 @@ public sealed class RamStroke : Component
     private bool ramming;
     private float phase;
 
-    protected override void Start()
+    // once per copy: a pooled ram keeps its reactions from one life to the next
+    protected override void OnCreate()
     {
-        rest = Transform.LocalPosition;
         var animator = GetComponent<AnimationController>();
         if (animator is null) return;
         animator.On(EnemyBatteringRam.RammingTrigger, BeginRamming);
         animator.On(EnemyBatteringRam.EndRammingTrigger, EndRamming);
     }
+
+    protected override void Start() => rest = Transform.LocalPosition;
 
     public bool IsRamming => ramming;
 

@@ -16,6 +16,8 @@ public class BaseDefenderBeamShotter : DefenderShotter
     public LineRenderer? beamLineRenderer;
     public bool beamActivated;
     public SceneObject? instantiatedHittingParticles;
+    // the sparks are pooled: once they have gone back with a dead target, another beam may hold them
+    private int hittingParticlesLife;
 
     // The cost of a tick is tested ten times a second and paid four times: one record serves.
     private readonly Resources tickCost = new();
@@ -52,16 +54,19 @@ public class BaseDefenderBeamShotter : DefenderShotter
         if (CanShoot())
         {
             var target = GetTarget()!;
-            if (!beamActivated || !instantiatedHittingParticles.IsAlive())
+            if (!beamActivated || HittingParticles() is null)
+            {
                 instantiatedHittingParticles = hittingParticles is null
                     ? null
-                    : SceneObject.World!.Instantiate(hittingParticles, target.Position, target.Rotation, target);
+                    : SceneObject.World!.Pools.Instantiate(hittingParticles, target.Position, target.Rotation, target);
+                hittingParticlesLife = instantiatedHittingParticles?.Life ?? 0;
+            }
             beamActivated = true;
             end = target.Position;
         }
         else
         {
-            SceneObject.Destroy(instantiatedHittingParticles);
+            SceneObject.Destroy(HittingParticles());
             instantiatedHittingParticles = null;
             beamActivated = false;
         }
@@ -80,7 +85,11 @@ public class BaseDefenderBeamShotter : DefenderShotter
         ResourcesManager.resourcesManager!.SubstractResources(TickCost());
     }
 
-    protected override void OnDestroy() => SceneObject.Destroy(instantiatedHittingParticles);
+    protected override void OnDestroy() => SceneObject.Destroy(HittingParticles());
+
+    /// <summary>This beam's sparks while they last; none once they have gone back to their pool.</summary>
+    private SceneObject? HittingParticles() =>
+        instantiatedHittingParticles.IsAlive() && instantiatedHittingParticles.Life == hittingParticlesLife ? instantiatedHittingParticles : null;
 
     protected override bool IsOwnGun(GunElementData gun) => gun is BeamGunElementData;
 

@@ -171,7 +171,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         if (currentHealth <= 0f) Die();
         else if (withPartialDestruction && !partialDestructionEffect.IsAlive() && partialDestructionEffectPrefab is not null &&
                  currentHealth <= partialDestructedHealthValue)
-            partialDestructionEffect = SceneObject.World!.Instantiate(partialDestructionEffectPrefab,
+            partialDestructionEffect = SceneObject.World!.Pools.Instantiate(partialDestructionEffectPrefab,
                 Transform.Position + effectsOffset, partialDestructionEffectPrefab.Transform.LocalRotation, Transform);
         UpdateSellPrice();
     }
@@ -206,7 +206,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         Events.Bus.TriggerEvent(Constants.BuildingDestroyedEventName, SceneObject.InstanceId);
         if (destroyEffect is not null)
         {
-            var effect = SceneObject.World!.Instantiate(destroyEffect, Transform.Position, Transform.Rotation);
+            var effect = SceneObject.World!.Pools.Instantiate(destroyEffect, Transform.Position, Transform.Rotation);
             SceneObject.Destroy(effect, DestroyEffectLifetime);
         }
         SceneObject.Destroy(SceneObject);
@@ -236,8 +236,8 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         BuildingManager.buildManager.SelectBuilding(this);
     }
 
-    private void UpdateSellPrice() =>
-        sellPrice = Resources.Multiply(Resources.Multiply(price, oldToNewPriceRate), currentHealth / MaxHealth);
+    // in its own record: it changes with every hit the building takes
+    private void UpdateSellPrice() => sellPrice.Set(price).Multiply(oldToNewPriceRate).Multiply(currentHealth / MaxHealth);
 
     private void RefreshHealthBar()
     {

@@ -41,12 +41,12 @@ public abstract class Shotter : Component
     /// <summary>One projectile toward the target with the muzzle effect and the shot's sound.</summary>
     protected void FireBullet(SceneObject? bullet, SceneObject? fireEffect, Transform target, float damage)
     {
-        var world = SceneObject.World!;
+        var pools = SceneObject.World!.Pools;
         var muzzle = Muzzle;
         if (bullet is not null)
-            world.Instantiate(bullet, muzzle.Position, muzzle.Rotation).GetComponent<Battle.Bullet>()?.Seek(target, targetTag, damage);
+            pools.Instantiate(bullet, muzzle.Position, muzzle.Rotation).GetComponent<Battle.Bullet>()?.Seek(target, targetTag, damage);
         if (fireEffect is not null)
-            SceneObject.Destroy(world.Instantiate(fireEffect, muzzle.Position, muzzle.Rotation), FireEffectLifetime);
+            SceneObject.Destroy(pools.Instantiate(fireEffect, muzzle.Position, muzzle.Rotation), FireEffectLifetime);
         if (audioSource.IsAlive()) audioSource.PlayOneShot(shootSound);
     }
 }

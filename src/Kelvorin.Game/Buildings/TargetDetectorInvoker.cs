@@ -12,8 +12,11 @@ public sealed class TargetDetectorInvoker : Component
 
     public Transform? target;
     public TargetDetector? targetDetector;
+    // A pooled enemy that died and came back is another enemy: the target is held for one life of it.
+    private int targetLife;
+    [NotCopied] private Action? detect;
 
-    public Transform? GetTarget() => target.IfAlive();
+    public Transform? GetTarget() => target.IsAlive() && target.SceneObject.Life == targetLife ? target : null;
 
     public void SetDetector(TargetDetector targetDetector) => this.targetDetector = targetDetector;
 
@@ -23,7 +26,7 @@ public sealed class TargetDetectorInvoker : Component
     {
         target = null;
         CancelInvoke(nameof(DetectTarget));
-        InvokeRepeating(DetectTarget, 0f, DetectionPeriod);
+        InvokeRepeating(detect ??= DetectTarget, 0f, DetectionPeriod);
     }
 
     /// <summary>Forgets the held target; the next tick searches again.</summary>
@@ -31,7 +34,8 @@ public sealed class TargetDetectorInvoker : Component
 
     public void DetectTarget()
     {
-        if (targetDetector is null || target.IsAlive()) return;
+        if (targetDetector is null || GetTarget() is not null) return;
         target = targetDetector.DetectTarget();
+        targetLife = target?.SceneObject.Life ?? 0;
     }
 }

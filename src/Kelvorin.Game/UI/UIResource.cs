@@ -61,7 +61,7 @@ public class UIResource : Component
         {
             if (shown != amount)
             {
-                label.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.Value = AmountText.Of(amount);
                 shown = amount;
             }
             if (useColor && amount > 0) label.Color = Color.Green;
@@ -88,8 +88,11 @@ public class UIResource : Component
 
     private SceneObject? DirectChild(string name)
     {
-        foreach (var child in Transform.Children)
-            if (child.SceneObject.Name == name && child.SceneObject.IsAlive()) return child.SceneObject;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            if (child.Name == name && child.IsAlive()) return child;
+        }
         return null;
     }
 }

@@ -35,12 +35,13 @@ public sealed class EnemyGunTests : IDisposable
         Assert.Equal(1, EnemyBullets());
 
         // The countdown runs out after ten frames of 0.05 s and the shot comes in the frame after: one every eleven.
-        var shots = new HashSet<Bullet>(battle.World.FindComponents<Bullet>());
+        // bullets are pooled: a reused one is a new shot in a later life
+        var shots = new HashSet<(Bullet, int)>(battle.World.FindComponents<Bullet>().Select(b => (b, b.SceneObject.Life)));
         var first = shots.Count;
         for (var frame = 0; frame < 44; frame++)
         {
             battle.Host.Step();
-            foreach (var bullet in battle.World.FindComponents<Bullet>()) shots.Add(bullet);
+            foreach (var bullet in battle.World.FindComponents<Bullet>()) shots.Add((bullet, bullet.SceneObject.Life));
         }
         Assert.Equal(halted, enemy.Transform.Position);
         Assert.Equal(4, shots.Count - first);
