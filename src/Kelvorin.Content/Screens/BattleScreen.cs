@@ -51,6 +51,8 @@ public static class BattleScreen
         battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene);
         battle.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the battle?", "The battle is paused. Your progress in this battle will be lost.",
             "Leave", battle.ExitScene, "Stay", () => battle.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
+        Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleSettings", "Settings", Widgets.TopRight, new Vector2(-12, 12),
+            new Vector2(110, 36), () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, 17f, tooltip: "Resolution, full screen and volumes");
         battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
             "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);
         return battle;

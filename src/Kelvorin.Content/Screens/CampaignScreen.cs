@@ -11,7 +11,7 @@ namespace Kelvorin.Content.Screens;
 
 /// <summary>
 /// The campaign screen over the map: science and the menu buttons at the top, the step panel at the
-/// bottom, and the skills menu, settings, credits and the exit and reset dialogs over everything.
+/// bottom, and the skills menu, credits and the exit and reset dialogs over everything (settings are the run's own).
 /// </summary>
 public static class CampaignScreen
 {
@@ -34,7 +34,6 @@ public static class CampaignScreen
 
         var stepPanel = StepPanel(root, campaign);
         var skills = SkillsMenuScreen.Build(root, buildings, campaign);
-        var settings = SettingsMenuScreen.Build(root);
         var credits = CreditsPanel.Build(root);
 
         var buttons = Widgets.Layout(bar.Transform, "Menu", LayoutAxis.Horizontal, Widgets.Right, new Vector2(-12, 0),
@@ -43,7 +42,7 @@ public static class CampaignScreen
         Widgets.Button(row, "Skills", "Skills", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
             () => skills.Root.SetActive(true), ScreenColours.ButtonAccent, 22f, Key.S, "Spend science on skills (S)");
         Widgets.Button(row, "Settings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
-            settings.Show, ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
+            () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
         Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
             () => credits.SetActive(true), ScreenColours.ButtonNeutral, 22f);
         Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
@@ -52,7 +51,6 @@ public static class CampaignScreen
         campaign.campaignStepPanel = stepPanel.panel;
         campaign.campaignStepPanelTitle = stepPanel.title;
         campaign.skillsMenu = skills.Root;
-        campaign.settingsMenu = settings.SceneObject;
         campaign.creditsMenu = credits;
         campaign.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the campaign map?", "Your progress is saved.",
             "Leave", campaign.ExitScene, "Stay", () => campaign.SetActiveExitDialog(false), ScreenColours.ButtonDanger);

@@ -5,7 +5,7 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>The main menu: the campaign, survival, the privacy page and quitting.</summary>
+/// <summary>The main menu: the campaign, survival, settings, the privacy page and quitting.</summary>
 public static class MainMenuScreen
 {
     public static UIMainMenu Build(Transform parent)
@@ -18,12 +18,14 @@ public static class MainMenuScreen
             new Vector2(700, 40), 24f, ScreenColours.TextLight);
 
         var column = Widgets.Layout(root.Transform, "Buttons", LayoutAxis.Vertical, Widgets.Center, new Vector2(0, 70),
-            new Vector2(340, 330), spacing: 14f, stretchAcross: true);
+            new Vector2(340, 394), spacing: 14f, stretchAcross: true);
         var buttons = column.Transform;
         Widgets.Button(buttons, "Campaign", "Campaign", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.CampaignSceneName), ScreenColours.ButtonConfirm, 28f, Key.Enter, "Play the campaign map");
         Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
+        Widgets.Button(buttons, "MenuSettings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
+            () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
         Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
             menu.OpenPrivacyPolicy, ScreenColours.ButtonNeutral, 20f);
         Widgets.Button(buttons, "Quit", "Quit", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),

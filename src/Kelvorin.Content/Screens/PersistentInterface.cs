@@ -28,6 +28,9 @@ public static class PersistentInterface
         var campaign = CampaignScreen.Build(screens.Transform, buildings);
         manager.campaignPanel = campaign.Campaign;
         manager.battlePanel = BattleScreen.Build(screens.Transform, buildings);
+        // Built after the screens, so it covers any of them, the battle's exit dialog included.
+        manager.settingsMenu = SettingsMenuScreen.Build(screens.Transform);
+        campaign.Campaign.settingsMenu = manager.settingsMenu.SceneObject;
 
         var overlay = Widgets.ScreenCanvas("Overlay", OverlaySortOrder);
         manager.resetButton = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),

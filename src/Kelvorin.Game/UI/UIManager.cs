@@ -35,6 +35,8 @@ public sealed class UIManager : Component
     public SceneObject? showExpandedPanelButton;
     public SceneObject? hideExpandedPanelButton;
     public SceneObject? saveFailedNotice;
+    /// <summary>The one settings panel, opened from the main menu, the campaign map and the battle's exit dialog.</summary>
+    public UISettingsMenu? settingsMenu;
     private SceneType currentSceneType;
     private bool listensToScenes;
 
@@ -85,6 +87,7 @@ public sealed class UIManager : Component
 
     public void SetCanvasMode(SceneType canvasState)
     {
+        settingsMenu?.SceneObject.SetActive(false);
         campaignPanel?.SceneObject.SetActive(false);
         battlePanel?.SceneObject.SetActive(false);
         loadingPanel?.SetActive(false);
@@ -122,6 +125,9 @@ public sealed class UIManager : Component
             case SceneType.MainMenu: mainMenuPanel?.SetActiveExitDialog(active); break;
         }
     }
+
+    /// <summary>For controls: opens the settings panel over whatever screen is shown.</summary>
+    public void ShowSettings() => settingsMenu?.Show();
 
     public void LoggedIn(bool success) => ShowSignedIn(success);
 

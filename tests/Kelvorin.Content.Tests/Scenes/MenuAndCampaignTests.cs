@@ -202,6 +202,30 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
+    public void One_settings_panel_opens_from_the_main_menu_the_campaign_map_and_the_battles_exit_dialog()
+    {
+        using var run = new RunWorld();
+        var settings = Assert.Single(run.World.FindComponents<UISettingsMenu>(includeInactive: true));
+
+        run.Click("MenuSettings");
+        Assert.True(settings.SceneObject.ActiveInHierarchy);
+        run.Host.Click(settings.Transform.Find("Box/Close")!.SceneObject.GetComponent<RectTransform>()!);
+        Assert.False(settings.SceneObject.ActiveInHierarchy);
+
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+        run.Click("Settings");
+        Assert.True(settings.SceneObject.ActiveInHierarchy);
+
+        run.LoadThroughLoader(CampaignSteps.All[0].SceneName);
+        Assert.False(settings.SceneObject.ActiveInHierarchy);
+        run.Click("Exit");
+        run.Click("BattleSettings");
+        Assert.True(settings.SceneObject.ActiveInHierarchy);
+        settings.soundsSlider!.Value = 0.4f;
+        Assert.Equal(0.4f, run.State.AudioVolumeSettings.SoundsVolume);
+    }
+
+    [Fact]
     public void The_achievements_button_shows_every_achievement_of_the_service()
     {
         using var run = new RunWorld();
