@@ -118,7 +118,7 @@ public sealed class SimulatedBattle : IDisposable
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent<BattleManager>();
+        SceneObject.Create("BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule() });
         SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
         SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
         SceneObject.Create("Persistence").AddComponent<PersistenceManager>();

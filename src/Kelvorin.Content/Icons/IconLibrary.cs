@@ -32,6 +32,7 @@ public static class IconLibrary
         ElementIcons.Register(drawings);
         SkillIcons.Register(drawings);
         GlyphIcons.Register(drawings);
+        EnemyIcons.Register(drawings);
         var names = drawings.Keys.ToArray();
         var pictures = new Picture[names.Length];
         // Each icon is drawn on its own canvas, so drawing them side by side changes no pixel.

@@ -8,8 +8,9 @@ using S = Kelvorin.Content.Scenery.SceneryMaterials;
 namespace Kelvorin.Content.Scenery;
 
 /// <summary>
-/// A campaign step on the map: a small walled outpost with a flag, and the playable step's cue,
-/// a glowing ring and a column of light with a beacon that reads from the whole map.
+/// A campaign step on the map: a small walled outpost with a flag; the playable step's cue, a
+/// glowing ring and a column of light with a beacon that reads from the whole map; a won step's
+/// green ring; and the dark shroud over a step still locked.
 /// </summary>
 public static class CampaignStepMarker
 {
@@ -44,5 +45,21 @@ public static class CampaignStepMarker
         Part(t, "Beacon", Mesh.Sphere, M.TeamGlow, new Vector3(0f, 5.2f, 0f), new Vector3(0.9f, 0.9f, 0.9f));
         Part(t, "Arrow", Mesh.Cone, M.TeamStripe, new Vector3(0f, 3.9f, 0f), new Vector3(1f, 1f, 1f), new Vector3(180f, 0f, 0f));
         return glow;
+    }
+
+    /// <summary>Shown while the step is won: a green ring on the ground around the outpost.</summary>
+    public static SceneObject PassedEffect()
+    {
+        var won = new SceneObject("PassedEffect");
+        Part(won.Transform, "Ring", CustomMeshes.Ring, S.StepWon, new Vector3(0f, 0.12f, 0f), new Vector3(4.8f, 1f, 4.8f));
+        return won;
+    }
+
+    /// <summary>Shown while the step is locked: a dark shroud that dims the outpost under it.</summary>
+    public static SceneObject LockedEffect()
+    {
+        var locked = new SceneObject("LockedEffect");
+        Part(locked.Transform, "Shroud", CustomMeshes.OctPrism, S.StepLocked, new Vector3(0f, 1.3f, 0f), new Vector3(4.6f, 2.6f, 4.6f));
+        return locked;
     }
 }

@@ -19,5 +19,7 @@ public static class SceneryMaterials
     public static readonly Material Snow = new() { Name = "Snow", Color = Color.FromHex(0xE8EEF2), Shininess = 0.2f };
     public static readonly Material Ash = new() { Name = "Ash", Color = Color.FromHex(0x4A4744), Shininess = 0f };
     public static readonly Material Water = new() { Name = "Water", Color = Color.FromHex(0x3A78A8, 0.85f), Shininess = 0.9f, Transparent = true };
+    public static readonly Material StepWon = new() { Name = "StepWon", Color = Palette.Good, Emission = Palette.Good.WithAlpha(0.6f), Unlit = true };
+    public static readonly Material StepLocked = new() { Name = "StepLocked", Color = Color.FromHex(0x2A2C30, 0.62f), Transparent = true, Shininess = 0f };
     public static readonly Material StepBeacon = new() { Name = "StepBeacon", Color = Palette.TeamGlow.WithAlpha(0.35f), Emission = Palette.TeamGlow.WithAlpha(0.35f), Transparent = true, Unlit = true };
 }

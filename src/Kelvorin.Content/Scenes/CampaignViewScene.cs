@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kelvorin.Content.Campaign;
+using Kelvorin.Content.Icons;
+using Kelvorin.Content.Screens;
 using Kelvorin.Content.Scenery;
 using Kelvorin.Engine;
 using Kelvorin.Game.Campaign;
@@ -59,6 +61,10 @@ public static class CampaignViewScene
         CampaignStepMarker.Build(data.Number).Transform.SetParent(obj.Transform, false);
         var glow = CampaignStepMarker.ActiveEffect();
         glow.Transform.SetParent(obj.Transform, false);
+        var won = CampaignStepMarker.PassedEffect();
+        won.Transform.SetParent(obj.Transform, false);
+        var locked = CampaignStepMarker.LockedEffect();
+        locked.Transform.SetParent(obj.Transform, false);
         obj.AddComponent(new CampaignStep
         {
             number = data.Number,
@@ -66,7 +72,36 @@ public static class CampaignViewScene
             campaignStepName = data.Title,
             victoryScienceBonus = data.VictoryScienceBonus,
             activeEffect = glow,
+            wavesAmount = data.WavesAmount,
+            enemyKinds = [.. data.EnemyKinds],
+            passedEffect = won,
+            lockedEffect = locked,
+            starImages = Stars(obj.Transform),
+            earnedStarColor = ScreenColours.StarEarned,
+            missingStarColor = ScreenColours.StarMissing,
         });
         return obj;
     }
+
+    /// <summary>The best stars, floating just south of a won step, where the camera's tilt shows them clear of it.</summary>
+    private static List<Image> Stars(Transform step)
+    {
+        var canvas = Widgets.WorldCanvas("BestStars", StarsSize, StarsScale);
+        canvas.Transform.LocalPosition = new Vector3(0f, StarsHeight, StarsSouth);
+        canvas.Transform.SetParent(step, false);
+        var stars = new List<Image>();
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Widgets.Icon(canvas.Transform, "Star" + (i + 1), IconLibrary.Get(IconNames.Star), Widgets.Left,
+                new Vector2(i * StarsSize.X / 3f, 0f), new Vector2(StarsSize.X / 3f, StarsSize.Y));
+            star.RaycastTarget = false;
+            stars.Add(star);
+        }
+        return stars;
+    }
+
+    private static readonly Vector2 StarsSize = new(150f, 50f);
+    private const float StarsScale = 0.025f;
+    private const float StarsHeight = 1.2f;
+    private const float StarsSouth = -3.4f;
 }

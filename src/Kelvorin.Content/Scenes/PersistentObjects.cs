@@ -1,4 +1,5 @@
 using Kelvorin.Content.Achievements;
+using Kelvorin.Content.Battles;
 using Kelvorin.Content.Screens;
 using Kelvorin.Content.Sounds;
 using Kelvorin.Content.Templates;
@@ -59,7 +60,7 @@ public static class PersistentObjects
         var buildings = new BuildingManager();
         templates.Equip(buildings);
         Add(scene, "BuildingManager").AddComponent(buildings);
-        Add(scene, "BattleManager").AddComponent<BattleManager>();
+        Add(scene, "BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule() });
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();
         Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();
         var science = Add(scene, "ScienceManager").AddComponent<ScienceManager>();

@@ -47,8 +47,8 @@ public static class BattleScreen
         battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
         RangeRing(root);
 
-        battle.gameOverPanel = BattleEndPanels.GameOver(root, battle.ResetScene, battle.ExitScene);
-        battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene);
+        battle.gameOverPanel = BattleEndPanels.GameOver(root, battle.ResetScene, battle.ExitScene, out battle.gameOverSummary);
+        battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene, out battle.victorySummary);
         battle.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the battle?", "The battle is paused. Your progress in this battle will be lost.",
             "Leave", battle.ExitScene, "Stay", () => battle.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
         Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleSettings", "Settings", Widgets.TopRight, new Vector2(-12, 12),

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kelvorin.Content.Icons;
+using Kelvorin.Content.Templates;
+using Kelvorin.Game.Battle;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
@@ -69,19 +71,53 @@ public static class CampaignScreen
 
     private static (SceneObject panel, Text title) StepPanel(Transform root, UICampaign campaign)
     {
-        var panel = Widgets.Panel(root, "StepPanel", Widgets.Right, new Vector2(-24, 20), new Vector2(560, 170), ScreenColours.PanelBackground, 14f);
-        var title = Widgets.Label(panel.Transform, "Title", "", Widgets.Top, new Vector2(0, 16), new Vector2(520, 50), 32f,
-            ScreenColours.Title, bold: true);
-        Widgets.Label(panel.Transform, "Hint", "Hold the base through every wave.", Widgets.Top, new Vector2(0, 66), new Vector2(520, 30),
-            18f, ScreenColours.TextMuted);
-        Widgets.Button(panel.Transform, "Play", "Play", Widgets.Bottom, new Vector2(-110, -18), new Vector2(190, 54), () =>
+        var panel = Widgets.Panel(root, "StepPanel", Widgets.Right, new Vector2(-24, 20), new Vector2(560, 380), ScreenColours.PanelBackground, 14f);
+        var box = panel.Transform;
+        var title = Widgets.Label(box, "Title", "", Widgets.Top, new Vector2(0, 16), new Vector2(520, 50), 32f, ScreenColours.Title, bold: true);
+
+        Widgets.Icon(box, "WavesIcon", IconLibrary.Get(IconNames.Wave), Widgets.TopLeft, new Vector2(30, 76), new Vector2(34, 34));
+        campaign.campaignStepWavesText = Widgets.Label(box, "Waves", "", Widgets.TopLeft, new Vector2(72, 74), new Vector2(180, 38), 24f,
+            ScreenColours.TextLight, TextAlignment.Left, bold: true);
+        Widgets.Icon(box, "RewardIcon", IconLibrary.Get(IconNames.Science), Widgets.TopLeft, new Vector2(262, 76), new Vector2(34, 34));
+        campaign.campaignStepScienceText = Widgets.Label(box, "Reward", "", Widgets.TopLeft, new Vector2(304, 74), new Vector2(240, 38), 22f,
+            ScreenColours.Energy, TextAlignment.Left, bold: true);
+
+        Widgets.Label(box, "EnemiesCaption", "Enemies", Widgets.TopLeft, new Vector2(30, 122), new Vector2(200, 26), 18f,
+            ScreenColours.TextMuted, TextAlignment.Left);
+        var icons = Widgets.Layout(box, "EnemyIcons", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(26, 150), new Vector2(508, 56), 6f);
+        for (var i = 0; i < EnemyIconSlots; i++)
         {
-            campaign.CampaignStepPanelSetActive(false);
-            CampaignManager.campaignManager!.StartBattleScene();
-        }, ScreenColours.ButtonConfirm, 26f, Key.Enter, "Start the battle (Enter)");
-        Widgets.Button(panel.Transform, "Close", "Close", Widgets.Bottom, new Vector2(110, -18), new Vector2(190, 54),
+            var icon = Widgets.Icon(icons.Transform, "Enemy" + (i + 1), null, Widgets.Left, Vector2.Zero, new Vector2(56, 56));
+            campaign.campaignStepEnemyIcons.Add(icon);
+        }
+        campaign.campaignStepEnemyNamesText = Widgets.Label(box, "EnemyNames", "", Widgets.TopLeft, new Vector2(30, 210), new Vector2(500, 48), 16f,
+            ScreenColours.TextMuted, TextAlignment.Left);
+
+        var best = Widgets.Node(box, "Best", Widgets.TopLeft, new Vector2(26, 262), new Vector2(508, 40));
+        for (var i = 0; i < 3; i++)
+            campaign.campaignStepStarImages.Add(Widgets.Icon(best.Transform, "BestStar" + (i + 1), IconLibrary.Get(IconNames.Star),
+                Widgets.Left, new Vector2(i * 40, 0), new Vector2(38, 38)));
+        campaign.campaignStepBestText = Widgets.Label(best.Transform, "BestResult", "", Widgets.Left, new Vector2(130, 0), new Vector2(378, 38),
+            20f, ScreenColours.TextLight, TextAlignment.Left);
+        campaign.campaignStepBestRow = best;
+
+        var play = Widgets.Button(box, "Play", "", Widgets.Bottom, new Vector2(-110, -18), new Vector2(190, 54), campaign.PlayShownStep,
+            ScreenColours.ButtonConfirm, 26f, Key.Enter, "Start the battle (Enter)");
+        campaign.campaignStepPlayCaption = Widgets.FillLabel(play.Transform, "Caption", "Play", 26f, ScreenColours.TextLight, bold: true);
+        Widgets.Button(box, "Close", "Close", Widgets.Bottom, new Vector2(110, -18), new Vector2(190, 54),
             () => campaign.CampaignStepPanelSetActive(false), ScreenColours.ButtonNeutral, 22f);
+
+        foreach (var kind in Enum.GetValues<EnemyInfoEnum>())
+        {
+            campaign.enemyKindPictures.Add(IconLibrary.Get(EnemyIcons.NameOf(kind)));
+            campaign.enemyKindNames.Add(EnemyNames.ByKind[kind]);
+        }
+        campaign.earnedStarColor = ScreenColours.StarEarned;
+        campaign.missingStarColor = ScreenColours.StarMissing;
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, title);
     }
+
+    /// <summary>As many enemy kinds as the panel pictures; no step draws from more.</summary>
+    public const int EnemyIconSlots = 8;
 }

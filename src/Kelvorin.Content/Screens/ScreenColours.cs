@@ -34,6 +34,9 @@ public static class ScreenColours
     public static readonly Color RangeRing = Palette.TeamGlow;
     /// <summary>The range an upgrade would give: the colour of a gain.</summary>
     public static readonly Color PreviewRing = Palette.Good;
+    /// <summary>Tints of the star icon: as drawn for a star earned, a dark shape for one missed.</summary>
+    public static readonly Color StarEarned = Color.White;
+    public static readonly Color StarMissing = Color.FromHex(0x30343C, 0.9f);
     /// <summary>What a disabled button's pictures lose from each channel: dim enough to read as off, light enough that its label and price still read.</summary>
     public const float DisabledDarkening = 0.35f;
 }

@@ -16,11 +16,19 @@ public sealed class BattleManager : Component
 {
     public static BattleManager? battleManager;
 
+    /// <summary>Design value: how a won battle earns its stars.</summary>
+    public StarRule starRule = new();
+
     private int enemiesLeftToFinish;
     private BattleMode battleMode;
     private BattleState battleState;
+    private BattleSummary summary = new();
+    private float startedAt;
+    private int baseId;
 
     public BattleState BattleState => battleState;
+    /// <summary>The running battle's figures; complete once it is won or lost.</summary>
+    public BattleSummary Summary => summary;
     public BattleMode BattleMode => battleMode;
     public int EnemiesLeftToFinish => enemiesLeftToFinish;
 
@@ -31,6 +39,8 @@ public sealed class BattleManager : Component
         var bus = Events.Bus;
         bus.StartListening(EventEnum.EnemyDies, CheckIfWaveFinished);
         bus.StartListening(EventEnum.BaseDestroyed, GameOver);
+        bus.StartListening(Constants.BuildingCreatedEventName, CountBuilt);
+        bus.StartListening(Constants.BuildingDestroyedEventName, CountLost);
     }
 
     private static EnemySpawner Spawner => EnemySpawner.enemySpawner.IsAlive()
@@ -54,6 +64,9 @@ public sealed class BattleManager : Component
         SpotsManager.spotsManager!.Initialize();
         BuildingManager.buildManager!.AllElementsEnabled = mode == BattleMode.Survival;
         Time.TimeScale = 1f;
+        summary = new BattleSummary { wavesInBattle = Spawner.GetWavesAmount() };
+        startedAt = Time.Now;
+        baseId = SceneObject.World!.FindComponent<Base>()?.SceneObject.InstanceId ?? 0;
         EnterRest();
     }
 
@@ -74,11 +87,14 @@ public sealed class BattleManager : Component
         Audio.PlayWarClip();
     }
 
-    /// <summary>The number of the campaign step being played, or in survival the next one to play.</summary>
-    public int GetBattleNumber() => CampaignManager.campaignManager!.GetNextSceneNumber();
+    /// <summary>The number of the campaign step being played (a replayed one too), or in survival the next one to play.</summary>
+    public int GetBattleNumber() => battleMode == BattleMode.Campaign
+        ? CampaignManager.campaignManager!.GetPlayedSceneNumber()
+        : CampaignManager.campaignManager!.GetNextSceneNumber();
 
     public void CheckIfWaveFinished(object? payload)
     {
+        summary.enemiesKilled++;
         enemiesLeftToFinish--;
         Log.Info("enemy dead, left:" + enemiesLeftToFinish);
         if (enemiesLeftToFinish > 0) return;
@@ -89,7 +105,10 @@ public sealed class BattleManager : Component
 
     public void GameOver(object? payload)
     {
+        // Lost in a rest, the wave before it was survived.
+        var survived = Spawner.waveIndex + (battleState == BattleState.Rest ? 1 : 0);
         battleState = BattleState.Lost;
+        FinishSummary(won: false, survived);
         Announce();
         Screen.GameOver();
     }
@@ -125,13 +144,39 @@ public sealed class BattleManager : Component
         if (battleMode == BattleMode.Campaign)
         {
             var campaign = CampaignManager.campaignManager!;
-            scienceBonus = campaign.GetNextSceneVictoryScienceBonus();
-            isCampaignVictory = campaign.IsLastScene();
+            scienceBonus = campaign.GetPlayedSceneVictoryScienceBonus();
+            isCampaignVictory = campaign.IsPlayingLastScene();
         }
         battleState = BattleState.Victory;
+        FinishSummary(won: true, Spawner.GetWavesAmount());
         Announce();
         if (battleMode == BattleMode.Survival) Screen.GameVictorySurvival();
         else Screen.GameVictoryCampaign(scienceBonus, isCampaignVictory);
+    }
+
+    private void CountBuilt(object? payload) => summary.buildingsBuilt++;
+
+    // The base's own destruction is the defeat, not a lost building.
+    private void CountLost(object? payload)
+    {
+        if (payload is not int id || id != baseId) summary.buildingsLost++;
+    }
+
+    /// <summary>Completes the figures before the result is announced, so every listener reads them whole.</summary>
+    private void FinishSummary(bool won, int wavesSurvived)
+    {
+        summary.won = won;
+        summary.wavesSurvived = Math.Max(0, wavesSurvived);
+        summary.seconds = Time.Now - startedAt;
+        var account = ResourcesManager.resourcesManager;
+        if (account.IsAlive())
+        {
+            summary.earned = account.earned.Copy();
+            summary.spent = account.spent.Copy();
+        }
+        var home = SceneObject.World!.FindComponent<Base>();
+        summary.baseHealth = won && home.IsAlive() && home.MaxHealth > 0f ? Math.Clamp(home.CurrentHealth / home.MaxHealth, 0f, 1f) : 0f;
+        summary.stars = starRule.Stars(won, summary.baseHealth, summary.buildingsLost);
     }
 
     private void Announce() =>

@@ -6,10 +6,21 @@ using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Campaign;
 
-/// <summary>Records campaign victories and starts the next step's battle.</summary>
+/// <summary>
+/// Records campaign victories and starts the next step's battle, or the replay of a step already
+/// won: a replay keeps its best result but awards no science and leaves the campaign where it is.
+/// </summary>
 public sealed class CampaignManager : Component
 {
     public static CampaignManager? campaignManager;
+
+    private int replayedSceneIndex = -1;
+    private CampaignResults? results;
+
+    /// <summary>Whether the campaign battle being played is the replay of a won step.</summary>
+    public bool IsReplay => replayedSceneIndex >= 0;
+
+    public CampaignResults Results => results ??= new CampaignResults(SceneObject.World!.Preferences);
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref campaignManager, this, keepAlive: true);
 
@@ -19,6 +30,7 @@ public sealed class CampaignManager : Component
     /// <summary>Prepares the map when "CampaignView" has loaded.</summary>
     public void Initialize()
     {
+        replayedSceneIndex = -1;
         AudioManager.audioManager.IfAlive()?.PlayMainTheme();
         ScienceManager.scienceManager!.Initialize();
         RequireSteps().Initialize();
@@ -33,7 +45,33 @@ public sealed class CampaignManager : Component
     }
 
     /// <summary>Bound to the step panel's play control.</summary>
-    public void StartBattleScene() => SceneLoader.sceneLoader!.LoadScene(RequireSteps().GetNextSceneName());
+    public void StartBattleScene()
+    {
+        replayedSceneIndex = -1;
+        SceneLoader.sceneLoader!.LoadScene(RequireSteps().GetNextSceneName());
+    }
+
+    /// <summary>Plays a step already won again; any other step is refused.</summary>
+    public void ReplayScene(int sceneIndex)
+    {
+        var steps = RequireSteps();
+        if (sceneIndex < 0 || sceneIndex > steps.GetCurrentSceneIndex() || sceneIndex >= steps.StepCount)
+        {
+            AudioManager.audioManager.IfAlive()?.PlayError();
+            return;
+        }
+        replayedSceneIndex = sceneIndex;
+        SceneLoader.sceneLoader!.LoadScene(steps.GetSceneName(sceneIndex));
+    }
+
+    /// <summary>The 1-based number of the campaign battle being played: the replayed step's, or the next one's.</summary>
+    public int GetPlayedSceneNumber() => IsReplay ? replayedSceneIndex + 1 : GetNextSceneNumber();
+
+    /// <summary>The science the battle being played awards when won: none for a replay.</summary>
+    public int GetPlayedSceneVictoryScienceBonus() => IsReplay ? 0 : GetNextSceneVictoryScienceBonus();
+
+    /// <summary>Whether winning the battle being played completes the campaign.</summary>
+    public bool IsPlayingLastScene() => !IsReplay && IsLastScene();
 
     public bool IsLastScene() => KnownSteps is { } steps && !steps.HasNextScene();
 
@@ -45,6 +83,13 @@ public sealed class CampaignManager : Component
 
     public GameStateVariables GetGameStateVariables() =>
         PersistenceManager.LoadedState() ?? throw new InvalidOperationException("No game state has been loaded yet.");
+
+    private void RecordResult(int sceneIndex)
+    {
+        if (!BattleManager.battleManager.IsAlive()) return;
+        var summary = BattleManager.battleManager.Summary;
+        if (summary.won) Results.Record(sceneIndex, new StepResult(summary.stars, summary.BaseHealthPercent));
+    }
 
     private static CampaignStepsManager RequireSteps() => CampaignStepsManager.campaignStepsManager.IsAlive()
         ? CampaignStepsManager.campaignStepsManager
@@ -67,6 +112,8 @@ public sealed class CampaignManager : Component
             Log.Info("Campaign victory not recorded: the campaign map has not been loaded in this run.");
             return;
         }
+        RecordResult(IsReplay ? replayedSceneIndex : steps.NextSceneIndex);
+        if (IsReplay) return;
         if (IsLastScene())
         {
             Events.Bus.TriggerEvent(Constants.CampaignVictoryEventName);

@@ -1,10 +1,14 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
 
-/// <summary>One step of the campaign map; tapping the playable one opens the step panel.</summary>
+/// <summary>
+/// One step of the campaign map. It looks won, playable or locked; tapping the playable step or a
+/// won one opens the step panel (a won one to be replayed), a locked one only sounds an error.
+/// </summary>
 public sealed class CampaignStep : Component
 {
     public int number;
@@ -14,7 +18,22 @@ public sealed class CampaignStep : Component
     public SceneObject? activeEffect;
     public bool isPossibleToPlay;
 
+    /// <summary>Design values: what the step panel tells of the battle.</summary>
+    public int wavesAmount;
+    public List<EnemyInfoEnum> enemyKinds = new();
+    /// <summary>Design values: the looks of a won and of a locked step, and the best stars shown over a won one.</summary>
+    public SceneObject? passedEffect;
+    public SceneObject? lockedEffect;
+    public List<Image> starImages = new();
+    public Color earnedStarColor = Color.White;
+    public Color missingStarColor = Color.Black;
+
+    public bool isPassed;
+    private int bestStars;
+
     public int Number => number;
+
+    public int BestStars => bestStars;
 
     public string GetSceneName() => sceneName;
 
@@ -25,21 +44,41 @@ public sealed class CampaignStep : Component
     public void SetAsPossibleToPlay()
     {
         UIManager.uiManager.IfAlive()?.GetUICampaign()?.CenterCameraAtGameObject(SceneObject);
-        activeEffect?.SetActive(true);
         isPossibleToPlay = true;
+        RefreshLook();
     }
 
     public void UnsetAsPossibleToPlay()
     {
-        activeEffect?.SetActive(false);
         isPossibleToPlay = false;
+        RefreshLook();
+    }
+
+    /// <summary>Marks the step won (with its best stars) or not yet won.</summary>
+    public void SetPassed(bool passed, int stars)
+    {
+        isPassed = passed;
+        bestStars = passed ? Math.Clamp(stars, 0, starImages.Count) : 0;
+        RefreshLook();
+    }
+
+    private void RefreshLook()
+    {
+        activeEffect?.SetActive(isPossibleToPlay);
+        passedEffect?.SetActive(isPassed && !isPossibleToPlay);
+        lockedEffect?.SetActive(!isPassed && !isPossibleToPlay);
+        for (var i = 0; i < starImages.Count; i++)
+        {
+            starImages[i].SceneObject.SetActive(isPassed);
+            starImages[i].Color = i < bestStars ? earnedStarColor : missingStarColor;
+        }
     }
 
     protected override void OnTapped()
     {
         // A click on a panel that covers the map is the panel's, not the step's.
         if (SceneObject.World!.Ui.IsPointerOverUi()) return;
-        if (!isPossibleToPlay)
+        if (!isPossibleToPlay && !isPassed)
         {
             AudioManager.audioManager.IfAlive()?.PlayError();
             return;
@@ -53,7 +92,6 @@ public sealed class CampaignStep : Component
         AudioManager.audioManager.IfAlive()?.PlayClicked();
         var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
         if (!campaign.IsAlive()) yield break;
-        campaign.CampaignStepPanelSetActive(true);
-        campaign.SetCampainStepPanelTitle(campaignStepName);
+        campaign.ShowCampaignStepPanel(this);
     }
 }

@@ -54,6 +54,13 @@ public sealed class CampaignStepsManager : Component
 
     public string GetNextSceneName() => Spots[nextSceneIndex].GetSceneName();
 
+    public int StepCount => Spots.Count;
+
+    public string GetSceneName(int sceneIndex) => Spots[sceneIndex].GetSceneName();
+
+    /// <summary>The step's place in the campaign, or −1 when it is not one of this map's steps.</summary>
+    public int IndexOf(CampaignStep step) => Spots.IndexOf(step);
+
     public int GetNextSceneVictoryScienceBonus() => Spots[nextSceneIndex].GetVictoryScienceBonus();
 
     public int GetCurrentSceneVictoryScienceBonus() => Spots[currentSceneIndex].GetVictoryScienceBonus();
@@ -101,8 +108,15 @@ public sealed class CampaignStepsManager : Component
     private void MarkPlayableStep()
     {
         var steps = Spots;
-        foreach (var step in steps)
-            if (step.IsAlive()) step.UnsetAsPossibleToPlay();
+        var results = CampaignManager.campaignManager.IfAlive()?.Results;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            if (!step.IsAlive()) continue;
+            var passed = i <= currentSceneIndex;
+            step.SetPassed(passed, passed ? results?.Best(i)?.Stars ?? 0 : 0);
+            step.UnsetAsPossibleToPlay();
+        }
         if (nextSceneIndex >= 0 && nextSceneIndex < steps.Count && steps[nextSceneIndex].IsAlive())
             steps[nextSceneIndex].SetAsPossibleToPlay();
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.UI;
 
@@ -16,6 +18,24 @@ public sealed class UICampaign : Component
     public SceneObject? addSkillDescriptorButton;
     public SceneObject? exitDialog;
     public SceneObject? resetDialog;
+
+    /// <summary>Design values: the step panel's account of the battle, and how each enemy kind is pictured and named.</summary>
+    public Text? campaignStepWavesText;
+    public Text? campaignStepScienceText;
+    public List<Image> campaignStepEnemyIcons = new();
+    public Text? campaignStepEnemyNamesText;
+    public SceneObject? campaignStepBestRow;
+    public Text? campaignStepBestText;
+    public List<Image> campaignStepStarImages = new();
+    public Text? campaignStepPlayCaption;
+    public List<Picture?> enemyKindPictures = new();
+    public List<string> enemyKindNames = new();
+    public Color earnedStarColor = Color.White;
+    public Color missingStarColor = Color.Black;
+
+    private CampaignStep? shownStep;
+
+    public CampaignStep? ShownStep => shownStep;
 
     // The skill widgets set themselves up when first active, so the menu is opened for their creation.
     protected override void OnCreate() => skillsMenu?.SetActive(true);
@@ -57,6 +77,60 @@ public sealed class UICampaign : Component
     public void SetCampainStepPanelTitle(string title)
     {
         if (campaignStepPanelTitle is not null) campaignStepPanelTitle.Value = title;
+    }
+
+    /// <summary>
+    /// Opens the step panel on a step: its title, waves, enemy kinds and science, and for a won step
+    /// its best result and a replay in place of the play control.
+    /// </summary>
+    public void ShowCampaignStepPanel(CampaignStep step)
+    {
+        shownStep = step;
+        CampaignStepPanelSetActive(true);
+        SetCampainStepPanelTitle(step.campaignStepName);
+        var replay = step.isPassed && !step.isPossibleToPlay;
+        SetText(campaignStepWavesText, step.wavesAmount == 1 ? "1 wave" : step.wavesAmount.ToString(CultureInfo.InvariantCulture) + " waves");
+        SetText(campaignStepScienceText, replay ? "Science already earned"
+            : step.victoryScienceBonus > 0 ? "+" + step.victoryScienceBonus.ToString(CultureInfo.InvariantCulture) + " science"
+            : "Completes the campaign");
+        var names = new List<string>();
+        for (var i = 0; i < campaignStepEnemyIcons.Count; i++)
+        {
+            var icon = campaignStepEnemyIcons[i];
+            var shown = i < step.enemyKinds.Count;
+            icon.SceneObject.SetActive(shown);
+            if (!shown) continue;
+            var kind = (int)step.enemyKinds[i];
+            icon.Picture = kind < enemyKindPictures.Count ? enemyKindPictures[kind] : null;
+            names.Add(kind < enemyKindNames.Count ? enemyKindNames[kind] : step.enemyKinds[i].ToString());
+        }
+        SetText(campaignStepEnemyNamesText, string.Join(", ", names));
+        var best = replay ? CampaignManager.campaignManager.IfAlive()?.Results.Best(IndexOf(step)) : null;
+        campaignStepBestRow?.SetActive(best is not null);
+        if (best is { } result)
+        {
+            SetText(campaignStepBestText, "Best: " + result.BaseHealthPercent.ToString(CultureInfo.InvariantCulture) + " % of the base left");
+            for (var i = 0; i < campaignStepStarImages.Count; i++)
+                campaignStepStarImages[i].Color = i < result.Stars ? earnedStarColor : missingStarColor;
+        }
+        SetText(campaignStepPlayCaption, replay ? "Replay" : "Play");
+    }
+
+    /// <summary>For the step panel's play control: the playable step's battle, or the replay of the won one shown.</summary>
+    public void PlayShownStep()
+    {
+        CampaignStepPanelSetActive(false);
+        var campaign = CampaignManager.campaignManager!;
+        if (shownStep is null || shownStep.isPossibleToPlay || !shownStep.isPassed) campaign.StartBattleScene();
+        else campaign.ReplayScene(IndexOf(shownStep));
+    }
+
+    private static int IndexOf(CampaignStep step) =>
+        CampaignStepsManager.campaignStepsManager.IfAlive()?.IndexOf(step) ?? -1;
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
     }
 
     public void ShowSkillUIDescriptor(bool showAddSkillButton, object? target, bool targetAsPrefab)

@@ -15,6 +15,9 @@ public sealed class ResourcesManager : Component
     public static ResourcesManager? resourcesManager;
 
     public Resources playerResources = new();
+    /// <summary>Everything credited and charged in this battle, for its summary.</summary>
+    public Resources earned = new();
+    public Resources spent = new();
 
     protected override void OnCreate() => SingleInstance.TakePlain(ref resourcesManager, this);
 
@@ -30,6 +33,7 @@ public sealed class ResourcesManager : Component
     public void AddResources(Resources resources)
     {
         playerResources.Add(resources);
+        earned.Add(resources);
         RefreshReadout();
         Events.Bus.TriggerEvent(EventEnum.ResourcesIncreased, resources);
     }
@@ -37,6 +41,7 @@ public sealed class ResourcesManager : Component
     public void SubstractResources(Resources resources)
     {
         playerResources.Substract(resources);
+        spent.Add(resources);
         RefreshReadout();
         Events.Bus.TriggerEvent(EventEnum.ResourcesDecreased, resources);
     }
@@ -48,6 +53,7 @@ public sealed class ResourcesManager : Component
     public void SubstractAmmunition(int amount)
     {
         playerResources.ammunition -= amount;
+        spent.ammunition += amount;
         RefreshReadout();
     }
 

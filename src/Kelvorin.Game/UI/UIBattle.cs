@@ -3,6 +3,7 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 
@@ -31,6 +32,9 @@ public class UIBattle : Component
     public UIBattleTimeControls? timeControls;
 
     private bool pausedByPlayer;
+    /// <summary>The summaries on the defeat and the victory panels.</summary>
+    public UIBattleSummary? gameOverSummary;
+    public UIBattleSummary? victorySummary;
 
     public void Initialize()
     {
@@ -78,18 +82,27 @@ public class UIBattle : Component
     {
         AudioManager.audioManager.IfAlive()?.PlayGameOver();
         gameOverPanel?.SetActive(true);
+        ShowSummary(gameOverSummary);
     }
 
     public void GameVictoryCampaign(int scienceBonus, bool isCampaignVictory)
     {
         AudioManager.audioManager.IfAlive()?.PlayVictory();
-        uiVictoryPanel?.ShowCampaignPanel(scienceBonus, isCampaignVictory);
+        if (CampaignManager.campaignManager.IfAlive()?.IsReplay == true) uiVictoryPanel?.ShowReplayPanel();
+        else uiVictoryPanel?.ShowCampaignPanel(scienceBonus, isCampaignVictory);
+        ShowSummary(victorySummary);
     }
 
     public void GameVictorySurvival()
     {
         AudioManager.audioManager.IfAlive()?.PlayVictory();
         uiVictoryPanel?.ShowSurvivalPanel();
+        ShowSummary(victorySummary);
+    }
+
+    private static void ShowSummary(UIBattleSummary? panel)
+    {
+        if (panel is not null && BattleManager.battleManager.IsAlive()) panel.Show(BattleManager.battleManager.Summary);
     }
 
     public void ShowUIBuildingMainPanel()

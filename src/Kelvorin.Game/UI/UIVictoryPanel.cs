@@ -3,13 +3,14 @@ using Kelvorin.Engine;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>Fills the victory panel for a campaign step, the whole campaign, or a survival battle.</summary>
+/// <summary>Fills the victory panel for a campaign step, its replay, the whole campaign, or a survival battle.</summary>
 public class UIVictoryPanel : Component
 {
     public Text? scienceText;
     public List<SceneObject> campaignOverallVictoryItems = new();
     public List<SceneObject> standardCampaignVictoryItems = new();
     public List<SceneObject> survivalOverallVictoryItems = new();
+    public List<SceneObject> replayVictoryItems = new();
 
     public void ShowCampaignPanel(int scienceBonus, bool overallVictory)
     {
@@ -18,6 +19,7 @@ public class UIVictoryPanel : Component
         // A completed campaign shows no science gain.
         scienceText.SceneObject.SetActive(!overallVictory);
         SetActive(survivalOverallVictoryItems, false);
+        SetActive(replayVictoryItems, false);
         SetActive(campaignOverallVictoryItems, overallVictory);
         SetActive(standardCampaignVictoryItems, !overallVictory);
     }
@@ -27,7 +29,20 @@ public class UIVictoryPanel : Component
         SceneObject.SetActive(true);
         SetActive(campaignOverallVictoryItems, false);
         SetActive(standardCampaignVictoryItems, false);
+        SetActive(replayVictoryItems, false);
+        scienceText?.SceneObject.SetActive(false);
         SetActive(survivalOverallVictoryItems, true);
+    }
+
+    /// <summary>A won step played again: no science, the campaign stays where it is.</summary>
+    public void ShowReplayPanel()
+    {
+        SceneObject.SetActive(true);
+        scienceText?.SceneObject.SetActive(false);
+        SetActive(campaignOverallVictoryItems, false);
+        SetActive(standardCampaignVictoryItems, false);
+        SetActive(survivalOverallVictoryItems, false);
+        SetActive(replayVictoryItems, true);
     }
 
     private static void SetActive(List<SceneObject> items, bool active)
