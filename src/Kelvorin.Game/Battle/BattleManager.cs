@@ -169,11 +169,8 @@ public sealed class BattleManager : Component
         summary.wavesSurvived = Math.Max(0, wavesSurvived);
         summary.seconds = Time.Now - startedAt;
         var account = ResourcesManager.resourcesManager;
-        if (account.IsAlive())
-        {
-            summary.earned = account.earned.Copy();
-            summary.spent = account.spent.Copy();
-        }
+        // The account's own tallies: the reward of the kill that ends the battle is credited after this.
+        if (account.IsAlive()) (summary.earned, summary.spent) = (account.earned, account.spent);
         var home = SceneObject.World!.FindComponent<Base>();
         summary.baseHealth = won && home.IsAlive() && home.MaxHealth > 0f ? Math.Clamp(home.CurrentHealth / home.MaxHealth, 0f, 1f) : 0f;
         summary.stars = starRule.Stars(won, summary.baseHealth, summary.buildingsLost);

@@ -65,6 +65,14 @@ public sealed class BattleStoryTests
         Assert.All(recorder.announcements, a => Assert.Equal(BattleMode.Survival, a.battleMode));
         Assert.Contains("Wave strength: 244", battle.Host.LogLines);
         Assert.Contains("Wave strength: 301", battle.Host.LogLines);
+
+        var summary = battle.Battle.Summary;
+        Assert.True(summary.won);
+        Assert.Equal((2, 2, 7, 0, 0), (summary.wavesSurvived, summary.wavesInBattle, summary.enemiesKilled, summary.buildingsBuilt, summary.buildingsLost));
+        Assert.Equal((0, 70, 35, 0), Fields(summary.earned));
+        Assert.Equal((0, 0, 0, 0), Fields(summary.spent));
+        Assert.InRange(summary.seconds, 16.5f, 16.7f);
+        Assert.Equal((1f, 100, 3), (summary.baseHealth, summary.BaseHealthPercent, summary.stars));
     }
 
     private static (int, int, int, int) StartingPlus(int kills)
@@ -92,6 +100,9 @@ public sealed class BattleStoryTests
 
         Assert.Equal(BattleState.Lost, battle.Battle.BattleState);
         Assert.Equal((BattleState.Lost, 1L), battle.Recorder.States.Last());
+        var summary = battle.Battle.Summary;
+        Assert.Equal((false, 1, 0, 0f), (summary.won, summary.wavesSurvived, summary.stars, summary.baseHealth));
+        Assert.Equal(0, summary.buildingsLost);
         Assert.True(battle.Screen.gameOverPanel!.ActiveSelf);
         // Two explosions of 50 each took the base's 100; both kamikazes paid their reward, never as a headshot.
         Assert.Equal(5, battle.Recorder.deaths.Count);
@@ -107,5 +118,21 @@ public sealed class BattleStoryTests
         battle.Host.Step();
         Assert.Equal(0, battle.Battle.EnemiesLeftToFinish);
         Assert.Equal((BattleState.Victory, 1L), battle.Recorder.States.Last());
+    }
+
+    [Theory]
+    [InlineData(false, 1.0f, 0, 0)]
+    [InlineData(true, 1.0f, 0, 3)]
+    [InlineData(true, 0.9f, 0, 3)]
+    [InlineData(true, 0.95f, 1, 2)]
+    [InlineData(true, 0.5f, 2, 2)]
+    [InlineData(true, 0.89f, 0, 2)]
+    [InlineData(true, 0.49f, 0, 1)]
+    [InlineData(true, 1.0f, 3, 1)]
+    public void A_victory_earns_one_to_three_stars_from_the_base_left_and_the_buildings_lost(bool won, float baseHealth, int lost, int stars)
+    {
+        var rule = new StarRule { twoStarsBaseHealth = 0.5f, twoStarsBuildingsLost = 2, threeStarsBaseHealth = 0.9f };
+
+        Assert.Equal(stars, rule.Stars(won, baseHealth, lost));
     }
 }

@@ -24,6 +24,7 @@ public sealed class TestCampaign : IDisposable
     public static readonly int[] StepNumbers = [2, 0, 1];
     public static readonly float[] StepZ = [40f, 0f, 20f];
     public static readonly int[] StepBonus = [7, 5, 0];
+    public static readonly Color EarnedStar = new(1f, 0.8f, 0.2f, 1f), MissingStar = new(0.2f, 0.2f, 0.2f, 1f);
 
     public readonly HeadlessHost Host;
     public readonly EventCounter Counter;
@@ -73,6 +74,17 @@ public sealed class TestCampaign : IDisposable
         var campaignObject = Campaign.SceneObject;
         Campaign.campaignStepPanel = Child(campaignObject, "StepPanel", active: false);
         Campaign.campaignStepPanelTitle = Child(Campaign.campaignStepPanel, "Title").AddComponent<Text>();
+        var stepPanel = Campaign.campaignStepPanel;
+        Campaign.campaignStepWavesText = Child(stepPanel, "Waves").AddComponent<Text>();
+        Campaign.campaignStepScienceText = Child(stepPanel, "Science").AddComponent<Text>();
+        Campaign.campaignStepEnemyNamesText = Child(stepPanel, "EnemyNames").AddComponent<Text>();
+        for (var i = 0; i < 3; i++) Campaign.campaignStepEnemyIcons.Add(Child(stepPanel, "Enemy" + i).AddComponent<Image>());
+        Campaign.campaignStepBestRow = Child(stepPanel, "Best");
+        Campaign.campaignStepBestText = Child(Campaign.campaignStepBestRow, "Text").AddComponent<Text>();
+        for (var i = 0; i < 3; i++) Campaign.campaignStepStarImages.Add(Child(Campaign.campaignStepBestRow, "Star" + i).AddComponent<Image>());
+        Campaign.campaignStepPlayCaption = Child(stepPanel, "PlayCaption").AddComponent<Text>();
+        Campaign.enemyKindNames = [.. Enum.GetNames<EnemyInfoEnum>()];
+        (Campaign.earnedStarColor, Campaign.missingStarColor) = (EarnedStar, MissingStar);
         Campaign.settingsMenu = Child(campaignObject, "Settings", active: false);
         Campaign.creditsMenu = Child(campaignObject, "Credits", active: false);
         Campaign.exitDialog = Child(campaignObject, "ExitDialog", active: false);
@@ -139,6 +151,14 @@ public sealed class TestCampaign : IDisposable
     {
         World.Scenes.Load(scene);
         Host.Step();
+    }
+
+    /// <summary>Ends the campaign battle being played as won, with these figures.</summary>
+    public void WinCampaignBattle(int stars, int baseHealthPercent)
+    {
+        var summary = BattleManager.battleManager!.Summary;
+        (summary.won, summary.stars, summary.baseHealth) = (true, stars, baseHealthPercent / 100f);
+        Announce(BattleState.Victory, BattleMode.Campaign);
     }
 
     public void Announce(BattleState state, BattleMode mode, long wavesSurvived = 2) =>
@@ -218,6 +238,12 @@ public sealed class TestCampaign : IDisposable
             step.campaignStepName = "Battle " + StepNumbers[i];
             step.victoryScienceBonus = StepBonus[i];
             step.activeEffect = Child(obj, "Glow");
+            step.passedEffect = Child(obj, "Won");
+            step.lockedEffect = Child(obj, "Locked");
+            step.wavesAmount = StepNumbers[i] + 1;
+            step.enemyKinds = [EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze];
+            for (var s = 0; s < 3; s++) step.starImages.Add(Child(obj, "Star" + s).AddComponent<Image>());
+            (step.earnedStarColor, step.missingStarColor) = (EarnedStar, MissingStar);
             scene.Add(obj);
         }
     }
