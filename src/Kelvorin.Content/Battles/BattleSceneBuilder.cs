@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Scenery;
 using Kelvorin.Content.Templates;
+using Kelvorin.Content.Tutorial;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
@@ -16,7 +17,7 @@ namespace Kelvorin.Content.Battles;
 /// <summary>
 /// Lays out a battle scene from its map: camera and light, ground and rocks, the account, the base,
 /// the spawner with its spawn points facing the base, the enemy catalogue, the build sites and the
-/// skills introducer. The persistent managers and the battle screen live outside the scene.
+/// skills introducer; the first campaign battle also gets its tutorial. The persistent managers and the battle screen live outside the scene.
 /// </summary>
 public static class BattleSceneBuilder
 {
@@ -57,6 +58,8 @@ public static class BattleSceneBuilder
         foreach (var at in map.Sites) Site(sites.Transform, new Vector3(at.X, 0f, at.Y), basePosition);
         sites.AddComponent<SkillsIntroductor>();
         scene.Add(sites);
+
+        if (map == CampaignBattles.Steps[0].Map) scene.Add(FirstBattleSteps.Build());
     }
 
     private static SceneObject Spawner(BattleMap map, Vector3 basePosition)

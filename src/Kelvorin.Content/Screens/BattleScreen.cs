@@ -46,6 +46,7 @@ public static class BattleScreen
         battle.uiDescriptor.SceneObject.SetActive(false);
         battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
         RangeRing(root);
+        battle.uiTutorial = TutorialBox(root, battle);
 
         battle.gameOverPanel = BattleEndPanels.GameOver(root, battle.ResetScene, battle.ExitScene, out battle.gameOverSummary);
         battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene, out battle.victorySummary);
@@ -56,6 +57,54 @@ public static class BattleScreen
         battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
             "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);
         return battle;
+    }
+
+    /// <summary>
+    /// The tutorial's box under the resources, clear of the message lines, with its skip control, and the frame it draws around
+    /// what a step points at (above everything of the battle screen but its dialogs).
+    /// </summary>
+    private static UITutorial TutorialBox(Transform root, UIBattle battle)
+    {
+        var size = new Vector2(480, 104);
+        var box = Widgets.Panel(root, "Tutorial", Widgets.Top, new Vector2(40, 80), size, ScreenColours.PanelBackground, 10f);
+        box.Outline = 2f;
+        box.OutlineColor = ScreenColours.ButtonAccent;
+        var title = Widgets.Label(box.Transform, "Title", "", Widgets.TopLeft, new Vector2(14, 8), new Vector2(size.X - 170, 28), 20f,
+            ScreenColours.Title, TextAlignment.Left, bold: true);
+        var text = Widgets.Label(box.Transform, "Text", "", Widgets.TopLeft, new Vector2(14, 40), new Vector2(size.X - 28, 58), 16f,
+            ScreenColours.TextLight, TextAlignment.TopLeft);
+        var frame = Widgets.Panel(root, "TutorialPointer", Widgets.TopLeft, Vector2.Zero, new Vector2(10, 10), new Color(0f, 0f, 0f, 0f), 10f);
+        frame.Outline = 4f;
+        frame.OutlineColor = ScreenColours.ButtonAccent;
+        frame.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        var tutorial = box.SceneObject.AddComponent(new UITutorial
+        {
+            title = title,
+            text = text,
+            frame = frame.GetComponent<RectTransform>(),
+            prepareSiteButton = Rect(battle.buildingsItemsPanel, "PrepareSite"),
+            turretButton = Rect(battle.buildingsItemsPanel, "BuildTurret"),
+            barOpener = battle.showBuildingsItemsButton?.GetComponent<RectTransform>(),
+            startWaveButton = battle.startWaveButton?.GetComponent<RectTransform>(),
+            upgrades = battle.uiBuildingMainPanel?.uiBuildingModify?.ui?.GetComponent<RectTransform>(),
+            sellButton = battle.uiBuildingMainPanel?.uiBuildingModify?.sellPanel?.GetComponent<RectTransform>(),
+        });
+        Widgets.Button(box.Transform, "Skip", "Skip tutorial", Widgets.TopRight, new Vector2(-10, 8), new Vector2(140, 30), tutorial.Skip,
+            ScreenColours.ButtonNeutral, 16f, tooltip: "End the tutorial for good");
+        box.SceneObject.SetActive(false);
+        return tutorial;
+    }
+
+    private static RectTransform? Rect(SceneObject? under, string name) =>
+        under is null ? null : FindNamed(under, name)?.GetComponent<RectTransform>();
+
+    private static SceneObject? FindNamed(SceneObject under, string name)
+    {
+        if (under.Name == name) return under;
+        foreach (var child in under.Transform.Children)
+            if (FindNamed(child.SceneObject, name) is { } found) return found;
+        return null;
     }
 
     /// <summary>Pause and the three game speeds, beside the wave counter, and the banner that says the battle stands still.</summary>

@@ -41,6 +41,9 @@ public class BuildingManager : Component
 
     public bool AllElementsEnabled { get; set; }
 
+    /// <summary>Buildings the player has sold in this run.</summary>
+    public int BuildingsSold { get; private set; }
+
     /// <summary>The seven templates of the build bar, set before the manager is created.</summary>
     public void SetBuildBar(Building turret, Building beamTurret, Building missileLauncher, Building wall,
         Building solarPanel, Building ammoFactory, Building defensiveCapsule)
@@ -255,6 +258,7 @@ public class BuildingManager : Component
     {
         Account.AddResources(building.sellPrice);
         SceneObject.Destroy(building.SceneObject);
+        BuildingsSold++;
         DeselectBuilding();
     }
 

@@ -28,6 +28,7 @@ public class UIBattle : Component
     public Text? waveNumber;
     public SceneObject? resetDialog;
     public UIEvents? uiEvents;
+    public UITutorial? uiTutorial;
     /// <summary>Shows which game speed is chosen, and that the battle is paused.</summary>
     public UIBattleTimeControls? timeControls;
 
@@ -47,6 +48,7 @@ public class UIBattle : Component
         resetDialog?.SetActive(false);
         BuildingManager.buildManager.IfAlive()?.ForgetChoice();
         uiEvents?.Clear();
+        uiTutorial?.Hide();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
         pausedByPlayer = false;
         Pace.Speed = 1;

@@ -8,10 +8,12 @@ namespace Kelvorin.Content.Tests.Scenes;
 /// <summary>A headless run of the real game from its first scene, with the sign-in settled and the state loaded.</summary>
 public sealed class RunWorld : IDisposable
 {
-    public readonly HeadlessHost Host = new(frameTime: 0.05f);
+    public readonly HeadlessHost Host;
 
-    public RunWorld(bool signInFails = false, string? firstScene = null)
+    /// <param name="dataDirectory">A directory to keep, so a later run finds what this one stored; a fresh one by default.</param>
+    public RunWorld(bool signInFails = false, string? firstScene = null, string? dataDirectory = null)
     {
+        Host = new HeadlessHost(frameTime: 0.05f, dataDirectory: dataDirectory);
         var options = new LocalGamesServiceOptions { PlayerName = "Tester", SignInFails = signInFails };
         GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, options);
         GameContent.Register(Host.World);
