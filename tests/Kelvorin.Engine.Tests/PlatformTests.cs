@@ -90,7 +90,10 @@ public sealed class PlatformTests : IDisposable
         Assert.False(host.World.Preferences.HasKey("volume"));
         var aside = Assert.Single(Directory.GetFiles(directory, "prefs.json.bad-entries-*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains("3 entries", Assert.Single(host.LogLines));
+        Assert.Contains("3 of its entries are not text", Assert.Single(host.LogLines));
+        using var again = new HeadlessHost(dataDirectory: directory);
+        Assert.Equal("AAEAAAD/////", again.World.Preferences.GetString("KelvorinSave"));
+        Assert.Single(Directory.GetFiles(directory, "prefs.json.bad-*"));
     }
 
     [Fact]

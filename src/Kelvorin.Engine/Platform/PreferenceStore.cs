@@ -86,7 +86,12 @@ public sealed class PreferenceStore
                 log.Write($"Preferences file {PlayerFile.SetAside(path, why)}; starting empty.");
                 return empty;
             }
-            log.Write($"Preferences file {PlayerFile.CopyAside(path, "entries")}: {dropped} entries are not strings and are dropped, the others kept.");
+            var aside = PlayerFile.CopyAside(path, "entries");
+            // Written back at once, so the next start does not copy the same entries aside again; the copy
+            // already keeps them, so a disk that refuses this only delays it to the next save.
+            try { AtomicFile.WriteAllText(path, JsonSerializer.Serialize(entries, PreferenceJson.Default.DictionaryStringString)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            log.Write($"Preferences file {aside}: {dropped} of its entries {(dropped == 1 ? "is" : "are")} not text and dropped, the others kept.");
             return entries;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -60,8 +60,11 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
             return null;
         }
         if (entries.TrueForAll(e => e?.key is not null)) return list;
-        Log.Info($"Settings file {PlayerFile.CopyAside(path, "entries")}; entries without a key are dropped, the others kept.");
+        var aside = PlayerFile.CopyAside(path, "entries");
         entries.RemoveAll(e => e?.key is null);
+        jsonDataList = list;
+        SerializeData();
+        Log.Info($"Settings file {aside}; entries without a key are dropped, the others kept.");
         return list;
     }
 

@@ -78,7 +78,7 @@ public sealed class PersistenceManager : Component
             RequestCloud(saving: true);
             return;
         }
-        SaveLocalGameState();
+        SaveEnded(SaveLocalGameState());
         GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
     }
 
@@ -124,6 +124,7 @@ public sealed class PersistenceManager : Component
                 : $"Cloud saved game could not be written ({status}) and neither could the device copy; this save is lost, the previous one is unchanged.");
         else if (!deviceSaved)
             Log.Info("Cloud saved game written; the device copy could not be written and holds the previous save.");
+        SaveEnded(deviceSaved || status == SavedGameRequestStatus.Success);
         EndRoad(Constants.GameStateSavedEventName);
     }
 
@@ -158,18 +159,20 @@ public sealed class PersistenceManager : Component
         }
     }
 
-    /// <summary>Writes the device entry; a failure (a full disk) is shown once on screen until a write succeeds again.</summary>
-    private bool SaveLocalGameState()
+    private bool SaveLocalGameState() =>
+        gameStateVariables is not null && LocalGameStateStore.Write(Preferences, gameStateVariables, RunningWorld.WallClock.Now);
+
+    /// <summary>A save that reached no copy (a full disk) is shown on screen once, until a save lands again.</summary>
+    private void SaveEnded(bool savedSomewhere)
     {
-        if (gameStateVariables is null) return false;
-        var saved = LocalGameStateStore.Write(Preferences, gameStateVariables, RunningWorld.WallClock.Now);
-        if (saved) saveFailureShown = false;
-        else if (!saveFailureShown)
+        if (savedSomewhere)
         {
-            saveFailureShown = true;
-            UIManager.uiManager.IfAlive()?.ShowSaveFailed();
+            saveFailureShown = false;
+            return;
         }
-        return saved;
+        if (saveFailureShown) return;
+        saveFailureShown = true;
+        UIManager.uiManager.IfAlive()?.ShowSaveFailed();
     }
 
     private void KeepDeviceCopyAside()
@@ -254,7 +257,7 @@ public sealed class PersistenceManager : Component
         var client = SignedInClient();
         if (client is null)
         {
-            if (road.Saving) road.DeviceSaved = SaveLocalGameState();
+            if (road.Saving) SaveEnded(road.DeviceSaved = SaveLocalGameState());
             else gameStateVariables = DeviceCopy() ?? DefaultGameState();
             EndRoad(road.Saving ? Constants.GameStateSavedEventName : Constants.GameStateLoadedEventName);
             return;
@@ -290,6 +293,7 @@ public sealed class PersistenceManager : Component
             Log.Info(deviceSaved
                 ? $"Cloud saved game could not be opened ({status}); saved on the device only."
                 : $"Cloud saved game could not be opened ({status}) and the device copy could not be written; this save is lost, the previous one is unchanged.");
+            SaveEnded(deviceSaved);
             EndRoad(Constants.GameStateSavedEventName);
             return;
         }

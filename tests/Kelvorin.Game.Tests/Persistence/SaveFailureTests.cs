@@ -10,26 +10,29 @@ public sealed class SaveFailureTests : IDisposable
 
     public void Dispose() => directory.Dispose();
 
-    [Fact]
-    public void A_save_the_disk_refuses_is_logged_shown_once_on_screen_and_play_goes_on()
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void A_save_that_reaches_no_copy_is_logged_shown_once_on_screen_and_play_goes_on(bool signedIn, bool commitFails, bool shown)
     {
-        using var run = new PersistenceWorld(directory.Path);
+        using var run = new PersistenceWorld(directory.Path, signedIn, o => o.CommitFails = commitFails);
         var notice = new SceneObject("SaveFailedNotice");
-        var screens = SceneObject.Create("Screens");
-        screens.AddComponent(new UIManager { saveFailedNotice = notice });
+        SceneObject.Create("Screens").AddComponent(new UIManager { saveFailedNotice = notice });
         run.Host.World.Spawn(notice);
         notice.SetActive(false);
         run.LoadSettled();
-        run.Host.Step();
+        // A disk that refuses the device copy: a directory where the file goes.
         Directory.CreateDirectory(Path.Combine(directory.Path, "prefs.json"));
 
         run.State.CampaignSettings.ScienceValue = 50;
         run.Manager.SaveGameState();
-        Assert.True(notice.ActiveSelf);
+        run.Settle();
+        Assert.Equal(shown, notice.ActiveSelf);
         notice.SetActive(false);
         run.State.CampaignSettings.ScienceValue = 60;
         run.Manager.SaveGameState();
-        run.Host.Step();
+        run.Settle();
 
         Assert.False(notice.ActiveSelf);
         Assert.Equal(2, run.Recorder.Count(Constants.GameStateSavedEventName));
