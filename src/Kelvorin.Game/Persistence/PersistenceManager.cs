@@ -86,7 +86,7 @@ public sealed class PersistenceManager : Component
     public void ResetGame()
     {
         gameStateVariables ??= DefaultGameState();
-        KeepDeviceCopyAside();
+        KeepAsideBeforeReset(gameStateVariables);
         gameStateVariables.CampaignSettings = DefaultGameState().CampaignSettings;
         SaveGameState();
     }
@@ -107,11 +107,7 @@ public sealed class PersistenceManager : Component
     public void OnSavedGameDataRead(SavedGameRequestStatus status, byte[] savedData)
     {
         if (status == SavedGameRequestStatus.Success) ChooseCopy(savedData);
-        else
-        {
-            Log.Info($"Cloud saved game could not be read ({status}); keeping the current game state.");
-            gameStateVariables ??= DeviceCopy() ?? DefaultGameState();
-        }
+        else PlayOnWithout($"Cloud saved game could not be read ({status})");
         EndRoad(Constants.GameStateLoadedEventName);
     }
 
@@ -175,18 +171,13 @@ public sealed class PersistenceManager : Component
         UIManager.uiManager.IfAlive()?.ShowSaveFailed();
     }
 
-    private void KeepDeviceCopyAside()
+    private void KeepAsideBeforeReset(GameStateVariables state)
     {
-        var preferences = Preferences;
-        var text = LocalGameStateStore.Text(preferences);
-        if (text.Length == 0 || text == ObjectToString(AfterReset(gameStateVariables!))) return;
-        var key = LocalGameStateStore.KeepAside(preferences, LocalGameStateStore.ReplacedKey, text);
+        var reset = new GameStateVariables(DefaultGameState().CampaignSettings, state.GraphicSettings, state.AudioVolumeSettings);
+        if (LocalGameStateStore.SameGame(state, reset)) return;
+        var key = LocalGameStateStore.KeepAside(Preferences, LocalGameStateStore.ReplacedKey, ObjectToString(state));
         Log.Info($"The saved game before the reset is kept under \"{key}\".");
     }
-
-    /// <summary>The state with the campaign a reset gives, to tell whether a reset changes anything.</summary>
-    private static GameStateVariables AfterReset(GameStateVariables state) =>
-        new(DefaultGameState().CampaignSettings, state.GraphicSettings, state.AudioVolumeSettings);
 
     /// <summary>Signed in and the profile read: the rule picks the copy; the one it replaces is kept aside when it holds another game.</summary>
     private void ChooseCopy(byte[] savedData)
@@ -297,9 +288,21 @@ public sealed class PersistenceManager : Component
             EndRoad(Constants.GameStateSavedEventName);
             return;
         }
-        Log.Info($"Cloud saved game could not be opened ({status}); playing on with the state on the device.");
-        gameStateVariables ??= DeviceCopy() ?? DefaultGameState();
+        PlayOnWithout($"Cloud saved game could not be opened ({status})");
         EndRoad(Constants.GameStateLoadedEventName);
+    }
+
+    /// <summary>A load that could not reach the profile keeps the current state, or else plays the device copy, or else a new game.</summary>
+    private void PlayOnWithout(string why)
+    {
+        if (gameStateVariables is not null)
+        {
+            Log.Info(why + "; keeping the current game state.");
+            return;
+        }
+        gameStateVariables = DeviceCopy();
+        Log.Info(why + (gameStateVariables is null ? "; the device holds no saved game either, starting a new game." : "; playing the device copy."));
+        gameStateVariables ??= DefaultGameState();
     }
 
     /// <summary>The profile's game, or none when its data is unreadable (kept aside first).</summary>
