@@ -15,17 +15,27 @@ public sealed class CapturedSoundTests : IDisposable
         if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
     }
 
-    /// <summary>Plays <paramref name="scene"/> for about <paramref name="frames"/> frames with the saved volumes given; the loudness of each tenth of a second.</summary>
-    private float[] Capture(string scene, float musicVolume, float soundsVolume, int frames)
+    /// <summary>A data directory whose saved game has these volumes.</summary>
+    private string DataWithVolumes(string name, float musicVolume, float soundsVolume)
     {
-        var data = Path.Combine(directory, $"{scene}-{musicVolume}-{soundsVolume}");
+        var data = Path.Combine(directory, name);
         Directory.CreateDirectory(data);
         var state = PersistenceManager.DefaultGameState();
         state.AudioVolumeSettings = new AudioVolumeSettings(musicVolume, soundsVolume);
         Assert.True(LocalGameStateStore.Write(new PreferenceStore(Path.Combine(data, "prefs.json"), new PlatformLog(toConsole: false, filePath: null)), state, DateTime.Now));
+        return data;
+    }
 
+    // offline: the saved game is read from the data directory, not from the games service's copy
+    private static Dictionary<string, string> Environment(AlsaCapture alsa) =>
+        new() { ["ALSA_CONFIG_PATH"] = alsa.ConfigPath, ["KELVORIN_SIGN_IN"] = "offline" };
+
+    /// <summary>Plays <paramref name="scene"/> for about <paramref name="frames"/> frames with the saved volumes given; the loudness of each tenth of a second.</summary>
+    private float[] Capture(string scene, float musicVolume, float soundsVolume, int frames)
+    {
+        var data = DataWithVolumes($"{scene}-{musicVolume}-{soundsVolume}", musicVolume, soundsVolume);
         using var alsa = new AlsaCapture();
-        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa.ConfigPath, ["KELVORIN_SIGN_IN"] = "offline" };
+        var environment = Environment(alsa);
         var ((code, output), loudness) = alsa.Record(() => GameProcess.Run(environment,
             "--data-dir", data, "--scene", scene, "--screenshot", Path.Combine(data, "shot.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.True(code == 0, output);
@@ -75,5 +85,64 @@ public sealed class CapturedSoundTests : IDisposable
             var full = levels[Array.IndexOf(runs, (scene, 1f))];
             Assert.InRange(levels[i] / full, music * 0.7f, music * 1.3f);
         }
+    }
+
+    /// <summary>
+    /// Plays the survival battle in its window with the music off and clicks the base as a player
+    /// would, once the saved volumes are in force; the loudness of each tenth of a second.
+    /// </summary>
+    private float[] CaptureClickOnBase(float soundsVolume)
+    {
+        var data = DataWithVolumes($"click-{soundsVolume}", 0f, soundsVolume);
+        using var alsa = new AlsaCapture();
+        var (_, loudness) = alsa.Record(() =>
+        {
+            using var game = GameProcess.Start(Environment(alsa), "--data-dir", data, "--scene", "SurvivalBattleScene");
+            try
+            {
+                var window = Xdotool("search", "--sync", "--limit", "1", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
+                Assert.NotEmpty(window);
+                Thread.Sleep(TimeSpan.FromSeconds(3));
+                // the base stands in the middle of the battle's first view
+                Xdotool("mousemove", "--window", window, "640", "385", "sleep", "0.3", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+                Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            }
+            finally
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit();
+            }
+            return 0;
+        });
+        return loudness;
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var xdotool = System.Diagnostics.Process.Start(info)!;
+        var output = xdotool.StandardOutput.ReadToEndAsync();
+        if (!xdotool.WaitForExit(30_000)) xdotool.Kill();
+        return output.Result;
+    }
+
+    /// <summary>The loudest tenth of a second after the start-up's sound has died away.</summary>
+    private static float LoudestAfterStart(float[] loudness)
+    {
+        var first = Array.FindIndex(loudness, l => l > Silence);
+        var quiet = first < 0 ? -1 : Array.FindIndex(loudness, first, l => l <= Silence);
+        Assert.True(quiet >= 0, "The start-up's sound never died away.");
+        return loudness.Skip(quiet).DefaultIfEmpty(0f).Max();
+    }
+
+    [XdotoolFact]
+    public void Selecting_a_building_sounds_at_the_saved_sounds_volume()
+    {
+        var full = LoudestAfterStart(CaptureClickOnBase(1f));
+        var quarter = LoudestAfterStart(CaptureClickOnBase(0.25f));
+
+        Assert.True(full > 0.01f, $"the click on the base was not heard: {full}");
+        Assert.InRange(quarter / full, 0.25f * 0.7f, 0.25f * 1.3f);
     }
 }
