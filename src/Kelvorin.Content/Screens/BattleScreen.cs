@@ -45,6 +45,8 @@ public static class BattleScreen
         battle.uiDescriptor = BattleDescriptor.Build(root, "ElementDescription", Widgets.Left, new Vector2(12, 20), new Vector2(340, 380), true);
         battle.uiDescriptor.SceneObject.SetActive(false);
         battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
+        battle.wavePreview = WavePreview(root, battle.uiBuildingMainPanel.SceneObject);
+        battle.enemyInfo = EnemyInfo(root, battle.uiBuildingMainPanel.SceneObject);
         RangeRing(root);
         battle.uiTutorial = TutorialBox(root, battle);
 
@@ -143,6 +145,42 @@ public static class BattleScreen
     }
 
     private const float TimeControlsWidth = 224f;
+    private const float SidePanelWidth = 344f;
+
+    /// <summary>Under the start-wave control, during rests: the next wave's enemies and where they come from.</summary>
+    private static UIWavePreview WavePreview(Transform root, SceneObject buildingPanel)
+    {
+        var panel = Widgets.Panel(root, "WavePreview", Widgets.TopRight, new Vector2(-12, 82), new Vector2(SidePanelWidth, 126), ScreenColours.PanelBackground.WithAlpha(0.9f));
+        panel.RaycastTarget = false;
+        var title = Widgets.Label(panel.Transform, "Title", "", Widgets.Top, new Vector2(0, 8), new Vector2(SidePanelWidth - 24, 26), 19f,
+            ScreenColours.Title, TextAlignment.Left, bold: true);
+        var contents = Widgets.Label(panel.Transform, "Contents", "", Widgets.Top, new Vector2(0, 36), new Vector2(SidePanelWidth - 24, 84), 17f,
+            ScreenColours.TextLight, TextAlignment.TopLeft);
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject.AddComponent(new UIWavePreview
+        {
+            panel = panel.SceneObject,
+            title = title,
+            contents = contents,
+            markerPrefab = BattleTemplates.SpawnMarker,
+            giveWayTo = buildingPanel,
+        });
+    }
+
+    /// <summary>Below the preview: the enemy under the pointer, or the one last clicked.</summary>
+    private static UIEnemyInfo EnemyInfo(Transform root, SceneObject buildingPanel)
+    {
+        var holder = Widgets.Node(root, "EnemyInfoHolder", Widgets.TopRight, new Vector2(-12, 216), new Vector2(SidePanelWidth, 130));
+        var panel = Widgets.Panel(holder.Transform, "EnemyInfo", Widgets.TopLeft, Vector2.Zero, new Vector2(SidePanelWidth, 130), ScreenColours.PanelBackground.WithAlpha(0.9f));
+        // the holder stays active, so the panel inside can come and go
+        panel.RaycastTarget = false;
+        var name = Widgets.Label(panel.Transform, "Name", "", Widgets.Top, new Vector2(0, 8), new Vector2(SidePanelWidth - 24, 26), 20f,
+            ScreenColours.Alert, TextAlignment.Left, bold: true);
+        var stats = Widgets.Label(panel.Transform, "Stats", "", Widgets.Top, new Vector2(0, 38), new Vector2(SidePanelWidth - 24, 86), 16f,
+            ScreenColours.TextLight, TextAlignment.TopLeft);
+        panel.SceneObject.SetActive(false);
+        return holder.AddComponent(new UIEnemyInfo { panel = panel.SceneObject, nameText = name, statsText = stats, giveWayTo = buildingPanel });
+    }
 
     private static Text WaveCounter(Transform root)
     {

@@ -22,6 +22,7 @@ public static class BattleTemplates
     private static SceneObject? attributeRow;
     private static SceneObject? resourceRow;
     private static SceneObject? upgradeButton;
+    private static SceneObject? spawnMarker;
     private static Text? messageLine;
     private static SceneObject? eventBubble;
     private static SceneObject? buildingOverhead;
@@ -34,6 +35,9 @@ public static class BattleTemplates
     public static SceneObject ResourceRow => resourceRow ??= BuildResourceRow();
 
     public static SceneObject UpgradeButton => upgradeButton ??= BuildUpgradeButton();
+
+    /// <summary>The ring and beam at a spawn point the next wave can come from.</summary>
+    public static SceneObject SpawnMarker => spawnMarker ??= BuildSpawnMarker();
 
     public static Text MessageLine => messageLine ??= BuildMessageLine();
 
@@ -62,6 +66,19 @@ public static class BattleTemplates
         Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(100, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
         BattleReadout.Build(row.Transform, "Amount", Widgets.Left, Vector2.Zero, RowHeight - 4, ScreenColours.TextDark, bold: true);
         return row.SceneObject;
+    }
+
+    private static SceneObject BuildSpawnMarker()
+    {
+        var marker = new SceneObject("SpawnMarker");
+        var ring = new SceneObject("Ring");
+        ring.Transform.SetParent(marker.Transform, false);
+        var ringLine = ring.AddComponent(new LineRenderer { Width = 0.22f, Color = ScreenColours.SpawnWarning, Glow = 1f });
+        var beam = new SceneObject("Beam");
+        beam.Transform.SetParent(marker.Transform, false);
+        var beamLine = beam.AddComponent(new LineRenderer { Width = 0.3f, Color = ScreenColours.SpawnWarning, Glow = 1f });
+        marker.AddComponent(new UISpawnMarker { ring = ringLine, beam = beamLine });
+        return marker;
     }
 
     private static SceneObject BuildUpgradeButton()

@@ -32,6 +32,7 @@ public static class ScreenColours
     public static readonly Color Victory = Color.FromHex(0x1F4A2C);
     public static readonly Color Defeat = Color.FromHex(0x4A1F22);
     public static readonly Color RangeRing = Palette.TeamGlow;
+    public static readonly Color SpawnWarning = Palette.Bad;
     /// <summary>The range an upgrade would give: the colour of a gain.</summary>
     public static readonly Color PreviewRing = Palette.Good;
     /// <summary>Tints of the star icon: as drawn for a star earned, a dark shape for one missed.</summary>

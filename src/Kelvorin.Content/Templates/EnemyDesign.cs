@@ -36,4 +36,22 @@ public static class EnemyDesign
         new(BatteringRamUpgraded, Terrestial,  Ram,     520f,  3.2f, 220f,  Reward(94, 21),     60f),
         new(TankUpgraded2,        Terrestial,  Shell,   520f,  3f,   220f,  Reward(125, 27),    30f,   14f,  1f),
     ];
+
+    /// <summary>What the player reads for each kind: the wave preview and the enemy's own panel.</summary>
+    public static string NameOf(EnemyInfoEnum kind) => kind switch
+    {
+        LightTank => "Light tank",
+        Kamikaze => "Kamikaze",
+        Shotter => "Shooter",
+        FastKamikaze => "Fast kamikaze",
+        ShotterUpgraded => "Heavy shooter",
+        BatteringRam => "Battering ram",
+        Tank => "Tank",
+        TankUpgraded => "Heavy tank",
+        Destroyer => "Destroyer",
+        ShotterUpgraded2 => "Elite shooter",
+        BatteringRamUpgraded => "Siege ram",
+        TankUpgraded2 => "Assault tank",
+        _ => kind.ToString(),
+    };
 }

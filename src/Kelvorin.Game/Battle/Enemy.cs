@@ -26,6 +26,8 @@ public class Enemy : Component, Destroyable
     public Resources resourcesValue = new();
     public EnemyEnum type;
     public EnemyInfoEnum enemyInfo;
+    /// <summary>The kind's name as the player reads it.</summary>
+    public string displayName = "";
     public Image? healthBar;
     public SceneObject? deathEffect;
     public float deathEffectLifetime = 4f;
@@ -51,6 +53,7 @@ public class Enemy : Component, Destroyable
     public float Strength => strength;
     public EnemyInfoEnum EnemyInfo => enemyInfo;
     public float CurrentHealth => currentHealth;
+    public string DisplayName => displayName.Length > 0 ? displayName : enemyInfo.ToString();
     public Transform? Target => target;
     public SceneObject? PartialDestructionEffect => partialDestructionEffect;
     /// <summary>Died this frame or earlier; its scene object goes at the end of the frame.</summary>

@@ -22,7 +22,9 @@ public sealed class EnemySpawner : Component
 
     public int waveIndex = -1;
     private SpawnPoint[] spawnPoints = [];
-    private float currentWaveUsedStrength;
+    // the next wave drawn ahead for its preview, and which wave that is; the wave then sends exactly these
+    private List<Enemy>? nextWave;
+    private int nextWaveIndex = -1;
 
     /// <summary>Number of enemies drawn for the current wave.</summary>
     public int CurrentWaveEnemiesAmount { get; private set; }
@@ -40,6 +42,8 @@ public sealed class EnemySpawner : Component
     public void Initialize()
     {
         waveIndex = -1;
+        nextWave = null;
+        nextWaveIndex = -1;
         UIManager.uiManager!.GetUIBattle().SetWaveNumber(0, waves.Count);
         spawnPoints = GetComponentsInChildren<SpawnPoint>();
     }
@@ -47,7 +51,6 @@ public sealed class EnemySpawner : Component
     /// <summary>Starts the next wave; its enemies are drawn and the first is placed before this returns.</summary>
     public void StartNewWave()
     {
-        currentWaveUsedStrength = 0f;
         waveIndex++;
         UIManager.uiManager!.GetUIBattle().SetWaveNumber(waveIndex + 1, waves.Count);
         StartRoutine(SpawnWave());
@@ -56,7 +59,15 @@ public sealed class EnemySpawner : Component
     private IEnumerator<object?> SpawnWave()
     {
         var wave = waves[waveIndex];
-        var enemies = PrepareNewEnemies(wave, waveIndex + 1);
+        List<Enemy> enemies;
+        if (nextWave is not null && nextWaveIndex == waveIndex)
+        {
+            enemies = nextWave;
+            nextWave = null;
+            LogStrength(wave, waveIndex + 1);
+            CurrentWaveEnemiesAmount = enemies.Count;
+        }
+        else enemies = PrepareNewEnemies(wave, waveIndex + 1);
         ReseedFromWallClock();
         Shuffle(enemies);
         foreach (var enemy in enemies)
@@ -78,29 +89,56 @@ public sealed class EnemySpawner : Component
     /// <summary>Draws the enemies of a wave (numbered from 1) and sets <see cref="CurrentWaveEnemiesAmount"/>.</summary>
     public List<Enemy> PrepareNewEnemies(Wave wave, int waveNumber)
     {
-        var strength = TargetStrength(wave.enemySpawnDelay, waveNumber, BattleManager.battleManager!.GetBattleNumber(), oneSideBattle);
-        Log.Info("Wave strength: " + strength.ToString(CultureInfo.InvariantCulture));
+        var strength = LogStrength(wave, waveNumber);
         ReseedFromWallClock();
         var enemies = DrawEnemies(wave, strength);
         CurrentWaveEnemiesAmount = enemies.Count;
         return enemies;
     }
 
+    /// <summary>
+    /// The enemies the next wave will send, in the order drawn (before the shuffle): drawn once per
+    /// wave ahead of its start, as the wave itself would draw them, with a generator of their own so
+    /// nothing else's chances change; the wave then sends exactly these. Empty after the last wave.
+    /// </summary>
+    public IReadOnlyList<Enemy> PreviewNextWave()
+    {
+        var index = waveIndex + 1;
+        if (index >= waves.Count) return [];
+        if (nextWave is null || nextWaveIndex != index)
+        {
+            var wave = waves[index];
+            var strength = TargetStrength(wave.enemySpawnDelay, index + 1, BattleManager.battleManager!.GetBattleNumber(), oneSideBattle);
+            nextWave = DrawEnemies(wave, strength, new GameRandom(SceneObject.World!.WallClock.Now.Millisecond));
+            nextWaveIndex = index;
+        }
+        return nextWave;
+    }
+
+    private double LogStrength(Wave wave, int waveNumber)
+    {
+        var strength = TargetStrength(wave.enemySpawnDelay, waveNumber, BattleManager.battleManager!.GetBattleNumber(), oneSideBattle);
+        Log.Info("Wave strength: " + strength.ToString(CultureInfo.InvariantCulture));
+        return strength;
+    }
+
     /// <summary>At least one enemy; the last one drawn may overshoot the target. A target that is not a number stops after the first.</summary>
-    internal List<Enemy> DrawEnemies(Wave wave, double strength)
+    internal List<Enemy> DrawEnemies(Wave wave, double strength) => DrawEnemies(wave, strength, GameRandom.Shared);
+
+    private List<Enemy> DrawEnemies(Wave wave, double strength, GameRandom random)
     {
         if (wave.enemiesAllowed.Count == 0)
             throw new InvalidOperationException("A wave allows no enemy kind.");
-        var random = GameRandom.Shared;
+        var usedStrength = 0f;
         var enemies = new List<Enemy>();
         do
         {
             var kind = wave.enemiesAllowed[random.Range(0, wave.enemiesAllowed.Count)];
             var template = FindTemplate(kind);
             enemies.Add(template);
-            currentWaveUsedStrength += template.Strength;
+            usedStrength += template.Strength;
         }
-        while (strength > currentWaveUsedStrength);
+        while (strength > usedStrength);
         return enemies;
     }
 

@@ -31,6 +31,10 @@ public class UIBattle : Component
     public UITutorial? uiTutorial;
     /// <summary>Shows which game speed is chosen, and that the battle is paused.</summary>
     public UIBattleTimeControls? timeControls;
+    /// <summary>The next wave's enemies and where they come from, shown during rests.</summary>
+    public UIWavePreview? wavePreview;
+    /// <summary>The enemy under the pointer or last clicked.</summary>
+    public UIEnemyInfo? enemyInfo;
 
     private bool pausedByPlayer;
     /// <summary>The summaries on the defeat and the victory panels.</summary>
@@ -49,6 +53,7 @@ public class UIBattle : Component
         BuildingManager.buildManager.IfAlive()?.ForgetChoice();
         uiEvents?.Clear();
         uiTutorial?.Hide();
+        enemyInfo?.Clear();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
         pausedByPlayer = false;
         Pace.Speed = 1;
@@ -72,17 +77,23 @@ public class UIBattle : Component
 
     public void SetPlayerResources(Resources resources) => playerResources?.SetResource(resources, false);
 
-    public void StartNewWave() => startWaveButton?.SetActive(false);
+    public void StartNewWave()
+    {
+        startWaveButton?.SetActive(false);
+        wavePreview?.Hide();
+    }
 
     public void StartRest()
     {
         startWaveButton?.SetActive(true);
+        wavePreview?.Show();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
     }
 
     public void GameOver()
     {
         AudioManager.audioManager.IfAlive()?.PlayGameOver();
+        wavePreview?.Hide();
         gameOverPanel?.SetActive(true);
         ShowSummary(gameOverSummary);
     }
@@ -90,6 +101,7 @@ public class UIBattle : Component
     public void GameVictoryCampaign(int scienceBonus, bool isCampaignVictory)
     {
         AudioManager.audioManager.IfAlive()?.PlayVictory();
+        wavePreview?.Hide();
         if (CampaignManager.campaignManager.IfAlive()?.IsReplay == true) uiVictoryPanel?.ShowReplayPanel();
         else uiVictoryPanel?.ShowCampaignPanel(scienceBonus, isCampaignVictory);
         ShowSummary(victorySummary);
@@ -98,6 +110,7 @@ public class UIBattle : Component
     public void GameVictorySurvival()
     {
         AudioManager.audioManager.IfAlive()?.PlayVictory();
+        wavePreview?.Hide();
         uiVictoryPanel?.ShowSurvivalPanel();
         ShowSummary(victorySummary);
     }

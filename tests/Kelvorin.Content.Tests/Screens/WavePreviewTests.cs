@@ -1,0 +1,88 @@
+using Kelvorin.Content.Battles;
+using Kelvorin.Content.Templates;
+using Kelvorin.Content.Tests.Scenes;
+using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Screens;
+
+/// <summary>What a player is told of the enemies: the next wave before it comes, and any enemy under the pointer.</summary>
+public sealed class WavePreviewTests
+{
+    private static EnemyRow Row(EnemyInfoEnum kind) => EnemyDesign.Rows.First(r => r.Kind == kind);
+
+    [Fact]
+    public void A_rest_previews_the_next_wave_that_then_sends_exactly_those_enemies_and_the_preview_goes_with_the_wave()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.IronValley.SceneName);
+        var preview = UIManager.uiManager!.battlePanel!.wavePreview!;
+        var spawner = EnemySpawner.enemySpawner!;
+        Assert.True(preview.panel!.ActiveInHierarchy);
+
+        var expected = spawner.PreviewNextWave().GroupBy(e => e.EnemyInfo).ToDictionary(g => g.Key, g => g.Count());
+        Assert.StartsWith($"Next wave 1/{spawner.GetWavesAmount()}: {expected.Values.Sum()} enem", preview.title!.Value);
+        foreach (var (kind, count) in expected)
+            Assert.Contains($"{count} × {EnemyDesign.NameOf(kind)}", preview.contents!.Value);
+        var usable = spawner.SpawnPoints.Where(p => expected.Keys.Any(k => p.IsPossibleToSpawn(Row(k).Movement))).ToList();
+        Assert.Equal(usable.Count, preview.Markers.Count);
+        Assert.All(usable, p => Assert.Contains(UIWavePreview.Direction(p.Transform.Position), preview.contents!.Value));
+
+        // the clock moves on before the wave starts: what comes is still what was shown
+        run.Host.StepSeconds(1.3f);
+        BattleManager.battleManager!.StartNewWave();
+        Assert.Equal(expected.Values.Sum(), spawner.CurrentWaveEnemiesAmount);
+        Assert.False(preview.panel.ActiveSelf);
+        run.Host.Step();
+        Assert.All(preview.Markers, m => Assert.False(m.IsAlive()));
+        var sent = new Dictionary<EnemyInfoEnum, int>();
+        var seen = new HashSet<Enemy>();
+        run.Host.StepUntil(() =>
+        {
+            foreach (var enemy in run.World.FindComponents<Enemy>())
+                if (seen.Add(enemy)) sent[enemy.EnemyInfo] = sent.GetValueOrDefault(enemy.EnemyInfo) + 1;
+            return seen.Count == expected.Values.Sum();
+        }, 120f);
+        Assert.Equal(expected.OrderBy(p => p.Key), sent.OrderBy(p => p.Key));
+    }
+
+    [Theory]
+    [InlineData(0f, 50f, "north")]
+    [InlineData(40f, 0f, "east")]
+    [InlineData(-30f, -30f, "south-west")]
+    [InlineData(20f, 20f, "north-east")]
+    public void A_spawn_point_is_named_by_the_side_of_the_field_it_lies_on(float x, float z, string side) =>
+        Assert.Equal(side, UIWavePreview.Direction(new System.Numerics.Vector3(x, 0f, z)));
+
+    [Fact]
+    public void Hovering_an_enemy_names_it_with_its_health_armour_speed_and_reward_and_a_click_keeps_it_shown()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        var info = UIManager.uiManager!.battlePanel!.enemyInfo!;
+        BattleManager.battleManager!.StartNewWave();
+        Assert.True(run.Host.StepUntil(() => run.World.FindComponents<Enemy>().Length > 0, 10f));
+        var enemy = run.World.FindComponents<Enemy>()[0];
+        var row = Row(enemy.EnemyInfo);
+        run.Host.Step();
+        enemy.TakeDamage(5f, false);
+
+        var camera = run.World.MainCamera!;
+        var at = camera.WorldToScreenPoint(enemy.Transform.Position + new System.Numerics.Vector3(0f, 0.8f, 0f));
+        run.Host.MovePointer(at.X, at.Y);
+        run.Host.Step();
+        Assert.Same(enemy, info.Shown);
+        Assert.True(info.panel!.ActiveInHierarchy);
+        Assert.Equal(EnemyDesign.NameOf(enemy.EnemyInfo), info.nameText!.Value);
+        Assert.Contains($"Health {(int)row.Health - 5} / {(int)row.Health}", info.statsText!.Value);
+        Assert.Contains("Armour none", info.statsText.Value);
+        Assert.Contains($"Speed {row.Speed:0.#}", info.statsText.Value);
+        Assert.Contains($"Reward {row.Reward.metal} metal, {row.Reward.ammunition} ammunition", info.statsText.Value);
+
+        run.Host.Click(at.X, at.Y);
+        run.Host.MovePointer(5f, 400f);
+        run.Host.Step();
+        Assert.Same(enemy, info.Shown);
+    }
+}
