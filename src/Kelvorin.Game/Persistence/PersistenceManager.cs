@@ -150,7 +150,7 @@ public sealed class PersistenceManager : Component
         catch (UnreadableGameStateException e)
         {
             var key = LocalGameStateStore.KeepUnreadable(preferences, LocalGameStateStore.Text(preferences));
-            Log.Info($"Saved game \"{SAVE_NAME}\" is unreadable ({e.Message}); kept under \"{key}\", starting from the default state.");
+            Log.Info($"Saved game \"{SAVE_NAME}\" on the device is unreadable ({e.Message}); kept under \"{key}\" and not played.");
             return null;
         }
     }
@@ -315,7 +315,7 @@ public sealed class PersistenceManager : Component
         catch (UnreadableGameStateException e)
         {
             var key = LocalGameStateStore.KeepUnreadable(Preferences, Convert.ToBase64String(savedData));
-            Log.Info($"Cloud saved game is unreadable ({e.Message}); kept under \"{key}\", playing on with the state on the device.");
+            Log.Info($"Cloud saved game is unreadable ({e.Message}); kept under \"{key}\" and not played.");
             return null;
         }
     }

@@ -51,6 +51,7 @@ public sealed class DamagedServiceFilesTests : IDisposable
         { "[{\"id\": \"kept\"}, null, {\"id\": \"\"}]", true },
         { "{\"id\": \"x\"}", false },
         { "[{\"id\": 12}]", false },
+        { "[{\"id\": \"x\", \"unlockedAt\": 1e999}]", false },
         { "null", false },
         { Deep, false },
         { "DIR", false },

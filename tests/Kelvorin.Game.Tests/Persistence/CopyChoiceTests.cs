@@ -52,7 +52,9 @@ public sealed class CopyChoiceTests : IDisposable
         Assert.Equal((4, 45), Progress(LocalGameStateStore.Read(run.Preferences)));
         Assert.Equal((4, 45), Progress(run.ProfileState()));
         Assert.Equal(1, run.Recorder.Count(Constants.GameStateLoadedEventName));
-        if (profile != "no games-service folder") Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(profile == "games-service is a file" ? ServiceRoot : SavedGames + "/x")!, "*.bad-*"));
+        // What stood in the profile's way is set aside, not deleted.
+        var setAsideIn = profile == "games-service is a file" ? directory.Path : SavedGames;
+        if (profile != "no games-service folder") Assert.Single(Directory.GetFileSystemEntries(setAsideIn, "*.bad-*"));
     }
 
     [Fact]

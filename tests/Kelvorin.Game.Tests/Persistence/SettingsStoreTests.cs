@@ -55,6 +55,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "[null]", "not-a-list", null },
         { "{\"jsonDatas\": [{\"key\": 12, \"data\": \"x\"}]}", "not-a-list", null },
         { new string('{', 3000), "not-a-list", null },
+        { "{\"jsonDatas\": [{\"key\": \"RESOLUTION\", \"data\": 1e999}]}", "not-a-list", null },
         { "{\"jsonDatas\": [null, {\"key\": \"RESOLUTION\", \"data\": \"800x600\"}]}", "entries", "800x600" },
         { "DIR", "directory", null },
         { "HUGE", "oversize", null },
