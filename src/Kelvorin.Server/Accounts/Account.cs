@@ -1,0 +1,14 @@
+namespace Kelvorin.Server.Accounts;
+
+/// <summary>A player's account: made on the first sign-in with a name, the secret kept only as a hash.</summary>
+public sealed class Account
+{
+    public long Id { get; set; }
+    public string Name { get; set; } = "";
+
+    /// <summary>The name folded to upper case, so "Ada" and "ada" are one account.</summary>
+    public string NormalizedName { get; set; } = "";
+
+    public string SecretHash { get; set; } = "";
+    public DateTime CreatedAt { get; set; }
+}

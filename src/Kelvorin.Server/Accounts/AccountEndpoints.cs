@@ -1,0 +1,61 @@
+using Kelvorin.Server.Security;
+using Kelvorin.Server.Storage;
+using Microsoft.AspNetCore.Identity;
+using Microsoft.EntityFrameworkCore;
+
+namespace Kelvorin.Server.Accounts;
+
+public static class AccountEndpoints
+{
+    public const string SignInRateLimit = "sign-in";
+
+    public static void MapAccounts(this IEndpointRouteBuilder api) =>
+        api.MapPost("/sign-in", SignIn).AllowAnonymous().RequireRateLimiting(SignInRateLimit);
+
+    /// <summary>Signs in, making the account on the first sign-in of a name; a known name needs its secret.</summary>
+    private static async Task<IResult> SignIn(SignInRequest request, GamesDb db, IPasswordHasher<Account> hasher, TokenService tokens,
+        TimeProvider time, ILoggerFactory loggers, CancellationToken cancel)
+    {
+        if (!Names.IsPlayerName(request.Name) || !Names.IsSecret(request.Secret))
+            return Results.ValidationProblem(new Dictionary<string, string[]>
+            {
+                ["name"] = [$"1 to {GamesDb.MaxNameLength} letters, digits, blanks inside, '-', '_' or '.'"],
+                ["secret"] = [$"{Names.MinSecretLength} to {Names.MaxSecretLength} characters"],
+            });
+        var name = request.Name!;
+        var secret = request.Secret!;
+        var normalized = name.ToUpperInvariant();
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.NormalizedName == normalized, cancel);
+        var created = false;
+        if (account is null)
+        {
+            account = new Account { Name = name, NormalizedName = normalized, CreatedAt = time.GetUtcNow().UtcDateTime };
+            account.SecretHash = hasher.HashPassword(account, secret);
+            db.Accounts.Add(account);
+            try
+            {
+                await db.SaveChangesAsync(cancel);
+                created = true;
+                loggers.CreateLogger(typeof(AccountEndpoints)).LogInformation("Account {AccountId} made", account.Id);
+            }
+            catch (DbUpdateException)
+            {
+                // The same name was taken a moment ago: sign in to that account instead.
+                db.ChangeTracker.Clear();
+                account = await db.Accounts.FirstAsync(a => a.NormalizedName == normalized, cancel);
+            }
+        }
+        if (!created)
+        {
+            var verdict = hasher.VerifyHashedPassword(account, account.SecretHash, secret);
+            if (verdict == PasswordVerificationResult.Failed) return Results.Problem("The name is taken and the secret does not match.", statusCode: StatusCodes.Status401Unauthorized);
+            if (verdict == PasswordVerificationResult.SuccessRehashNeeded)
+            {
+                account.SecretHash = hasher.HashPassword(account, secret);
+                await db.SaveChangesAsync(cancel);
+            }
+        }
+        var (token, expiresAt) = tokens.Issue(account.Id, account.Name);
+        return Results.Ok(new SignInResponse(token, expiresAt, account.Name, created));
+    }
+}

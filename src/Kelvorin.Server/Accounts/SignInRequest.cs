@@ -1,0 +1,3 @@
+namespace Kelvorin.Server.Accounts;
+
+public sealed record SignInRequest(string? Name, string? Secret);

@@ -1,0 +1,3 @@
+namespace Kelvorin.Server.Accounts;
+
+public sealed record SignInResponse(string Token, DateTime ExpiresAt, string Name, bool Created);

@@ -1,0 +1,3 @@
+namespace Kelvorin.Server.Achievements;
+
+public sealed record AchievementDto(string Id, DateTime UnlockedAt);

@@ -1,0 +1,3 @@
+namespace Kelvorin.Server.Leaderboards;
+
+public sealed record ScoreReport(long Value);

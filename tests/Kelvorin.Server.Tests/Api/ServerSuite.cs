@@ -1,0 +1,336 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using Kelvorin.Game.Online;
+using Kelvorin.Server.Tests.Fixtures;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Kelvorin.Server.Tests.Api;
+
+/// <summary>Every operation of the server, told as players use it; run once per storage provider.</summary>
+public abstract class ServerSuite
+{
+    protected abstract StorageKind Storage { get; }
+
+    private static readonly string FirstKill = GPGSIds.achievement_kill_first_enemy;
+    private static readonly string FirstVictory = GPGSIds.achievement_first_victory;
+
+    private GamesServer Start(IReadOnlyDictionary<string, string?>? settings = null)
+    {
+        Skip.If(Storage == StorageKind.Postgres && GamesServer.PostgresConnection is null, $"{GamesServer.PostgresVariable} is not set");
+        return new GamesServer(Storage, settings);
+    }
+
+    private static Player NewPlayer(GamesServer server, string name = "Ada", string secret = "correct horse") => new(server.CreateClient(), name, secret);
+
+    [SkippableFact]
+    public async Task An_account_is_made_on_first_sign_in_and_then_needs_its_secret()
+    {
+        using var server = Start();
+        var first = await NewPlayer(server).SignIn();
+        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        Assert.True((await Player.Json(first)).GetProperty("created").GetBoolean());
+
+        var again = await NewPlayer(server, "ADA").SignIn();
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        var body = await Player.Json(again);
+        Assert.False(body.GetProperty("created").GetBoolean());
+        Assert.Equal("Ada", body.GetProperty("name").GetString());
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await NewPlayer(server, "ada", "wrong secret").SignIn()).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task The_stored_secret_is_a_standard_hash_never_the_secret()
+    {
+        using var server = Start();
+        await NewPlayer(server, "Ada", "correct horse").SignedIn();
+        using var scope = server.Services.CreateScope();
+        var hash = scope.ServiceProvider.GetRequiredService<Storage.GamesDb>().Accounts.Single().SecretHash;
+        Assert.DoesNotContain("correct horse", hash, StringComparison.Ordinal);
+        var hasher = new Microsoft.AspNetCore.Identity.PasswordHasher<Accounts.Account>();
+        Assert.NotEqual(Microsoft.AspNetCore.Identity.PasswordVerificationResult.Failed, hasher.VerifyHashedPassword(new Accounts.Account(), hash, "correct horse"));
+    }
+
+    [SkippableTheory]
+    [InlineData("{\"name\":\"\",\"secret\":\"long enough\"}")]
+    [InlineData("{\"name\":\"Ada\",\"secret\":\"short\"}")]
+    [InlineData("{\"name\":\" Ada\",\"secret\":\"long enough\"}")]
+    [InlineData("{\"name\":\"Ada/../x\",\"secret\":\"long enough\"}")]
+    [InlineData("{\"name\":\"a name far longer than thirty-two characters\",\"secret\":\"long enough\"}")]
+    [InlineData("{\"name\":\"Ada\"")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"name\":7,\"secret\":[]}")]
+    [InlineData("")]
+    public async Task Malformed_sign_ins_are_refused_as_bad_requests(string body)
+    {
+        using var server = Start();
+        var response = await server.CreateClient().PostAsync("/api/sign-in", new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Every_call_needs_a_live_token_of_this_server()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:TokenLifetime"] = "01:00:00" });
+        var ada = await NewPlayer(server).SignedIn();
+        await ada.Report(1);
+        var token = ada.Token;
+        var parts = token.Split('.');
+        var forged = parts[0] + "." + parts[1] + "." + new string('A', parts[2].Length);
+        string[] paths = ["/api/achievements", $"/api/leaderboards/{Player.Survival}/scores", $"/api/leaderboards/{Player.Survival}/scores/me", "/api/saved-games/KelvorinSave", "/api/saved-games/KelvorinSave/data"];
+
+        foreach (var header in new string?[] { null, "Bearer", "Bearer nonsense", "Bearer " + forged, "Basic " + token, "Bearer " + token + "x" })
+            foreach (var path in paths)
+                Assert.Equal(HttpStatusCode.Unauthorized, (await Send(server, HttpMethod.Get, path, header)).StatusCode);
+        foreach (var path in paths) Assert.Equal(HttpStatusCode.OK, (await Send(server, HttpMethod.Get, path, "Bearer " + token)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Send(server, HttpMethod.Put, $"/api/achievements/{FirstKill}", "Bearer " + forged)).StatusCode);
+
+        server.Clock.Advance(TimeSpan.FromMinutes(59));
+        Assert.Equal(HttpStatusCode.OK, (await Send(server, HttpMethod.Get, paths[0], "Bearer " + token)).StatusCode);
+        server.Clock.Advance(TimeSpan.FromMinutes(2));
+        foreach (var path in paths) Assert.Equal(HttpStatusCode.Unauthorized, (await Send(server, HttpMethod.Get, path, "Bearer " + token)).StatusCode);
+        await ada.SignedIn();
+        Assert.Equal(HttpStatusCode.OK, (await ada.Http.GetAsync(paths[0])).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task A_token_stays_good_across_a_restart_on_the_same_store()
+    {
+        Skip.If(Storage != StorageKind.Sqlite, "one SQLite file is the store that a restart reopens here");
+        using var first = Start();
+        var token = (await NewPlayer(first).SignedIn()).Token;
+        using var second = new GamesServer(StorageKind.Sqlite, sqliteFile: first.SqliteFile);
+        Assert.Equal(HttpStatusCode.OK, (await Send(second, HttpMethod.Get, "/api/achievements", "Bearer " + token)).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Achievements_unlock_once_each_and_belong_to_their_player()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server).SignedIn();
+        var bob = await NewPlayer(server, "Bob").SignedIn();
+
+        var unlocked = await Player.Json(await ada.Unlock(FirstKill));
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
+        var again = await Player.Json(await ada.Unlock(FirstKill));
+        Assert.Equal(unlocked.GetProperty("unlockedAt").GetDateTime(), again.GetProperty("unlockedAt").GetDateTime());
+        await ada.Unlock(FirstVictory);
+
+        var list = await ada.Get("/api/achievements");
+        Assert.Equal([FirstKill, FirstVictory], list.EnumerateArray().Select(a => a.GetProperty("id").GetString()));
+        Assert.Equal(0, (await bob.Get("/api/achievements")).GetArrayLength());
+        Assert.Equal(HttpStatusCode.NotFound, (await ada.Unlock("not_an_achievement")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await ada.Unlock("..%2F..%2Fetc")).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task The_leaderboard_ranks_each_players_best_and_tells_a_player_their_place()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server, "Ada").SignedIn();
+        var bob = await NewPlayer(server, "Bob").SignedIn();
+        var cy = await NewPlayer(server, "Cy").SignedIn();
+        Assert.Equal(HttpStatusCode.NotFound, (await ada.Http.GetAsync($"/api/leaderboards/{Player.Survival}/scores/me")).StatusCode);
+
+        await ada.Report(12);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        await bob.Report(20);
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
+        await cy.Report(12);
+        var lower = await Player.Json(await bob.Report(3));
+        Assert.Equal(20, lower.GetProperty("value").GetInt64());
+
+        var top = await ada.Get($"/api/leaderboards/{Player.Survival}/scores?top=10");
+        Assert.Equal(["Bob 20 #1", "Ada 12 #2", "Cy 12 #3"], top.EnumerateArray().Select(r =>
+            $"{r.GetProperty("player").GetString()} {r.GetProperty("value").GetInt64()} #{r.GetProperty("rank").GetInt64()}"));
+        Assert.Equal(2, (await ada.Get($"/api/leaderboards/{Player.Survival}/scores?top=2")).GetArrayLength());
+        Assert.Equal(3, (await cy.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("rank").GetInt64());
+
+        await cy.Report(25);
+        Assert.Equal(1, (await cy.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("rank").GetInt64());
+        Assert.Equal(2, (await bob.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("rank").GetInt64());
+    }
+
+    [SkippableFact]
+    public async Task A_score_no_survival_battle_can_reach_is_refused()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server).SignedIn();
+        var waves = Content.Battles.BattleMaps.Survival.Waves.Count;
+        Assert.Equal(HttpStatusCode.OK, (await ada.Report(waves)).StatusCode);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await ada.Report(waves + 1)).StatusCode);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await ada.Report(-1)).StatusCode);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await ada.Report(long.MaxValue)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await ada.Report(5, "NoSuchBoard")).StatusCode);
+        Assert.Equal(waves, (await ada.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("value").GetInt64());
+    }
+
+    [SkippableFact]
+    public async Task A_saved_game_opens_reads_and_commits_with_a_version_per_commit()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server).SignedIn();
+        var opened = await ada.Get("/api/saved-games/KelvorinSave");
+        Assert.Equal(0, opened.GetProperty("version").GetInt64());
+        var empty = await ada.Read("KelvorinSave");
+        Assert.Empty(await empty.Content.ReadAsByteArrayAsync());
+
+        var first = await Player.Json(await ada.Commit("KelvorinSave", 0, [1, 2, 3], 5000, "step 1"));
+        Assert.Equal(1, first.GetProperty("version").GetInt64());
+        var second = await Player.Json(await ada.Commit("KelvorinSave", 1, [4, 5], 9000, "step 2"));
+        Assert.Equal(2, second.GetProperty("version").GetInt64());
+
+        var read = await ada.Read("KelvorinSave");
+        Assert.Equal([4, 5], await read.Content.ReadAsByteArrayAsync());
+        Assert.Equal("2", read.Headers.GetValues("Saved-Game-Version").Single());
+        var reopened = await ada.Get("/api/saved-games/KelvorinSave");
+        Assert.Equal((2, 9000, "step 2"), (reopened.GetProperty("version").GetInt64(), reopened.GetProperty("totalTimePlayedMilliseconds").GetInt64(), reopened.GetProperty("description").GetString()));
+
+        var bob = await NewPlayer(server, "Bob").SignedIn();
+        Assert.Empty(await (await bob.Read("KelvorinSave")).Content.ReadAsByteArrayAsync());
+    }
+
+    [SkippableFact]
+    public async Task A_commit_made_on_an_older_version_is_a_conflict_that_hands_back_the_stored_one()
+    {
+        using var server = Start();
+        var laptop = await NewPlayer(server).SignedIn();
+        var desktop = await NewPlayer(server).SignedIn();
+        await laptop.Commit("KelvorinSave", 0, [1], 1000);
+        await desktop.Commit("KelvorinSave", 1, [2], 7000, "desktop");
+
+        var stale = await laptop.Commit("KelvorinSave", 1, [3], 2000);
+        Assert.Equal(HttpStatusCode.Conflict, stale.StatusCode);
+        var stored = await Player.Json(stale);
+        Assert.Equal((2, 7000, "desktop"), (stored.GetProperty("version").GetInt64(), stored.GetProperty("totalTimePlayedMilliseconds").GetInt64(), stored.GetProperty("description").GetString()));
+        Assert.Equal(HttpStatusCode.Conflict, (await laptop.Commit("KelvorinSave", 0, [3])).StatusCode);
+        Assert.Equal(HttpStatusCode.Conflict, (await laptop.Commit("Other", 4, [3])).StatusCode);
+        Assert.Equal([2], await (await laptop.Read("KelvorinSave")).Content.ReadAsByteArrayAsync());
+    }
+
+    [SkippableFact]
+    public async Task Commits_racing_on_one_version_store_exactly_one()
+    {
+        using var server = Start();
+        var players = new List<Player>();
+        for (var i = 0; i < 8; i++) players.Add(await NewPlayer(server).SignedIn());
+        await players[0].Commit("KelvorinSave", 0, [0]);
+        var results = await Task.WhenAll(players.Select((p, i) => p.Commit("KelvorinSave", 1, [(byte)i])));
+        Assert.Single(results, r => r.StatusCode == HttpStatusCode.OK);
+        Assert.All(results, r => Assert.Contains(r.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Conflict }));
+        Assert.Equal(2, (await players[0].Get("/api/saved-games/KelvorinSave")).GetProperty("version").GetInt64());
+    }
+
+    [SkippableTheory]
+    [InlineData("{\"baseVersion\":0,\"totalTimePlayedMilliseconds\":1,\"data\":\"not base64!\"}")]
+    [InlineData("{\"baseVersion\":-1,\"totalTimePlayedMilliseconds\":1,\"data\":\"\"}")]
+    [InlineData("{\"baseVersion\":0,\"totalTimePlayedMilliseconds\":9223372036854775807,\"data\":\"\"}")]
+    [InlineData("{\"baseVersion\":0,\"totalTimePlayedMilliseconds\":-5,\"data\":\"\"}")]
+    [InlineData("{\"baseVersion\":\"one\"}")]
+    [InlineData("{\"baseVersion\":0,")]
+    [InlineData("null")]
+    public async Task Malformed_commits_are_refused_and_store_nothing(string body)
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server).SignedIn();
+        var response = await ada.Http.PutAsync("/api/saved-games/KelvorinSave", new StringContent(body, Encoding.UTF8, "application/json"));
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal(0, (await ada.Get("/api/saved-games/KelvorinSave")).GetProperty("version").GetInt64());
+    }
+
+    [SkippableFact]
+    public async Task Names_that_could_reach_elsewhere_are_refused()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server).SignedIn();
+        foreach (var name in new[] { "a.b", "x%20y", new string('a', 65), "%27%3B--" })
+            Assert.Equal(HttpStatusCode.BadRequest, (await ada.Open(name)).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await ada.Commit("a%27b", 0, [1])).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Oversized_requests_are_refused_announced_or_streamed()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:MaxRequestBytes"] = "4096" });
+        var ada = await NewPlayer(server).SignedIn();
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await ada.Commit("KelvorinSave", 0, new byte[8192])).StatusCode);
+
+        var chunked = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes("{\"baseVersion\":0,\"data\":\"" + new string('A', 8000) + "\"}")));
+        chunked.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        var request = new HttpRequestMessage(HttpMethod.Put, "/api/saved-games/KelvorinSave") { Content = chunked };
+        request.Headers.TransferEncodingChunked = true;
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await ada.Http.SendAsync(request)).StatusCode);
+
+        Assert.Equal(HttpStatusCode.OK, (await ada.Commit("KelvorinSave", 0, new byte[1024])).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Too_many_calls_of_one_account_are_refused_and_others_go_on()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:RequestsPerAccountPerMinute"] = "5" });
+        var ada = await NewPlayer(server).SignedIn();
+        var bob = await NewPlayer(server, "Bob").SignedIn();
+        for (var i = 0; i < 5; i++) Assert.Equal(HttpStatusCode.OK, (await ada.Http.GetAsync("/api/achievements")).StatusCode);
+        var refused = await ada.Http.GetAsync("/api/achievements");
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.True(refused.Headers.RetryAfter is not null);
+        Assert.Equal(HttpStatusCode.OK, (await bob.Http.GetAsync("/api/achievements")).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Too_many_sign_ins_from_one_address_are_refused_even_with_the_right_secret()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:SignInsPerAddressPerMinute"] = "3" });
+        var signIns = new List<HttpStatusCode>();
+        foreach (var secret in new[] { "correct horse", "guess number 1", "guess number 2", "correct horse" })
+            signIns.Add((await NewPlayer(server, "Ada", secret).SignIn()).StatusCode);
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.TooManyRequests], signIns);
+    }
+
+    [SkippableFact]
+    public async Task Too_many_calls_from_one_address_are_refused_with_or_without_a_token()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:RequestsPerAddressPerMinute"] = "4" });
+        var ada = await NewPlayer(server).SignedIn();
+        var calls = new List<HttpStatusCode>();
+        for (var i = 0; i < 2; i++) calls.Add((await server.CreateClient().GetAsync("/api/achievements")).StatusCode);
+        for (var i = 0; i < 2; i++) calls.Add((await ada.Http.GetAsync("/api/achievements")).StatusCode);
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], calls);
+        Assert.Equal(HttpStatusCode.OK, (await server.CreateClient().GetAsync("/health")).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task Health_answers_without_a_token()
+    {
+        using var server = Start();
+        var response = await server.CreateClient().GetAsync("/health");
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("ok", (await Player.Json(response)).GetProperty("status").GetString());
+    }
+
+    [SkippableFact]
+    public async Task No_secret_or_token_reaches_the_log()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server, "Ada", "correct horse").SignedIn();
+        await NewPlayer(server, "Ada", "wrong guess here").SignIn();
+        await ada.Unlock(FirstKill);
+        await ada.Report(4);
+        await ada.Commit("KelvorinSave", 0, [1, 2]);
+        await Send(server, HttpMethod.Get, "/api/achievements", "Bearer forged." + ada.Token);
+        string hash;
+        using (var scope = server.Services.CreateScope()) hash = scope.ServiceProvider.GetRequiredService<Storage.GamesDb>().Accounts.Single().SecretHash;
+
+        Assert.NotEmpty(server.Logs.Lines);
+        foreach (var secret in new[] { "correct horse", "wrong guess here", ada.Token, ada.Token.Split('.')[2], hash })
+            Assert.DoesNotContain(server.Logs.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+    }
+
+    private static Task<HttpResponseMessage> Send(GamesServer server, HttpMethod method, string path, string? authorization)
+    {
+        var request = new HttpRequestMessage(method, path);
+        if (authorization is not null) request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        return server.CreateClient().SendAsync(request);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kelvorin.Server.Tests.Fixtures;
+
+public enum StorageKind
+{
+    Sqlite,
+    Postgres,
+}
