@@ -77,11 +77,10 @@ app.UseRateLimiter();
 app.UseAuthorization();
 
 app.MapHealth();
-var api = app.MapGroup("/api");
-api.MapAccounts();
-api.MapAchievements();
-api.MapLeaderboards();
-api.MapSavedGames();
+app.MapAccounts();
+app.MapAchievements();
+app.MapLeaderboards();
+app.MapSavedGames();
 
 app.Run();
 

@@ -2,6 +2,7 @@ using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
+using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.Accounts;
 
@@ -10,17 +11,17 @@ public static class AccountEndpoints
     public const string SignInRateLimit = "sign-in";
 
     public static void MapAccounts(this IEndpointRouteBuilder api) =>
-        api.MapPost("/sign-in", SignIn).AllowAnonymous().RequireRateLimiting(SignInRateLimit);
+        api.MapPost(GamesServiceRoutes.SignIn, SignIn).AllowAnonymous().RequireRateLimiting(SignInRateLimit);
 
     /// <summary>Signs in, making the account on the first sign-in of a name; a known name needs its secret.</summary>
     private static async Task<IResult> SignIn(SignInRequest request, GamesDb db, IPasswordHasher<Account> hasher, TokenService tokens,
         TimeProvider time, ILoggerFactory loggers, CancellationToken cancel)
     {
-        if (!Names.IsPlayerName(request.Name) || !Names.IsSecret(request.Secret))
+        if (!WireNames.IsPlayerName(request.Name) || !WireNames.IsSecret(request.Secret))
             return Results.ValidationProblem(new Dictionary<string, string[]>
             {
-                ["name"] = [$"1 to {GamesDb.MaxNameLength} letters, digits, blanks inside, '-', '_' or '.'"],
-                ["secret"] = [$"{Names.MinSecretLength} to {Names.MaxSecretLength} characters"],
+                ["name"] = [$"1 to {WireNames.MaxPlayerNameLength} letters, digits, blanks inside, '-', '_' or '.'"],
+                ["secret"] = [$"{WireNames.MinSecretLength} to {WireNames.MaxSecretLength} characters"],
             });
         var name = request.Name!;
         var secret = request.Secret!;

@@ -1,6 +1,7 @@
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.EntityFrameworkCore;
+using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.Achievements;
 
@@ -8,8 +9,8 @@ public static class AchievementEndpoints
 {
     public static void MapAchievements(this IEndpointRouteBuilder api)
     {
-        api.MapGet("/achievements", List);
-        api.MapPut("/achievements/{id}", Unlock);
+        api.MapGet(GamesServiceRoutes.Achievements, List);
+        api.MapPut(GamesServiceRoutes.Achievements + "/{id}", Unlock);
     }
 
     /// <summary>The player's unlocked achievements, in the order they were unlocked.</summary>
@@ -18,14 +19,14 @@ public static class AchievementEndpoints
         var accountId = context.User.AccountId();
         var unlocked = await db.UnlockedAchievements.AsNoTracking().Where(u => u.AccountId == accountId)
             .OrderBy(u => u.UnlockedAt).ThenBy(u => u.AchievementId)
-            .Select(u => new AchievementDto(u.AchievementId, u.UnlockedAt)).ToListAsync(cancel);
+            .Select(u => new UnlockedAchievementRecord(u.AchievementId, u.UnlockedAt)).ToListAsync(cancel);
         return Results.Ok(unlocked);
     }
 
     /// <summary>Unlocks an achievement of the game; unlocking it again keeps the first moment.</summary>
     private static async Task<IResult> Unlock(string id, HttpContext context, GamesDb db, GameCatalogue catalogue, TimeProvider time, CancellationToken cancel)
     {
-        if (!Names.IsIdentifier(id) || !catalogue.AchievementIds.Contains(id)) return Results.Problem("No such achievement.", statusCode: StatusCodes.Status404NotFound);
+        if (!WireNames.IsIdentifier(id) || !catalogue.AchievementIds.Contains(id)) return Results.Problem("No such achievement.", statusCode: StatusCodes.Status404NotFound);
         var accountId = context.User.AccountId();
         if (await Find(db, accountId, id, cancel) is { } known) return Results.Ok(known);
         db.UnlockedAchievements.Add(new UnlockedAchievement { AccountId = accountId, AchievementId = id, UnlockedAt = time.GetUtcNow().UtcDateTime });
@@ -41,7 +42,7 @@ public static class AchievementEndpoints
         return Results.Ok(await Find(db, accountId, id, cancel));
     }
 
-    private static Task<AchievementDto?> Find(GamesDb db, long accountId, string id, CancellationToken cancel) =>
+    private static Task<UnlockedAchievementRecord?> Find(GamesDb db, long accountId, string id, CancellationToken cancel) =>
         db.UnlockedAchievements.AsNoTracking().Where(u => u.AccountId == accountId && u.AchievementId == id)
-            .Select(u => new AchievementDto(u.AchievementId, u.UnlockedAt)).FirstOrDefaultAsync(cancel);
+            .Select(u => new UnlockedAchievementRecord(u.AchievementId, u.UnlockedAt)).FirstOrDefaultAsync(cancel);
 }

@@ -1,4 +1,5 @@
 using Kelvorin.Server.Storage;
+using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.Health;
 
@@ -6,7 +7,7 @@ public static class HealthEndpoints
 {
     /// <summary>200 while the database answers, 503 otherwise; for load balancers and monitors, no token needed.</summary>
     public static void MapHealth(this IEndpointRouteBuilder app) =>
-        app.MapGet("/health", async (GamesDb db, CancellationToken cancel) =>
+        app.MapGet(GamesServiceRoutes.Health, async (GamesDb db, CancellationToken cancel) =>
             await db.Database.CanConnectAsync(cancel)
                 ? Results.Ok(new { status = "ok" })
                 : Results.Json(new { status = "database unavailable" }, statusCode: StatusCodes.Status503ServiceUnavailable))

@@ -1,6 +1,7 @@
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.EntityFrameworkCore;
+using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.Leaderboards;
 
@@ -11,9 +12,9 @@ public static class LeaderboardEndpoints
 
     public static void MapLeaderboards(this IEndpointRouteBuilder api)
     {
-        api.MapPost("/leaderboards/{id}/scores", Report);
-        api.MapGet("/leaderboards/{id}/scores", Top);
-        api.MapGet("/leaderboards/{id}/scores/me", Mine);
+        api.MapPost(GamesServiceRoutes.Scores("{id}"), Report);
+        api.MapGet(GamesServiceRoutes.Scores("{id}"), Top);
+        api.MapGet(GamesServiceRoutes.MyScore("{id}"), Mine);
     }
 
     /// <summary>Takes a score; it replaces the player's best only when higher. A score no battle can reach is refused.</summary>

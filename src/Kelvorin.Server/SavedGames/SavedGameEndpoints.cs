@@ -2,36 +2,35 @@ using Kelvorin.Game.Persistence;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.EntityFrameworkCore;
+using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.SavedGames;
 
 public static class SavedGameEndpoints
 {
-    public const string VersionHeader = "Saved-Game-Version";
-
     /// <summary>A century of play; anything longer is a damaged figure, not a player.</summary>
     private static readonly long MaxPlayedMilliseconds = (long)TimeSpan.FromDays(36525).TotalMilliseconds;
 
     public static void MapSavedGames(this IEndpointRouteBuilder api)
     {
-        api.MapGet("/saved-games/{name}", Open);
-        api.MapGet("/saved-games/{name}/data", Read);
-        api.MapPut("/saved-games/{name}", Commit);
+        api.MapGet(GamesServiceRoutes.SavedGame("{name}"), Open);
+        api.MapGet(GamesServiceRoutes.SavedGameData("{name}"), Read);
+        api.MapPut(GamesServiceRoutes.SavedGame("{name}"), Commit);
     }
 
     /// <summary>The saved game's metadata; a name never committed opens as version 0 with no data.</summary>
     private static async Task<IResult> Open(string name, HttpContext context, GamesDb db, TimeProvider time, CancellationToken cancel)
     {
-        if (!Names.IsIdentifier(name)) return BadName();
+        if (!WireNames.IsIdentifier(name)) return BadName();
         var stored = await Find(db, context.User.AccountId(), name).AsNoTracking().FirstOrDefaultAsync(cancel);
-        return Results.Ok(stored is null ? new SavedGameDto(name, 0, "", 0, time.GetUtcNow().UtcDateTime) : ToDto(stored));
+        return Results.Ok(stored is null ? new SavedGameRecord(name, 0, "", 0, time.GetUtcNow().UtcDateTime) : ToDto(stored));
     }
 
     private static async Task<IResult> Read(string name, HttpContext context, GamesDb db, CancellationToken cancel)
     {
-        if (!Names.IsIdentifier(name)) return BadName();
+        if (!WireNames.IsIdentifier(name)) return BadName();
         var stored = await Find(db, context.User.AccountId(), name).AsNoTracking().Select(g => new { g.Version, g.Data }).FirstOrDefaultAsync(cancel);
-        context.Response.Headers[VersionHeader] = (stored?.Version ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        context.Response.Headers[GamesServiceRoutes.SavedGameVersionHeader] = (stored?.Version ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         return Results.Bytes(stored?.Data ?? [], "application/octet-stream");
     }
 
@@ -41,7 +40,7 @@ public static class SavedGameEndpoints
     /// </summary>
     private static async Task<IResult> Commit(string name, CommitRequest request, HttpContext context, GamesDb db, TimeProvider time, CancellationToken cancel)
     {
-        if (!Names.IsIdentifier(name)) return BadName();
+        if (!WireNames.IsIdentifier(name)) return BadName();
         if (Validate(request) is { } problem) return problem;
         var accountId = context.User.AccountId();
         var stored = await Find(db, accountId, name).FirstOrDefaultAsync(cancel);
@@ -83,13 +82,13 @@ public static class SavedGameEndpoints
     {
         db.ChangeTracker.Clear();
         var current = await Find(db, accountId, name).AsNoTracking().FirstOrDefaultAsync(cancel);
-        return Results.Conflict(current is null ? new SavedGameDto(name, 0, "", 0, DateTime.UnixEpoch) : ToDto(current));
+        return Results.Conflict(current is null ? new SavedGameRecord(name, 0, "", 0, DateTime.UnixEpoch) : ToDto(current));
     }
 
     private static IQueryable<StoredSavedGame> Find(GamesDb db, long accountId, string name) =>
         db.SavedGames.Where(g => g.AccountId == accountId && g.Name == name);
 
-    private static SavedGameDto ToDto(StoredSavedGame game) =>
+    private static SavedGameRecord ToDto(StoredSavedGame game) =>
         new(game.Name, game.Version, game.Description, game.TotalTimePlayedMilliseconds, game.LastModified);
 
     private static IResult BadName() => Results.Problem("A saved game's name is 1 to 64 letters, digits, '-' or '_'.", statusCode: StatusCodes.Status400BadRequest);

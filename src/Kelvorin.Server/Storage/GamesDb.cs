@@ -1,3 +1,4 @@
+using Kelvorin.Game.Online.Wire;
 using Kelvorin.Server.Accounts;
 using Kelvorin.Server.Achievements;
 using Kelvorin.Server.Leaderboards;
@@ -13,8 +14,8 @@ namespace Kelvorin.Server.Storage;
 /// </summary>
 public abstract class GamesDb(DbContextOptions options) : DbContext(options)
 {
-    public const int MaxNameLength = 32;
-    public const int MaxIdLength = 64;
+    public const int MaxNameLength = WireNames.MaxPlayerNameLength;
+    public const int MaxIdLength = WireNames.MaxIdLength;
     public const int MaxDescriptionLength = 200;
 
     public DbSet<Account> Accounts => Set<Account>();

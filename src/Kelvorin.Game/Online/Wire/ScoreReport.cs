@@ -1,3 +1,3 @@
-namespace Kelvorin.Server.Leaderboards;
+namespace Kelvorin.Game.Online.Wire;
 
 public sealed record ScoreReport(long Value);

@@ -1,3 +1,3 @@
-namespace Kelvorin.Server.Accounts;
+namespace Kelvorin.Game.Online.Wire;
 
 public sealed record SignInRequest(string? Name, string? Secret);

@@ -1,0 +1,3 @@
+namespace Kelvorin.Game.Online.Wire;
+
+public sealed record UnlockedAchievementRecord(string Id, DateTime UnlockedAt);

@@ -1,3 +1,0 @@
-namespace Kelvorin.Server.Accounts;
-
-public sealed record SignInResponse(string Token, DateTime ExpiresAt, string Name, bool Created);

@@ -1,3 +1,0 @@
-namespace Kelvorin.Server.Achievements;
-
-public sealed record AchievementDto(string Id, DateTime UnlockedAt);

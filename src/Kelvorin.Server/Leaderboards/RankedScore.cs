@@ -1,4 +1,0 @@
-namespace Kelvorin.Server.Leaderboards;
-
-/// <summary>One line of a leaderboard: the player's best and its place, 1 being the top.</summary>
-public sealed record RankedScore(long Rank, string Player, long Value, DateTime ReportedAt);

@@ -1,4 +1,0 @@
-namespace Kelvorin.Server.SavedGames;
-
-/// <summary>A saved game's metadata; version 0 is a game never committed.</summary>
-public sealed record SavedGameDto(string Name, long Version, string Description, long TotalTimePlayedMilliseconds, DateTime LastModified);
