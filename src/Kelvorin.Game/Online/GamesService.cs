@@ -11,9 +11,13 @@ public static class GamesService
     private static IGamesServiceClient? client;
     private static World? clientWorld;
 
-    /// <summary>Makes the client for a configuration; the local one unless a host or test installs another.</summary>
-    public static Func<World, GamesServiceConfiguration, IGamesServiceClient> Factory { get; set; } =
-        (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
+    /// <summary>Makes the client for a configuration: the hosted service when an address is configured, else the local profile.</summary>
+    public static Func<World, GamesServiceConfiguration, IGamesServiceClient> Factory { get; set; } = ConfiguredClient;
+
+    public static IGamesServiceClient ConfiguredClient(World world, GamesServiceConfiguration configuration) =>
+        GamesServiceAddress.Configured(world) is { } url
+            ? new RemoteGamesServiceClient(world, configuration, new RemoteGamesServiceOptions { ServiceUrl = url })
+            : new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
 
     public static IGamesServiceClient? Active => client is not null && clientWorld is not null && clientWorld == World.Current ? client : null;
 

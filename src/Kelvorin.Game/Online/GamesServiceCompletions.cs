@@ -2,8 +2,8 @@ using Kelvorin.Engine;
 
 namespace Kelvorin.Game.Online;
 
-/// <summary>Delivers the local client's completions on the game thread, each in a frame after its request.</summary>
-internal sealed class GamesServiceCompletions(LocalGamesServiceClient client) : Component
+/// <summary>Delivers a client's completions on the game thread, each in a frame after its request.</summary>
+internal sealed class GamesServiceCompletions(CompletionQueue queue) : Component
 {
-    protected override void Update() => client.DeliverDue();
+    protected override void Update() => queue.DeliverDue();
 }

@@ -22,14 +22,14 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
     private readonly string savedGamesDirectory;
     private readonly string achievementsPath;
     private readonly string leaderboardsPath;
-    private readonly Queue<(int frame, Action completion)> pending = new();
+    private readonly CompletionQueue completions;
     // How many opens of each saved game no commit has closed yet: a load and a save may both hold one.
     private readonly Dictionary<string, int> openGames = new(StringComparer.Ordinal);
-    private GamesServiceCompletions? pump;
 
     public LocalGamesServiceClient(World world, GamesServiceConfiguration configuration, LocalGamesServiceOptions options)
     {
         this.world = world;
+        completions = new CompletionQueue(world);
         this.configuration = configuration;
         Options = options;
         var root = Path.Combine(world.DataDirectory, DirectoryName);
@@ -47,7 +47,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
 
     public event Action<GamesServiceScreen>? ScreenRequested;
 
-    public int PendingCompletions => pending.Count;
+    public int PendingCompletions => completions.Pending;
 
     public void Authenticate(Action<bool> completion)
     {
@@ -162,24 +162,7 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         Deliver(() => completion(status, committed));
     }
 
-    /// <summary>Runs the completions queued before this frame, in request order.</summary>
-    internal void DeliverDue()
-    {
-        var frame = world.Clock.FrameCount;
-        while (pending.Count > 0 && pending.Peek().frame < frame) pending.Dequeue().completion();
-    }
-
-    private void Deliver(Action completion)
-    {
-        if (!pump.IsAlive())
-        {
-            var holder = new SceneObject("GamesServiceCompletions");
-            pump = holder.AddComponent(new GamesServiceCompletions(this));
-            world.Spawn(holder);
-            world.KeepAlive(holder);
-        }
-        pending.Enqueue((world.Clock.FrameCount, completion));
-    }
+    private void Deliver(Action completion) => completions.Deliver(completion);
 
     private SavedGameRequestStatus SavedGameStatus(string filename)
     {

@@ -8,4 +8,7 @@ public enum SavedGameRequestStatus
     InternalError,
     AuthenticationError,
     BadInputError,
+
+    /// <summary>The service holds a version from another device that wins by the conflict rule; this one was not stored.</summary>
+    ConflictError,
 }
