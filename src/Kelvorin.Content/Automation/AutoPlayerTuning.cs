@@ -1,4 +1,5 @@
 using Kelvorin.Game.Automation;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using static Kelvorin.Game.Automation.AutoPlayer.BuildChoice;
 
@@ -17,6 +18,8 @@ public static class AutoPlayerTuning
         maxProducers = 4,
         defencesPerWave = 2,
         defencePriority = [Turret, ElectricTurret, MissleLauncher, Wall],
+        // The slow, heavy missiles wait for the strongest enemy in reach; the cannons take what comes first.
+        targetPriorities = [new(MissleLauncher, TargetPriority.Strongest)],
         minimumRestSeconds = 2f,
         maximumRestSeconds = 30f,
         pathMergeDistance = 10f,

@@ -126,7 +126,16 @@ public class AutoPlayer : Component
         Select(choice);
         Builder.SpotSelected(site);
         actions.Add("build " + choice);
+        AimNewTurret(choice, site);
         return true;
+    }
+
+    /// <summary>A turret of a kind the settings give a priority takes it, as a player would in its panel.</summary>
+    private void AimNewTurret(BuildChoice choice, Spot site)
+    {
+        if (site.GetBuliding()?.GetComponent<DefenderShotter>() is not { } turret) return;
+        foreach (var aim in settings.targetPriorities)
+            if (aim.building == choice) turret.SetTargetPriority(aim.priority);
     }
 
     private bool PrepareSite()

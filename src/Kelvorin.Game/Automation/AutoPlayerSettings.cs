@@ -20,6 +20,8 @@ public sealed class AutoPlayerSettings
     public int defencesPerWave;
     /// <summary>The defences to build, best first; the first one available and affordable is taken.</summary>
     public List<AutoPlayer.BuildChoice> defencePriority = new();
+    /// <summary>The target priority each new turret of a kind is set to; kinds not named keep the nearest.</summary>
+    public List<TurretAim> targetPriorities = new();
     /// <summary>The rest lasts at least this long, and at most the maximum, whatever is left to do.</summary>
     public float minimumRestSeconds;
     public float maximumRestSeconds;

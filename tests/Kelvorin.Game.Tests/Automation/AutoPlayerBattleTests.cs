@@ -1,5 +1,6 @@
 using Kelvorin.Game.Automation;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Tests.Fixtures;
 using static Kelvorin.Game.Automation.AutoPlayer.BuildChoice;
@@ -88,5 +89,28 @@ public sealed class AutoPlayerBattleTests
         Assert.Equal(["prepare site", "build Turret", "prepare site", "build Turret"], battle.Player!.actions);
         battle.Host.StepSeconds(2f);
         Assert.Equal(BattleState.Wave, battle.Battle.BattleState);
+    }
+
+    [Fact]
+    public void The_automatic_player_gives_each_new_turret_the_priority_its_settings_name_and_leaves_the_others_nearest()
+    {
+        var settings = new AutoPlayerSettings
+        {
+            decisionPeriod = 0.5f,
+            defencesPerWave = 2,
+            defencePriority = [MissleLauncher, Turret],
+            targetPriorities = [new(MissleLauncher, TargetPriority.Strongest)],
+            minimumRestSeconds = 30f,
+            maximumRestSeconds = 30f,
+        };
+        using var battle = new DefenceBattle(new DefenceBattle.Options
+        {
+            Waves = Waves(), AutoPlayer = settings, StartingAccount = new Resources(0, 1000, 100, 50),
+        });
+        battle.Host.StepSeconds(10f);
+        var turrets = battle.World.FindComponents<DefenderShotter>();
+        bool IsLauncher(DefenderShotter t) => t.GetComponent<Building>()!.name == battle.Templates.MissileLauncher.name;
+        Assert.Contains(turrets, IsLauncher);
+        Assert.All(turrets, t => Assert.Equal(IsLauncher(t) ? TargetPriority.Strongest : TargetPriority.Nearest, t.targetPriority));
     }
 }
