@@ -39,6 +39,8 @@ public static class TargetChooser
         for (var i = 0; i < candidates.Count; i++)
         {
             var candidate = candidates[i];
+            // Dead this frame, it goes at the frame's end: a new target would be lost for a whole search period.
+            if (candidate.GetComponent<Enemy>() is { IsDead: true }) continue;
             var score = Score(priority, candidate, goal);
             var distance = GameObjectUtil.CalculateDistance(candidate.Transform, from);
             if (score < bestScore || (score == bestScore && distance < bestDistance))
@@ -51,6 +53,9 @@ public static class TargetChooser
         return best?.Transform;
     }
 
+    /// <summary>Health left; an enemy placed this frame has not started yet and counts its full health.</summary>
+    private static float Health(Enemy? enemy) => enemy is null ? 0f : enemy.CurrentHealth > 0f ? enemy.CurrentHealth : enemy.startHealth;
+
     /// <summary>Lower is better; nearest scores every candidate alike, so distance alone decides.</summary>
     private static float Score(TargetPriority priority, SceneObject candidate, Transform? goal)
     {
@@ -58,8 +63,8 @@ public static class TargetChooser
         return priority switch
         {
             TargetPriority.First when goal.IsAlive() => GameObjectUtil.CalculateDistance(candidate.Transform, goal),
-            TargetPriority.Strongest => -(enemy?.CurrentHealth ?? 0f),
-            TargetPriority.Weakest => enemy?.CurrentHealth ?? 0f,
+            TargetPriority.Strongest => -Health(enemy),
+            TargetPriority.Weakest => Health(enemy),
             TargetPriority.Aerial => enemy?.GetEnemyType() == EnemyEnum.Aerial ? 0f : 1f,
             _ => 0f,
         };

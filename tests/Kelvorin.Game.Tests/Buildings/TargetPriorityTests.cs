@@ -99,6 +99,20 @@ public sealed class TargetPriorityTests : IDisposable
         Assert.Equal(TargetPriority.Aerial, shooter.targetPriority);
     }
 
+    [Fact]
+    public void An_enemy_dying_this_frame_is_passed_over_and_one_not_started_yet_counts_its_full_health()
+    {
+        var shooter = Turret();
+        var dying = Place(Near(10));
+        var hurt = Place(Far(40));
+        var fresh = battle.World.Instantiate(battle.Templates.GunTank, new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        dying.GetComponent<Enemy>()!.TakeDamage(50f, false);
+        var candidates = new List<SceneObject> { dying, hurt, fresh };
+
+        Assert.Same(hurt.Transform, TargetChooser.Choose(TargetPriority.Weakest, candidates, shooter.Transform, null));
+        Assert.Same(fresh.Transform, TargetChooser.Choose(TargetPriority.Strongest, candidates, shooter.Transform, null));
+    }
+
     private BaseDefenderFireShotter Turret() => battle.Build(b => b.SelectTurretToBuild()).GetComponent<BaseDefenderFireShotter>()!;
 
     /// <summary>An enemy that stands still, cannot shoot and starts with the scene's health.</summary>
