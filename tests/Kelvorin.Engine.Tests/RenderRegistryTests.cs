@@ -56,4 +56,33 @@ public sealed class RenderRegistryTests : IDisposable
         var listed = parts.Where((_, i) => i is not (0 or 9 or 5)).ToList();
         Assert.Equal(listed.OrderBy(p => p.Name), host.World.Rendering.Meshes.OrderBy(p => p.Name));
     }
+
+    [Fact]
+    public void A_placement_stamp_stays_while_nothing_moves_and_changes_with_any_move_up_the_chain()
+    {
+        var root = SceneObject.Create("root");
+        var arm = SceneObject.Create("arm", root.Transform);
+        var part = SceneObject.Create("part", arm.Transform).Transform;
+        var other = SceneObject.Create("other").Transform;
+        var stamp = part.PlacementStamp;
+        host.Step(3);
+        Assert.Equal(stamp, part.PlacementStamp);
+
+        foreach (var move in new Action[]
+        {
+            () => root.Transform.Position += System.Numerics.Vector3.UnitX,
+            () => arm.Transform.LocalRotation = MathUtil.FromEuler(0f, 30f, 0f),
+            () => root.Transform.LocalScale = new System.Numerics.Vector3(2f),
+            () => part.Position = System.Numerics.Vector3.One,
+            () => part.SetParent(other, keepWorldPlacement: false),
+            () => other.LocalPosition = System.Numerics.Vector3.UnitZ,
+        })
+        {
+            move();
+            Assert.NotEqual(stamp, part.PlacementStamp);
+            stamp = part.PlacementStamp;
+        }
+        root.Transform.Position += System.Numerics.Vector3.UnitX;
+        Assert.Equal(stamp, part.PlacementStamp);
+    }
 }

@@ -52,7 +52,8 @@ internal sealed class FloorRenderer : IDisposable
         if (shadowed)
         {
             var (centre, radius) = ShadowRegion.For(camera);
-            shadows!.Begin(lighting.Direction, centre, radius);
+            shadows!.Aim(lighting.Direction, centre, radius);
+            shadows.BeginStill();
             foreach (var (mesh, instances) in casters) Instanced(mesh, null, shader.Depth, instances);
             ShadowMap.End();
         }

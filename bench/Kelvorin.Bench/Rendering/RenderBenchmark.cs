@@ -54,7 +54,7 @@ internal static class RenderBenchmark
                 stress battle drawn at {Width}x{Height}: {stress.Census}; {Environment.ProcessorCount} cores, OpenGL {Rlgl.GetVersion()}
                 frames measured: {Frames}, interleaved; medians (95th percentiles)
                 without shadows: game {stress.Game:0.00} ms ({stress.GameP95:0.00}), floor {stress.Floor:0.00} ms; ratio {stress.Game / stress.Floor:0.00} (goal: at most {GoalRatio:0.00})
-                with shadows:    game {stress.GameShadows:0.00} ms ({stress.GameShadowsP95:0.00}), floor {stress.FloorShadows:0.00} ms; ratio {stress.GameShadows / stress.FloorShadows:0.00} (goal: at most {GoalRatioShadows:0.00})
+                with shadows:    game {stress.GameShadows:0.00} ms ({stress.GameShadowsP95:0.00}), floor {stress.FloorShadows:0.00} ms; ratio {stress.GameShadows / stress.FloorShadows:0.00} (goal: at most {GoalRatioShadows:0.00}); the game's still shadows drawn {stress.StillShadowRedraws} times in {WarmupFrames + Frames} frames
                 crowd stepped and drawn without shadows: {stress.Fps:0.0} frames per second (goal: at least {GoalFps:0})
                 survival wave {SurvivalWave.Wave}, {survival.Census}: game {survival.Game:0.00} ms, floor {survival.Floor:0.00} ms (ratio {survival.Game / survival.Floor:0.00}); stepped and drawn {survival.Fps:0.0} frames per second (goal: at least {GoalFps:0})
                 """));
@@ -67,7 +67,7 @@ internal static class RenderBenchmark
         }
     }
 
-    private sealed record StressFigures(string Census, double Game, double GameP95, double Floor, double GameShadows, double GameShadowsP95, double FloorShadows, double Fps);
+    private sealed record StressFigures(string Census, int StillShadowRedraws, double Game, double GameP95, double Floor, double GameShadows, double GameShadowsP95, double FloorShadows, double Fps);
 
     private sealed record SurvivalFigures(string Census, double Game, double Floor, double Fps);
 
@@ -83,7 +83,7 @@ internal static class RenderBenchmark
         var times = Measure(battle.World, () => battle.Host.Step(), draws, Frames, out var steps);
         var (enemies, turrets, bullets) = battle.Census();
         var census = $"{enemies} enemies, {turrets} turrets, {bullets} bullets, {battle.World.Rendering.Meshes.Count} mesh parts, {battle.World.Rendering.Particles.Count} particle effects";
-        return new StressFigures(census, Median(times[0]), Percentile(times[0], 0.95), Median(times[2]), Median(times[1]), Percentile(times[1], 0.95), Median(times[3]), Fps(steps, times[0]));
+        return new StressFigures(census, gameShadows.Scene.StillShadowRedraws, Median(times[0]), Percentile(times[0], 0.95), Median(times[2]), Median(times[1]), Percentile(times[1], 0.95), Median(times[3]), Fps(steps, times[0]));
     }
 
     private static SurvivalFigures Survival()

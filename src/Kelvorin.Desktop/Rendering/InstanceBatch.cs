@@ -2,7 +2,8 @@ namespace Kelvorin.Desktop.Rendering;
 
 /// <summary>
 /// Every opaque renderer of one mesh and material this frame: those in view, drawn with one
-/// instanced call, and those that can throw a shadow into it, drawn with one more into the shadow map.
+/// instanced call, and those that can throw a shadow into it, drawn with one more into the shadow map
+/// (the still ones only when the cached shadows are redrawn).
 /// </summary>
 internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, bool castsShadows) : IDisposable
 {
@@ -10,21 +11,26 @@ internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, 
     public Engine.Material Material { get; } = material;
     public bool CastsShadows { get; } = castsShadows;
     public InstanceList Visible { get; } = new();
+    /// <summary>Casters moving now, drawn into the shadows every frame.</summary>
     public InstanceList Casters { get; } = new();
+    /// <summary>Casters standing still, drawn into the cached shadows when those are redrawn.</summary>
+    public InstanceList StillCasters { get; } = new();
     /// <summary>The last frame that added to the batch; batches left unused are dropped.</summary>
     public int LastUsedFrame { get; set; }
 
-    public bool IsEmpty => Visible.Count == 0 && Casters.Count == 0;
+    public bool IsEmpty => Visible.Count == 0 && Casters.Count == 0 && StillCasters.Count == 0;
 
     public void Clear()
     {
         Visible.Clear();
         Casters.Clear();
+        StillCasters.Clear();
     }
 
     public void Dispose()
     {
         Visible.Dispose();
         Casters.Dispose();
+        StillCasters.Dispose();
     }
 }

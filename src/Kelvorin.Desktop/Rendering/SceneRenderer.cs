@@ -26,7 +26,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<(EngineMesh, EngineMaterial, bool), InstanceBatch> batches = new();
     private readonly List<InstanceBatch> drawn = new();
-    private readonly List<(MeshRenderer renderer, float depth)> transparent = new();
+    private readonly List<(MeshRenderer renderer, Matrix4x4 instance, float depth)> transparent = new();
+    private readonly Dictionary<MeshRenderer, RenderedPart> parts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> gone = new();
+    private StillShadowKey stillKey;
+    private StillShadowKey? cachedKey;
+    private bool anyMoving;
     private readonly List<(EngineMesh, EngineMaterial, bool)> stale = new();
     private readonly InstanceList single = new();
     private int frame;
@@ -48,6 +53,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool ShadowsOn => shadows is not null;
 
+    /// <summary>How many times the still casters' shadows have been drawn (once, and again when they, the light or the square change).</summary>
+    public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
+
     /// <summary>The real time of the last frame; shadows are dropped for good when frames stay too slow.</summary>
     public void ReportFrameTime(float seconds, PlatformLog log)
     {
@@ -56,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!budget.Exceeded) return;
         shadows.Dispose();
         shadows = null;
+        cachedKey = null;
         log.Write("Frames take too long; shadows are off.");
     }
 
@@ -94,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         var shadowStrength = 0f;
         if (withShadows)
         {
-            RenderShadows(shadows!, lighting, shadowCentre, shadowRadius);
+            RenderShadows(shadows!);
             shadowStrength = 0.75f;
         }
         Sky.Draw(camera, width, height);
@@ -130,6 +139,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in drawn) batch.Clear();
         drawn.Clear();
         transparent.Clear();
+        stillKey = shadow is { } square ? new StillShadowKey(square.Direction, square.Centre, square.Radius, 0, 0) : default;
+        anyMoving = false;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var renderers = world.Rendering.Meshes;
@@ -137,15 +148,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var material = r.Material;
-            var placement = GlMatrices.World(r.Transform);
-            var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
-            var centre = Vector3.Transform(localCentre, placement);
-            var scale = Vector3.Abs(r.Transform.LossyScale);
-            var radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (!parts.TryGetValue(r, out var part)) parts[r] = part = new RenderedPart();
+            part.Follow(r, frame);
+            var (centre, radius) = (part.Centre, part.Radius);
             var seen = view.Touches(centre, radius);
             if (material.Transparent || material.Color.A * r.Tint.A < 0.999f)
             {
-                if (seen) transparent.Add((r, Vector3.Dot(centre - eye, forward)));
+                if (seen) transparent.Add((r, GlMatrices.Instance(part.World, r.Tint), Vector3.Dot(centre - eye, forward)));
                 continue;
             }
             var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
@@ -158,15 +167,29 @@ internal sealed class SceneRenderer : IDisposable
             }
             if (batch.IsEmpty) drawn.Add(batch);
             batch.LastUsedFrame = frame;
-            var instance = GlMatrices.Instance(placement, r.Tint);
+            var instance = GlMatrices.Instance(part.World, r.Tint);
             if (seen) batch.Visible.Add(instance);
-            if (casts) batch.Casters.Add(instance);
+            if (!casts) continue;
+            if (part.IsStill(frame))
+            {
+                batch.StillCasters.Add(instance);
+                stillKey = stillKey.With(r, part);
+            }
+            else
+            {
+                batch.Casters.Add(instance);
+                anyMoving = true;
+            }
         }
-        if (frame % UnusedBatchFrames == 0) DropStaleBatches();
+        if (frame % UnusedBatchFrames == 0) DropStale();
     }
 
-    private void DropStaleBatches()
+    private void DropStale()
     {
+        gone.Clear();
+        foreach (var (r, part) in parts)
+            if (frame - part.SeenFrame > UnusedBatchFrames) gone.Add(r);
+        foreach (var r in gone) parts.Remove(r);
         stale.Clear();
         foreach (var (key, batch) in batches)
             if (frame - batch.LastUsedFrame > UnusedBatchFrames) stale.Add(key);
@@ -177,9 +200,18 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void RenderShadows(ShadowMap map, in SceneLighting lighting, Vector3 centre, float radius)
+    /// <summary>The still casters into the cache when what it was drawn from changed, then the moving ones over a copy of it.</summary>
+    private void RenderShadows(ShadowMap map)
     {
-        map.Begin(lighting.Direction, centre, radius);
+        if (cachedKey != stillKey)
+        {
+            map.Aim(stillKey.Direction, stillKey.Centre, stillKey.Radius);
+            map.BeginStill();
+            foreach (var batch in drawn) DrawDepth(batch.Mesh, batch.StillCasters);
+            ShadowMap.End();
+            cachedKey = stillKey;
+        }
+        if (!map.BeginMoving(anyMoving)) return;
         foreach (var batch in drawn) DrawDepth(batch.Mesh, batch.Casters);
         ShadowMap.End();
     }
@@ -191,10 +223,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var (r, _) in transparent)
+        foreach (var (r, instance, _) in transparent)
         {
             single.Clear();
-            single.Add(GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint));
+            single.Add(instance);
             DrawMesh(r.Mesh, r.Material, single);
         }
         Raylib.EndBlendMode();

@@ -3,47 +3,72 @@ using Raylib_cs;
 
 namespace Kelvorin.Desktop.Rendering;
 
-/// <summary>A depth-only target the main light renders into, square, covering the part of the scene the camera looks at.</summary>
-internal sealed class ShadowMap : IDisposable
+/// <summary>
+/// Depth from the main light over a square of the scene, in two layers: the still casters drawn once
+/// into a cached map (again only when the light, the square or a still caster changes), and each frame
+/// that cache copied and the moving casters drawn over it. With nothing moving the cache is the map.
+/// </summary>
+internal sealed partial class ShadowMap : IDisposable
 {
-    private readonly RenderTexture2D target;
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
+    private readonly DepthTarget still;
+    private readonly DepthTarget full;
+    private Matrix4x4 view, projection;
+    private bool moving;
 
     public ShadowMap(int size)
     {
         Size = size;
-        var id = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(id);
-        var depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsUsable = Rlgl.FramebufferComplete(id);
-        Rlgl.DisableFramebuffer();
-        target = new RenderTexture2D
-        {
-            Id = id,
-            Texture = new Texture2D { Width = size, Height = size },
-            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 },
-        };
+        still = new DepthTarget(size);
+        full = new DepthTarget(size);
     }
 
     public int Size { get; }
-    public bool IsUsable { get; }
-    public Texture2D DepthTexture => target.Depth;
+    public bool IsUsable => still.IsUsable && full.IsUsable;
+    /// <summary>The map to sample this frame.</summary>
+    public Texture2D DepthTexture => moving ? full.Target.Depth : still.Target.Depth;
     /// <summary>World to the light's clip space, raylib layout.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
-    /// <summary>Two texels of the last square, in the map's 0..1 depth: enough to keep lit faces from shadowing themselves.</summary>
+    /// <summary>Two texels of the square, in the map's 0..1 depth: enough to keep lit faces from shadowing themselves.</summary>
     public float Bias { get; private set; }
+    /// <summary>How many times the still casters have been drawn.</summary>
+    public int StillRedraws { get; private set; }
 
-    /// <summary>Starts drawing depth from the light along <paramref name="direction"/> over a square of <paramref name="radius"/> around <paramref name="centre"/>.</summary>
-    public void Begin(Vector3 direction, Vector3 centre, float radius)
+    /// <summary>The light along <paramref name="direction"/> over a square of <paramref name="radius"/> around <paramref name="centre"/>.</summary>
+    public void Aim(Vector3 direction, Vector3 centre, float radius)
     {
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var depth = radius * 4f;
-        var view = Raymath.MatrixLookAt(centre - direction * depth * 0.5f, centre, up);
-        var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1f, depth);
+        view = Raymath.MatrixLookAt(centre - direction * depth * 0.5f, centre, up);
+        projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1f, depth);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
         Bias = 2f * (2f * radius / Size) / depth;
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Starts drawing the still casters into the cleared cache.</summary>
+    public void BeginStill()
+    {
+        StillRedraws++;
+        Begin(still, clear: true);
+    }
+
+    /// <summary>Starts drawing the moving casters over a copy of the cache; without them the cache is sampled as it is.</summary>
+    public bool BeginMoving(bool any)
+    {
+        moving = any;
+        if (!any) return false;
+        Rlgl.BindFramebuffer(ReadFramebuffer, still.Target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, full.Target.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Begin(full, clear: false);
+        return true;
+    }
+
+    private void Begin(DepthTarget target, bool clear)
+    {
+        Raylib.BeginTextureMode(target.Target);
+        if (clear) Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -59,9 +84,13 @@ internal sealed class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
+    // the binding declares raylib's blit without its arguments
+    [System.Runtime.InteropServices.LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
-        Rlgl.UnloadTexture(target.Depth.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
+        still.Dispose();
+        full.Dispose();
     }
 }

@@ -10,20 +10,31 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // every change of any node takes the next number, so the newest change along a chain is its largest
+    private static long changes;
+    [NotCopied] private long changed;
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children ?? (IReadOnlyList<Transform>)[];
     public int ChildCount => children?.Count ?? 0;
     public Transform GetChild(int index) => children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : children[index];
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+
+    /// <summary>
+    /// Changes whenever this node's or an ancestor's placement or parent is set (the same value set again
+    /// counts too), so a host can tell a still object from a moved one without recomputing its placement.
+    /// </summary>
+    public long PlacementStamp => Parent is null ? changed : Math.Max(changed, Parent.PlacementStamp);
+
+    private void Touch() => changed = Interlocked.Increment(ref changes);
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -82,6 +93,7 @@ public sealed class Transform : Component
         Parent?.children!.Remove(this);
         Parent = parent;
         if (parent is not null) (parent.children ??= new List<Transform>()).Add(this);
+        Touch();
         if (keepWorldPlacement)
         {
             Position = position;

@@ -187,4 +187,46 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
         shot = window.Render(World);
         Assert.True(Pixels.Distance(Pixels.At(shot, new Vector2(3f, 360f)), Magenta) < Tolerance, "the part inside the view is drawn");
     }
+
+    [WindowFact]
+    public void Still_casters_keep_their_cached_shadows_and_a_moved_caster_casts_where_it_is_now()
+    {
+        Load(World, "Shadows", scene =>
+        {
+            scene.Add(ShowcaseScene.MainCamera(Eye, new Vector3(0f, 0.5f, 4f)));
+            var sun = new SceneObject("Sun");
+            // shining toward the camera, so the shadows fall in front of their casters
+            sun.Transform.Rotation = MathUtil.FromEuler(55f, 200f, 0f);
+            sun.AddComponent(new Light());
+            scene.Add(sun);
+            scene.Add(Solid("Ground", Mesh.Plane, new Color(0.45f, 0.45f, 0.45f), Vector3.Zero, 60f, unlit: false));
+            scene.Add(Solid("Pillar", Mesh.Box, Red, new Vector3(-2.5f, 2f, 5f), unlit: false));
+            scene.Add(Solid("Runner", Mesh.Box, Blue, new Vector3(1.5f, 2f, 5f), unlit: false));
+        });
+        var light = World.FindByName("Sun")!.Transform.Forward;
+        Vector2 ShadowOf(string name) => Pixels.Projected(World, GroundUnder(World.FindByName(name)!.Transform.Position));
+        Vector3 GroundUnder(Vector3 p) => p + light * (p.Y / -light.Y);
+        Color Shade(Picture shot, Vector2 at) => Pixels.At(shot, at);
+
+        var open = Pixels.Projected(World, new Vector3(-0.5f, 0f, 1f));
+        var shot = window.Render(World, 2);
+        var lit = Shade(shot, open);
+
+        foreach (var name in new[] { "Pillar", "Runner" })
+            Assert.True(Shade(shot, ShadowOf(name)).R < lit.R - 0.1f, $"{name} casts a shadow while new: {Pixels.Describe(Shade(shot, ShadowOf(name)))} against {Pixels.Describe(lit)}");
+
+        shot = window.Render(World, 40);
+        var redraws = window.Frame.Scene.StillShadowRedraws;
+        foreach (var name in new[] { "Pillar", "Runner" })
+            Assert.True(Shade(shot, ShadowOf(name)).R < lit.R - 0.1f, $"{name} casts a shadow once still: {Pixels.Describe(Shade(shot, ShadowOf(name)))}");
+        window.Render(World, 10);
+        Assert.Equal(redraws, window.Frame.Scene.StillShadowRedraws);
+
+        var left = ShadowOf("Runner");
+        World.FindByName("Runner")!.Transform.Position += new Vector3(2.5f, 0f, 0f);
+        shot = window.Render(World, 2);
+        Assert.True(Shade(shot, ShadowOf("Runner")).R < lit.R - 0.1f, $"the moved runner's shadow: {Pixels.Describe(Shade(shot, ShadowOf("Runner")))}");
+        Assert.True(Shade(shot, left).R > lit.R - 0.05f, $"where the runner stood is lit again: {Pixels.Describe(Shade(shot, left))}");
+        Assert.True(Shade(shot, ShadowOf("Pillar")).R < lit.R - 0.1f, "the pillar's shadow stays");
+    }
 }
