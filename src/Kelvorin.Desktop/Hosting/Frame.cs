@@ -47,6 +47,7 @@ internal sealed class Frame : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
+        Interface.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }

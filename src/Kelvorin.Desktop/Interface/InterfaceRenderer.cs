@@ -13,7 +13,7 @@ namespace Kelvorin.Desktop.Interface;
 /// positions and facing the camera, then the screen-space canvases in the engine's drawing order,
 /// then open drop-down lists and the tooltip on top of everything.
 /// </summary>
-internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
+internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : IDisposable
 {
     private const float TooltipDelay = 0.45f;
 
@@ -23,12 +23,18 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
     private readonly Dictionary<Graphic, Selectable> looks = new();
     private readonly List<(Canvas canvas, float depth)> inWorld = new();
     private readonly List<(Dropdown dropdown, Vector2 origin, float scale)> openLists = new();
+    // the world-space panels, gathered until something else is drawn over them
+    private readonly ScreenQuads panels = new();
+    private bool gatherPanels;
+    private int width, height;
     private Selectable? tooltipOwner;
     private double tooltipSince;
     private bool handCursor;
 
     public void Draw(World world, int width, int height)
     {
+        this.width = width;
+        this.height = height;
         var ui = world.Ui;
         ui.Layout();
         looks.Clear();
@@ -60,12 +66,15 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         inWorld.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         // pixels per world unit at depth 1
         var focal = height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
+        gatherPanels = true;
         foreach (var (canvas, depth) in inWorld)
         {
             var screen = camera.WorldToScreenPoint(canvas.Transform.Position);
             var scale = canvas.WorldScale * canvas.Transform.LossyScale.X * focal / depth;
             DrawCanvas(canvas, new Vector2(screen.X, screen.Y), scale);
         }
+        gatherPanels = false;
+        panels.Flush(width, height);
     }
 
     /// <summary>The canvas's own graphics (a backdrop on the canvas object), then its widgets.</summary>
@@ -106,6 +115,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            // whatever is not a panel goes over the panels gathered before it
+            if (components[i] is Text or RawImage or Slider or Dropdown) panels.Flush(width, height);
             switch (components[i])
             {
                 case EngineImage { Enabled: true } image: DrawImage(image, area, scale); break;
@@ -138,15 +149,24 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
         if (image.Picture is { } picture && image.Fill != ImageFill.Radial)
             DrawPicture(picture, image, area, shown, colour);
         else if (image.Fill == ImageFill.Radial)
+        {
+            panels.Flush(width, height);
             Shapes.Sector(area, fill, colour);
+        }
+        else if (gatherPanels)
+            panels.Add(shown.X, shown.Y, shown.Width, shown.Height, image.CornerRadius * scale, colour);
         else if (shown.Width > 0f && shown.Height > 0f)
             Shapes.Panel(shown, image.CornerRadius * scale, colour);
         if (image.Outline > 0f)
+        {
+            panels.Flush(width, height);
             Shapes.Outline(area, image.CornerRadius * scale, image.Outline * scale, image.OutlineColor);
+        }
     }
 
     private void DrawPicture(Picture picture, EngineImage image, UiRect area, UiRect shown, EngineColor colour)
     {
+        panels.Flush(width, height);
         var texture = textures.Get(picture, repeat: false);
         // the part of the picture that the fill leaves visible
         var u = shown.Width / Math.Max(area.Width, 1e-3f);
@@ -278,4 +298,6 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures)
     }
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => panels.Dispose();
 }
