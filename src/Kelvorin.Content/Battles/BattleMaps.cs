@@ -24,13 +24,13 @@ public static class BattleMaps
         Base: P(0, -20),
         Spawns: [Ground(0, 42)],
         Sites: [P(-6, -10), P(6, -10), P(-6, 2), P(6, 2), P(-7, -20), P(7, -20), P(-6, 14), P(6, 14)],
-        StartingAccount: new R(0, 420, 120, 40), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: true,
+        StartingAccount: new R(0, 320, 120, 40), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: true,
         Waves:
         [
             W(3f, LightTank),
             W(3f, LightTank, LightTank, Kamikaze),
-            W(3f, LightTank, Kamikaze),
             W(3f, LightTank, Kamikaze, Shotter),
+            W(3f, Kamikaze, Shotter, Shotter),
         ]);
 
     public static readonly BattleMap IronValley = new("CampaignBattle2", "Iron valley",
@@ -38,14 +38,14 @@ public static class BattleMaps
         Base: P(0, -25),
         Spawns: [Ground(-26, 38), Ground(26, 38)],
         Sites: [P(-9, -14), P(9, -14), P(-14, -2), P(14, -2), P(0, -10), P(-8, -26), P(8, -26), P(0, 6)],
-        StartingAccount: new R(0, 460, 140, 50), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 330, 140, 50), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(3f, LightTank, Kamikaze),
             W(3f, LightTank, Kamikaze, Shotter),
-            W(3f, LightTank, Shotter, Kamikaze),
             W(3f, Shotter, Kamikaze, FastKamikaze),
-            W(3f, LightTank, Shotter, FastKamikaze),
+            W(3f, Shotter, FastKamikaze, BatteringRam),
+            W(3f, Shotter, FastKamikaze, BatteringRam, Tank),
         ]);
 
     public static readonly BattleMap SolarRidge = new("CampaignBattle3", "Solar ridge",
@@ -53,15 +53,15 @@ public static class BattleMaps
         Base: P(-10, -20),
         Spawns: [Ground(-10, 40), Ground(48, -18)],
         Sites: [P(-16, -8), P(-4, -8), P(-16, 4), P(-4, 4), P(4, -14), P(4, -26), P(16, -12), P(16, -26), P(-10, -28)],
-        StartingAccount: new R(0, 520, 160, 60), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 400, 160, 60), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
-            W(3f, LightTank, Shotter),
-            W(3f, LightTank, Kamikaze, BatteringRam),
-            W(3f, Shotter, BatteringRam, Kamikaze),
-            W(3f, Shotter, FastKamikaze, BatteringRam),
-            W(3f, Shotter, Tank, FastKamikaze),
-            W(3f, Tank, BatteringRam, ShotterUpgraded),
+            W(2.8f, LightTank, Shotter),
+            W(2.8f, LightTank, Kamikaze, BatteringRam),
+            W(2.8f, Shotter, BatteringRam, Kamikaze),
+            W(2.8f, Shotter, FastKamikaze, BatteringRam),
+            W(2.8f, Shotter, Tank, FastKamikaze),
+            W(2.8f, Tank, BatteringRam, ShotterUpgraded),
         ]);
 
     public static readonly BattleMap RedCanyon = new("CampaignBattle4", "Red canyon",
@@ -69,7 +69,7 @@ public static class BattleMaps
         Base: P(0, -32),
         Spawns: [Ground(-4, 48), Ground(4, 48)],
         Sites: [P(-7, -20), P(7, -20), P(-7, -8), P(7, -8), P(-7, 4), P(7, 4), P(-7, 16), P(7, 16), P(0, -24)],
-        StartingAccount: new R(0, 880, 280, 120), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 1000, 280, 120), SitePrice: new R(0, 20, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(2f, LightTank, Kamikaze),
@@ -85,7 +85,7 @@ public static class BattleMaps
         Base: P(0, -20),
         Spawns: [Ground(-52, -16), Ground(52, -16), Any(0, 40)],
         Sites: [P(-10, -14), P(10, -14), P(-20, -24), P(20, -24), P(-20, -8), P(20, -8), P(-5, -4), P(5, -4), P(0, 8)],
-        StartingAccount: new R(0, 940, 300, 140), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 1050, 300, 140), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(2f, LightTank, Shotter),
@@ -102,7 +102,7 @@ public static class BattleMaps
         Base: P(12, -25),
         Spawns: [Ground(-30, 42), Any(20, 45)],
         Sites: [P(4, -14), P(20, -14), P(-4, -4), P(12, -4), P(26, -2), P(-10, 8), P(4, 10), P(18, 12), P(12, -34), P(0, -26)],
-        StartingAccount: new R(0, 1400, 320, 160), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 2200, 320, 160), SitePrice: new R(0, 25, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(2f, Shotter, Tank),
@@ -118,7 +118,7 @@ public static class BattleMaps
         Base: P(0, -24),
         Spawns: [Ground(0, 44), Any(-40, 34), Ground(40, 34)],
         Sites: [P(-8, -12), P(8, -12), P(0, -2), P(-16, -2), P(16, -2), P(-10, 10), P(10, 10), P(-20, -18), P(20, -18), P(0, -34)],
-        StartingAccount: new R(0, 2080, 340, 180), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 2100, 340, 180), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(1.2f, Tank, Shotter, Kamikaze),
@@ -134,7 +134,7 @@ public static class BattleMaps
         Base: P(0, -30),
         Spawns: [Ground(-20, 46), Any(20, 46), Ground(-54, -24), Ground(54, -24)],
         Sites: [P(-8, -18), P(8, -18), P(-16, -28), P(16, -28), P(0, -8), P(-14, -6), P(14, -6), P(-8, 6), P(8, 6), P(-26, -20), P(26, -20), P(0, -40)],
-        StartingAccount: new R(0, 2960, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
+        StartingAccount: new R(0, 3600, 360, 200), SitePrice: new R(0, 30, 0, 0), SitePriceRate: 0.15f, OneSided: false,
         Waves:
         [
             W(1.5f, Tank, ShotterUpgraded),

@@ -28,6 +28,23 @@ public static class CampaignPlaythrough
         return played;
     }
 
+    /// <summary>
+    /// The skills a player owns on reaching the step of <paramref name="sceneName"/> after winning every
+    /// step before it, buying as <see cref="Run"/> does; none for a scene that is no campaign step.
+    /// </summary>
+    public static IReadOnlyList<string> SkillsBefore(string sceneName)
+    {
+        var owned = new List<string>();
+        var science = Constants.StartingScienceValue;
+        foreach (var step in CampaignBattles.Steps)
+        {
+            science = BuySkills(owned, science);
+            if (step.SceneName == sceneName) return owned;
+            science += step.VictoryScienceBonus;
+        }
+        return [];
+    }
+
     /// <summary>Buys skills until none it can afford is open to it; returns the science left.</summary>
     public static int BuySkills(List<string> owned, int science)
     {

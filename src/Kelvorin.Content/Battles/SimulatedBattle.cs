@@ -79,10 +79,17 @@ public sealed class SimulatedBattle : IDisposable
         }
         return new SimulationResult(Map.SceneName, options.Player, outcome, Tally.wavesCompleted, Map.Waves.Count, Tally.enemiesKilled,
             Tally.buildingsBuilt, Tally.buildingsLost, ResourcesManager.resourcesManager!.playerResources.Copy(), SimulatedSeconds,
-            seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? []);
+            seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? [], BaseHealthLeft(), BattleManager.battleManager!.Summary.stars);
     }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>The base's health in whole percent as it stands, also for a battle stopped before its end.</summary>
+    private int BaseHealthLeft()
+    {
+        var home = World.FindComponent<Base>();
+        return home.IsAlive() && home.MaxHealth > 0f ? (int)MathF.Floor(Math.Clamp(home.CurrentHealth / home.MaxHealth, 0f, 1f) * 100f) : 0;
+    }
 
     /// <summary>Stores the battle's campaign step as the one being played, and the owned skills.</summary>
     private static void PlaceInCampaign(string sceneName, IReadOnlyList<string> ownedSkills)

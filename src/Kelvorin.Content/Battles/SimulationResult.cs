@@ -14,9 +14,11 @@ public sealed record SimulationResult(
     int BuildingsLost,
     Resources FinalAccount,
     float SimulatedSeconds,
-    IReadOnlyList<string> Actions)
+    IReadOnlyList<string> Actions,
+    int BaseHealthPercent,
+    int Stars)
 {
     public override string ToString() =>
         $"{SceneName} ({Player}): {Outcome}, waves {WavesSurvived}/{WavesInBattle}, killed {EnemiesKilled}, built {BuildingsBuilt}, " +
-        $"lost {BuildingsLost}, account {FinalAccount}, {SimulatedSeconds:0} s";
+        $"lost {BuildingsLost}, base {BaseHealthPercent} %, {Stars} stars, account {FinalAccount}, {SimulatedSeconds:0} s";
 }

@@ -15,11 +15,11 @@ public static class SimulateCommand
     public const string Summary = "play one battle headless with the automatic or the idle player";
     public const int NotFinished = 1;
 
-    private static readonly string[] ValueOptions = ["--scene", "--player", "--seed", "--waves", "--data-dir"];
+    private static readonly string[] ValueOptions = ["--scene", "--player", "--seed", "--waves", "--skills", "--data-dir"];
     private static readonly string[] SwitchOptions = ["--json"];
 
     public static string Usage => $"""
-        Usage: Kelvorin simulate --scene NAME --player auto|idle [--seed N] [--waves N] [--json]
+        Usage: Kelvorin simulate --scene NAME --player auto|idle [--seed N] [--waves N] [--skills none|campaign] [--json]
 
         Plays one battle without a window, as fast as the machine allows, and prints what came of it.
 
@@ -28,6 +28,8 @@ public static class SimulateCommand
           --player KIND   auto: the automatic player; idle: builds nothing and starts each wave at once
           --seed N        seed of the battle's randomness (default 1)
           --waves N       end the battle after N waves survived, with the result reached so far
+          --skills WHICH  none (default): a campaign step played with no skill; campaign: with the skills
+                          a player who won every step before it owns, bought cheapest first
           --json          end with one JSON object on the last line
           --data-dir DIR  accepted as everywhere; a simulated battle starts from a fresh game and
                           never reads or writes the saved game
@@ -89,6 +91,14 @@ public static class SimulateCommand
         }
         if (!parsed.TryCount("--seed", int.MinValue, options.Seed, out options.Seed, out error) ||
             !parsed.TryCount("--waves", 1, options.MaxWaves, out options.MaxWaves, out error)) return false;
+        switch (parsed.Value("--skills") ?? "none")
+        {
+            case "none": break;
+            case "campaign": options.OwnedSkills = CampaignPlaythrough.SkillsBefore(scene); break;
+            case var other:
+                error = $"--skills is none or campaign, not '{other}'.";
+                return false;
+        }
         return true;
     }
 
@@ -102,6 +112,7 @@ public static class SimulateCommand
             waves survived: {result.WavesSurvived} of {result.WavesInBattle}
             enemies killed: {result.EnemiesKilled}
             buildings built: {result.BuildingsBuilt}, lost: {result.BuildingsLost}
+            base health left: {result.BaseHealthPercent} %, stars: {result.Stars}
             account: iron ore {account.ironOre}, metal {account.metal}, ammunition {account.ammunition}, energy {account.energy}
             {result.SimulatedSeconds:0.0} s of battle in {wallSeconds:0.00} s ({speed:0}x real time)
             """));
@@ -118,6 +129,8 @@ public static class SimulateCommand
             json.WriteNumber("enemiesKilled", result.EnemiesKilled);
             json.WriteNumber("buildingsBuilt", result.BuildingsBuilt);
             json.WriteNumber("buildingsLost", result.BuildingsLost);
+            json.WriteNumber("baseHealthPercent", result.BaseHealthPercent);
+            json.WriteNumber("stars", result.Stars);
             json.WriteStartObject("account");
             WriteAccount(json, result.FinalAccount);
             json.WriteEndObject();

@@ -47,6 +47,35 @@ public class BalanceTests
         Assert.Equal(5, left);
     }
 
+    [Fact]
+    public void A_step_is_played_with_the_skills_won_before_it()
+    {
+        Assert.Equal(["LOG_CONVOY", "UPG_SOLAR2"], CampaignPlaythrough.SkillsBefore(CampaignBattles.Steps[0].SceneName));
+        var owned = new List<string>();
+        CampaignPlaythrough.BuySkills(owned, CampaignPlaythrough.BuySkills(owned, 20) + CampaignBattles.Steps[0].VictoryScienceBonus);
+        Assert.Equal(owned, CampaignPlaythrough.SkillsBefore(CampaignBattles.Steps[1].SceneName));
+        Assert.Empty(CampaignPlaythrough.SkillsBefore(BattleMaps.Survival.SceneName));
+    }
+
+    /// <summary>
+    /// Money is tight enough to matter: the first step no longer leaves the automatic player rich, and the
+    /// last asks more of it than the first (fewer stars, some of the base lost).
+    /// </summary>
+    [Fact]
+    public void The_first_step_leaves_little_metal_unspent_and_the_last_asks_more_than_the_first()
+    {
+        SimulationResult Play(CampaignBattles.Step step, int seed) => BattleSimulation.Run(step.SceneName,
+            new SimulationOptions { Seed = seed, OwnedSkills = CampaignPlaythrough.SkillsBefore(step.SceneName) });
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var first = Play(CampaignBattles.Steps[0], seed);
+            var last = Play(CampaignBattles.Steps[^1], seed);
+            Assert.True(first.Outcome == SimulationOutcome.Won, first.ToString());
+            Assert.InRange(first.FinalAccount.metal, 0, 600);
+            Assert.True(last.Stars < first.Stars && last.BaseHealthPercent < first.BaseHealthPercent, $"{first}\n{last}");
+        }
+    }
+
     /// <summary>Survival keeps growing until the automatic player, with every building and upgrade, falls between waves 10 and 15.</summary>
     [Fact]
     public void Survival_overwhelms_the_automatic_player_between_waves_ten_and_fifteen()

@@ -36,6 +36,7 @@ public sealed class SimulateCommandTests
         foreach (var resource in new[] { "ironOre", "metal", "ammunition", "energy" }) Assert.Equal(JsonValueKind.Number, account.GetProperty(resource).ValueKind);
         if (player == "idle")
         {
+            Assert.Equal((0, 0), (json.GetProperty("baseHealthPercent").GetInt32(), json.GetProperty("stars").GetInt32()));
             Assert.Equal(0, json.GetProperty("buildingsBuilt").GetInt32());
             Assert.Equal(1, json.GetProperty("buildingsLost").GetInt32());
         }
@@ -45,6 +46,19 @@ public sealed class SimulateCommandTests
             Assert.True(json.GetProperty("enemiesKilled").GetInt32() > 0);
             Assert.True(json.GetProperty("buildingsBuilt").GetInt32() > 0);
         }
+    }
+
+    [Theory]
+    [InlineData("none", 0)]
+    [InlineData("campaign", 0)]
+    [InlineData("sometimes", 2)]
+    public void Skills_are_none_or_the_campaigns_and_anything_else_is_a_usage_error(string skills, int exitCode)
+    {
+        var (code, stdout, stderr) = Run("--scene", "CampaignBattle2", "--player", "idle", "--skills", skills, "--json");
+
+        Assert.Equal(exitCode, code);
+        if (exitCode == 0) Assert.Equal("Lost", LastLine(stdout).GetProperty("result").GetString());
+        else Assert.Contains("--skills is none or campaign", stderr);
     }
 
     [Fact]
