@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Icons;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
@@ -54,8 +55,10 @@ public static class BattleScreen
         battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene, out battle.victorySummary);
         battle.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the battle?", "The battle is paused. Your progress in this battle will be lost.",
             "Leave", battle.ExitScene, "Stay", () => battle.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
-        Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleSettings", "Settings", Widgets.TopRight, new Vector2(-12, 12),
-            new Vector2(110, 36), () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, 17f, tooltip: "Resolution, full screen and volumes");
+        // A gear in the dialog's corner: settings while the battle is paused, clear of the title.
+        var settings = Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleSettings", "", Widgets.TopRight, new Vector2(-10, 10),
+            new Vector2(44, 44), () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, tooltip: "Settings: resolution, full screen and volumes");
+        Widgets.Icon(settings.Transform, "Gear", IconLibrary.Get(IconNames.Settings), Widgets.Center, Vector2.Zero, new Vector2(32, 32)).RaycastTarget = false;
         battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
             "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);
         return battle;
