@@ -149,6 +149,53 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void A_text_field_takes_the_keys_while_typed_into_and_ends_on_enter_a_click_elsewhere_or_escape()
+    {
+        var rect = Widget("address", canvas.Transform, Vector2.Zero, new Vector2(100, 100), new Vector2(400, 40));
+        rect.SceneObject.AddComponent<Image>();
+        var field = rect.SceneObject.AddComponent(new InputField { MaxLength = 8 });
+        var ended = new List<string>();
+        field.AddListener(ended.Add);
+        void Type(string text)
+        {
+            foreach (var c in text) host.World.Keyboard.Type(c);
+            host.Step();
+        }
+        void Press(Key key)
+        {
+            host.World.Keyboard.Press(key);
+            host.World.Keyboard.Release(key);
+            host.Step();
+        }
+
+        host.Click(200, 120);
+        Assert.True(field.IsFocused);
+        host.World.Keyboard.Press(Key.D);
+        Type("http\u0007:/");
+        Assert.False(host.World.Keyboard.WasPressed(Key.D));
+        Assert.Equal("http:/", field.Value);
+        Press(Key.Backspace);
+        Type("//example");
+        Assert.Equal("http://e", field.Value);
+        Press(Key.Enter);
+        Assert.Equal(["http://e"], ended);
+        Assert.False(field.IsFocused);
+
+        host.Click(200, 120);
+        Type("xyz");
+        Press(Key.Escape);
+        Assert.Equal("http://e", field.Value);
+        Assert.Single(ended);
+
+        host.Click(200, 120);
+        Press(Key.Backspace);
+        host.Click(900, 600);
+        Assert.Equal(["http://e", "http://"], ended);
+        host.World.Keyboard.Press(Key.D);
+        Assert.True(host.World.Keyboard.WasPressed(Key.D));
+    }
+
+    [Fact]
     public void A_drop_down_opens_on_a_click_and_a_click_on_an_option_chooses_it()
     {
         var rect = Widget("resolutions", canvas.Transform, Vector2.Zero, new Vector2(100, 100), new Vector2(300, 40));

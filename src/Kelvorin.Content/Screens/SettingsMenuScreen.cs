@@ -4,14 +4,14 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>The settings panel: resolution, full screen, music and sounds volumes.</summary>
+/// <summary>The settings panel: resolution, full screen, music and sounds volumes, and the games service's address.</summary>
 public static class SettingsMenuScreen
 {
     public static UISettingsMenu Build(Transform parent)
     {
         var backdrop = Widgets.Backdrop(parent, "SettingsMenu");
         var settings = backdrop.SceneObject.AddComponent<UISettingsMenu>();
-        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 440), ScreenColours.PanelBackground, 14f);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 540), ScreenColours.PanelBackground, 14f);
         var root = box.Transform;
         Widgets.Label(root, "Title", "Settings", Widgets.Top, new Vector2(0, 16), new Vector2(400, 48), 34f, ScreenColours.Title, bold: true);
 
@@ -30,6 +30,13 @@ public static class SettingsMenuScreen
         Caption(root, "Sounds", 290);
         settings.soundsSlider = Slider(root, "SoundsVolume", 290);
         settings.soundsSlider.AddListener(settings.SoundsVolumeChanged);
+
+        Caption(root, "Games service", 350);
+        var address = Widgets.Panel(root, "GamesServiceAddress", Widgets.TopLeft, new Vector2(220, 346), new Vector2(300, 44), ScreenColours.PanelHeader, 8f);
+        settings.gamesServiceField = address.SceneObject.AddComponent(new InputField { MaxLength = 200, Placeholder = "https://... (empty: this computer)" });
+        settings.gamesServiceField.AddListener(settings.GamesServiceChanged);
+        settings.gamesServiceStatus = Widgets.Label(root, "GamesServiceStatus", "", Widgets.TopLeft, new Vector2(40, 398), new Vector2(480, 30), 16f,
+            ScreenColours.TextLight, TextAlignment.Left);
 
         Widgets.Button(root, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),
             () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f, Key.Escape);

@@ -23,5 +23,6 @@ internal static class InputBridge
         if (input.Wheel != 0f) pointer.Scroll(input.Wheel);
         foreach (var key in input.KeysPressed) world.Keyboard.Press(key);
         foreach (var key in input.KeysReleased) world.Keyboard.Release(key);
+        foreach (var character in input.Typed) world.Keyboard.Type(character);
     }
 }

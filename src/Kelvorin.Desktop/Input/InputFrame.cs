@@ -14,6 +14,7 @@ internal sealed class InputFrame
     public float Wheel;
     public readonly List<Key> KeysPressed = new();
     public readonly List<Key> KeysReleased = new();
+    public readonly List<char> Typed = new();
 
     public void Clear()
     {
@@ -23,5 +24,6 @@ internal sealed class InputFrame
         Wheel = 0f;
         KeysPressed.Clear();
         KeysReleased.Clear();
+        Typed.Clear();
     }
 }

@@ -49,6 +49,17 @@ internal static class RaylibInput
             if ((Raylib.IsKeyPressed(raylib) || tapped) && !(alt && key == Key.Enter)) into.KeysPressed.Add(key);
             if (Raylib.IsKeyReleased(raylib) || (tapped && !Raylib.IsKeyDown(raylib))) into.KeysReleased.Add(key);
         }
+        ReadTyped(into.Typed);
+    }
+
+    /// <summary>The characters typed since the last frame, and the clipboard's text on Ctrl+V (an address is pasted more than typed).</summary>
+    private static void ReadTyped(List<char> into)
+    {
+        for (var code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
+            if (code is > 0 and <= char.MaxValue) into.Add((char)code);
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && (Raylib.IsKeyPressed(KeyboardKey.V) || WasTapped(KeyboardKey.V)))
+            into.AddRange(Raylib.GetClipboardText_() ?? "");
     }
 
     private static void DrainTapped()

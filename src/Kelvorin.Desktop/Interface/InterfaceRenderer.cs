@@ -125,6 +125,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
                     break;
                 case Text { Enabled: true } text: DrawText(text, area, scale); break;
                 case Slider { Enabled: true } slider: DrawSlider(slider, area, scale); break;
+                case InputField { Enabled: true } field: DrawInputField(field, area, scale); break;
                 case Dropdown { Enabled: true } dropdown:
                     DrawDropdown(dropdown, area, scale, obj.GetComponent<EngineImage>());
                     if (dropdown.IsOpen) openLists.Add((dropdown, origin, scale));
@@ -229,6 +230,26 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             ink.WithAlpha(0.8f));
     }
 
+    /// <summary>The text (its end, when it is longer than the field), or the dimmed placeholder; a blinking caret while typed into.</summary>
+    private void DrawInputField(InputField field, UiRect area, float scale)
+    {
+        var pad = 12f * scale;
+        var size = Math.Min(area.Height * 0.5f, 20f * scale);
+        var inner = new UiRect(area.X + pad, area.Y, Math.Max(0f, area.Width - pad * 2f), area.Height);
+        var fits = Math.Max(4, (int)(inner.Width / (size * 0.55f)));
+        var shown = field.Value.Length > fits ? "…" + field.Value[^(fits - 1)..] : field.Value;
+        if (shown.Length == 0 && !field.IsFocused)
+        {
+            DrawLabel(field.Placeholder, inner, size, TextAlignment.Left, WidgetLook.For(field, EngineColor.White).WithAlpha(0.45f));
+            return;
+        }
+        var layout = DrawLabel(shown, inner, size, TextAlignment.Left, WidgetLook.For(field, EngineColor.White));
+        if (!field.IsFocused || (int)(Raylib.GetTime() * 2.0) % 2 == 1) return;
+        var width = shown.Length == 0 || layout.Lines.Count == 0 ? 0f : layout.Lines[0].width;
+        var x = inner.X + width + 2f * scale;
+        Raylib.DrawRectangleV(new Vector2(x, area.Center.Y - size * 0.6f), new Vector2(2f * scale, size * 1.2f), Colors.ToRaylib(EngineColor.White));
+    }
+
     private static float Luminance(EngineColor c) => c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
 
     private void DrawOpenList(World world, Dropdown dropdown, Vector2 origin, float scale)
@@ -276,7 +297,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
     }
 
     /// <summary>A one-line label that is not a widget of the scene (drop-down texts).</summary>
-    private void DrawLabel(string value, UiRect area, float size, TextAlignment alignment, EngineColor colour)
+    private TextLayout DrawLabel(string value, UiRect area, float size, TextAlignment alignment, EngineColor colour)
     {
         if (!labels.TryGetValue(value, out var layout))
         {
@@ -287,6 +308,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         if (!layout.Matches(value, area.Width, area.Height, size, false, false, false))
             layout.Build(fonts, value, area.Width, area.Height, size, false, false, false);
         layout.Draw(area, alignment, Colors.ToRaylib(colour));
+        return layout;
     }
 
     private void UpdateCursor(Selectable? hovered)

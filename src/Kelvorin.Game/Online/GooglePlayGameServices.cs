@@ -46,6 +46,15 @@ public sealed class GooglePlayGameServices : Component
         client.ReportScore(score, survivalLeaderboardCode, static _ => Log.Info("Score reported"));
     }
 
+    /// <summary>For the settings screen: speaks to the service now configured, and signs in there as at start.</summary>
+    public void ActivateConfiguredService()
+    {
+        GamesService.Active?.SignOut();
+        GamesService.Activate(new GamesServiceConfiguration(EnableSavedGames: true));
+        if (Authorization.authorization.IsAlive()) Authorization.authorization.Login();
+        else LoadGame();
+    }
+
     public void LoadGame() => PersistenceManager.persistenceManager!.LoadGameState();
 
     public void SaveGame() => PersistenceManager.persistenceManager!.SaveGameState();

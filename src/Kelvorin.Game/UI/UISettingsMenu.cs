@@ -1,10 +1,11 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>The settings panel: resolution, full screen, music and sounds volumes.</summary>
+/// <summary>The settings panel: resolution, full screen, music and sounds volumes, and the games service to play on.</summary>
 public sealed class UISettingsMenu : Component
 {
     private static readonly Resolution[] Offered =
@@ -16,7 +17,10 @@ public sealed class UISettingsMenu : Component
     public Slider? soundsSlider;
     public Slider? musicSlider;
     public Text? fullScreenText;
+    public InputField? gamesServiceField;
+    public Text? gamesServiceStatus;
     private readonly List<Resolution> resolutions = new();
+    private bool? shownSignedIn;
 
     public IReadOnlyList<Resolution> Resolutions => resolutions;
 
@@ -39,6 +43,31 @@ public sealed class UISettingsMenu : Component
         // Only shows the choice: opening the panel must never change the window.
         resolutionsDropdown?.SetValueWithoutNotify(selected);
         ShowFullScreen();
+        gamesServiceField?.SetValueWithoutNotify(GamesServiceAddress.Stored(SceneObject.World!));
+        ShowGamesService();
+    }
+
+    /// <summary>
+    /// For the games-service field: stores the address (empty: the local profile) and, when it
+    /// changed, switches to that service and signs in there; the saved-game rule then picks the copy.
+    /// </summary>
+    public void GamesServiceChanged(string text)
+    {
+        var world = SceneObject.World!;
+        var before = GamesServiceAddress.Stored(world);
+        if (!GamesServiceAddress.Store(world, text))
+        {
+            ShowGamesService("Not an http:// or https:// address; nothing changed.");
+            return;
+        }
+        if (text.Trim() != before && GooglePlayGameServices.googlePlayGameServices.IfAlive() is { } services) services.ActivateConfiguredService();
+        ShowGamesService();
+    }
+
+    protected override void Update()
+    {
+        // A sign-in started from the field ends later; the line under it follows.
+        if (shownSignedIn != GamesService.IsSignedIn) ShowGamesService();
     }
 
     public void UpdateResolution(int index)
@@ -65,6 +94,20 @@ public sealed class UISettingsMenu : Component
     private void ShowFullScreen()
     {
         if (fullScreenText is not null) fullScreenText.Value = SceneObject.World!.Screen.FullScreen ? "Full screen: on" : "Full screen: off";
+    }
+
+    private void ShowGamesService(string? problem = null)
+    {
+        shownSignedIn = GamesService.IsSignedIn;
+        var fromEnvironment = Environment.GetEnvironmentVariable(RemoteGamesServiceOptions.ServiceVariable);
+        if (gamesServiceField is not null) gamesServiceField.Interactable = string.IsNullOrWhiteSpace(fromEnvironment);
+        if (gamesServiceStatus is null) return;
+        var client = GamesService.Active;
+        gamesServiceStatus.Value = problem
+            ?? (!string.IsNullOrWhiteSpace(fromEnvironment) ? $"{RemoteGamesServiceOptions.ServiceVariable} chooses the service: {fromEnvironment}"
+            : client is not RemoteGamesServiceClient ? "Empty: the player profile on this computer."
+            : client.IsAuthenticated ? $"Signed in as {client.PlayerName}."
+            : "Not signed in there; playing the copy on this computer.");
     }
 
     private static Persistence.GameStateVariables State() => CampaignManager.campaignManager!.GetGameStateVariables();

@@ -24,6 +24,10 @@ public abstract class GamesDb(DbContextOptions options) : DbContext(options)
     public DbSet<StoredSavedGame> SavedGames => Set<StoredSavedGame>();
     public DbSet<SigningKey> SigningKeys => Set<SigningKey>();
 
+    /// <summary>Every moment is stored in UTC; SQLite hands them back without a kind, so they are read back as UTC.</summary>
+    protected override void ConfigureConventions(ModelConfigurationBuilder configurationBuilder) =>
+        configurationBuilder.Properties<DateTime>().HaveConversion<UtcDateTimeConverter>();
+
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
         modelBuilder.Entity<Account>(account =>

@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 
@@ -95,5 +96,32 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal((1280, 720), (game.World.Screen.Width, game.World.Screen.Height));
         Assert.Equal("Full screen: on", settings.fullScreenText.Value);
         Assert.Equal(0, game.Counter.Changed);
+    }
+
+    [Fact]
+    public void The_games_service_field_stores_an_address_switches_to_that_service_and_refuses_text_that_is_none()
+    {
+        var panel = settings.SceneObject;
+        settings.gamesServiceField = SceneObject.Create("Address", panel.Transform).AddComponent<InputField>();
+        settings.gamesServiceStatus = SceneObject.Create("AddressStatus", panel.Transform).AddComponent<Text>();
+        settings.Show();
+        Assert.Equal("", settings.gamesServiceField.Value);
+        Assert.Equal("Empty: the player profile on this computer.", settings.gamesServiceStatus.Value);
+        var configuration = new GamesServiceConfiguration(EnableSavedGames: true);
+
+        settings.GamesServiceChanged("ftp://example");
+        Assert.StartsWith("Not an http:// or https:// address", settings.gamesServiceStatus.Value, StringComparison.Ordinal);
+        Assert.Equal("", GamesServiceAddress.Stored(game.World));
+
+        var before = GamesService.Active;
+        settings.GamesServiceChanged(" http://127.0.0.1:9 ");
+        Assert.Equal("http://127.0.0.1:9", GamesServiceAddress.Stored(game.World));
+        Assert.NotSame(before, GamesService.Active);
+        Assert.IsType<RemoteGamesServiceClient>(GamesService.ConfiguredClient(game.World, configuration));
+        game.Host.Step(3);
+        Assert.True(GamesService.IsSignedIn);
+
+        settings.GamesServiceChanged("");
+        Assert.IsType<LocalGamesServiceClient>(GamesService.ConfiguredClient(game.World, configuration));
     }
 }

@@ -146,6 +146,7 @@ public abstract class ServerSuite
             $"{r.GetProperty("player").GetString()} {r.GetProperty("value").GetInt64()} #{r.GetProperty("rank").GetInt64()}"));
         Assert.Equal(2, (await ada.Get($"/api/leaderboards/{Player.Survival}/scores?top=2")).GetArrayLength());
         Assert.Equal(3, (await cy.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("rank").GetInt64());
+        Assert.All(top.EnumerateArray(), r => Assert.Equal(DateTimeKind.Utc, r.GetProperty("reportedAt").GetDateTime().Kind));
 
         await cy.Report(25);
         Assert.Equal(1, (await cy.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("rank").GetInt64());
@@ -186,6 +187,7 @@ public abstract class ServerSuite
         Assert.Equal("2", read.Headers.GetValues("Saved-Game-Version").Single());
         var reopened = await ada.Get("/api/saved-games/KelvorinSave");
         Assert.Equal((2, 9000, "step 2"), (reopened.GetProperty("version").GetInt64(), reopened.GetProperty("totalTimePlayedMilliseconds").GetInt64(), reopened.GetProperty("description").GetString()));
+        Assert.Equal(DateTimeKind.Utc, reopened.GetProperty("lastModified").GetDateTime().Kind);
 
         var bob = await NewPlayer(server, "Bob").SignedIn();
         Assert.Empty(await (await bob.Read("KelvorinSave")).Content.ReadAsByteArrayAsync());
