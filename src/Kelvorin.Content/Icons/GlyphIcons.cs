@@ -11,6 +11,11 @@ internal static class GlyphIcons
     {
         into[IconNames.Play] = pen => pen.Poly(Ink, 0.26f, 0.14f, 0.84f, 0.5f, 0.26f, 0.86f);
         into[IconNames.Pause] = pen => { pen.Rect(0.22f, 0.16f, 0.2f, 0.68f, Ink); pen.Rect(0.58f, 0.16f, 0.2f, 0.68f, Ink); };
+        // edge arrows: white, so the marker's colour tints them
+        into[IconNames.ArrowLeft] = pen => pen.Poly(Ink, 0.12f, 0.5f, 0.82f, 0.14f, 0.82f, 0.86f);
+        into[IconNames.ArrowRight] = pen => pen.Poly(Ink, 0.88f, 0.5f, 0.18f, 0.14f, 0.18f, 0.86f);
+        into[IconNames.ArrowUp] = pen => pen.Poly(Ink, 0.5f, 0.12f, 0.86f, 0.82f, 0.14f, 0.82f);
+        into[IconNames.ArrowDown] = pen => pen.Poly(Ink, 0.5f, 0.88f, 0.86f, 0.18f, 0.14f, 0.18f);
         into[IconNames.Exit] = DrawExit;
         into[IconNames.Reset] = DrawReset;
         into[IconNames.Settings] = pen => pen.Gear(0.5f, 0.5f, 0.44f, 8, Ink);

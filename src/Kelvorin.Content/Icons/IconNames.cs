@@ -57,6 +57,10 @@ public static class IconNames
     // Interface glyphs.
     public const string Play = "Play";
     public const string Pause = "Pause";
+    public const string ArrowLeft = "ArrowLeft";
+    public const string ArrowRight = "ArrowRight";
+    public const string ArrowUp = "ArrowUp";
+    public const string ArrowDown = "ArrowDown";
     public const string Exit = "Exit";
     public const string Reset = "Reset";
     public const string Settings = "Settings";

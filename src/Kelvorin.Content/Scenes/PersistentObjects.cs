@@ -44,6 +44,7 @@ public static class PersistentObjects
             mainThemeClip = SoundLibrary.Get(SoundNames.MainTheme),
             warClip = SoundLibrary.Get(SoundNames.War),
             errorClip = SoundLibrary.Get(SoundNames.Error),
+            alertClip = SoundLibrary.Get(SoundNames.Alert),
             clickedClip = SoundLibrary.Get(SoundNames.Clicked),
             buildingClip = SoundLibrary.Get(SoundNames.Building),
             buildingSelectedClip = SoundLibrary.Get(SoundNames.BuildingSelected),

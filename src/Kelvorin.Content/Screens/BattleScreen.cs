@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Icons;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
@@ -30,6 +31,16 @@ public static class BattleScreen
 
         battle.waveNumber = WaveCounter(root);
         battle.uiEvents = Messages(root);
+        battle.edgeMarkers = EdgeMarkers(root);
+        battle.alerts = screen.AddComponent(new UIBattleAlerts
+        {
+            messages = battle.uiEvents,
+            edgeMarkers = battle.edgeMarkers,
+            attackColour = ScreenColours.AlertAttack,
+            lossColour = ScreenColours.Alert,
+            baseColour = ScreenColours.Alert,
+            shortageColour = ScreenColours.AlertShortage,
+        });
         battle.playerResources = PlayerResources(root);
         var exit = Widgets.Button(root, "Exit", "Exit", Widgets.TopRight, new Vector2(-12, 12), new Vector2(120, 62), battle.ToggleExitDialog,
             ScreenColours.ButtonNeutral, 22f, Key.Escape, "Pause and leave the battle (Esc). Esc first cancels a placement or closes a panel.");
@@ -129,7 +140,8 @@ public static class BattleScreen
             if (speed == 1) button.HotkeyAction = battle.NextSpeed;
             speeds.Add(button.GetComponent<Image>()!);
         }
-        var banner = Widgets.Panel(root, "PausedBanner", Widgets.Top, new Vector2(0, 82), new Vector2(240, 44), ScreenColours.ButtonAccent, 10f);
+        // mid-field, clear of the top row and of the panels that hang below it
+        var banner = Widgets.Panel(root, "PausedBanner", Widgets.Center, new Vector2(0, -150), new Vector2(240, 44), ScreenColours.ButtonAccent, 10f);
         banner.RaycastTarget = false;
         Widgets.FillLabel(banner.Transform, "Caption", "PAUSED", 26f, ScreenColours.TextDark, bold: true);
         banner.SceneObject.SetActive(false);
@@ -211,6 +223,31 @@ public static class BattleScreen
         lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform });
         return events;
     }
+
+    /// <summary>The arrows at the window's edge; under every panel, over the field.</summary>
+    private static UIEdgeMarkers EdgeMarkers(Transform root)
+    {
+        var layer = Widgets.Stretched(root, "EdgeMarkers");
+        var arrows = new List<Image>();
+        for (var i = 0; i < EdgeArrows; i++)
+        {
+            var arrow = Widgets.Icon(layer.Transform, "Arrow" + i, IconLibrary.Get(IconNames.ArrowUp), Widgets.TopLeft, Vector2.Zero, new Vector2(34, 34));
+            arrow.SceneObject.SetActive(false);
+            arrows.Add(arrow);
+        }
+        return layer.AddComponent(new UIEdgeMarkers
+        {
+            arrows = arrows,
+            left = IconLibrary.Get(IconNames.ArrowLeft),
+            right = IconLibrary.Get(IconNames.ArrowRight),
+            up = IconLibrary.Get(IconNames.ArrowUp),
+            down = IconLibrary.Get(IconNames.ArrowDown),
+            enemyTag = BuildingTemplates.EnemyTag,
+            enemyColour = ScreenColours.SpawnWarning,
+        });
+    }
+
+    private const int EdgeArrows = 10;
 
     private static UIResource PlayerResources(Transform root)
     {

@@ -33,6 +33,10 @@ public static class ScreenColours
     public static readonly Color Defeat = Color.FromHex(0x4A1F22);
     public static readonly Color RangeRing = Palette.TeamGlow;
     public static readonly Color SpawnWarning = Palette.Bad;
+    /// <summary>A building hit: the warning yellow, apart from the red of a loss.</summary>
+    public static readonly Color AlertAttack = Palette.EnemyWarning;
+    /// <summary>Ammunition or energy run out.</summary>
+    public static readonly Color AlertShortage = Color.FromHex(0xFF9F43);
     /// <summary>The range an upgrade would give: the colour of a gain.</summary>
     public static readonly Color PreviewRing = Palette.Good;
     /// <summary>Tints of the star icon: as drawn for a star earned, a dark shape for one missed.</summary>

@@ -13,6 +13,15 @@ public static class InterfaceSounds
         return buffer.Normalised(0.7f);
     }
 
+    /// <summary>Two quick rising pips, sharp enough to hear over a battle: something needs the player.</summary>
+    public static float[] Alert()
+    {
+        var buffer = new SoundBuffer(0.36f);
+        buffer.Tone(0f, 0.09f, 880f, Wavetables.Square, Blip with { Sustain = 0.7f }, 0.32f, glide: 1.2f);
+        buffer.Tone(0.14f, 0.11f, 1175f, Wavetables.Square, Blip with { Sustain = 0.7f }, 0.32f, glide: 1.2f);
+        return buffer.Normalised(0.6f);
+    }
+
     public static float[] Clicked()
     {
         var buffer = new SoundBuffer(0.08f);

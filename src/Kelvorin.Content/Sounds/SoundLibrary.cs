@@ -17,6 +17,7 @@ public static class SoundLibrary
         (SoundNames.Victory, Jingles.Victory),
         (SoundNames.GameOver, Jingles.GameOver),
         (SoundNames.Error, InterfaceSounds.Error),
+        (SoundNames.Alert, InterfaceSounds.Alert),
         (SoundNames.Clicked, InterfaceSounds.Clicked),
         (SoundNames.Building, InterfaceSounds.Building),
         (SoundNames.BuildingSelected, InterfaceSounds.BuildingSelected),

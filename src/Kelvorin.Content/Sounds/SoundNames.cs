@@ -9,6 +9,7 @@ public static class SoundNames
     public const string Victory = "Victory";
     public const string GameOver = "GameOver";
     public const string Error = "Error";
+    public const string Alert = "Alert";
     public const string Clicked = "Clicked";
     public const string Building = "Building";
     public const string BuildingSelected = "BuildingSelected";

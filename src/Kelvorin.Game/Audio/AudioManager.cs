@@ -16,6 +16,7 @@ public class AudioManager : Component
     public AudioClip? mainThemeClip;
     public AudioClip? warClip;
     public AudioClip? errorClip;
+    public AudioClip? alertClip;
     public AudioClip? clickedClip;
     public AudioClip? buildingClip;
     public AudioClip? buildingSelectedClip;
@@ -40,6 +41,8 @@ public class AudioManager : Component
     }
 
     public void PlayError() => PlayInterface(errorClip);
+    /// <summary>A battle alert: a building hit or lost, the base hit, a resource run out.</summary>
+    public void PlayAlert() => PlayInterface(alertClip);
     public void PlayClicked() => PlayInterface(clickedClip);
     public void PlayBuilding() => PlayInterface(buildingClip);
     public void PlayRepairing() => PlayInterface(repairClip);

@@ -35,6 +35,10 @@ public class UIBattle : Component
     public UIWavePreview? wavePreview;
     /// <summary>The enemy under the pointer or last clicked.</summary>
     public UIEnemyInfo? enemyInfo;
+    /// <summary>Alerts of buildings hit or lost, the base hit and supplies run out.</summary>
+    public UIBattleAlerts? alerts;
+    /// <summary>Arrows at the edge to alerts and entering enemies out of view.</summary>
+    public UIEdgeMarkers? edgeMarkers;
 
     private bool pausedByPlayer;
     /// <summary>The summaries on the defeat and the victory panels.</summary>
@@ -54,6 +58,8 @@ public class UIBattle : Component
         uiEvents?.Clear();
         uiTutorial?.Hide();
         enemyInfo?.Clear();
+        alerts?.Clear();
+        edgeMarkers?.Clear();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
         pausedByPlayer = false;
         Pace.Speed = 1;

@@ -5,7 +5,11 @@ using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>Message lines that scroll the latest gains and costs of the player's account; line 0 is the newest.</summary>
+/// <summary>
+/// Message lines that scroll the latest gains and costs of the player's account and the battle's
+/// alerts, each alert in its own colour; line 0 is the newest. A line clears after a few seconds,
+/// so the lines cover the field only while they have news.
+/// </summary>
 public class UIEvents : Component
 {
     private const string IncreasedPrefix = "Increased: ";
@@ -15,8 +19,11 @@ public class UIEvents : Component
     public int visibleEventsAmount = 4;
     public Text? textObjectPrefab;
     public SceneObject? eventTextParent;
+    /// <summary>Real seconds a line stays.</summary>
+    public float lineSeconds = 8f;
     private string newest = "";
     private int repeats;
+    private readonly List<float> shownAt = new();
 
     protected override void Start()
     {
@@ -26,6 +33,7 @@ public class UIEvents : Component
         {
             var line = world.Instantiate(textObjectPrefab!, parent.Position, parent.Rotation, parent);
             eventTextObjects.Add(line);
+            shownAt.Add(0f);
         }
         var bus = Events.Bus;
         bus.StartListening(EventEnum.ResourcesDecreased, ResourcesDecreased);
@@ -36,6 +44,17 @@ public class UIEvents : Component
 
     private void ResourcesIncreased(object? payload) => Push(IncreasedPrefix, payload, Color.Green);
 
+    protected override void Update()
+    {
+        var now = Now;
+        for (var i = 0; i < eventTextObjects.Count; i++)
+        {
+            if (eventTextObjects[i].Value.Length == 0 || now - shownAt[i] < lineSeconds) continue;
+            eventTextObjects[i].Value = "";
+            if (i == 0) newest = "";
+        }
+    }
+
     /// <summary>Empties the lines, so a new battle does not open on the last one's gains and costs.</summary>
     public void Clear()
     {
@@ -43,17 +62,28 @@ public class UIEvents : Component
         newest = "";
     }
 
+    /// <summary>A line of news in a colour of its own (an alert), counted up when it repeats.</summary>
+    public void Alert(string message, Color color) => PushLine(message, color);
+
+    private float Now => SceneObject.World!.Clock.UnscaledTime;
+
     private void Push(string prefix, object? payload, Color color)
     {
         // A change of nothing (a producer that consumes nothing) is no news.
         if (eventTextObjects.Count == 0 || payload is not Resources amount || amount.HasZeroResources()) return;
-        var message = prefix + amount;
+        PushLine(prefix + amount, color);
+    }
+
+    private void PushLine(string message, Color color)
+    {
+        if (eventTextObjects.Count == 0) return;
         // A run of the same change (a turret paying for each shot) counts up on one line instead of
         // pushing every other news off the list.
         if (message == newest)
         {
             repeats++;
             eventTextObjects[0].Value = message + "  x" + repeats.ToString(CultureInfo.InvariantCulture);
+            shownAt[0] = Now;
             return;
         }
         newest = message;
@@ -62,8 +92,10 @@ public class UIEvents : Component
         {
             eventTextObjects[i].Value = eventTextObjects[i - 1].Value;
             eventTextObjects[i].Color = eventTextObjects[i - 1].Color;
+            shownAt[i] = shownAt[i - 1];
         }
         eventTextObjects[0].Value = message;
         eventTextObjects[0].Color = color;
+        shownAt[0] = Now;
     }
 }

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Kelvorin.Content.Battles;
+using Kelvorin.Content.Screens;
+using Kelvorin.Content.Tests.Scenes;
+using Kelvorin.Engine;
+using Kelvorin.Game.Audio;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Screens;
+
+/// <summary>What the battle tells a player who is looking elsewhere: lines in their own colours, a sound, arrows at the edge.</summary>
+public sealed class BattleAlertsTests
+{
+    private static List<Text> Lines() => UIManager.uiManager!.battlePanel!.uiEvents!.eventTextObjects;
+
+    private static AudioSource Interface => AudioManager.audioManager!.uiAudioSource!;
+
+    private static Building BuildTurret(RunWorld run)
+    {
+        var buildings = BuildingManager.buildManager!;
+        var spots = SpotsManager.spotsManager!;
+        buildings.SelectSpotPreparation();
+        buildings.SpotSelected(spots.spots.First(s => !s.IsPreparedToBuild()));
+        buildings.SelectTurretToBuild();
+        var site = spots.spots.First(s => s.BuildPossible());
+        buildings.SpotSelected(site);
+        run.Host.Step(3);
+        return site.building!;
+    }
+
+    [Fact]
+    public void A_hit_building_a_lost_one_and_the_hit_base_each_raise_a_coloured_line_and_the_alert_sound_once_a_while()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        var turret = BuildTurret(run);
+        var playerBase = run.World.FindComponent<Base>()!;
+        run.Host.StepSeconds(0.5f);
+
+        turret.TakeDamage(10f, false);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(turret.GetName() + " under attack", Lines()[0].Value);
+        Assert.Equal(ScreenColours.AlertAttack, Lines()[0].Color);
+        Assert.Same(AudioManager.audioManager!.alertClip, Interface.LastOneShot);
+
+        turret.TakeDamage(10f, false);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(turret.GetName() + " under attack", Lines()[0].Value);
+
+        playerBase.TakeDamage(5f, false);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal("The base is under attack!", Lines()[0].Value);
+        Assert.Equal(ScreenColours.Alert, Lines()[0].Color);
+
+        turret.TakeDamage(1e6f, false);
+        run.Host.Step();
+        Assert.Equal(turret.GetName() + " destroyed", Lines()[0].Value);
+        Assert.Equal(ScreenColours.Alert, Lines()[0].Color);
+
+        // lines clear after a while, so they cover the field only while they are news
+        run.Host.StepSeconds(9f);
+        Assert.All(Lines(), l => Assert.Equal("", l.Value));
+    }
+
+    [Fact]
+    public void A_turret_with_a_target_and_nothing_to_shoot_with_raises_the_shortage_alert()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        BuildTurret(run);
+        BattleManager.battleManager!.StartNewWave();
+        var account = ResourcesManager.resourcesManager!.playerResources;
+
+        Assert.True(run.Host.StepUntil(() =>
+        {
+            account.ammunition = 0;
+            account.energy = 0;
+            return Lines().Any(l => l.Value.StartsWith("Out of", StringComparison.Ordinal));
+        }, 90f));
+        Assert.Equal(ScreenColours.AlertShortage, Lines().First(l => l.Value.StartsWith("Out of", StringComparison.Ordinal)).Color);
+    }
+
+    [Fact]
+    public void An_event_out_of_view_gets_an_arrow_on_the_edge_and_one_in_view_none()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
+        var camera = run.World.MainCamera!;
+        var playerBase = run.World.FindComponent<Base>()!;
+
+        markers.Point(playerBase.Transform.Position, Color.Red, 3f);
+        run.Host.Step();
+        Assert.Equal(0, markers.Showing);
+
+        var far = camera.Transform.Position + camera.Transform.Right * 400f;
+        markers.Point(new Vector3(far.X, 0f, far.Z), Color.Red, 3f);
+        run.Host.Step();
+        Assert.Equal(1, markers.Showing);
+        var arrow = markers.arrows[0];
+        run.World.Ui.Layout();
+        var rect = arrow.GetComponent<RectTransform>()!.Rect;
+        var window = new Vector2(run.World.Screen.Width, run.World.Screen.Height) / run.World.Ui.Scale;
+        Assert.True(rect.X + rect.Width > window.X - 80f && rect.X + rect.Width <= window.X, $"{rect} is not on the right edge");
+        Assert.Same(markers.right, arrow.Picture);
+
+        run.Host.StepSeconds(3.5f);
+        Assert.Equal(0, markers.Showing);
+    }
+
+    [Fact]
+    public void An_enemy_entering_out_of_view_is_marked_at_the_edge_for_its_first_seconds()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
+        var camera = run.World.MainCamera!;
+        BattleManager.battleManager!.StartNewWave();
+        Assert.True(run.Host.StepUntil(() => run.World.FindComponents<Enemy>().Length > 0, 10f));
+        run.Host.Step();
+        var enemy = run.World.FindComponents<Enemy>()[0];
+        var at = camera.WorldToScreenPoint(enemy.Transform.Position);
+        var outOfView = at.X < 0 || at.Y < 0 || at.X > run.World.Screen.Width || at.Y > run.World.Screen.Height;
+
+        Assert.Equal(outOfView, markers.Showing > 0);
+        if (outOfView) Assert.Equal(ScreenColours.SpawnWarning, markers.arrows[0].Color);
+    }
+}
