@@ -48,14 +48,39 @@ public static class MathUtil
     /// <summary>The rotation whose forward axis points along <paramref name="direction"/> with up as close to world up as possible; identity for a zero direction.</summary>
     public static Quaternion LookRotation(Vector3 direction)
     {
-        if (direction.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var forward = Vector3.Normalize(direction);
-        var yaw = MathF.Atan2(forward.X, forward.Z);
-        var pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-        return Quaternion.Normalize(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) *
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch));
+        var lengthSquared = direction.LengthSquared();
+        if (lengthSquared < 1e-12f) return Quaternion.Identity;
+        var forward = direction / MathF.Sqrt(lengthSquared);
+        var horizontal = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        return Quaternion.Normalize(Yaw(forward.X, forward.Z, horizontal) * Pitch(-forward.Y, horizontal));
     }
+
+    /// <summary>The turn about the vertical axis of <paramref name="rotation"/>: the heading of its forward axis, without pitch or roll.</summary>
+    public static Quaternion Heading(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return Yaw(forward.X, forward.Z, MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z));
+    }
+
+    /// <summary><paramref name="heading"/>, then the pitch of <paramref name="pitched"/>'s forward axis (its elevation), without roll.</summary>
+    public static Quaternion HeadingAndPitch(Quaternion heading, Quaternion pitched)
+    {
+        var sine = Math.Clamp(-Vector3.Transform(Vector3.UnitZ, pitched).Y, -1f, 1f);
+        return Quaternion.Normalize(heading * Pitch(sine, MathF.Sqrt(1f - sine * sine)));
+    }
+
+    // Rotations from the sine and cosine of their angle by the half-angle identity: no trigonometry.
+    // About +y, taking +z toward (x, z), whose length is given; none for a vertical direction.
+    private static Quaternion Yaw(float x, float z, float length)
+    {
+        if (length < 1e-9f) return Quaternion.Identity;
+        var cosine = z / length;
+        if (cosine < -0.9999999f) return new Quaternion(0f, 1f, 0f, 0f);
+        return Quaternion.Normalize(new Quaternion(0f, x / length, 0f, 1f + cosine));
+    }
+
+    // About +x by the angle with this sine and (non-negative) cosine: positive pitches the forward axis down.
+    private static Quaternion Pitch(float sine, float cosine) => Quaternion.Normalize(new Quaternion(sine, 0f, 0f, 1f + cosine));
 
     /// <summary>Normalised linear interpolation along the shorter arc, factor clamped to [0, 1].</summary>
     public static Quaternion Lerp(Quaternion from, Quaternion to, float t)

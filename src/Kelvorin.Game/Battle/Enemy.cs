@@ -41,8 +41,8 @@ public class Enemy : Component, Destroyable
     private float currentHealth;
     private float partialDestructedHealthValue;
     private Transform? target;
-    // it holds nothing of its own: one serves every enemy
-    private static readonly SimpleRotating simpleRotating = new();
+    // made with the copy and kept through a pooled enemy's lives: it only remembers the last turn
+    [NotCopied] private readonly SimpleRotating simpleRotating = new();
     // Each copy announces its death with its own payloads, made once: enemies die many times a minute.
     [NotCopied] private EnemyDeathEventData? deathPayload;
     [NotCopied] private EnemyDeathEventData? headshotPayload;
@@ -83,12 +83,17 @@ public class Enemy : Component, Destroyable
 
     private void Turn()
     {
-        if (!target.IsAlive() ||
-            (simpleRotating.GetCurrentHorizontalRotationDelta(target, rotateTarget) <= TurnThreshold &&
-             simpleRotating.GetCurrentVerticalRotationDelta(target, rotateTarget) <= TurnThreshold))
+        if (!target.IsAlive() || LookTowardTargetIsSmall())
             simpleRotating.RotateForward(rotateTarget, turnSpeed);
         else
             simpleRotating.Rotate(target, rotateTarget, rotateTarget, turnSpeed);
+    }
+
+    /// <summary>Both the y and the x of the look rotation toward the target within the threshold.</summary>
+    private bool LookTowardTargetIsSmall()
+    {
+        var look = MathUtil.LookRotation(target!.Position - rotateTarget.Position);
+        return MathF.Abs(look.Y) <= TurnThreshold && MathF.Abs(look.X) <= TurnThreshold;
     }
 
     public void FindNearestBuildingInRange() =>

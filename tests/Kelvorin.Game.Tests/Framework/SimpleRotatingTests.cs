@@ -60,6 +60,30 @@ public sealed class SimpleRotatingTests : IDisposable
     }
 
     [Fact]
+    public void An_aim_that_has_settled_holds_until_something_moves_and_a_paused_frame_does_not_freeze_it()
+    {
+        var turret = At(Vector3.Zero);
+        var barrel = SceneObject.Create("barrel", turret).Transform;
+        var target = At(new Vector3(10, 4, 3));
+        host.Step();
+        for (var i = 0; i < 400; i++) rotating.Rotate(target, turret, barrel, rotationSpeed: 5f);
+        var settled = (turret.Rotation, barrel.Rotation);
+        rotating.Rotate(target, turret, barrel, rotationSpeed: 5f);
+        Assert.Equal(settled, (turret.Rotation, barrel.Rotation));
+
+        // the target moves during a pause: no turn while paused, the turn comes with the next step
+        host.World.Clock.TimeScale = 0f;
+        host.Step();
+        target.Position = new Vector3(-10, 0, 3);
+        for (var i = 0; i < 3; i++) rotating.Rotate(target, turret, barrel, rotationSpeed: 5f);
+        Assert.Equal(settled, (turret.Rotation, barrel.Rotation));
+        host.World.Clock.TimeScale = 1f;
+        host.Step();
+        for (var i = 0; i < 400; i++) rotating.Rotate(target, turret, barrel, rotationSpeed: 5f);
+        Assert.True(barrel.Forward.X < -0.9f, $"barrel faces {barrel.Forward}");
+    }
+
+    [Fact]
     public void Rotate_moves_part_of_the_way_by_frame_time_times_speed()
     {
         var node = At(Vector3.Zero);
