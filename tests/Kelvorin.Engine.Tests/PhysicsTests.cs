@@ -112,6 +112,35 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_that_stops_inside_another_keeps_its_one_contact_until_either_moves_out()
+    {
+        Target("zone", 0, new BoxCollider { IsTrigger = true, Size = new Vector3(4, 4, 4) });
+        var walker = Fire(new Vector3(-5, 0, 0));
+        walker.velocity = new Vector3(5, 0, 0);
+        host.Step(20); // in at x = -2.1, still from x = 0 on
+        walker.velocity = Vector3.Zero;
+        host.Step(40);
+        Assert.Equal((1, 0), (walker.hits.Count, walker.exits));
+        walker.velocity = new Vector3(0, 0, 40);
+        host.Step(5);
+        Assert.Equal((1, 1), (walker.hits.Count, walker.exits));
+    }
+
+    [Fact]
+    public void A_collider_swept_across_the_map_in_one_frame_meets_what_lies_on_its_path_in_order()
+    {
+        for (var i = 0; i < 40; i++) Target("post" + i, 30f + i * 40f).Position = new Vector3(30f + i * 40f, 0, 9f);
+        var removed = Target("removed", 500f);
+        Target("on the path", 1500f);
+        var bullet = Fire(Vector3.Zero);
+        bullet.velocity = new Vector3(3000f * 20f, 0, 0); // 3,000 units in one frame: hundreds of cells
+        host.Step();
+        SceneObject.Destroy(removed);
+        host.Step();
+        Assert.Equal(["removed", "on the path"], bullet.hits);
+    }
+
+    [Fact]
     public void Two_targets_on_one_frame_path_hit_in_order_and_a_destroyed_bullet_stops_at_the_first()
     {
         Target("far", 2.6f);

@@ -11,6 +11,10 @@ public abstract class Collider : Component
     [NotCopied] internal int id = NewId();
     [NotCopied] internal Vector3 lastCenter;
     [NotCopied] internal int sweepIndex = -1;
+    // what the contact pass saw of it: its box last frame, whether it stood still, whether it just came
+    [NotCopied] internal SweptBox lastBox;
+    [NotCopied] internal bool isStill;
+    [NotCopied] internal bool isNew;
 
     internal static int NewId() => Interlocked.Increment(ref nextId);
 

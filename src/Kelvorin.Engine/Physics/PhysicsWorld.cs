@@ -3,20 +3,38 @@ using System.Numerics;
 namespace Kelvorin.Engine;
 
 /// <summary>
-/// Trigger contacts and ray casts. Contacts are found along each collider's path over the frame
-/// (a sweep-and-prune on x, then a swept test), so a fast bullet cannot pass through a thin target.
+/// Trigger contacts and ray casts. Contacts are found along each collider's path over the frame (its
+/// box over the frame's movement, then a swept test), so a fast bullet cannot pass through a thin
+/// target. Candidate pairs come from a uniform grid: colliders that moved this frame are put in a grid
+/// of their own each frame and met with each other and with the still ones, which sit in a grid that is
+/// built again only when one of them moves, comes or goes; two still colliders keep what they had.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> fresh = new();
     private Bounds[] swept = new Bounds[64];
-    // The frame's boxes in sorted order, as corners: the pair loop reads them in a tight run.
+    // The frame's boxes in the colliders' order (by the low x of the box), as corners, and their low cells.
     private SweptBox[] boxes = new SweptBox[64];
+    private int[] lowCellX = new int[64];
+    private int[] lowCellZ = new int[64];
+    private readonly CellGrid moving = new();
+    private readonly CellGrid still = new();
+    private bool stillChanged = true;
+    private readonly List<Collider> movers = new();
     private HashSet<long> contacts = new(ContactKeyComparer.Instance);
     private HashSet<long> previousContacts = new(ContactKeyComparer.Instance);
     private readonly Dictionary<long, (Collider a, Collider b)> contactPairs = new(ContactKeyComparer.Instance);
-    private readonly List<(Collider a, Collider b, bool enter, float at)> events = new();
+    private readonly List<ContactEvent> events = new();
+
+    private readonly record struct ContactEvent(Collider A, Collider B, bool Enter, float At, int RankA, int RankB)
+    {
+        /// <summary>In the order they happened along the frame; at one moment entries before exits, then by the colliders' order.</summary>
+        public bool After(in ContactEvent other) =>
+            At != other.At ? At > other.At :
+            Enter != other.Enter ? !Enter :
+            RankA != other.RankA ? RankA > other.RankA : RankB > other.RankB;
+    }
 
     internal PhysicsWorld() { }
 
@@ -25,6 +43,7 @@ public sealed class PhysicsWorld
         if (c.sweepIndex >= 0) return;
         c.id = Collider.NewId();
         c.lastCenter = c.WorldCenter;
+        c.isNew = true;
         c.sweepIndex = colliders.Count;
         colliders.Add(c);
         fresh.Add(c);
@@ -46,6 +65,8 @@ public sealed class PhysicsWorld
         if (c.sweepIndex < 0) return;
         colliders.Remove(c);
         c.sweepIndex = -1;
+        if (c.isStill) stillChanged = true;
+        c.isStill = false;
     }
 
     internal void DetectContacts()
@@ -62,47 +83,130 @@ public sealed class PhysicsWorld
             swept[i] = now.Encapsulate(before);
         }
         SortByMinX(n);
-        if (boxes.Length < n) boxes = new SweptBox[swept.Length];
-        for (var i = 0; i < n; i++) boxes[i] = new SweptBox(swept[i].Min, swept[i].Max, colliders[i].IsTrigger);
+        if (boxes.Length < n)
+        {
+            boxes = new SweptBox[swept.Length];
+            lowCellX = new int[swept.Length];
+            lowCellZ = new int[swept.Length];
+        }
+        movers.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            // its place in the order is its rank for this frame (a removal shifts those after it)
+            c.sweepIndex = i;
+            var box = new SweptBox(swept[i].Min, swept[i].Max, c.IsTrigger);
+            boxes[i] = box;
+            CellGrid.CellsOf(box, out lowCellX[i], out lowCellZ[i], out _, out _);
+            // still: the same box as in the last frame, and not new
+            var isStill = !c.isNew && box == c.lastBox;
+            if (isStill != c.isStill) stillChanged = true;
+            c.isStill = isStill;
+            c.lastBox = box;
+            c.isNew = false;
+            if (!isStill) movers.Add(c);
+        }
+        if (stillChanged) BuildStillGrid(n);
+        moving.Clear();
+        for (var i = 0; i < movers.Count; i++) moving.Add(movers[i], boxes[movers[i].sweepIndex]);
 
         (previousContacts, contacts) = (contacts, previousContacts);
         contacts.Clear();
         events.Clear();
-        for (var i = 0; i < n; i++)
-        {
-            var a = colliders[i];
-            ref readonly var boxA = ref boxes[i];
-            for (var j = i + 1; j < n; j++)
-            {
-                ref readonly var boxB = ref boxes[j];
-                if (boxB.Min.X > boxA.Max.X) break;
-                if (!boxA.OverlapsInYAndZ(boxB) || (!boxA.IsTrigger && !boxB.IsTrigger)) continue;
-                var b = colliders[j];
-                if (a.SceneObject == b.SceneObject || !Touch(a, b, out var at)) continue;
-                var key = Key(a, b);
+        // two still colliders touch as they did
+        foreach (var key in previousContacts)
+            if (contactPairs.TryGetValue(key, out var pair) && pair.a.isStill && pair.b.isStill && pair.a.sweepIndex >= 0 && pair.b.sweepIndex >= 0)
                 contacts.Add(key);
-                if (!previousContacts.Contains(key))
-                {
-                    contactPairs[key] = (a, b);
-                    events.Add((a, b, true, at));
-                }
-            }
-        }
+        for (var m = 0; m < movers.Count; m++) Meet(movers[m]);
         foreach (var key in previousContacts)
         {
             if (contacts.Contains(key) || !contactPairs.Remove(key, out var pair)) continue;
-            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add((pair.a, pair.b, false, 1f));
+            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add(new ContactEvent(pair.a, pair.b, false, 1f, Rank(pair.a), Rank(pair.b)));
         }
         for (var i = 0; i < n; i++) colliders[i].lastCenter = colliders[i].WorldCenter;
 
-        SortEventsByTime();
+        SortEvents();
         for (var i = 0; i < events.Count; i++)
         {
-            var (a, b, enter, _) = events[i];
+            var e = events[i];
             // A bullet destroyed by its first hit of the frame does not hit what lies behind it.
-            if (!a.IsAlive() || !b.IsAlive() || IsLeaving(a.SceneObject) || IsLeaving(b.SceneObject)) continue;
-            Deliver(a, b, enter);
-            Deliver(b, a, enter);
+            if (!e.A.IsAlive() || !e.B.IsAlive() || IsLeaving(e.A.SceneObject) || IsLeaving(e.B.SceneObject)) continue;
+            Deliver(e.A, e.B, e.Enter);
+            Deliver(e.B, e.A, e.Enter);
+        }
+    }
+
+    private static int Rank(Collider c) => c.sweepIndex < 0 ? int.MaxValue : c.sweepIndex;
+
+    private void BuildStillGrid(int n)
+    {
+        still.Clear();
+        for (var i = 0; i < n; i++)
+            if (colliders[i].isStill) still.Add(colliders[i], boxes[i]);
+        stillChanged = false;
+    }
+
+    /// <summary>A collider that moved meets the moved ones after it in order and every still one it may touch, each pair once.</summary>
+    private void Meet(Collider mover)
+    {
+        var rank = mover.sweepIndex;
+        ref readonly var box = ref boxes[rank];
+        CellGrid.CellsOf(box, out var x0, out var z0, out var x1, out var z1);
+        if (CellGrid.IsWide(x0, z0, x1, z1))
+        {
+            // it meets everything itself; of two wide movers the earlier does
+            for (var i = 0; i < colliders.Count; i++)
+                if (i != rank && (colliders[i].isStill || !IsWideBox(i) || i > rank)) Pair(rank, i);
+            return;
+        }
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var e = moving.First(x, z); e >= 0; e = moving.At(e).Next)
+                {
+                    ref readonly var entry = ref moving.At(e);
+                    var other = entry.Collider.sweepIndex;
+                    // once per pair: from the earlier one, in the first cell the two share
+                    if (entry.X != x || entry.Z != z || other <= rank || !FirstShared(rank, other, x, z)) continue;
+                    Pair(rank, other);
+                }
+                for (var e = still.First(x, z); e >= 0; e = still.At(e).Next)
+                {
+                    ref readonly var entry = ref still.At(e);
+                    if (entry.X != x || entry.Z != z || !FirstShared(rank, entry.Collider.sweepIndex, x, z)) continue;
+                    Pair(rank, entry.Collider.sweepIndex);
+                }
+            }
+        // a wide mover meets this one itself
+        for (var i = 0; i < still.Wide.Count; i++) Pair(rank, still.Wide[i].sweepIndex);
+    }
+
+    private bool IsWideBox(int i)
+    {
+        CellGrid.CellsOf(boxes[i], out var x0, out var z0, out var x1, out var z1);
+        return CellGrid.IsWide(x0, z0, x1, z1);
+    }
+
+    private bool FirstShared(int a, int b, int x, int z) =>
+        x == Math.Max(lowCellX[a], lowCellX[b]) && z == Math.Max(lowCellZ[a], lowCellZ[b]);
+
+    /// <summary>Tests one pair, the earlier in the colliders' order first, as the contact's two sides.</summary>
+    private void Pair(int i, int j)
+    {
+        if (j < i) (i, j) = (j, i);
+        ref readonly var boxA = ref boxes[i];
+        ref readonly var boxB = ref boxes[j];
+        if (boxB.Min.X > boxA.Max.X || boxA.Min.X > boxB.Max.X) return;
+        if (!boxA.OverlapsInYAndZ(boxB) || (!boxA.IsTrigger && !boxB.IsTrigger)) return;
+        var a = colliders[i];
+        var b = colliders[j];
+        if (a.SceneObject == b.SceneObject || !Touch(a, b, out var at)) return;
+        var key = Key(a, b);
+        if (!contacts.Add(key)) return;
+        if (!previousContacts.Contains(key))
+        {
+            contactPairs[key] = (a, b);
+            events.Add(new ContactEvent(a, b, true, at, i, j));
         }
     }
 
@@ -113,14 +217,13 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    // Contacts are delivered in the order they happened along the frame; stable for equal times.
-    private void SortEventsByTime()
+    private void SortEvents()
     {
         for (var i = 1; i < events.Count; i++)
         {
             var e = events[i];
             var j = i - 1;
-            while (j >= 0 && events[j].at > e.at) { events[j + 1] = events[j]; j--; }
+            while (j >= 0 && events[j].After(e)) { events[j + 1] = events[j]; j--; }
             events[j + 1] = e;
         }
     }
