@@ -196,4 +196,52 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(kept.Skip(1), host.World.FindWithTag("Enemy"));
         Assert.DoesNotContain(host.World.FindWithTag("Untagged"), o => o.IsDestroyed);
     }
+
+    [Fact]
+    public void Find_by_tag_near_a_point_gives_every_one_that_stands_within_reach_in_creation_order_as_they_move_and_change()
+    {
+        var random = new Random(3);
+        var all = Enumerable.Range(0, 200).Select(i =>
+        {
+            var o = SceneObject.Create("o" + i);
+            o.Tag = "Enemy";
+            o.Position = new System.Numerics.Vector3(random.Next(-150, 150), 0, random.Next(-150, 150));
+            if (i % 4 == 0) o.AddComponent(new SphereCollider { Radius = 3f });
+            return o;
+        }).ToList();
+        var holder = SceneObject.Create("holder");
+        var carried = SceneObject.Create("carried", holder.Transform);
+        carried.Tag = "Enemy";
+        var found = new List<SceneObject>();
+
+        void Check(System.Numerics.Vector3 point, float reach)
+        {
+            host.World.FindWithTagNear("Enemy", point, reach, found);
+            var within = host.World.FindWithTag("Enemy").Where(o =>
+            {
+                var limit = reach + (o.GetComponent<Collider>()?.Bounds.Size.X / 2f ?? 0f);
+                return MathF.Abs(o.Position.X - point.X) <= limit && MathF.Abs(o.Position.Z - point.Z) <= limit;
+            });
+            Assert.Equal(within, found.Where(within.Contains)); // every one within, in creation order
+            Assert.Equal(host.World.FindWithTag("Enemy").Where(found.Contains), found); // nothing inactive or gone, in order
+        }
+
+        all[12].Position = new(55, 0, 0);
+        Check(new(0, 0, 0), 20f);
+        Assert.DoesNotContain(all[12], found);
+        Check(new(100, 0, -40), 35f);
+        all[7].Position = new(1, 0, 1); // moved into reach
+        all[8].SetActive(false);
+        all[12].GetComponent<SphereCollider>()!.Radius = 40f; // grown into reach
+        holder.Position = new(2, 0, 2); // a parent moves what it carries
+        Check(new(0, 0, 0), 20f);
+        Assert.Contains(all[7], found);
+        Assert.Contains(all[12], found);
+        Assert.Contains(carried, found);
+        SceneObject.Destroy(all[7]);
+        host.Step();
+        Check(new(0, 0, 0), 20f);
+        Check(new(0, 0, 0), float.PositiveInfinity);
+        Assert.Equal(host.World.FindWithTag("Enemy"), found);
+    }
 }

@@ -21,6 +21,8 @@ public sealed class SceneObject : EngineObject
     internal bool inPool;
     internal int life;
     private string tag = "Untagged";
+    /// <summary>Its tag's list in the world: a move, a switch or a new collider of it is news to the searches by tag.</summary>
+    internal TagIndex.Tagged? tagEntry;
 
     public SceneObject(string name = "SceneObject")
     {
@@ -81,13 +83,18 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     /// <summary>Sets the flag without any hooks: for a pooled copy put back to its template's state.</summary>
-    internal void SetActiveQuietly(bool value) => activeSelf = value;
+    internal void SetActiveQuietly(bool value)
+    {
+        activeSelf = value;
+        tagEntry?.Changed();
+    }
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        tagEntry?.Changed();
         if (World is not null && wasActive != ActiveInHierarchy) World.OnActivationChanged(this);
     }
 
@@ -110,6 +117,7 @@ public sealed class SceneObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("A scene object has exactly one position node.");
         component.SceneObject = this;
         components.Add(component);
+        tagEntry?.Changed();
         World?.OnComponentAdded(component);
         return component;
     }
@@ -192,7 +200,11 @@ public sealed class SceneObject : EngineObject
         component.SceneObject.World.Destroy(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        tagEntry?.Changed();
+    }
 
     internal void SetKeepAlive() => KeepAlive = true;
 

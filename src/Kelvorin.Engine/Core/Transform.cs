@@ -29,7 +29,12 @@ public sealed class Transform : Component
     /// </summary>
     public long PlacementStamp => Parent is null ? changed : Math.Max(changed, Parent.PlacementStamp);
 
-    private void Touch() => changed = Interlocked.Increment(ref changes);
+    private void Touch()
+    {
+        changed = Interlocked.Increment(ref changes);
+        // the searches by tag near a point know where tagged roots stand
+        if (Parent is null) SceneObject?.tagEntry?.Changed();
+    }
 
     public Vector3 Position
     {
@@ -94,6 +99,7 @@ public sealed class Transform : Component
         Parent = parent;
         if (parent is not null) (parent.children ??= new List<Transform>()).Add(this);
         Touch();
+        SceneObject.tagEntry?.Changed();
         if (keepWorldPlacement)
         {
             Position = position;
@@ -124,11 +130,15 @@ public sealed class Transform : Component
     {
         Parent?.children!.Remove(this);
         Parent = null;
+        Touch();
+        SceneObject.tagEntry?.Changed();
     }
 
     internal void AttachQuietly(Transform parent)
     {
+        SceneObject.tagEntry?.Changed();
         Parent = parent;
         (parent.children ??= new List<Transform>()).Add(this);
+        Touch();
     }
 }

@@ -343,6 +343,7 @@ public sealed class World : IDisposable
         obj.destroyPending = false;
         obj.inPool = true;
         obj.life++;
+        obj.tagEntry?.Changed();
         delayedDestroys.Cancel(obj);
         byId.Remove(obj.InstanceId);
     }
@@ -356,6 +357,7 @@ public sealed class World : IDisposable
             var obj = nodes[i];
             obj.destroyed = false;
             obj.inPool = false;
+            obj.tagEntry?.Changed();
             byId[obj.InstanceId] = obj;
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
@@ -434,6 +436,18 @@ public sealed class World : IDisposable
     }
 
     public SceneObject? FindFirstWithTag(string tag) => Tags.FirstActive(tag);
+
+    /// <summary>
+    /// Active objects with the tag, in creation order, that may lie near a point: every one standing
+    /// within <paramref name="reach"/> plus half the x-size of its collider of the point along x and
+    /// along z is among them (and any under a parent), some farther may be. For searches within a
+    /// range: a grid finds them without looking at every object of the tag.
+    /// </summary>
+    public void FindWithTagNear(string tag, Vector3 point, float reach, List<SceneObject> into)
+    {
+        into.Clear();
+        Tags.CollectNear(tag, point, reach, into);
+    }
 
     /// <summary>Every live component of type T on active objects of the loaded scene (a scan: not for every frame).</summary>
     public T[] FindComponents<T>(bool includeInactive = false) where T : class

@@ -4,7 +4,10 @@ namespace Kelvorin.Engine;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
+
+    // its width counts in the searches by tag near a point
+    public Vector3 Size { get => size; set { size = value; SceneObject?.tagEntry?.Changed(); } }
 
     public override Bounds Bounds
     {

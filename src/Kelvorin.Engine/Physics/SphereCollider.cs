@@ -4,7 +4,10 @@ namespace Kelvorin.Engine;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    // its width counts in the searches by tag near a point
+    public float Radius { get => radius; set { radius = value; SceneObject?.tagEntry?.Changed(); } }
 
     internal override float? WorldRadius
     {

@@ -14,7 +14,7 @@ public static class GameObjectFinder
 
     public static Transform? FindNearestBuildingInRangeWithOneOfTypes(IReadOnlyList<BuildingEnum> targetTypes, Transform myTransform, float range)
     {
-        CurrentWorld().FindWithTag(BuildingTag, tagged);
+        Near(BuildingTag, myTransform, range);
         kept.Clear();
         for (var i = 0; i < tagged.Count; i++)
         {
@@ -29,7 +29,7 @@ public static class GameObjectFinder
 
     public static Transform? FindNearestTransformInRangeWithTag(string targetTag, Transform myTransform, float range)
     {
-        CurrentWorld().FindWithTag(targetTag, tagged);
+        Near(targetTag, myTransform, range);
         var nearest = FindNearestTransformInRange(tagged, myTransform, range);
         tagged.Clear();
         return nearest;
@@ -39,7 +39,7 @@ public static class GameObjectFinder
     public static void FindAllInRangeWithTag(string targetTag, Transform myTransform, float range, List<SceneObject> into)
     {
         into.Clear();
-        CurrentWorld().FindWithTag(targetTag, tagged);
+        Near(targetTag, myTransform, range);
         for (var i = 0; i < tagged.Count; i++)
             if (GameObjectUtil.CalculateDistance(tagged[i].Transform, myTransform) <= range) into.Add(tagged[i]);
         tagged.Clear();
@@ -79,6 +79,14 @@ public static class GameObjectFinder
             if (types[i] == type) return true;
         return false;
     }
+
+    /// <summary>
+    /// Into <see cref="tagged"/>, in creation order: the objects with the tag that can be within range,
+    /// from the world's grid. The nearest of every object of the tag, if within range, is among them:
+    /// its centre is within range plus both half-widths, so within that along each axis.
+    /// </summary>
+    private static void Near(string tag, Transform myTransform, float range) =>
+        CurrentWorld().FindWithTagNear(tag, myTransform.Position, range + GameObjectUtil.HalfWidth(myTransform), tagged);
 
     private static World CurrentWorld() => World.Current ?? throw new InvalidOperationException("No world is running.");
 }

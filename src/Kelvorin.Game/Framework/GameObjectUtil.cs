@@ -42,5 +42,6 @@ public static class GameObjectUtil
         return distance;
     }
 
-    private static float HalfWidth(Transform obj) => obj.SceneObject.GetComponent<Collider>() is { } collider ? collider.Bounds.Size.X / 2f : 0f;
+    /// <summary>Half the x-size of the object's own collider; 0 without one.</summary>
+    public static float HalfWidth(Transform obj) => obj.SceneObject.GetComponent<Collider>() is { } collider ? collider.Bounds.Size.X / 2f : 0f;
 }
