@@ -43,4 +43,35 @@ public sealed class UIBattleTests
         screen.SetWaveNumber(0, 12);
         Assert.Equal("0/12", screen.waveNumber.Value);
     }
+
+    public enum Ending { Step, Campaign, Survival, Replay }
+
+    [Theory]
+    [InlineData(Ending.Step, "step", true)]
+    [InlineData(Ending.Campaign, "campaign", false)]
+    [InlineData(Ending.Survival, "survival", false)]
+    [InlineData(Ending.Replay, "replay", false)]
+    public void The_victory_panel_tells_which_victory_it_was_and_shows_science_only_for_a_new_step(Ending ending, string shown, bool science)
+    {
+        using var host = new HeadlessHost();
+        var panel = SceneObject.Create("Victory").AddComponent<UIVictoryPanel>();
+        panel.scienceText = SceneObject.Create("Science", panel.Transform).AddComponent<Text>();
+        SceneObject Item(string name) => SceneObject.Create(name, panel.Transform);
+        var items = new Dictionary<string, SceneObject> { ["step"] = Item("Step"), ["campaign"] = Item("Campaign"), ["survival"] = Item("Survival"), ["replay"] = Item("Replay") };
+        (panel.standardCampaignVictoryItems, panel.campaignOverallVictoryItems, panel.survivalOverallVictoryItems, panel.replayVictoryItems) =
+            ([items["step"]], [items["campaign"]], [items["survival"]], [items["replay"]]);
+
+        switch (ending)
+        {
+            case Ending.Step: panel.ShowCampaignPanel(25, false); break;
+            case Ending.Campaign: panel.ShowCampaignPanel(0, true); break;
+            case Ending.Survival: panel.ShowSurvivalPanel(); break;
+            case Ending.Replay: panel.ShowReplayPanel(); break;
+        }
+
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.All(items, item => Assert.Equal(item.Key == shown, item.Value.ActiveSelf));
+        Assert.Equal(science, panel.scienceText.SceneObject.ActiveSelf);
+        if (science) Assert.Equal("+25", panel.scienceText.Value);
+    }
 }
