@@ -14,7 +14,8 @@ public static class BattleBuildingPanel
     private const float PanelTop = 80f;
     private const float BottomGap = 8f;
     private static readonly Vector2 size = new(344, Canvas.ReferenceResolution.Y - PanelTop - BattleScreen.BottomStrip - BottomGap);
-    private const float DescriptionHeight = 280f;
+    // Room for a turret's eight rows while an upgrade changes its output (the amount after it takes a row).
+    private const float DescriptionHeight = 298f;
     private static readonly Vector2 priceButtonSize = new(158, 54);
     private const float PriorityTop = 60f;
     private const float PriorityHeight = 34f;

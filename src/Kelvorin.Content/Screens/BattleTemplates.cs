@@ -13,7 +13,7 @@ namespace Kelvorin.Content.Screens;
 public static class BattleTemplates
 {
     public const float RowHeight = 26f;
-    public const float UpgradeButtonHeight = 52f;
+    public const float UpgradeButtonHeight = 46f;
     public const int LevelMarks = 4;
     /// <summary>World units per reference unit over buildings and where enemies die: readable from the battle camera.</summary>
     public const float OverheadScale = 0.025f;
@@ -88,14 +88,14 @@ public static class BattleTemplates
             tooltip: "Install this upgrade. The building must be at full health.");
         var root = button.SceneObject;
         var icon = Widgets.Icon(root.Transform, "Icon", IconLibrary.Get(IconNames.Upgrade), Widgets.Left, new Vector2(8, 0), new Vector2(42, 42));
-        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(58, 3), new Vector2(154, 24), 18f,
+        var name = Widgets.Label(root.Transform, "Name", "", Widgets.TopLeft, new Vector2(58, 2), new Vector2(154, 22), 17f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
-        var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(214, 12),
+        var marks = Widgets.Layout(root.Transform, "Levels", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(214, 9),
             new Vector2(60, 14), 2f);
         for (var i = 0; i < LevelMarks; i++)
             Widgets.Icon(marks.Transform, "Mark", IconLibrary.Get(IconNames.Star), Widgets.Left, Vector2.Zero, new Vector2(13, 13));
-        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(58, 28), 20f, ScreenColours.TextLight);
-        var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(38, 38),
+        BattleReadout.Build(root.Transform, "Price", Widgets.TopLeft, new Vector2(58, 25), 18f, ScreenColours.TextLight);
+        var info = Widgets.Button(root.Transform, "Info", "i", Widgets.Right, new Vector2(-8, 0), new Vector2(34, 34),
             colour: ScreenColours.ButtonNeutral, fontSize: 22f, tooltip: "What this upgrade does");
         root.AddComponent(new UIBuildingUpgradeButton
         {

@@ -1,0 +1,70 @@
+using Kelvorin.Content.Templates;
+using Kelvorin.Content.Tests.Scenes;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Screens;
+
+public sealed class BuildingPanelFitTests
+{
+    /// <summary>
+    /// Survival, where everything may be built: every building of the bar, selected as built and with
+    /// each of its upgrades previewed, and again after every upgrade, lists rows that all lie inside
+    /// the panel's description, above its controls.
+    /// </summary>
+    [Fact]
+    public void Every_buildings_rows_fit_in_the_panel_with_any_upgrade_previewed()
+    {
+        using var run = new RunWorld(firstScene: Constants.SurvivalSceneName);
+        run.Host.Step(2);
+        ResourcesManager.resourcesManager!.playerResources.Add(new Resources(0, 50000, 5000, 5000));
+        var builder = BuildingManager.buildManager!;
+        var panel = UIManager.uiManager!.battlePanel!.uiBuildingMainPanel!;
+        var descriptor = panel.uiDescriptor!;
+        var checkedRows = 0;
+        for (var i = 0; i < BuildingDesign.BuildBar.Count; i++)
+        {
+            var site = SpotsManager.spotsManager!.spots[i];
+            builder.SelectSpotPreparation();
+            builder.SpotSelected(site);
+            builder.SetObjectToBuild(GameTemplates.Shared.BuildBar[i]);
+            builder.buildingMode = BuildingManager.BuildingMode.Building;
+            builder.SpotSelected(site);
+            run.Host.Step(2);
+            var building = site.GetBuliding()!;
+            while (true)
+            {
+                builder.SelectBuilding(building);
+                var improvements = building.GetPossibleImprovements();
+                foreach (var upgrade in improvements.Prepend(null))
+                {
+                    if (upgrade is not null) panel.SelectUpgrade(upgrade);
+                    run.Host.Step();
+                    checkedRows += AssertRowsInside(run, descriptor, $"{building.name} with {upgrade?.name ?? "nothing"} previewed");
+                }
+                if (improvements.Count == 0) break;
+                builder.UpgradeBuilding(building, improvements[0]);
+                run.Host.Step();
+            }
+        }
+        Assert.True(checkedRows > 100, $"only {checkedRows} rows seen");
+    }
+
+    private static int AssertRowsInside(RunWorld run, UIDescriptor descriptor, string what)
+    {
+        run.World.Ui.Layout();
+        var box = descriptor.GetComponent<RectTransform>()!.Rect;
+        var rows = descriptor.attributesDescriptionsPanel!.Transform.Children.Select(c => c.SceneObject)
+            .Where(o => o.ActiveSelf && !o.IsDestroyed).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var rect = row.GetComponent<RectTransform>()!.Rect;
+            Assert.True(rect.Y >= box.Y && rect.Y + rect.Height <= box.Y + box.Height, $"{what}: a row at {rect} leaves the description {box}");
+        }
+        return rows.Count;
+    }
+}
