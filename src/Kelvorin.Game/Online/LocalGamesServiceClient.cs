@@ -289,10 +289,10 @@ public sealed class LocalGamesServiceClient : IGamesServiceClient
         damaged = false;
         if (!File.Exists(path) && !Directory.Exists(path)) return null;
         var version = ReadJson(path, LocalGamesServiceJson.Default.LocalSavedGame, out damaged);
-        if (damaged) return null;
-        if (version is not null && IsUsable(version)) return version;
+        if (damaged || version is null) return null;
+        if (IsUsable(version)) return version;
         damaged = true;
-        if (version is not null) world.Log.Write($"Saved game file {PlayerFile.SetAside(path, "values")}: it holds no readable game.");
+        world.Log.Write($"Saved game file {PlayerFile.SetAside(path, "values")}: it holds no readable game.");
         return null;
     }
 
