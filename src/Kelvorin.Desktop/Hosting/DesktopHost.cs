@@ -71,10 +71,12 @@ public static class DesktopHost
     {
         var input = new InputFrame();
         var loop = new FixedStepLoop(world);
+        using var lostClicks = new LostClickLatch();
         GameWindow.CapFrameRate();
         while (!window.CloseRequested && !world.Application.QuitRequested)
         {
             RaylibInput.Read(input);
+            lostClicks.Apply(input);
             window.Sync(RaylibInput.FullScreenToggled());
             var real = Raylib_cs.Raylib.GetFrameTime();
             frame.Scene.ReportFrameTime(real, world.Log);
