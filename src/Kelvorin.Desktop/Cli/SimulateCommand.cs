@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kelvorin.Content.Battles;
+using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Desktop.Cli;
@@ -73,7 +74,8 @@ public static class SimulateCommand
 
     private static bool TryReadOptions(CommandArguments parsed, out string scene, out SimulationOptions options, out string error)
     {
-        options = new SimulationOptions();
+        // the window's own fixed step, so a battle simulated here plays as it does in the window for the same inputs and seed
+        options = new SimulationOptions { FrameTime = FixedStepLoop.StepSeconds };
         scene = parsed.Value("--scene") ?? "";
         var player = parsed.Value("--player");
         if (scene.Length == 0 || player is null)
