@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kelvorin.Desktop.Benchmarking;
+using Kelvorin.Desktop.Rendering;
 using Kelvorin.Desktop.Hosting;
 using Kelvorin.Engine;
 using Raylib_cs;
@@ -47,7 +48,7 @@ internal static class RenderBenchmark
             {
                 ["gameMs"] = Round(stress.Game), ["floorMs"] = Round(stress.Floor), ["ratio"] = Round(stress.Game / stress.Floor),
                 ["gameShadowsMs"] = Round(stress.GameShadows), ["floorShadowsMs"] = Round(stress.FloorShadows), ["ratioShadows"] = Round(stress.GameShadows / stress.FloorShadows),
-                ["crowdFps"] = Round(stress.Fps), ["survivalFps"] = Round(survival.Fps), ["survivalGameMs"] = Round(survival.Game), ["survivalFloorMs"] = Round(survival.Floor),
+                ["crowdFps"] = Round(stress.Fps), ["crowdFpsNoAntiAliasing"] = Round(stress.FpsNoAntiAliasing), ["survivalFps"] = Round(survival.Fps), ["survivalGameMs"] = Round(survival.Game), ["survivalFloorMs"] = Round(survival.Floor),
                 ["goalRatio"] = GoalRatio, ["goalRatioShadows"] = GoalRatioShadows, ["goalFps"] = GoalFps,
             };
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
@@ -55,7 +56,7 @@ internal static class RenderBenchmark
                 frames measured: {Frames}, interleaved; medians (95th percentiles)
                 without shadows: game {stress.Game:0.00} ms ({stress.GameP95:0.00}), floor {stress.Floor:0.00} ms; ratio {stress.Game / stress.Floor:0.00} (goal: at most {GoalRatio:0.00})
                 with shadows:    game {stress.GameShadows:0.00} ms ({stress.GameShadowsP95:0.00}), floor {stress.FloorShadows:0.00} ms; ratio {stress.GameShadows / stress.FloorShadows:0.00} (goal: at most {GoalRatioShadows:0.00}); the game's still shadows drawn {stress.StillShadowRedraws} times in {WarmupFrames + Frames} frames
-                crowd stepped and drawn without shadows: {stress.Fps:0.0} frames per second (goal: at least {GoalFps:0})
+                crowd stepped and drawn without shadows: {stress.Fps:0.0} frames per second, {stress.FpsNoAntiAliasing:0.0} once anti-aliasing is dropped too (goal: at least {GoalFps:0})
                 survival wave {SurvivalWave.Wave}, {survival.Census}: game {survival.Game:0.00} ms, floor {survival.Floor:0.00} ms (ratio {survival.Game / survival.Floor:0.00}); stepped and drawn {survival.Fps:0.0} frames per second (goal: at least {GoalFps:0})
                 """));
             if (json) Console.WriteLine(JsonSerializer.Serialize(figures));
@@ -67,7 +68,7 @@ internal static class RenderBenchmark
         }
     }
 
-    private sealed record StressFigures(string Census, int StillShadowRedraws, double Game, double GameP95, double Floor, double GameShadows, double GameShadowsP95, double FloorShadows, double Fps);
+    private sealed record StressFigures(string Census, int StillShadowRedraws, double Game, double GameP95, double Floor, double GameShadows, double GameShadowsP95, double FloorShadows, double Fps, double FpsNoAntiAliasing);
 
     private sealed record SurvivalFigures(string Census, double Game, double Floor, double Fps);
 
@@ -81,9 +82,13 @@ internal static class RenderBenchmark
         using var floorShadows = new FloorRenderer(withShadows: true);
         Action<World>[] draws = [w => game.Draw(w, Width, Height), w => gameShadows.Draw(w, Width, Height), w => floor.Draw(w, Width, Height), w => floorShadows.Draw(w, Width, Height)];
         var times = Measure(battle.World, () => battle.Host.Step(), draws, Frames, out var steps);
+        // as the game runs once its fallbacks have also dropped the anti-aliasing
+        Multisampling.Set(false);
+        var plain = Measure(battle.World, () => battle.Host.Step(), draws[..1], Frames / 2, out var plainSteps);
+        Multisampling.Set(true);
         var (enemies, turrets, bullets) = battle.Census();
         var census = $"{enemies} enemies, {turrets} turrets, {bullets} bullets, {battle.World.Rendering.Meshes.Count} mesh parts, {battle.World.Rendering.Particles.Count} particle effects";
-        return new StressFigures(census, gameShadows.Scene.StillShadowRedraws, Median(times[0]), Percentile(times[0], 0.95), Median(times[2]), Median(times[1]), Percentile(times[1], 0.95), Median(times[3]), Fps(steps, times[0]));
+        return new StressFigures(census, gameShadows.Scene.StillShadowRedraws, Median(times[0]), Percentile(times[0], 0.95), Median(times[2]), Median(times[1]), Percentile(times[1], 0.95), Median(times[3]), Fps(steps, times[0]), Fps(plainSteps, plain[0]));
     }
 
     private static SurvivalFigures Survival()

@@ -13,18 +13,21 @@ internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, 
     public InstanceList Visible { get; } = new();
     /// <summary>Casters moving now, drawn into the shadows every frame.</summary>
     public InstanceList Casters { get; } = new();
-    /// <summary>Casters standing still, drawn into the cached shadows when those are redrawn.</summary>
+    /// <summary>Casters standing still since before the cached shadows were drawn: in them already.</summary>
     public InstanceList StillCasters { get; } = new();
+    /// <summary>Casters come to rest since: drawn each frame until the cached shadows are next redrawn, then into them.</summary>
+    public InstanceList JoiningCasters { get; } = new();
     /// <summary>The last frame that added to the batch; batches left unused are dropped.</summary>
     public int LastUsedFrame { get; set; }
 
-    public bool IsEmpty => Visible.Count == 0 && Casters.Count == 0 && StillCasters.Count == 0;
+    public bool IsEmpty => Visible.Count == 0 && Casters.Count == 0 && StillCasters.Count == 0 && JoiningCasters.Count == 0;
 
     public void Clear()
     {
         Visible.Clear();
         Casters.Clear();
         StillCasters.Clear();
+        JoiningCasters.Clear();
     }
 
     public void Dispose()
@@ -32,5 +35,6 @@ internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, 
         Visible.Dispose();
         Casters.Dispose();
         StillCasters.Dispose();
+        JoiningCasters.Dispose();
     }
 }

@@ -29,8 +29,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer renderer, Matrix4x4 instance, float depth)> transparent = new();
     private readonly Dictionary<MeshRenderer, RenderedPart> parts = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> gone = new();
-    private StillShadowKey stillKey;
+    // the still casters in the cache (still when it was drawn and unmoved since), and every still caster
+    private StillShadowKey cachedSet, stillSet;
     private StillShadowKey? cachedKey;
+    private int bakedFrame = int.MinValue / 2;
     private bool anyMoving;
     private readonly List<(EngineMesh, EngineMaterial, bool)> stale = new();
     private readonly InstanceList single = new();
@@ -56,16 +58,29 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the still casters' shadows have been drawn (once, and again when they, the light or the square change).</summary>
     public int StillShadowRedraws => shadows?.StillRedraws ?? 0;
 
-    /// <summary>The real time of the last frame; shadows are dropped for good when frames stay too slow.</summary>
+    /// <summary>Whether the window's anti-aliasing is still on (it is dropped after the shadows).</summary>
+    public bool AntiAliasingOn { get; private set; } = true;
+
+    /// <summary>
+    /// The real time of the last frame. When frames stay too slow the shadows are dropped for good; when
+    /// they stay too slow after that, the anti-aliasing too. Each says so in the log once.
+    /// </summary>
     public void ReportFrameTime(float seconds, PlatformLog log)
     {
-        if (shadows is null) return;
+        if (shadows is null && !AntiAliasingOn) return;
         budget.Report(seconds);
         if (!budget.Exceeded) return;
-        shadows.Dispose();
-        shadows = null;
-        cachedKey = null;
-        log.Write("Frames take too long; shadows are off.");
+        budget.Restart();
+        if (shadows is not null)
+        {
+            shadows.Dispose();
+            shadows = null;
+            cachedKey = null;
+            log.Write("Frames take too long; shadows are off.");
+            return;
+        }
+        AntiAliasingOn = false;
+        if (Multisampling.Set(false)) log.Write("Frames take too long; anti-aliasing is off.");
     }
 
     /// <summary>Batches of opaque meshes drawn in the last frame (one call each, and one more into the shadow map).</summary>
@@ -139,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in drawn) batch.Clear();
         drawn.Clear();
         transparent.Clear();
-        stillKey = shadow is { } square ? new StillShadowKey(square.Direction, square.Centre, square.Radius, 0, 0) : default;
+        stillSet = cachedSet = shadow is { } square ? new StillShadowKey(square.Direction, square.Centre, square.Radius, 0, 0) : default;
         anyMoving = false;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -172,8 +187,12 @@ internal sealed class SceneRenderer : IDisposable
             if (!casts) continue;
             if (part.IsStill(frame))
             {
-                batch.StillCasters.Add(instance);
-                stillKey = stillKey.With(r, part);
+                stillSet = stillSet.With(r, part);
+                // a part that came to rest after the cache was drawn waits for its next redraw
+                var cached = part.MovedFrame <= bakedFrame - RenderedPart.StillFrames;
+                if (cached) cachedSet = cachedSet.With(r, part);
+                (cached ? batch.StillCasters : batch.JoiningCasters).Add(instance);
+                anyMoving |= !cached;
             }
             else
             {
@@ -200,19 +219,33 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The still casters into the cache when what it was drawn from changed, then the moving ones over a copy of it.</summary>
+    /// <summary>
+    /// The still casters into the cache when a cached one moved or went, the light or the square changed,
+    /// or many have come to rest since; then the moving ones (and those waiting to join) over a copy of it.
+    /// </summary>
     private void RenderShadows(ShadowMap map)
     {
-        if (cachedKey != stillKey)
+        // casters come to rest join when they are a quarter as many as those cached: a few redraws, not one per caster
+        var redraw = cachedKey != cachedSet || stillSet.Count - cachedSet.Count > cachedSet.Count / 4;
+        if (redraw)
         {
-            map.Aim(stillKey.Direction, stillKey.Centre, stillKey.Radius);
+            map.Aim(stillSet.Direction, stillSet.Centre, stillSet.Radius);
             map.BeginStill();
-            foreach (var batch in drawn) DrawDepth(batch.Mesh, batch.StillCasters);
+            foreach (var batch in drawn)
+            {
+                DrawDepth(batch.Mesh, batch.StillCasters);
+                DrawDepth(batch.Mesh, batch.JoiningCasters);
+            }
             ShadowMap.End();
-            cachedKey = stillKey;
+            cachedKey = stillSet;
+            bakedFrame = frame;
         }
         if (!map.BeginMoving(anyMoving)) return;
-        foreach (var batch in drawn) DrawDepth(batch.Mesh, batch.Casters);
+        foreach (var batch in drawn)
+        {
+            DrawDepth(batch.Mesh, batch.Casters);
+            if (!redraw) DrawDepth(batch.Mesh, batch.JoiningCasters);
+        }
         ShadowMap.End();
     }
 

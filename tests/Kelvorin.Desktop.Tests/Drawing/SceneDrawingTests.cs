@@ -1,3 +1,4 @@
+using Kelvorin.Desktop.Rendering;
 using System.Numerics;
 using Kelvorin.Desktop.Tests.Fixtures;
 using Kelvorin.Engine;
@@ -228,5 +229,31 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
         Assert.True(Shade(shot, ShadowOf("Runner")).R < lit.R - 0.1f, $"the moved runner's shadow: {Pixels.Describe(Shade(shot, ShadowOf("Runner")))}");
         Assert.True(Shade(shot, left).R > lit.R - 0.05f, $"where the runner stood is lit again: {Pixels.Describe(Shade(shot, left))}");
         Assert.True(Shade(shot, ShadowOf("Pillar")).R < lit.R - 0.1f, "the pillar's shadow stays");
+    }
+
+    [WindowFact]
+    public void Frames_that_stay_slow_drop_the_shadows_first_then_the_anti_aliasing_each_said_once()
+    {
+        _ = window.Frame;
+        var lines = new List<string>();
+        using var log = new PlatformLog(toConsole: false, filePath: null);
+        log.LineWritten += lines.Add;
+        using var textures = new TextureCache();
+        using var scene = new SceneRenderer(textures, withShadows: true);
+        try
+        {
+            Assert.True(scene.ShadowsOn);
+            for (var i = 0; i < 60; i++) scene.ReportFrameTime(1f / 20f, log);
+            Assert.Equal(["Frames take too long; shadows are off."], lines);
+            Assert.False(scene.ShadowsOn);
+            Assert.True(scene.AntiAliasingOn);
+            for (var i = 0; i < 120; i++) scene.ReportFrameTime(1f / 20f, log);
+            Assert.Equal(["Frames take too long; shadows are off.", "Frames take too long; anti-aliasing is off."], lines);
+            Assert.False(scene.AntiAliasingOn);
+        }
+        finally
+        {
+            Multisampling.Set(true);
+        }
     }
 }
