@@ -16,16 +16,17 @@ internal sealed class MeshCache(int unusedFrames = 600) : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> unused = new();
+    private readonly Dictionary<(EngineMesh mesh, bool coarse), Entry> uploaded = new();
+    private readonly List<(EngineMesh, bool)> unused = new();
     private int frame;
 
-    public Mesh Get(EngineMesh mesh)
+    /// <param name="coarse">The coarser form of a round primitive, for when it is small on screen.</param>
+    public Mesh Get(EngineMesh mesh, bool coarse = false)
     {
-        if (!uploaded.TryGetValue(mesh, out var entry))
+        if (!uploaded.TryGetValue((mesh, coarse), out var entry))
         {
-            entry = new Entry(Upload(PrimitiveGeometry.For(mesh)));
-            uploaded[mesh] = entry;
+            entry = new Entry(Upload(PrimitiveGeometry.For(mesh, coarse)));
+            uploaded[(mesh, coarse)] = entry;
         }
         entry.LastUsed = frame;
         return entry.Gpu;
@@ -38,12 +39,12 @@ internal sealed class MeshCache(int unusedFrames = 600) : IDisposable
     {
         if (++frame % unusedFrames != 0) return;
         unused.Clear();
-        foreach (var (mesh, entry) in uploaded)
-            if (mesh.Shape == Engine.MeshShape.Custom && frame - entry.LastUsed >= unusedFrames) unused.Add(mesh);
-        foreach (var mesh in unused)
+        foreach (var (key, entry) in uploaded)
+            if (key.mesh.Shape == Engine.MeshShape.Custom && frame - entry.LastUsed >= unusedFrames) unused.Add(key);
+        foreach (var key in unused)
         {
-            Raylib.UnloadMesh(uploaded[mesh].Gpu);
-            uploaded.Remove(mesh);
+            Raylib.UnloadMesh(uploaded[key].Gpu);
+            uploaded.Remove(key);
         }
     }
 

@@ -8,16 +8,26 @@ internal static class PrimitiveGeometry
 {
     private const int RoundSegments = 20;
     private const int SphereRings = 12;
+    // a round part a few pixels across shows no difference at half the segments
+    private const int CoarseSegments = 10;
+    private const int CoarseRings = 6;
 
-    public static MeshData For(Mesh mesh) => mesh.Shape switch
+    /// <summary>Whether the mesh has a coarser form for when it is small on screen.</summary>
+    public static bool HasCoarse(Mesh mesh) => mesh.Shape is MeshShape.Cylinder or MeshShape.Cone or MeshShape.Sphere;
+
+    public static MeshData For(Mesh mesh, bool coarse = false)
     {
-        MeshShape.Box => Box(),
-        MeshShape.Cylinder => Cylinder(),
-        MeshShape.Cone => Cone(),
-        MeshShape.Sphere => Sphere(),
-        MeshShape.Plane => Plane(),
-        _ => Custom(mesh),
-    };
+        var segments = coarse ? CoarseSegments : RoundSegments;
+        return mesh.Shape switch
+        {
+            MeshShape.Box => Box(),
+            MeshShape.Cylinder => Cylinder(segments),
+            MeshShape.Cone => Cone(segments),
+            MeshShape.Sphere => Sphere(segments, coarse ? CoarseRings : SphereRings),
+            MeshShape.Plane => Plane(),
+            _ => Custom(mesh),
+        };
+    }
 
     private sealed class Builder
     {
@@ -77,93 +87,93 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static Vector3 Around(int segment, float radius, float y)
+    private static Vector3 Around(int segment, int segments, float radius, float y)
     {
-        var angle = segment * MathF.Tau / RoundSegments;
+        var angle = segment * MathF.Tau / segments;
         return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
     }
 
     /// <summary>A flat disc of radius 0.5 at height y facing up or down.</summary>
-    private static void Cap(Builder b, float y, Vector3 normal)
+    private static void Cap(Builder b, int segments, float y, Vector3 normal)
     {
         var centre = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         var first = b.Positions.Count;
-        for (var i = 0; i <= RoundSegments; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            var p = Around(i, 0.5f, y);
+            var p = Around(i, segments, 0.5f, y);
             b.Vertex(p, normal, new Vector2(p.X + 0.5f, p.Z + 0.5f));
         }
-        for (var i = 0; i < RoundSegments; i++) b.Triangle(centre, first + i, first + i + 1, normal);
+        for (var i = 0; i < segments; i++) b.Triangle(centre, first + i, first + i + 1, normal);
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var b = new Builder();
         var first = b.Positions.Count;
-        for (var i = 0; i <= RoundSegments; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            var bottom = Around(i, 0.5f, -0.5f);
+            var bottom = Around(i, segments, 0.5f, -0.5f);
             var normal = Vector3.Normalize(bottom with { Y = 0 });
-            var u = i / (float)RoundSegments;
+            var u = i / (float)segments;
             b.Vertex(bottom, normal, new Vector2(u, 0));
             b.Vertex(bottom with { Y = 0.5f }, normal, new Vector2(u, 1));
         }
-        for (var i = 0; i < RoundSegments; i++)
+        for (var i = 0; i < segments; i++)
         {
             var a = first + i * 2;
-            var outward = Around(i, 1f, 0f) + Around(i + 1, 1f, 0f);
+            var outward = Around(i, segments, 1f, 0f) + Around(i + 1, segments, 1f, 0f);
             b.Triangle(a, a + 2, a + 1, outward);
             b.Triangle(a + 1, a + 2, a + 3, outward);
         }
-        Cap(b, 0.5f, Vector3.UnitY);
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, segments, 0.5f, Vector3.UnitY);
+        Cap(b, segments, -0.5f, -Vector3.UnitY);
         return b.Build();
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var b = new Builder();
         var apex = new Vector3(0, 0.5f, 0);
         // the side's normal leans up by the slope: rise 0.5 over a radius of 0.5
-        for (var i = 0; i < RoundSegments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var p0 = Around(i, 0.5f, -0.5f);
-            var p1 = Around(i + 1, 0.5f, -0.5f);
+            var p0 = Around(i, segments, 0.5f, -0.5f);
+            var p1 = Around(i + 1, segments, 0.5f, -0.5f);
             var n0 = Vector3.Normalize(new Vector3(p0.X, 0.5f, p0.Z));
             var n1 = Vector3.Normalize(new Vector3(p1.X, 0.5f, p1.Z));
             var nTop = Vector3.Normalize(n0 + n1);
-            var a = b.Vertex(p0, n0, new Vector2(i / (float)RoundSegments, 0));
-            var c = b.Vertex(p1, n1, new Vector2((i + 1) / (float)RoundSegments, 0));
-            var top = b.Vertex(apex, nTop, new Vector2((i + 0.5f) / RoundSegments, 1));
+            var a = b.Vertex(p0, n0, new Vector2(i / (float)segments, 0));
+            var c = b.Vertex(p1, n1, new Vector2((i + 1) / (float)segments, 0));
+            var top = b.Vertex(apex, nTop, new Vector2((i + 0.5f) / segments, 1));
             b.Triangle(a, c, top, nTop);
         }
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, segments, -0.5f, -Vector3.UnitY);
         return b.Build();
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int segments, int rings)
     {
         var b = new Builder();
-        for (var ring = 0; ring <= SphereRings; ring++)
+        for (var ring = 0; ring <= rings; ring++)
         {
-            var polar = ring * MathF.PI / SphereRings;
-            for (var i = 0; i <= RoundSegments; i++)
+            var polar = ring * MathF.PI / rings;
+            for (var i = 0; i <= segments; i++)
             {
-                var azimuth = i * MathF.Tau / RoundSegments;
+                var azimuth = i * MathF.Tau / segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                b.Vertex(n * 0.5f, n, new Vector2(i / (float)RoundSegments, 1f - ring / (float)SphereRings));
+                b.Vertex(n * 0.5f, n, new Vector2(i / (float)segments, 1f - ring / (float)rings));
             }
         }
-        var stride = RoundSegments + 1;
-        for (var ring = 0; ring < SphereRings; ring++)
+        var stride = segments + 1;
+        for (var ring = 0; ring < rings; ring++)
         {
-            for (var i = 0; i < RoundSegments; i++)
+            for (var i = 0; i < segments; i++)
             {
                 var a = ring * stride + i;
                 var below = a + stride;
                 var outward = b.Normals[a] + b.Normals[below + 1];
                 if (ring != 0) b.Triangle(a, a + 1, below + 1, outward);
-                if (ring != SphereRings - 1) b.Triangle(a, below + 1, below, outward);
+                if (ring != rings - 1) b.Triangle(a, below + 1, below, outward);
             }
         }
         return b.Build();

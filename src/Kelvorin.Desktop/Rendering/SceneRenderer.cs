@@ -14,6 +14,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 2048;
     private const int UnusedBatchFrames = 120;
+    /// <summary>A round part whose radius on screen is below this many pixels is drawn in its coarser form.</summary>
+    private const float CoarseBelowPixels = 16f;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -24,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D glow;
     private readonly EffectDrawer effects;
 
-    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), InstanceBatch> batches = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, bool, bool), InstanceBatch> batches = new();
     private readonly List<InstanceBatch> drawn = new();
     private readonly List<(MeshRenderer renderer, Matrix4x4 instance, float depth)> transparent = new();
     private readonly Dictionary<MeshRenderer, RenderedPart> parts = new(ReferenceEqualityComparer.Instance);
@@ -34,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private StillShadowKey? cachedKey;
     private int bakedFrame = int.MinValue / 2;
     private bool anyMoving;
-    private readonly List<(EngineMesh, EngineMaterial, bool)> stale = new();
+    private readonly List<(EngineMesh, EngineMaterial, bool, bool)> stale = new();
     private readonly InstanceList single = new();
     private int frame;
     private uint shadowTexture;
@@ -113,7 +115,8 @@ internal sealed class SceneRenderer : IDisposable
         var projection = GlMatrices.Projection(camera, width / (float)Math.Max(1, height));
         var withShadows = shadows is not null && lighting.CastsShadows;
         var (shadowCentre, shadowRadius) = ShadowRegion.For(camera);
-        Collect(world, camera, ViewVolume.From(view * projection), withShadows ? new ShadowReach(shadowCentre, shadowRadius, lighting.Direction) : null);
+        var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f));
+        Collect(world, camera, ViewVolume.From(view * projection), pixelsPerUnit, withShadows ? new ShadowReach(shadowCentre, shadowRadius, lighting.Direction) : null);
 
         var shadowStrength = 0f;
         if (withShadows)
@@ -129,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
             shadowStrength > 0f ? shadows!.LightViewProjection : Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize, shadowStrength > 0f ? shadows!.Bias : 0f));
         shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
 
-        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Material, batch.Visible);
+        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Coarse, batch.Material, batch.Visible);
         DrawTransparent();
         effects.Draw(world.Rendering, camera);
         End3D();
@@ -149,7 +152,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Sorts the scene's renderers into batches: what the camera sees, and what may shadow it.</summary>
-    private void Collect(World world, Camera camera, ViewVolume view, ShadowReach? shadow)
+    /// <param name="pixelsPerUnit">Pixels across of one unit at one unit from the eye.</param>
+    private void Collect(World world, Camera camera, ViewVolume view, float pixelsPerUnit, ShadowReach? shadow)
     {
         foreach (var batch in drawn) batch.Clear();
         drawn.Clear();
@@ -174,10 +178,11 @@ internal sealed class SceneRenderer : IDisposable
             }
             var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
             if (!seen && !casts) continue;
-            var key = (r.Mesh, material, r.CastShadows);
+            var coarse = PrimitiveGeometry.HasCoarse(r.Mesh) && (!seen || radius * pixelsPerUnit < CoarseBelowPixels * Vector3.Distance(centre, eye));
+            var key = (r.Mesh, material, r.CastShadows, coarse);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(r.Mesh, material, r.CastShadows);
+                batch = new InstanceBatch(r.Mesh, material, r.CastShadows, coarse);
                 batches[key] = batch;
             }
             if (batch.IsEmpty) drawn.Add(batch);
@@ -233,8 +238,8 @@ internal sealed class SceneRenderer : IDisposable
             map.BeginStill();
             foreach (var batch in drawn)
             {
-                DrawDepth(batch.Mesh, batch.StillCasters);
-                DrawDepth(batch.Mesh, batch.JoiningCasters);
+                DrawDepth(batch.Mesh, batch.Coarse, batch.StillCasters);
+                DrawDepth(batch.Mesh, batch.Coarse, batch.JoiningCasters);
             }
             ShadowMap.End();
             cachedKey = stillSet;
@@ -243,8 +248,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!map.BeginMoving(anyMoving)) return;
         foreach (var batch in drawn)
         {
-            DrawDepth(batch.Mesh, batch.Casters);
-            if (!redraw) DrawDepth(batch.Mesh, batch.JoiningCasters);
+            DrawDepth(batch.Mesh, batch.Coarse, batch.Casters);
+            if (!redraw) DrawDepth(batch.Mesh, batch.Coarse, batch.JoiningCasters);
         }
         ShadowMap.End();
     }
@@ -260,24 +265,24 @@ internal sealed class SceneRenderer : IDisposable
         {
             single.Clear();
             single.Add(instance);
-            DrawMesh(r.Mesh, r.Material, single);
+            DrawMesh(r.Mesh, false, r.Material, single);
         }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(EngineMesh mesh, EngineMaterial surface, InstanceList instances)
+    private void DrawMesh(EngineMesh mesh, bool coarse, EngineMaterial surface, InstanceList instances)
     {
         if (instances.Count == 0) return;
         var program = shader.Use(surface);
         var albedo = surface.Texture is { } picture ? textures.Get(picture, repeat: true).Id : white.Id;
-        InstancedDraw.Draw(meshes.Get(mesh), program, instances.Upload(), instances.Count, albedo, shadowTexture);
+        InstancedDraw.Draw(meshes.Get(mesh, coarse), program, instances.Upload(), instances.Count, albedo, shadowTexture);
     }
 
-    private void DrawDepth(EngineMesh mesh, InstanceList instances)
+    private void DrawDepth(EngineMesh mesh, bool coarse, InstanceList instances)
     {
         if (instances.Count == 0) return;
-        InstancedDraw.Draw(meshes.Get(mesh), shader.Depth, instances.Upload(), instances.Count, white.Id, white.Id);
+        InstancedDraw.Draw(meshes.Get(mesh, coarse), shader.Depth, instances.Upload(), instances.Count, white.Id, white.Id);
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)

@@ -54,8 +54,10 @@ public sealed class ShowcaseDrawingTests(WindowFixture window, ITestOutputHelper
         output.WriteLine($"{vehicles} vehicles ({vehicles * 5} parts): {frames / seconds:0.0} frames per second over {frames} frames, {window.Frame.Scene.BatchCount} draws, shadows {(window.Frame.Scene.ShadowsOn ? "on" : "off")}");
 
         Assert.Equal(vehicles * 5 + 1, host.World.Rendering.Meshes.Count);
-        // ground, then hull box and turret sphere per colour, and the dark box and barrel
-        Assert.Equal(1 + CrowdScene.HullColours.Length * 2 + 2, window.Frame.Scene.BatchCount);
+        // ground, then hull box and turret sphere per colour, and the dark box and barrel; the round
+        // ones (spheres, barrel) may be drawn in two forms, near ones fine and far ones coarse
+        var kinds = 1 + CrowdScene.HullColours.Length * 2 + 2;
+        Assert.InRange(window.Frame.Scene.BatchCount, kinds, kinds + CrowdScene.HullColours.Length + 1);
         var first = host.World.FindByName("Vehicle 168")!;
         var hull = Pixels.At(shot, Pixels.Projected(host.World, first.Transform.TransformPoint(new Vector3(0f, 0.55f, -0.6f))));
         Assert.Equal('r', Pixels.Dominant(hull));
