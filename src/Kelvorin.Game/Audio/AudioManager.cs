@@ -31,7 +31,14 @@ public class AudioManager : Component
     /// <summary>The last sounds volume applied; gameplay sources made later start at it.</summary>
     public float SoundsVolume { get; private set; } = Constants.DefaultSoundsVolume;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref audioManager, this, keepAlive: true);
+    /// <summary>What plays before any saved volume is known: nothing, since the player may have muted the game.</summary>
+    private static readonly AudioVolumeSettings Silent = new(0f, 0f);
+
+    // Music and the loading panel's sound start before the sign-in settles which saved game is played.
+    protected override void OnCreate()
+    {
+        if (SingleInstance.TakeGuarded(ref audioManager, this, keepAlive: true)) Apply(VolumesInForce());
+    }
 
     protected override void Start()
     {
@@ -60,10 +67,16 @@ public class AudioManager : Component
     public void PlayWarClip() => PlayMusic(warClip);
 
     /// <summary>The music source takes the music volume; every other source present, the UI one among them, the sounds volume.</summary>
-    public void RefreshAfterGameDataChanged(object? param)
+    public void RefreshAfterGameDataChanged(object? param) => Apply(VolumesInForce());
+
+    /// <summary>The loaded game's volumes; before the first load the device copy's, else silence.</summary>
+    private AudioVolumeSettings VolumesInForce() =>
+        PersistenceManager.LoadedState()?.AudioVolumeSettings
+        ?? LocalGameStateStore.PeekVolumes(SceneObject.World!.Preferences)
+        ?? Silent;
+
+    private void Apply(AudioVolumeSettings volumes)
     {
-        var volumes = PersistenceManager.LoadedState()?.AudioVolumeSettings;
-        if (volumes is null) return;
         if (musicAudioSource is not null) musicAudioSource.Volume = volumes.MusicVolume;
         var sounds = volumes.SoundsVolume;
         var sources = SceneObject.World!.Audio.Sources;

@@ -22,6 +22,19 @@ public static class LocalGameStateStore
     /// <exception cref="UnreadableGameStateException">The entry holds text that is not a saved game.</exception>
     public static GameStateVariables? Read(PreferenceStore preferences) => Decode(Text(preferences));
 
+    /// <summary>The stored state's volumes, or none when the entry is absent or unreadable; leaves an unreadable entry for the load to keep aside.</summary>
+    public static AudioVolumeSettings? PeekVolumes(PreferenceStore preferences)
+    {
+        try
+        {
+            return Read(preferences)?.AudioVolumeSettings;
+        }
+        catch (UnreadableGameStateException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The entry's text as stored, empty when absent.</summary>
     public static string Text(PreferenceStore preferences) => preferences.GetString(PersistenceManager.SAVE_NAME, "");
 

@@ -45,9 +45,8 @@ public sealed class CapturedSoundTests : IDisposable
     }
 
     /// <summary>
-    /// How loud the capture is once the saved volumes are in force: the start plays at the default
-    /// volumes until the saved game is loaded, so the first seconds after the first sound are left out.
-    /// Gaps where a busy machine let the device run dry are left out by taking a high percentile.
+    /// How loud the music is once it has settled: the first seconds after the first sound are left
+    /// out. Gaps where a busy machine let the device run dry are left out by taking a high percentile.
     /// </summary>
     private static float SettledLevel(float[] loudness)
     {
@@ -69,16 +68,16 @@ public sealed class CapturedSoundTests : IDisposable
         (string scene, float music)[] runs = [("Menu", 1f), ("Menu", 0.25f), ("Menu", 0f), ("SurvivalBattleScene", 1f), ("SurvivalBattleScene", 0.25f)];
         var captures = runs.AsParallel().AsOrdered().WithDegreeOfParallelism(runs.Length)
             .Select(r => Capture(r.scene, r.music, soundsVolume: 0f, frames)).ToArray();
-        var levels = captures.Select(SettledLevel).ToArray();
+        var levels = captures.Select((c, i) => runs[i].music == 0f ? 0f : SettledLevel(c)).ToArray();
 
         for (var i = 0; i < runs.Length; i++)
         {
             var (scene, music) = runs[i];
             if (music == 0f)
             {
-                // the loading panel's sound is an effect, played before the saved volumes are read
-                Assert.Contains(captures[i], l => l > 0.01f);
-                Assert.True(levels[i] < Silence, $"{scene} with the music off: {levels[i]}");
+                // the sounds are off too: from the first frame on, before the saved game is read, nothing is heard
+                Assert.True(captures[i].Length >= 10, $"The capture was too short: {captures[i].Length} windows.");
+                Assert.True(captures[i].Max() < Silence, $"{scene} with the music and the sounds off: {captures[i].Max()}");
                 continue;
             }
             Assert.True(levels[i] > 0.005f, $"{scene} at music volume {music} is near silent: {levels[i]}");
