@@ -48,6 +48,14 @@ internal sealed class CompletionQueue(World world)
         foreach (var work in poll) work();
     }
 
+    /// <summary>Ends the pump: nothing queued or polled runs any more.</summary>
+    public void Stop()
+    {
+        poll.Clear();
+        if (pump.IsAlive()) SceneObject.Destroy(pump!.SceneObject);
+        pump = null;
+    }
+
     private void EnsurePump()
     {
         if (pump.IsAlive()) return;

@@ -29,8 +29,10 @@ public static class GamesService
         return Activate(Factory(world, configuration), world);
     }
 
+    /// <summary>Makes a client the active one; the one it replaces, if it holds connections, closes them.</summary>
     public static IGamesServiceClient Activate(IGamesServiceClient activated, World world)
     {
+        if (client is IDisposable replaced && !ReferenceEquals(client, activated)) replaced.Dispose();
         client = activated;
         clientWorld = world;
         return activated;

@@ -1,6 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Kelvorin.Engine;
@@ -15,7 +13,7 @@ namespace Kelvorin.Game.Online;
 /// until the service confirms them, so nothing made offline is lost; a saved-game commit that
 /// another device overtook is settled by <see cref="SavedGameRule.Beats"/>, as the local service settles its versions.
 /// </summary>
-public sealed class RemoteGamesServiceClient : IGamesServiceClient
+public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
 {
     private const int MaxScoresShown = 100;
     private const int MaxCommitAttempts = 3;
@@ -23,14 +21,13 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
     private readonly World world;
     private readonly GamesServiceConfiguration configuration;
     private readonly RemoteGamesServiceOptions options;
-    private readonly HttpClient http;
+    private readonly RemoteGamesServiceTransport transport;
     private readonly CompletionQueue completions;
     private readonly RemoteGamesServiceOutbox outbox;
     private readonly Dictionary<string, (long version, ConflictResolutionStrategy resolution)> openGames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<LeaderboardScore>> shownScores = new(StringComparer.Ordinal);
     private List<string> confirmedUnlocks = [];
     private RemoteGamesServiceAccount? account;
-    private volatile string? token;
     private bool delivering;
     private DateTime nextDelivery;
 
@@ -39,11 +36,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         this.world = world;
         this.configuration = configuration;
         this.options = options;
-        http = new HttpClient(options.Handler ?? new SocketsHttpHandler { ConnectTimeout = options.RequestTimeout }, disposeHandler: options.Handler is null)
-        {
-            BaseAddress = options.ServiceUrl,
-            Timeout = options.RequestTimeout,
-        };
+        transport = new RemoteGamesServiceTransport(options);
         completions = new CompletionQueue(world);
         outbox = RemoteGamesServiceOutbox.Load(world);
         completions.OnEveryFrame(DeliverOutboxWhenDue);
@@ -64,6 +57,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
     public void Authenticate(Action<bool> completion)
     {
         account ??= RemoteGamesServiceAccount.LoadOrCreate(world);
+        transport.Account = account;
         SignIn(account, retagged: false, completion);
     }
 
@@ -71,8 +65,16 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
     {
         IsAuthenticated = false;
         PlayerName = "";
-        token = null;
+        transport.EndSession();
         openGames.Clear();
+    }
+
+    /// <summary>Closes the connections and stops the completions of a client the game no longer speaks through.</summary>
+    public void Dispose()
+    {
+        SignOut();
+        transport.Dispose();
+        completions.Stop();
     }
 
     public void UnlockAchievement(string achievementId, Action<bool> completion)
@@ -107,7 +109,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         }
         Request(HttpMethod.Get, GamesServiceRoutes.Achievements, null, answer =>
         {
-            if (answer.IsSuccess && Parse(answer, RemoteGamesServiceJson.Default.ListUnlockedAchievementRecord) is { } unlocked)
+            if (answer.IsSuccess && answer.Read(RemoteGamesServiceJson.Default.ListUnlockedAchievementRecord) is { } unlocked)
                 confirmedUnlocks = unlocked.Where(u => u is not null).Select(u => u.Id).ToList();
             completion(KnownUnlocks());
         });
@@ -144,7 +146,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         }
         Request(HttpMethod.Get, GamesServiceRoutes.Scores(leaderboardId) + "?top=" + MaxScoresShown, null, answer =>
         {
-            if (answer.IsSuccess && Parse(answer, RemoteGamesServiceJson.Default.ListRankedScore) is { } ranked)
+            if (answer.IsSuccess && answer.Read(RemoteGamesServiceJson.Default.ListRankedScore) is { } ranked)
                 shownScores[leaderboardId] = ranked.Where(r => r is not null).Select(r => new LeaderboardScore(r.Value, r.Player, r.ReportedAt)).ToList();
             completion(shownScores.GetValueOrDefault(leaderboardId) ?? []);
         });
@@ -163,7 +165,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         }
         Request(HttpMethod.Get, GamesServiceRoutes.SavedGame(filename), null, answer =>
         {
-            var record = answer.IsSuccess ? Parse(answer, RemoteGamesServiceJson.Default.SavedGameRecord) : null;
+            var record = answer.IsSuccess ? answer.Read(RemoteGamesServiceJson.Default.SavedGameRecord) : null;
             if (record is null)
             {
                 completion(FailureStatus(answer, "open the saved game"), null);
@@ -220,14 +222,14 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         var (name, secret) = (signingIn.Name, signingIn.Secret);
         _ = Task.Run(async () =>
         {
-            var answer = await SignInAsync(name, secret);
+            var answer = await transport.SignIn(name, secret);
             completions.Post(frame, () => SignInCompleted(signingIn, retagged, answer, completion));
         });
     }
 
-    private void SignInCompleted(RemoteGamesServiceAccount signingIn, bool retagged, Answer answer, Action<bool> completion)
+    private void SignInCompleted(RemoteGamesServiceAccount signingIn, bool retagged, RemoteGamesServiceAnswer answer, Action<bool> completion)
     {
-        var session = answer.IsSuccess ? Parse(answer, RemoteGamesServiceJson.Default.SignInResponse) : null;
+        var session = answer.IsSuccess ? answer.Read(RemoteGamesServiceJson.Default.SignInResponse) : null;
         if (session is null)
         {
             if (answer.Status == HttpStatusCode.Unauthorized && !signingIn.Accepted && !retagged)
@@ -238,7 +240,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
                 SignIn(signingIn, retagged: true, completion);
                 return;
             }
-            world.Log.Write($"Games service sign-in failed ({Describe(answer)}); playing on with the device copy.");
+            world.Log.Write($"Games service sign-in failed ({answer}); playing on with the device copy.");
             IsAuthenticated = false;
             completion(false);
             return;
@@ -248,30 +250,22 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
             signingIn.Accepted = true;
             signingIn.Save(world);
         }
-        token = session.Token;
         IsAuthenticated = true;
         PlayerName = session.Name;
         completion(true);
         nextDelivery = DateTime.MinValue;
     }
 
-    private async Task<Answer> SignInAsync(string name, string secret)
-    {
-        var answer = await Send(HttpMethod.Post, GamesServiceRoutes.SignIn, Json(new SignInRequest(name, secret), RemoteGamesServiceJson.Default.SignInRequest), null);
-        if (answer.IsSuccess && Parse(answer, RemoteGamesServiceJson.Default.SignInResponse) is { } session) token = session.Token;
-        return answer;
-    }
-
     /// <summary>A commit, again on top of the stored version while this one wins by the rule.</summary>
     private async Task<CommitOutcome> Commit(string filename, long baseVersion, string description, TimeSpan played, byte[] data,
         ConflictResolutionStrategy resolution)
     {
-        var answer = Answer.NoAnswer;
+        var answer = RemoteGamesServiceAnswer.NoAnswer;
         for (var attempt = 0; attempt < MaxCommitAttempts; attempt++)
         {
             var request = new CommitRequest(baseVersion, description, (long)played.TotalMilliseconds, Convert.ToBase64String(data));
-            answer = await SendAuthorized(HttpMethod.Put, GamesServiceRoutes.SavedGame(filename), Json(request, RemoteGamesServiceJson.Default.CommitRequest));
-            var record = answer.IsSuccess || answer.Status == HttpStatusCode.Conflict ? Parse(answer, RemoteGamesServiceJson.Default.SavedGameRecord) : null;
+            answer = await transport.Send(HttpMethod.Put, GamesServiceRoutes.SavedGame(filename), Json(request, RemoteGamesServiceJson.Default.CommitRequest));
+            var record = answer.IsSuccess || answer.Status == HttpStatusCode.Conflict ? answer.Read(RemoteGamesServiceJson.Default.SavedGameRecord) : null;
             if (answer.IsSuccess) return new CommitOutcome(answer, record, Lost: false);
             if (answer.Status != HttpStatusCode.Conflict || record is null) break;
             var storedPlayed = TimeSpan.FromMilliseconds(record.TotalTimePlayedMilliseconds);
@@ -310,17 +304,17 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         var frame = completions.Expect();
         _ = Task.Run(async () =>
         {
-            var answers = new List<(string what, Answer answer, Action settle)>();
+            var answers = new List<(string what, RemoteGamesServiceAnswer answer, Action settle)>();
             foreach (var id in unlocks)
             {
-                var answer = await SendAuthorized(HttpMethod.Put, GamesServiceRoutes.Achievement(id), null);
+                var answer = await transport.Send(HttpMethod.Put, GamesServiceRoutes.Achievement(id), null);
                 answers.Add(($"the achievement {id}", answer, () => outbox.Unlocks.Remove(id)));
                 if (answer.Status is null) break;
             }
             foreach (var (board, score) in scores)
             {
                 if (answers.Count > 0 && answers[^1].answer.Status is null) break;
-                var answer = await SendAuthorized(HttpMethod.Post, GamesServiceRoutes.Scores(board), Json(new ScoreReport(score), RemoteGamesServiceJson.Default.ScoreReport));
+                var answer = await transport.Send(HttpMethod.Post, GamesServiceRoutes.Scores(board), Json(new ScoreReport(score), RemoteGamesServiceJson.Default.ScoreReport));
                 answers.Add(($"the score {score} on {board}", answer, () => outbox.ScoreDelivered(board, score)));
             }
             completions.Post(frame, () =>
@@ -344,7 +338,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
     }
 
     /// <summary>After a confirmed delivery the service is back: what else waits goes now; after a failure, at the next retry.</summary>
-    private void AfterDelivery(Answer answer)
+    private void AfterDelivery(RemoteGamesServiceAnswer answer)
     {
         outbox.Save(world);
         nextDelivery = answer.Status is { } status && (int)status < 500 && status != HttpStatusCode.TooManyRequests
@@ -356,12 +350,12 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
     /// Whether a delivery is done with: confirmed, or refused for good (an achievement or board the
     /// service does not know, a score it finds implausible), which is logged and not sent again.
     /// </summary>
-    private bool Settled(Answer answer, string what)
+    private bool Settled(RemoteGamesServiceAnswer answer, string what)
     {
         if (answer.IsSuccess) return true;
         if (answer.Status is HttpStatusCode.NotFound or HttpStatusCode.UnprocessableEntity or HttpStatusCode.BadRequest)
         {
-            world.Log.Write($"Games service refused {what} ({Describe(answer)}); it is not sent again.");
+            world.Log.Write($"Games service refused {what} ({answer}); it is not sent again.");
             return true;
         }
         return false;
@@ -382,9 +376,9 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         return status == SavedGameRequestStatus.Success && !openGames.ContainsKey(game.Filename) ? SavedGameRequestStatus.BadInputError : status;
     }
 
-    private SavedGameRequestStatus FailureStatus(Answer answer, string what)
+    private SavedGameRequestStatus FailureStatus(RemoteGamesServiceAnswer answer, string what)
     {
-        world.Log.Write($"Games service could not {what} ({Describe(answer)}).");
+        world.Log.Write($"Games service could not {what} ({answer}).");
         return answer.Status switch
         {
             null => SavedGameRequestStatus.TimeoutError,
@@ -395,91 +389,17 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
     }
 
     /// <summary>Sends off the game thread and hands the answer to <paramref name="onGameThread"/> in a later frame.</summary>
-    private void Request(HttpMethod method, string path, HttpContent? body, Action<Answer> onGameThread)
+    private void Request(HttpMethod method, string path, byte[]? body, Action<RemoteGamesServiceAnswer> onGameThread)
     {
         var frame = completions.Expect();
         _ = Task.Run(async () =>
         {
-            var answer = await SendAuthorized(method, path, body);
+            var answer = await transport.Send(method, path, body);
             completions.Post(frame, () => onGameThread(answer));
         });
     }
 
-    /// <summary>Sends with the session's token; an expired one is renewed with the account's secret and the request sent once more.</summary>
-    private async Task<Answer> SendAuthorized(HttpMethod method, string path, HttpContent? body)
-    {
-        var payload = body is null ? null : await body.ReadAsByteArrayAsync();
-        var answer = await Send(method, path, Copy(body, payload), token);
-        if (answer.Status != HttpStatusCode.Unauthorized || account is not { } signedIn) return answer;
-        var renewed = await SignInAsync(signedIn.Name, signedIn.Secret);
-        return renewed.IsSuccess ? await Send(method, path, Copy(body, payload), token) : answer;
-    }
-
-    private async Task<Answer> Send(HttpMethod method, string path, HttpContent? body, string? bearer)
-    {
-        try
-        {
-            using var request = new HttpRequestMessage(method, path) { Content = body };
-            if (bearer is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
-            using var response = await http.SendAsync(request);
-            var bytes = await ReadCapped(response.Content);
-            var version = response.Headers.TryGetValues(GamesServiceRoutes.SavedGameVersionHeader, out var values)
-                && long.TryParse(values.FirstOrDefault(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : (long?)null;
-            return new Answer(response.StatusCode, bytes, version);
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidDataException)
-        {
-            return Answer.NoAnswer with { Problem = e.Message };
-        }
-    }
-
-    /// <summary>The body, refusing more than a saved game can hold, so a wrong server cannot fill the memory.</summary>
-    private static async Task<byte[]> ReadCapped(HttpContent content)
-    {
-        const int cap = GameStateStreamLimits.MaxBase64Length + 4096;
-        if (content.Headers.ContentLength > cap) throw new InvalidDataException("the answer is larger than any the service gives");
-        await using var stream = await content.ReadAsStreamAsync();
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk)) > 0)
-        {
-            if (buffer.Length + read > cap) throw new InvalidDataException("the answer is larger than any the service gives");
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
-    }
-
-    private static HttpContent? Copy(HttpContent? body, byte[]? payload)
-    {
-        if (body is null || payload is null) return null;
-        var copy = new ByteArrayContent(payload);
-        copy.Headers.ContentType = body.Headers.ContentType;
-        return copy;
-    }
-
-    private static ByteArrayContent Json<T>(T value, JsonTypeInfo<T> type)
-    {
-        var content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(value, type));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-        return content;
-    }
-
-    private static T? Parse<T>(Answer answer, JsonTypeInfo<T> type) where T : class
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(answer.Body, type);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static string Describe(Answer answer) => answer.Status is { } status
-        ? $"{(int)status} {status}"
-        : "no answer" + (answer.Problem is null ? "" : ": " + answer.Problem);
+    internal static byte[] Json<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.SerializeToUtf8Bytes(value, type);
 
     private static SavedGameMetadata ToMetadata(string filename, SavedGameRecord record) =>
         new(filename, record.Description ?? "", TimeSpan.FromMilliseconds(Math.Max(0, record.TotalTimePlayedMilliseconds)), record.LastModified);
@@ -490,12 +410,5 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient
         return TimeSpan.FromMilliseconds(Math.Clamp(total, 0, TimeSpan.FromDays(36500).TotalMilliseconds));
     }
 
-    private sealed record Answer(HttpStatusCode? Status, byte[] Body, long? Version, string? Problem = null)
-    {
-        public static readonly Answer NoAnswer = new(null, [], null);
-
-        public bool IsSuccess => Status is { } status && (int)status is >= 200 and < 300;
-    }
-
-    private sealed record CommitOutcome(Answer Answer, SavedGameRecord? Record, bool Lost);
+    private sealed record CommitOutcome(RemoteGamesServiceAnswer Answer, SavedGameRecord? Record, bool Lost);
 }

@@ -101,4 +101,37 @@ public sealed class InterfaceDrawingTests(WindowFixture window) : IDisposable
             window.Window.Sync(toggleFullScreen: false);
         }
     }
+
+    [WindowFact]
+    public void A_text_field_shows_its_text_from_the_left_and_a_dimmed_placeholder_while_empty()
+    {
+        InputField? field = null;
+        var shot = Draw(w =>
+        {
+            w.AddComponent(new Image { Color = Back });
+            field = w.AddComponent(new InputField { Placeholder = "WWWWWW" });
+            field.SetValueWithoutNotify("WWWWWW");
+        });
+        Assert.True(Brightest(shot, 0.06f, 0.45f) > 0.8f, "the text, white, at the left");
+        Assert.True(Brightest(shot, 0.75f, 0.95f) < 0.2f, "nothing at the right");
+
+        field!.SetValueWithoutNotify("");
+        shot = window.Render(host.World);
+        var placeholder = Brightest(shot, 0.06f, 0.45f);
+        Assert.True(placeholder is > 0.25f and < 0.7f, $"the placeholder, dimmed: {placeholder}");
+    }
+
+    /// <summary>The brightest grey level along the middle of the widget between two fractions of its width.</summary>
+    private float Brightest(Picture shot, float fromU, float toU)
+    {
+        var (min, size) = WidgetInPixels();
+        var brightest = 0f;
+        for (var x = min.X + size.X * fromU; x < min.X + size.X * toU; x++)
+            for (var y = min.Y + size.Y * 0.45f; y < min.Y + size.Y * 0.55f; y++)
+            {
+                var c = Pixels.At(shot, new Vector2(x, y));
+                brightest = MathF.Max(brightest, MathF.Min(c.R, MathF.Min(c.G, c.B)));
+            }
+        return brightest;
+    }
 }

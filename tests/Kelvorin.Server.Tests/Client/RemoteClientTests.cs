@@ -227,4 +227,21 @@ public sealed class RemoteClientTests : IDisposable
         Assert.True(device.SignIn());
         Assert.Equal(2, Directory.GetFiles(files, "*.bad-*").Length);
     }
+
+    [Fact]
+    public void A_client_replaced_by_another_ends_its_session_and_keeps_what_waits_on_disk()
+    {
+        var ada = NewDevice();
+        ada.SignIn();
+        ada.Network.Down = true;
+        ada.Ask<bool>(done => ada.Client.UnlockAchievement(FirstKill, done));
+        GamesService.Activate(ada.Client, ada.Host.World);
+
+        var next = new RemoteGamesServiceClient(ada.Host.World, new GamesServiceConfiguration(EnableSavedGames: true),
+            new RemoteGamesServiceOptions { ServiceUrl = new Uri("http://localhost"), Handler = new OutageHandler(server.Server.CreateHandler()) });
+        GamesService.Activate(next, ada.Host.World);
+        Assert.False(ada.Client.IsAuthenticated);
+        Assert.Equal([FirstKill], next.Outbox.Unlocks);
+        next.Dispose();
+    }
 }
