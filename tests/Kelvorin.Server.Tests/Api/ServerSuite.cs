@@ -97,10 +97,9 @@ public abstract class ServerSuite
     [SkippableFact]
     public async Task A_token_stays_good_across_a_restart_on_the_same_store()
     {
-        Skip.If(Storage != StorageKind.Sqlite, "one SQLite file is the store that a restart reopens here");
         using var first = Start();
         var token = (await NewPlayer(first).SignedIn()).Token;
-        using var second = new GamesServer(StorageKind.Sqlite, sqliteFile: first.SqliteFile);
+        using var second = new GamesServer(Storage, restartOf: first);
         Assert.Equal(HttpStatusCode.OK, (await Send(second, HttpMethod.Get, "/api/achievements", "Bearer " + token)).StatusCode);
     }
 

@@ -16,30 +16,30 @@ public sealed class GamesServer : WebApplicationFactory<Program>
 {
     public const string PostgresVariable = "KELVORIN_TEST_POSTGRES";
 
-    private readonly StorageKind storage;
     private readonly string? postgresDatabase;
-    private readonly bool ownsSqliteFile;
+    private readonly bool ownsStore;
     private readonly Dictionary<string, string?> settings;
 
-    public GamesServer(StorageKind storage, IReadOnlyDictionary<string, string?>? settings = null, string? sqliteFile = null)
+    /// <param name="restartOf">A server whose store this one opens, as a restart would; that one keeps and removes it.</param>
+    public GamesServer(StorageKind storage, IReadOnlyDictionary<string, string?>? settings = null, GamesServer? restartOf = null)
     {
-        this.storage = storage;
         this.settings = new Dictionary<string, string?>(settings ?? new Dictionary<string, string?>());
+        ownsStore = restartOf is null;
         if (storage == StorageKind.Sqlite)
         {
-            ownsSqliteFile = sqliteFile is null;
-            SqliteFile = sqliteFile ?? Path.Combine(Path.GetTempPath(), $"kelvorin-server-test-{Guid.NewGuid():N}", "games.db");
+            SqliteFile = restartOf?.SqliteFile ?? Path.Combine(Path.GetTempPath(), $"kelvorin-server-test-{Guid.NewGuid():N}", "games.db");
             this.settings["Server:SqliteFile"] = SqliteFile;
+            return;
         }
-        else
+        postgresDatabase = restartOf?.postgresDatabase ?? "kelvorin_test_" + Guid.NewGuid().ToString("N");
+        if (ownsStore)
         {
-            postgresDatabase = "kelvorin_test_" + Guid.NewGuid().ToString("N");
             using var admin = new NpgsqlConnection(PostgresConnection);
             admin.Open();
             using var create = new NpgsqlCommand($"CREATE DATABASE {postgresDatabase}", admin);
             create.ExecuteNonQuery();
-            this.settings["ConnectionStrings:Postgres"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ToString();
         }
+        this.settings["ConnectionStrings:Postgres"] = new NpgsqlConnectionStringBuilder(PostgresConnection) { Database = postgresDatabase }.ToString();
     }
 
     public static string? PostgresConnection => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } text ? text : null;
@@ -60,8 +60,8 @@ public sealed class GamesServer : WebApplicationFactory<Program>
     protected override void Dispose(bool disposing)
     {
         base.Dispose(disposing);
-        if (!disposing) return;
-        if (ownsSqliteFile && SqliteFile is not null)
+        if (!disposing || !ownsStore) return;
+        if (SqliteFile is not null)
         {
             SqliteConnection.ClearAllPools();
             var directory = Path.GetDirectoryName(SqliteFile)!;
