@@ -15,8 +15,22 @@ public sealed class UIGamesServiceScreen : Component
     public List<AchievementScreenEntry> achievements = new();
     public string leaderboardCode = "";
     private IGamesServiceClient? subscribed;
+    private bool listensToScenes;
 
     public GamesServiceScreen? Shown { get; private set; }
+
+    // the screen outlives the scene: one open when a scene was left does not greet the next
+    protected override void OnEnable()
+    {
+        if (listensToScenes) return;
+        listensToScenes = true;
+        SceneObject.World!.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    private void OnSceneLoaded(string sceneName)
+    {
+        if (!IsDestroyed) Hide();
+    }
 
     protected override void Update()
     {
@@ -31,6 +45,7 @@ public sealed class UIGamesServiceScreen : Component
     protected override void OnDestroy()
     {
         if (subscribed is not null) subscribed.ScreenRequested -= Show;
+        if (listensToScenes && SceneObject.World is { } world) world.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
     public void Show(GamesServiceScreen screen)

@@ -2,6 +2,7 @@ using Kelvorin.Content.Battles;
 using Kelvorin.Content.Scenes;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Scenes;
@@ -27,6 +28,11 @@ public sealed class ScreenResetTests
             battle.exitDialog!, battle.resetDialog!, battle.gameOverPanel!, battle.uiVictoryPanel!.SceneObject,
             battle.uiDescriptor!.SceneObject, battle.uiBuildingMainPanel!.SceneObject,
         };
+
+        var serviceScreen = run.World.FindComponent<UIGamesServiceScreen>()!;
+        menuParts = [.. menuParts, serviceScreen.panel!];
+        campaignParts = [.. campaignParts, serviceScreen.panel!];
+        battleParts = [.. battleParts, serviceScreen.panel!];
 
         foreach (var part in menuParts) part.SetActive(true);
         run.LoadThroughLoader(CampaignViewScene.Name);
