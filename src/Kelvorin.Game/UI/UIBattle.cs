@@ -136,6 +136,8 @@ public class UIBattle : Component
 
     public void ShowBuildingItems()
     {
+        // the player panel opens where the bar lies
+        UIManager.uiManager.IfAlive()?.HideExpandedPanel();
         buildingsItemsPanel?.SetActive(true);
         showBuildingsItemsButton?.SceneObject.SetActive(false);
     }

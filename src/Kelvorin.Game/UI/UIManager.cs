@@ -149,6 +149,8 @@ public sealed class UIManager : Component
 
     public void ShowExpandedPanel()
     {
+        // in a battle the panel opens where the building bar lies: the bar gives way
+        if (currentSceneType == SceneType.Battle) battlePanel.IfAlive()?.HideBuildingItems();
         expandedPanel?.SetActive(true);
         hideExpandedPanelButton?.SetActive(true);
         showExpandedPanelButton?.SetActive(false);

@@ -5,6 +5,7 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Screens;
 
@@ -20,7 +21,7 @@ public sealed class BattleLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(3840, 2160)]
-    public void No_two_controls_overlap_and_all_lie_inside_the_window_at_rest_with_a_building_selected_and_in_a_wave(int width, int height)
+    public void No_two_controls_overlap_and_all_lie_inside_the_window_at_rest_with_a_building_selected_with_the_player_panel_and_in_a_wave(int width, int height)
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
@@ -32,6 +33,13 @@ public sealed class BattleLayoutTests
         run.Host.Step();
         AssertLaidOut(run.World, "with the base selected");
         BuildingManager.buildManager.DeselectBuilding();
+        UIManager.uiManager!.battlePanel!.ShowBuildingItems();
+        UIManager.uiManager.ShowExpandedPanel();
+        run.Host.Step();
+        AssertLaidOut(run.World, "with the player panel open");
+        UIManager.uiManager.battlePanel.ShowBuildingItems();
+        run.Host.Step();
+        Assert.False(UIManager.uiManager.expandedPanel!.ActiveSelf);
         BattleManager.battleManager!.StartNewWave();
         run.Host.Step();
         AssertLaidOut(run.World, "in a wave");
