@@ -6,6 +6,7 @@ namespace Kelvorin.Game.Persistence;
 /// <summary>
 /// The settings store in "tdData.json" in the data directory. The file is opened by the first
 /// store operation, so it never appears while nothing uses the store; every store rewrites it whole.
+/// A disk that refuses the file costs what is stored (logged), never the game.
 /// </summary>
 public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceProvider
 {
@@ -14,6 +15,8 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
     private JsonDataList? jsonDataList;
     private string path = "";
     private bool initialised;
+    // Set when the file exists but could not be read or set aside: writing would overwrite it unseen.
+    private bool writeBlocked;
 
     public string FilePath => Path.Combine(dataDirectory, FileName);
 
@@ -22,7 +25,8 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
         if (!initialised) Initialize();
         jsonDataList ??= new JsonDataList();
         jsonDataList.Add(new JsonData(key, data));
-        SerializeData();
+        if (writeBlocked) Log.Info($"Settings not saved: {path} could not be read and is left as it is.");
+        else SerializeData();
     }
 
     public string? LoadString(string key)
@@ -34,16 +38,24 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
     private void Initialize()
     {
         path = FilePath;
-        var text = PlayerFile.ReadText(path, out var setAside);
-        if (setAside is not null) Log.Info($"Settings file {setAside}; starting empty.");
-        if (text is null) AtomicFile.WriteAllText(path, "");
-        jsonDataList = DeserializeData(text ?? "");
         initialised = true;
+        try
+        {
+            var text = PlayerFile.ReadText(path, out var setAside);
+            if (setAside is not null) Log.Info($"Settings file {setAside}; starting empty.");
+            if (text is null) AtomicFile.WriteAllText(path, "");
+            jsonDataList = DeserializeData(text ?? "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeBlocked = File.Exists(path) || Directory.Exists(path);
+            Log.Info($"Settings file {path} could not be opened ({e.Message}); starting empty for this run.");
+        }
     }
 
     /// <summary>
     /// An empty file holds no list. A file not of the documented shape is set aside and read as
-    /// empty; entries that are not one (null, no key) are dropped, the file set aside first.
+    /// empty; entries that are not one (null, no key) are dropped, the file copied aside first.
     /// </summary>
     private JsonDataList? DeserializeData(string text)
     {
@@ -68,5 +80,15 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
         return list;
     }
 
-    private void SerializeData() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(jsonDataList!, SettingsJson.Default.JsonDataList));
+    private void SerializeData()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(jsonDataList!, SettingsJson.Default.JsonDataList));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Settings could not be saved to {path} ({e.Message}); the previous file is unchanged.");
+        }
+    }
 }

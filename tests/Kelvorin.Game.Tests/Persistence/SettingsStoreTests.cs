@@ -80,6 +80,20 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("1024x768", new JsonPersistenceProvider(host.World.DataDirectory).LoadString(PersistenceConstants.resolutionPersistenceKey));
     }
 
+    [Fact]
+    public void A_disk_that_refuses_the_settings_file_costs_what_is_stored_never_the_game()
+    {
+        var notADirectory = Path.Combine(host.World.DataDirectory, "a-file");
+        File.WriteAllText(notADirectory, "x");
+        var refused = new JsonPersistenceProvider(notADirectory);
+
+        Assert.Null(refused.LoadString(PersistenceConstants.resolutionPersistenceKey));
+        refused.SaveString("800x600", PersistenceConstants.resolutionPersistenceKey);
+
+        Assert.Equal("800x600", refused.LoadString(PersistenceConstants.resolutionPersistenceKey));
+        Assert.Contains(host.LogLines, l => l.StartsWith("Settings could not be saved", StringComparison.Ordinal));
+    }
+
     private static int CountOf(string text, string part) => text.Split(part).Length - 1;
 
     [Theory]
