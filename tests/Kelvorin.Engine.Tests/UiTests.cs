@@ -222,6 +222,34 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void An_open_drop_down_list_covers_what_lies_under_it_and_esc_or_hiding_its_panel_closes_it()
+    {
+        var panel = Widget("settings", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(1280, 720));
+        var rect = Widget("resolutions", panel.Transform, Vector2.Zero, new Vector2(100, 100), new Vector2(300, 40));
+        rect.SceneObject.AddComponent<Image>();
+        var dropdown = rect.SceneObject.AddComponent<Dropdown>();
+        dropdown.AddOptions(["1920x1080", "1280x720", "800x450"]);
+        var (close, clicks) = MakeButton("close", Vector2.Zero, new Vector2(100, 160));
+        close.SceneObject.Transform.SetParent(panel.Transform, false);
+        close.Hotkey = Key.Escape;
+
+        host.Click(250, 120);
+        host.MovePointer(200, 190);
+        host.Step();
+        Assert.Equal(dropdown, host.World.Ui.Hovered); // the button under the list is not hovered
+        host.PressKey(Key.Escape);
+        Assert.False(dropdown.IsOpen);
+        Assert.Empty(clicks);
+        host.PressKey(Key.Escape);
+        Assert.Equal(2, clicks.Count);
+
+        host.Click(250, 120);
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        Assert.False(dropdown.IsOpen);
+    }
+
+    [Fact]
     public void A_hotkey_clicks_its_button_unless_a_dialog_covers_it_and_triggers_reach_the_animation_controller()
     {
         var (button, clicks) = MakeButton("wave", Vector2.Zero, Vector2.Zero);

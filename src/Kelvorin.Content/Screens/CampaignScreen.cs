@@ -47,8 +47,9 @@ public static class CampaignScreen
             () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
         Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
             () => credits.SetActive(true), ScreenColours.ButtonNeutral, 22f);
-        Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
-            () => campaign.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape, "Back to the main menu (Esc)");
+        var leave = Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+            () => campaign.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape, "Back to the main menu (Esc). Esc first closes the step panel.");
+        leave.HotkeyAction = () => campaign.Cancel(openExitDialog: true);
 
         campaign.campaignStepPanel = stepPanel.panel;
         campaign.campaignStepPanelTitle = stepPanel.title;

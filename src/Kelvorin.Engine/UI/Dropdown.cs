@@ -46,4 +46,11 @@ public sealed class Dropdown : Selectable
     {
         if (Interactable) IsOpen = !IsOpen;
     }
+
+    // a panel hidden with its list open comes back closed
+    protected internal override void OnDisable()
+    {
+        IsOpen = false;
+        base.OnDisable();
+    }
 }

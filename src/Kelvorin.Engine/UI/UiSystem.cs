@@ -140,7 +140,9 @@ public sealed class UiSystem
         var hit = pointer.IsPresent ? HitTest(point, out hitRect) : null;
         if (hit is null) hitRect = null;
 
-        var now = hit is null ? null : hit.SceneObject.GetComponentInParent<Selectable>();
+        // an open list lies over everything: what it covers is not hovered (no tooltip through it)
+        var now = pointer.IsPresent && OpenDropdownAt(point, out var open, out _) ? open
+            : hit is null ? null : hit.SceneObject.GetComponentInParent<Selectable>();
         if (now is not null && !now.IsActiveAndEnabled) now = null;
         if (now != hovered)
         {
@@ -186,12 +188,27 @@ public sealed class UiSystem
     private void ProcessHotkeys()
     {
         if (!world.Keyboard.AnyPressed) return;
+        // Esc closes an open list first, as a click elsewhere would, and does nothing else
+        var escapeTaken = world.Keyboard.WasPressed(Key.Escape) && CloseOpenDropdowns();
         // Reach is judged before any click: a dialog that one key opens must not take the same key.
         hotkeyTargets.Clear();
         foreach (var s in selectables)
-            if (s is Button { Hotkey: not Key.None } button && world.Keyboard.WasPressed(button.Hotkey) && IsReachable(button))
+            if (s is Button { Hotkey: not Key.None } button && world.Keyboard.WasPressed(button.Hotkey) && IsReachable(button)
+                && !(escapeTaken && button.Hotkey == Key.Escape))
                 hotkeyTargets.Add(button);
         foreach (var button in hotkeyTargets) button.PressHotkey();
+    }
+
+    private bool CloseOpenDropdowns()
+    {
+        var closed = false;
+        foreach (var s in selectables)
+        {
+            if (s is not Dropdown { IsOpen: true } d) continue;
+            d.IsOpen = false;
+            closed = true;
+        }
+        return closed;
     }
 
     /// <summary>

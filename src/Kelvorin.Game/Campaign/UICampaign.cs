@@ -147,6 +147,21 @@ public sealed class UICampaign : Component
 
     public void SetActiveExitDialog(bool active) => exitDialog?.SetActive(active);
 
+    protected override void Update()
+    {
+        // right-click cancels as Esc does, but never opens the exit dialog
+        if (SceneObject.World!.Pointer.WasSecondaryPressed) Cancel(openExitDialog: false);
+    }
+
+    /// <summary>Esc and right-click: an open dialog closes first, then the step panel; only when nothing was open does Esc open the exit dialog.</summary>
+    public void Cancel(bool openExitDialog)
+    {
+        if (IsOn(exitDialog)) SetActiveExitDialog(false);
+        else if (IsOn(resetDialog)) resetDialog!.SetActive(false);
+        else if (IsOn(campaignStepPanel)) CampaignStepPanelSetActive(false);
+        else if (openExitDialog) SetActiveExitDialog(true);
+    }
+
     public void ShowResetDialog() => resetDialog?.SetActive(true);
 
     public void ExitScene() => SceneLoader.sceneLoader!.LoadScene(Constants.MainMenuSceneName);

@@ -113,6 +113,32 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
+    public void On_the_map_esc_and_right_click_close_the_step_panel_before_esc_asks_to_leave()
+    {
+        using var run = new RunWorld(firstScene: CampaignViewScene.Name);
+        var campaign = UIManager.uiManager!.campaignPanel!;
+        var first = run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay);
+        void OpenStep()
+        {
+            run.Host.ClickWorld(first.Transform.Position);
+            run.Host.StepSeconds(0.2f);
+            Assert.True(campaign.campaignStepPanel!.ActiveSelf);
+        }
+
+        OpenStep();
+        run.Host.PressKey(Key.Escape);
+        Assert.Equal((false, false), (campaign.campaignStepPanel!.ActiveSelf, campaign.exitDialog!.ActiveSelf));
+        OpenStep();
+        run.Host.RightClick();
+        Assert.Equal((false, false), (campaign.campaignStepPanel.ActiveSelf, campaign.exitDialog.ActiveSelf));
+
+        run.Host.PressKey(Key.Escape);
+        Assert.True(campaign.exitDialog.ActiveSelf);
+        run.Host.RightClick();
+        Assert.False(campaign.exitDialog.ActiveSelf);
+    }
+
+    [Fact]
     public void A_run_started_on_the_map_makes_its_managers_and_is_ready_once_the_state_is_loaded()
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
