@@ -147,10 +147,12 @@ public sealed class UIDescriptor : Component
     private void FigureRow(string code, float? now, float? then, Func<float, string> format)
     {
         if (now is not { } value) return;
-        if (then is { } after && after != value)
-            AttributeRow(code, format(value) + ChangeArrow + format(after), after > value ? Color.Green : Color.Red);
+        var nowText = format(value);
+        // Compared as shown: float noise below the last digit shown is no change.
+        if (then is { } after && format(after) is var thenText && thenText != nowText)
+            AttributeRow(code, nowText + ChangeArrow + thenText, after > value ? Color.Green : Color.Red);
         else
-            AttributeRow(code, format(value), Color.Black);
+            AttributeRow(code, nowText, Color.Black);
     }
 
     /// <summary>
