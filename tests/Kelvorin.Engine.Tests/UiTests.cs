@@ -102,6 +102,42 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_is_laid_out_again_only_when_something_in_it_or_the_window_changed()
+    {
+        var panel = Widget("panel", canvas.Transform, Vector2.Zero, new Vector2(10, 10), new Vector2(100, 50));
+        var other = SceneObject.Create("other");
+        other.AddComponent<Canvas>().Mode = CanvasMode.WorldSpace;
+        other.AddComponent<RectTransform>().SizeDelta = new Vector2(40, 20);
+        var badge = Widget("badge", other.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10, 10));
+        host.World.Ui.Layout();
+        Assert.Equal(new UiRect(10, 10, 100, 50), panel.Rect);
+        Assert.Equal(new UiRect(-20, -10, 10, 10), badge.Rect);
+
+        // laid out and unchanged: a rectangle left stale on purpose stays as it is
+        panel.Rect = default;
+        host.World.Ui.Layout();
+        Assert.Equal(default, panel.Rect);
+
+        // each change lays out its own canvas again, and only that one
+        var changes = new (string what, Action change, UiRect expected)[]
+        {
+            ("size", () => panel.SizeDelta = new Vector2(120, 50), new UiRect(10, 10, 120, 50)),
+            ("switched off and on", () => { panel.SceneObject.SetActive(false); panel.SceneObject.SetActive(true); }, new UiRect(10, 10, 120, 50)),
+            ("moved under another widget", () => panel.Transform.SetParent(Widget("box", canvas.Transform, Vector2.Zero, new Vector2(5, 5), new Vector2(300, 300)).Transform, false), new UiRect(15, 15, 120, 50)),
+            ("the window", () => host.World.Screen.SetResolution(2560, 1440, false), new UiRect(15, 15, 120, 50)),
+        };
+        foreach (var (what, change, expected) in changes)
+        {
+            panel.Rect = default;
+            badge.Rect = default;
+            change();
+            host.World.Ui.Layout();
+            Assert.True(panel.Rect == expected, $"{what}: {panel.Rect}");
+            Assert.True(badge.Rect == (what == "the window" ? new UiRect(-20, -10, 10, 10) : default), $"{what}: badge {badge.Rect}");
+        }
+    }
+
+    [Fact]
     public void A_vertical_layout_stacks_active_children_with_padding_and_spacing()
     {
         var list = Widget("list", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(300, 500));

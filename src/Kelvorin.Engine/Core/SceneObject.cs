@@ -95,6 +95,7 @@ public sealed class SceneObject : EngineObject
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
         tagEntry?.Changed();
+        UiSystem.Invalidate(this);
         if (World is not null && wasActive != ActiveInHierarchy) World.OnActivationChanged(this);
     }
 
@@ -118,6 +119,7 @@ public sealed class SceneObject : EngineObject
         component.SceneObject = this;
         components.Add(component);
         tagEntry?.Changed();
+        if (component is RectTransform or LayoutGroup) UiSystem.Invalidate(this);
         World?.OnComponentAdded(component);
         return component;
     }
@@ -204,6 +206,7 @@ public sealed class SceneObject : EngineObject
     {
         components.Remove(component);
         tagEntry?.Changed();
+        if (component is RectTransform or LayoutGroup) UiSystem.Invalidate(this);
     }
 
     internal void SetKeepAlive() => KeepAlive = true;

@@ -95,11 +95,13 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("A node cannot become its own descendant.");
         var position = Position;
         var rotation = Rotation;
+        UiSystem.Invalidate(Parent?.SceneObject);
         Parent?.children!.Remove(this);
         Parent = parent;
         if (parent is not null) (parent.children ??= new List<Transform>()).Add(this);
         Touch();
         SceneObject.tagEntry?.Changed();
+        UiSystem.Invalidate(SceneObject);
         if (keepWorldPlacement)
         {
             Position = position;
@@ -123,11 +125,16 @@ public sealed class Transform : Component
         return current;
     }
 
-    internal void DetachChild(Transform child) => children?.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        children?.Remove(child);
+        UiSystem.Invalidate(SceneObject);
+    }
 
     /// <summary>A pooled copy going back leaves its parent without the hooks of a move.</summary>
     internal void DetachQuietly()
     {
+        UiSystem.Invalidate(Parent?.SceneObject);
         Parent?.children!.Remove(this);
         Parent = null;
         Touch();
@@ -140,5 +147,6 @@ public sealed class Transform : Component
         Parent = parent;
         (parent.children ??= new List<Transform>()).Add(this);
         Touch();
+        UiSystem.Invalidate(SceneObject);
     }
 }

@@ -7,11 +7,23 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
-    public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
+    private CanvasMode mode = CanvasMode.ScreenSpace;
+    private int sortOrder;
+    private float worldScale = 0.01f;
+    /// <summary>Something in it changed since it was last laid out.</summary>
+    [NotCopied] internal bool layoutDirty = true;
+
+    public CanvasMode Mode { get => mode; set { mode = value; Reorder(); } }
     /// <summary>Higher orders draw on top and are hit first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder { get => sortOrder; set { sortOrder = value; Reorder(); } }
     /// <summary>World-space canvases: world units per reference unit.</summary>
-    public float WorldScale { get; set; } = 0.01f;
+    public float WorldScale { get => worldScale; set { worldScale = value; layoutDirty = true; } }
+
+    private void Reorder()
+    {
+        layoutDirty = true;
+        SceneObject?.World?.Ui.Reorder();
+    }
 
     protected internal override void OnEnable() => SceneObject.World?.Ui.Add(this);
     protected internal override void OnDisable() => SceneObject.World?.Ui.Remove(this);

@@ -3,13 +3,19 @@ namespace Kelvorin.Engine;
 /// <summary>Lines its active children up one after another (left to right, or top to bottom), each at its own size.</summary>
 public sealed class LayoutGroup : Component
 {
-    public LayoutAxis Axis { get; set; } = LayoutAxis.Vertical;
-    public float Spacing { get; set; } = 4f;
-    public float Padding { get; set; }
+    private LayoutAxis axis = LayoutAxis.Vertical;
+    private float spacing = 4f;
+    private float padding;
+    private bool stretchAcross = true;
+    private bool centerAlong;
+
+    public LayoutAxis Axis { get => axis; set { axis = value; UiSystem.Invalidate(SceneObject); } }
+    public float Spacing { get => spacing; set { spacing = value; UiSystem.Invalidate(SceneObject); } }
+    public float Padding { get => padding; set { padding = value; UiSystem.Invalidate(SceneObject); } }
     /// <summary>Children take the group's full width (vertical) or height (horizontal).</summary>
-    public bool StretchAcross { get; set; } = true;
+    public bool StretchAcross { get => stretchAcross; set { stretchAcross = value; UiSystem.Invalidate(SceneObject); } }
     /// <summary>Centres the row of children along the axis instead of starting at the beginning.</summary>
-    public bool CenterAlong { get; set; }
+    public bool CenterAlong { get => centerAlong; set { centerAlong = value; UiSystem.Invalidate(SceneObject); } }
 
     /// <summary>Places the children inside a rectangle of this size (positions relative to it).</summary>
     internal void Arrange(UiRect own)

@@ -8,11 +8,20 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+
+    // a change lays its canvas out again in the next layout
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Changed(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
+
+    private void Changed() => UiSystem.Invalidate(SceneObject);
 
     /// <summary>Where the last layout put the widget, in its canvas's units.</summary>
     public UiRect Rect { get; internal set; }

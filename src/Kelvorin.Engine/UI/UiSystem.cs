@@ -14,6 +14,10 @@ public sealed class UiSystem
     private readonly List<Canvas> sorted = new();
     private readonly List<Button> hotkeyTargets = new();
     private RectTransform? hitRect;
+    // The drawing order is worked out again only when a canvas comes, goes or changes its order;
+    // a canvas is laid out again only when something in it changed, or the window's size did.
+    private bool orderChanged = true;
+    private Vector2 laidOutFor = new(-1, -1);
     private Selectable? hovered;
     private Selectable? pressed;
 
@@ -23,8 +27,27 @@ public sealed class UiSystem
     public IReadOnlyList<Canvas> DrawOrder => sorted;
     public Selectable? Hovered => hovered.IfAlive();
 
-    internal void Add(Canvas canvas) { if (!canvases.Contains(canvas)) canvases.Add(canvas); }
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Add(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        canvas.layoutDirty = true;
+        orderChanged = true;
+    }
+
+    internal void Remove(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        orderChanged = true;
+    }
+
+    internal void Reorder() => orderChanged = true;
+
+    /// <summary>Something that places widgets changed at <paramref name="changed"/>: every canvas above it is laid out again.</summary>
+    internal static void Invalidate(SceneObject? changed)
+    {
+        for (var t = changed?.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) canvas.layoutDirty = true;
+    }
     internal void Add(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
     internal void Remove(Selectable s) => selectables.Remove(s);
 
@@ -40,9 +63,28 @@ public sealed class UiSystem
         return OpenDropdownAt(point, out _, out _) || HitTest(point, out _) is not null;
     }
 
-    /// <summary>Computes every widget's rectangle for the current window size.</summary>
+    /// <summary>Computes every widget's rectangle for the current window size, in the canvases where something changed.</summary>
     public void Layout()
     {
+        if (orderChanged) Sort();
+        var screen = ScreenSize;
+        var resized = screen != laidOutFor;
+        laidOutFor = screen;
+        foreach (var canvas in sorted)
+        {
+            if (!resized && !canvas.layoutDirty) continue;
+            canvas.layoutDirty = false;
+            var size = canvas.SizeFor(screen);
+            var rect = canvas.Mode == CanvasMode.WorldSpace ? new UiRect(-size.X / 2, -size.Y / 2, size.X, size.Y) : new UiRect(0, 0, size.X, size.Y);
+            var own = canvas.GetComponent<RectTransform>();
+            if (own is not null) own.Rect = rect;
+            LayoutChildren(canvas.SceneObject, rect);
+        }
+    }
+
+    private void Sort()
+    {
+        orderChanged = false;
         sorted.Clear();
         foreach (var c in canvases)
             if (c.IsActiveAndEnabled) sorted.Add(c);
@@ -53,15 +95,6 @@ public sealed class UiSystem
             var j = i - 1;
             while (j >= 0 && sorted[j].SortOrder > c.SortOrder) { sorted[j + 1] = sorted[j]; j--; }
             sorted[j + 1] = c;
-        }
-        var screen = ScreenSize;
-        foreach (var canvas in sorted)
-        {
-            var size = canvas.SizeFor(screen);
-            var rect = canvas.Mode == CanvasMode.WorldSpace ? new UiRect(-size.X / 2, -size.Y / 2, size.X, size.Y) : new UiRect(0, 0, size.X, size.Y);
-            var own = canvas.GetComponent<RectTransform>();
-            if (own is not null) own.Rect = rect;
-            LayoutChildren(canvas.SceneObject, rect);
         }
     }
 
