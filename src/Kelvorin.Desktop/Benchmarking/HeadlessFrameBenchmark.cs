@@ -5,7 +5,8 @@ namespace Kelvorin.Desktop.Benchmarking;
 /// <summary>Steps the stress battle without a window and times every frame once the battle has settled.</summary>
 public static class HeadlessFrameBenchmark
 {
-    public const int DefaultWarmupFrames = 600;
+    // long enough for the pools of reused copies to reach what the battle needs at its busiest
+    public const int DefaultWarmupFrames = 1800;
     public const int DefaultFrames = FrameFigures.GoalFramesWithoutCollection;
 
     public static FrameFigures Run(int size = 1, int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)

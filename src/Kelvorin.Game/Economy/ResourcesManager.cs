@@ -58,7 +58,7 @@ public sealed class ResourcesManager : Component
     }
 
     public void IncreaseResourcesFromDeadEnemy(object? payload) =>
-        AddResources(Expect<EnemyDeathEventData>(payload, EventEnum.EnemyDies.ToString()).resourcesWon);
+        AddResources(Expect<EnemyDeathEventData>(payload, Constants.EnemyDiesEventName).resourcesWon);
 
     public void BuildingCreated(object? payload) =>
         SubstractResources(Expect<Building>(payload, Constants.BuildingCreatedEventName).GetPrefabPrice());
