@@ -57,7 +57,7 @@ public static class BattleScreen
         battle.uiDescriptor = BattleDescriptor.Build(root, "ElementDescription", Widgets.Left, new Vector2(12, 20), new Vector2(340, 380), true);
         battle.uiDescriptor.SceneObject.SetActive(false);
         battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
-        battle.wavePreview = WavePreview(root, battle.uiBuildingMainPanel.SceneObject);
+        battle.wavePreview = WavePreview(root, battle.uiBuildingMainPanel.SceneObject, battle.edgeMarkers);
         battle.enemyInfo = EnemyInfo(root, battle.uiBuildingMainPanel.SceneObject);
         RangeRing(root);
         battle.uiTutorial = TutorialBox(root, battle);
@@ -163,7 +163,7 @@ public static class BattleScreen
     private const float SidePanelWidth = 344f;
 
     /// <summary>Under the start-wave control, during rests: the next wave's enemies and where they come from.</summary>
-    private static UIWavePreview WavePreview(Transform root, SceneObject buildingPanel)
+    private static UIWavePreview WavePreview(Transform root, SceneObject buildingPanel, UIEdgeMarkers edgeMarkers)
     {
         var panel = Widgets.Panel(root, "WavePreview", Widgets.TopRight, new Vector2(-12, 82), new Vector2(SidePanelWidth, 126), ScreenColours.PanelBackground.WithAlpha(0.9f));
         panel.RaycastTarget = false;
@@ -179,6 +179,8 @@ public static class BattleScreen
             contents = contents,
             markerPrefab = BattleTemplates.SpawnMarker,
             giveWayTo = buildingPanel,
+            edgeMarkers = edgeMarkers,
+            markerColour = ScreenColours.SpawnWarning,
         });
     }
 

@@ -41,10 +41,15 @@ public sealed class UIEdgeMarkers : Component
     public void Point(Vector3 position, Color colour, float seconds) =>
         marks.Add(new Mark { position = position, colour = colour, until = Now + seconds });
 
-    /// <summary>Forgets every mark and every enemy seen: a new battle.</summary>
+    /// <summary>Marks a moving thing (a spawn point's marker) for some real seconds, or until it is gone.</summary>
+    public void Follow(Transform target, Color colour, float seconds) =>
+        marks.Add(new Mark { follow = target, colour = colour, until = Now + seconds });
+
+    /// <summary>A new battle: forgets the enemies seen and the alerts' places; what it follows of the new battle stays.</summary>
     public void Clear()
     {
-        marks.Clear();
+        for (var i = marks.Count - 1; i >= 0; i--)
+            if (marks[i].follow is not { } follow || !follow.SceneObject.IsAlive()) marks.RemoveAt(i);
         enemiesSeen.Clear();
         Hide(0);
     }

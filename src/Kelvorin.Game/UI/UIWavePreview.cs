@@ -20,6 +20,9 @@ public sealed class UIWavePreview : Component
     public SceneObject? markerPrefab;
     /// <summary>A panel that takes the same place; the preview steps aside while it is open.</summary>
     public SceneObject? giveWayTo;
+    /// <summary>Points at the markers out of view, for as long as they stand.</summary>
+    public UIEdgeMarkers? edgeMarkers;
+    public Color markerColour = Color.Red;
 
     private readonly List<SceneObject> markers = new();
     private bool wanted;
@@ -76,7 +79,11 @@ public sealed class UIWavePreview : Component
         {
             if (!kinds.Exists(k => point.IsPossibleToSpawn(k.template.GetEnemyType()))) continue;
             if (markerPrefab is not null)
-                markers.Add(SceneObject.World!.Instantiate(markerPrefab, point.Transform.Position, Quaternion.Identity));
+            {
+                var marker = SceneObject.World!.Instantiate(markerPrefab, point.Transform.Position, Quaternion.Identity);
+                markers.Add(marker);
+                edgeMarkers?.Follow(marker.Transform, markerColour, float.PositiveInfinity);
+            }
             var direction = Direction(point.Transform.Position);
             if (!directions.Contains(direction)) directions.Add(direction);
         }

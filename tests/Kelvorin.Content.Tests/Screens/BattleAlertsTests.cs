@@ -92,23 +92,27 @@ public sealed class BattleAlertsTests
         var camera = run.World.MainCamera!;
         var playerBase = run.World.FindComponent<Base>()!;
 
+        // the rest's spawn markers may be pointed at already
+        run.Host.Step();
+        var before = markers.Showing;
         markers.Point(playerBase.Transform.Position, Color.Red, 3f);
         run.Host.Step();
-        Assert.Equal(0, markers.Showing);
+        Assert.Equal(before, markers.Showing);
 
         var far = camera.Transform.Position + camera.Transform.Right * 400f;
         markers.Point(new Vector3(far.X, 0f, far.Z), Color.Red, 3f);
         run.Host.Step();
-        Assert.Equal(1, markers.Showing);
-        var arrow = markers.arrows[0];
+        Assert.Equal(before + 1, markers.Showing);
+        var arrow = markers.arrows[before];
         run.World.Ui.Layout();
         var rect = arrow.GetComponent<RectTransform>()!.Rect;
         var window = new Vector2(run.World.Screen.Width, run.World.Screen.Height) / run.World.Ui.Scale;
         Assert.True(rect.X + rect.Width > window.X - 80f && rect.X + rect.Width <= window.X, $"{rect} is not on the right edge");
         Assert.Same(markers.right, arrow.Picture);
+        Assert.Equal(Color.Red, arrow.Color);
 
         run.Host.StepSeconds(3.5f);
-        Assert.Equal(0, markers.Showing);
+        Assert.Equal(before, markers.Showing);
     }
 
     [Fact]

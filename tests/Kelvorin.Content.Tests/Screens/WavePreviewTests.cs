@@ -28,6 +28,15 @@ public sealed class WavePreviewTests
         var usable = spawner.SpawnPoints.Where(p => expected.Keys.Any(k => p.IsPossibleToSpawn(Row(k).Movement))).ToList();
         Assert.Equal(usable.Count, preview.Markers.Count);
         Assert.All(usable, p => Assert.Contains(UIWavePreview.Direction(p.Transform.Position), preview.contents!.Value));
+        // markers out of view are pointed at from the window's edge
+        run.Host.Step();
+        var camera = run.World.MainCamera!;
+        var outOfView = preview.Markers.Count(m =>
+        {
+            var at = camera.WorldToScreenPoint(m.Transform.Position);
+            return at.Z < 0 || at.X < 0 || at.Y < 0 || at.X > run.World.Screen.Width || at.Y > run.World.Screen.Height;
+        });
+        Assert.Equal(outOfView, UIManager.uiManager.battlePanel.edgeMarkers!.Showing);
 
         // the clock moves on before the wave starts: what comes is still what was shown
         run.Host.StepSeconds(1.3f);
