@@ -165,14 +165,16 @@ public static class BattleScreen
     /// <summary>Under the start-wave control, during rests: the next wave's enemies and where they come from.</summary>
     private static UIWavePreview WavePreview(Transform root, SceneObject buildingPanel, UIEdgeMarkers edgeMarkers)
     {
-        var panel = Widgets.Panel(root, "WavePreview", Widgets.TopRight, new Vector2(-12, 82), new Vector2(SidePanelWidth, 126), ScreenColours.PanelBackground.WithAlpha(0.9f));
+        var holder = Widgets.Node(root, "WavePreviewHolder", Widgets.TopRight, new Vector2(-12, 82), new Vector2(SidePanelWidth, 126));
+        var panel = Widgets.Panel(holder.Transform, "WavePreview", Widgets.TopLeft, Vector2.Zero, new Vector2(SidePanelWidth, 126), ScreenColours.PanelBackground.WithAlpha(0.9f));
+        // the holder stays active, so the panel inside can step aside and come back
         panel.RaycastTarget = false;
         var title = Widgets.Label(panel.Transform, "Title", "", Widgets.Top, new Vector2(0, 8), new Vector2(SidePanelWidth - 24, 26), 19f,
             ScreenColours.Title, TextAlignment.Left, bold: true);
         var contents = Widgets.Label(panel.Transform, "Contents", "", Widgets.Top, new Vector2(0, 36), new Vector2(SidePanelWidth - 24, 84), 17f,
             ScreenColours.TextLight, TextAlignment.TopLeft);
         panel.SceneObject.SetActive(false);
-        return panel.SceneObject.AddComponent(new UIWavePreview
+        return holder.AddComponent(new UIWavePreview
         {
             panel = panel.SceneObject,
             title = title,

@@ -56,6 +56,29 @@ public sealed class WavePreviewTests
         Assert.Equal(expected.OrderBy(p => p.Key), sent.OrderBy(p => p.Key));
     }
 
+    [Fact]
+    public void The_preview_steps_aside_for_a_selected_building_and_comes_back_then_and_in_the_next_battle()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Kelvorin.Game.Framework.Constants.SurvivalSceneName);
+        var preview = UIManager.uiManager!.battlePanel!.wavePreview!;
+        var buildings = Kelvorin.Game.Buildings.BuildingManager.buildManager!;
+        var baseBuilding = run.World.FindComponent<Kelvorin.Game.Buildings.Base>()!.GetComponent<Kelvorin.Game.Buildings.Building>()!;
+
+        buildings.SelectBuilding(baseBuilding);
+        run.Host.Step();
+        Assert.False(preview.panel!.ActiveInHierarchy);
+        buildings.DeselectBuilding();
+        run.Host.Step();
+        Assert.True(preview.panel.ActiveInHierarchy);
+
+        // left with a building's panel open: the next battle opens without it, and with its preview
+        buildings.SelectBuilding(baseBuilding);
+        run.LoadThroughLoader(Kelvorin.Game.Framework.Constants.MainMenuSceneName);
+        run.LoadThroughLoader(Kelvorin.Game.Framework.Constants.SurvivalSceneName);
+        Assert.True(preview.panel.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(0f, 50f, "north")]
     [InlineData(40f, 0f, "east")]
