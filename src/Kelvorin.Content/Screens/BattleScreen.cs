@@ -224,7 +224,7 @@ public static class BattleScreen
             textObjectPrefab = BattleTemplates.MessageLine,
             eventTextParent = lines.SceneObject,
         });
-        lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform });
+        lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform, lineHeight = MessageLineHeight, padding = 8f });
         return events;
     }
 
