@@ -6,10 +6,13 @@ namespace Kelvorin.Desktop.Rendering;
 
 /// <summary>
 /// Lines and particles as camera-facing quads over the lit scene: depth-tested, not writing depth.
-/// A line has a solid core and a wider additive halo sized by its glow.
+/// A line has a solid core and a wider additive halo sized by its glow; the particles of every effect
+/// go in one instanced call per blend mode.
 /// </summary>
-internal sealed class EffectDrawer(Texture2D softSpot)
+internal sealed class EffectDrawer(Texture2D softSpot) : IDisposable
 {
+    private readonly ParticleQuads spots = new();
+
     public void Draw(RenderRegistry rendering, Camera camera)
     {
         if (rendering.Lines.Count == 0 && rendering.Particles.Count == 0) return;
@@ -34,12 +37,14 @@ internal sealed class EffectDrawer(Texture2D softSpot)
         for (var i = 0; i < lines.Count; i++)
             DrawLine(lines[i], eye, lines[i].Width, Engine.Color.Lerp(lines[i].Color, Engine.Color.White, 0.35f).WithAlpha(lines[i].Color.A), Rlgl.GetTextureIdDefault());
         for (var i = 0; i < effects.Count; i++)
-            if (!effects[i].Additive) DrawParticles(effects[i], right, up);
+            if (!effects[i].Additive) Gather(effects[i]);
+        spots.Flush(right, up, softSpot.Id);
         Raylib.EndBlendMode();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (var i = 0; i < effects.Count; i++)
-            if (effects[i].Additive) DrawParticles(effects[i], right, up);
+            if (effects[i].Additive) Gather(effects[i]);
+        spots.Flush(right, up, softSpot.Id);
         Raylib.EndBlendMode();
 
         Rlgl.SetTexture(0);
@@ -66,16 +71,12 @@ internal sealed class EffectDrawer(Texture2D softSpot)
         }
     }
 
-    private void DrawParticles(ParticleEffect effect, Vector3 right, Vector3 up)
+    private void Gather(ParticleEffect effect)
     {
-        Rlgl.SetTexture(softSpot.Id);
         foreach (ref readonly var p in effect.Particles)
         {
             var (colour, size) = effect.Look(p);
-            if (size <= 0f || colour.A <= 0f) continue;
-            var r = right * (size * 0.5f);
-            var u = up * (size * 0.5f);
-            Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, Vector2.Zero, Vector2.One, Colors.ToRaylib(colour));
+            if (size > 0f && colour.A > 0f) spots.Add(p.Position, size, colour);
         }
     }
 
@@ -91,4 +92,6 @@ internal sealed class EffectDrawer(Texture2D softSpot)
         Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex3f(d.X, d.Y, d.Z);
         Rlgl.End();
     }
+
+    public void Dispose() => spots.Dispose();
 }

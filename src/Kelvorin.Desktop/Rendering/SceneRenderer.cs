@@ -8,7 +8,7 @@ namespace Kelvorin.Desktop.Rendering;
 
 /// <summary>
 /// Draws the loaded scene through its main camera: the sky, the light's shadow map, opaque meshes
-/// instanced by mesh and material, transparent meshes back to front, glowing lines and particles.
+/// instanced by mesh and material, transparent meshes back to front by batch, glowing lines and particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -37,7 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     private int bakedFrame = int.MinValue / 2;
     private bool anyMoving;
     private readonly List<(EngineMesh, EngineMaterial, bool, bool)> stale = new();
-    private readonly InstanceList single = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceBatch> glassBatches = new();
+    private readonly List<InstanceBatch> glassOrder = new();
+    private readonly List<(EngineMesh, EngineMaterial)> staleGlass = new();
     private int frame;
     private uint shadowTexture;
 
@@ -222,6 +224,14 @@ internal sealed class SceneRenderer : IDisposable
             batches[key].Dispose();
             batches.Remove(key);
         }
+        staleGlass.Clear();
+        foreach (var (key, batch) in glassBatches)
+            if (frame - batch.LastUsedFrame > UnusedBatchFrames) staleGlass.Add(key);
+        foreach (var key in staleGlass)
+        {
+            glassBatches[key].Dispose();
+            glassBatches.Remove(key);
+        }
     }
 
     /// <summary>
@@ -254,19 +264,28 @@ internal sealed class SceneRenderer : IDisposable
         ShadowMap.End();
     }
 
+    /// <summary>
+    /// Transparent parts grouped by mesh and material, one instanced call a group: the groups in the order
+    /// of their farthest part, each group's parts back to front.
+    /// </summary>
     private void DrawTransparent()
     {
         if (transparent.Count == 0) return;
         transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var batch in glassOrder) batch.Clear();
+        glassOrder.Clear();
+        foreach (var (r, instance, _) in transparent)
+        {
+            var key = (r.Mesh, r.Material);
+            if (!glassBatches.TryGetValue(key, out var batch)) glassBatches[key] = batch = new InstanceBatch(r.Mesh, r.Material, castsShadows: false, coarse: false);
+            if (batch.IsEmpty) glassOrder.Add(batch);
+            batch.LastUsedFrame = frame;
+            batch.Visible.Add(instance);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var (r, instance, _) in transparent)
-        {
-            single.Clear();
-            single.Add(instance);
-            DrawMesh(r.Mesh, false, r.Material, single);
-        }
+        foreach (var batch in glassOrder) DrawMesh(batch.Mesh, false, batch.Material, batch.Visible);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
@@ -318,10 +337,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var batch in batches.Values) batch.Dispose();
-        single.Dispose();
+        foreach (var batch in glassBatches.Values) batch.Dispose();
         meshes.Dispose();
         shadows?.Dispose();
         shader.Dispose();
+        effects.Dispose();
         Raylib.UnloadTexture(glow);
     }
 }
