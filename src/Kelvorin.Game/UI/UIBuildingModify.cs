@@ -109,9 +109,10 @@ public class UIBuildingModify : Component
         sellUI!.SetResource(target.GetSellPrice(), false);
     }
 
+    // The panel is shut when a new target is set, and a panel shut with its scene keeps its rows: the hidden ones go too.
     private void ClearUpgradeButtons()
     {
-        foreach (var button in GameObjectUtil.GetComponentsOnlyInChildren<UIBuildingUpgradeButton>(ui!))
+        foreach (var button in ui!.GetComponentsInChildren<UIBuildingUpgradeButton>(includeInactive: true))
         {
             button.SceneObject.SetActive(false);
             SceneObject.Destroy(button.SceneObject);

@@ -57,6 +57,27 @@ public sealed class ScreenResetTests
         Assert.False(battle.timeControls!.pausedBanner!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_building_panel_left_open_leaves_no_upgrade_rows_behind_for_the_next_battle_s_panel()
+    {
+        using var run = new RunWorld();
+        var buildings = BuildingManager.buildManager!;
+        void SelectTheBase() => buildings.SelectBuilding(run.World.FindComponent<Base>()!.GetComponent<Building>()!);
+        int Rows() => UIBuildingModify.uiBuildingModify!.ui!.GetComponentsInChildren<UIBuildingUpgradeButton>(includeInactive: true).Length;
+
+        run.LoadThroughLoader(Kelvorin.Game.Framework.Constants.SurvivalSceneName);
+        SelectTheBase();
+        run.Host.Step();
+        var rows = Rows();
+        Assert.True(rows > 0);
+
+        run.LoadThroughLoader(GameContent.FirstScene);
+        run.LoadThroughLoader(Kelvorin.Game.Framework.Constants.SurvivalSceneName);
+        SelectTheBase();
+        run.Host.Step();
+        Assert.Equal(rows, Rows());
+    }
+
     private static void AssertAllClosed(SceneObject[] parts)
     {
         foreach (var part in parts) Assert.False(part.ActiveSelf, $"'{part.Name}' is still open.");
