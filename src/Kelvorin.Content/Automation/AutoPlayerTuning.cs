@@ -1,14 +1,14 @@
+using Kelvorin.Content.Templates;
 using Kelvorin.Game.Automation;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
-using static Kelvorin.Game.Automation.AutoPlayer.BuildChoice;
 
 namespace Kelvorin.Content.Automation;
 
 /// <summary>The automatic player's knobs for playthroughs and balance runs; each call gives a fresh copy.</summary>
 public static class AutoPlayerTuning
 {
-    /// <summary>Defends the paths with turrets and beams, keeps ammunition and energy coming, repairs and upgrades.</summary>
+    /// <summary>Defends the paths with the catalogue's defences, keeps ammunition and energy coming, repairs and upgrades.</summary>
     public static AutoPlayerSettings Defender() => new()
     {
         decisionPeriod = 0.5f,
@@ -17,13 +17,16 @@ public static class AutoPlayerTuning
         lowResources = new Resources(0, 0, 40, 15),
         maxProducers = 4,
         defencesPerWave = 2,
-        defencePriority = [Turret, ElectricTurret, MissleLauncher, Wall],
-        // The slow, heavy missiles wait for the strongest enemy in reach; the cannons take what comes first.
-        targetPriorities = [new(MissleLauncher, TargetPriority.Strongest)],
+        defencePriority = [.. Kinds(AutoPlayerRole.Defence)],
+        producerPriority = [.. Kinds(AutoPlayerRole.Producer)],
+        targetPriorities = [.. BuildingCatalogue.Rows.Where(r => r.Aim != TargetPriority.Nearest).Select(r => new TurretAim(r.Name, r.Aim))],
         minimumRestSeconds = 2f,
         maximumRestSeconds = 30f,
         pathMergeDistance = 10f,
     };
+
+    /// <summary>The catalogue's kinds of this role, in its order of preference.</summary>
+    private static IEnumerable<string> Kinds(AutoPlayerRole role) => BuildingCatalogue.Rows.Where(r => r.Role == role).Select(r => r.Name);
 
     /// <summary>Only starts the waves: the baseline that a battle must make a player lose.</summary>
     public static AutoPlayerSettings Idle() => new()

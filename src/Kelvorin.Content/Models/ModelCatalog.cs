@@ -1,3 +1,4 @@
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 
@@ -11,12 +12,7 @@ public static class ModelCatalog
         var list = new List<(string, Func<SceneObject>)>();
         foreach (var kind in Enum.GetValues<EnemyInfoEnum>())
             list.Add(($"Enemy/{kind}", () => EnemyModels.Build(kind).Root));
-        var buildings = new (string, Func<BuildingRig>)[]
-        {
-            ("Turret", BuildingModels.Turret), ("BeamTurret", BuildingModels.BeamTurret), ("MissileLauncher", BuildingModels.MissileLauncher),
-            ("Wall", BuildingModels.Wall), ("SolarPanel", BuildingModels.SolarPanel), ("AmmunitionFactory", BuildingModels.AmmunitionFactory),
-            ("DefensiveCapsule", BuildingModels.DefensiveCapsule), ("Base", BuildingModels.PlayerBase),
-        };
+        var buildings = BuildingCatalogue.Rows.Select(r => (r.Name, r.Model)).Append(("Base", BuildingModels.PlayerBase));
         foreach (var (name, build) in buildings) list.Add(($"Building/{name}", () => build().Root));
         var guns = new (string, Func<int, System.Numerics.Vector3, GunRig>)[] { ("Cannon", GunModels.Cannon), ("BeamEmitter", GunModels.BeamEmitter), ("MissilePod", GunModels.MissilePod) };
         foreach (var (name, build) in guns)

@@ -1,33 +1,21 @@
 using System.Numerics;
 using Kelvorin.Content.Icons;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>The bar of building buttons: site preparation first, then the seven buildings with their keys.</summary>
+/// <summary>The bar of building buttons: site preparation first, then the catalogue's buildings in the order of their keys.</summary>
 public static class BattleBuildBar
 {
     public static readonly Vector2 ButtonSize = new(122, 100);
 
-    private sealed record Entry(string caption, Key hotkey, string keyName, string icon, Func<BuildingManager, Building?> template, Action<BuildingManager> select);
-
-    private static readonly Entry[] entries =
-    [
-        new("Turret", Key.Digit1, "1", IconNames.Turret, m => m.turretPrefab, m => m.SelectTurretToBuild()),
-        new("Solar panel", Key.Digit2, "2", IconNames.SolarPanel, m => m.solarPanelPrefab, m => m.SelectSolarPanelToBuild()),
-        new("Ammo factory", Key.Digit3, "3", IconNames.AmmunitionFactory, m => m.ammoFactoryPrefab, m => m.SelectAmmoFactoryToBuild()),
-        new("Wall", Key.Digit4, "4", IconNames.Wall, m => m.wallPrefab, m => m.SelectWallToBuild()),
-        new("Electric turret", Key.Digit5, "5", IconNames.BeamTurret, m => m.electricTurretPrefab, m => m.SelectElectricTurretToBuild()),
-        new("Missile launcher", Key.Digit6, "6", IconNames.MissileLauncher, m => m.missleLauncherPrefab, m => m.SelectMissleLauncherToBuild()),
-        new("Capsule", Key.Digit7, "7", IconNames.DefensiveCapsule, m => m.defensiveCapsulePrefab, m => m.SelectDefensiveCapsuleToBuild()),
-    ];
-
     /// <summary>The bar; the buttons take their buildings from the building manager's templates.</summary>
     public static SceneObject Build(Transform parent, BuildingManager buildings, Action close)
     {
-        var width = (entries.Length + 1) * (ButtonSize.X + 8) + 56;
+        var width = (BuildingCatalogue.Rows.Count + 1) * (ButtonSize.X + 8) + 56;
         var bar = Widgets.Panel(parent, "BuildingItems", Widgets.Bottom, new Vector2(0, -BattleScreen.BottomStrip), new Vector2(width, ButtonSize.Y + 16),
             ScreenColours.PanelBackground, 14f);
         var row = Widgets.Layout(bar.Transform, "Buttons", LayoutAxis.Horizontal, Widgets.Left, new Vector2(8, 0),
@@ -40,12 +28,12 @@ public static class BattleBuildBar
         spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = sitePrice });
         spot.SceneObject.AddComponent(new UISpotButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
 
-        foreach (var entry in entries)
+        foreach (var kind in BuildingCatalogue.InBarOrder)
         {
-            var template = entry.template(buildings);
-            var tooltip = template is null ? entry.caption : Tooltip(template, entry.keyName);
-            var button = Item(row.Transform, "Build" + entry.caption.Replace(" ", ""), template?.GetName() is { Length: > 0 } name ? name : entry.caption,
-                entry.keyName, template?.GetSprite() ?? IconLibrary.Get(entry.icon), tooltip, entry.hotkey, () => { if (Manager() is { } m) entry.select(m); });
+            var template = buildings.Template(kind.Name);
+            var tooltip = template is null ? kind.Caption : Tooltip(template, kind.KeyName);
+            var button = Item(row.Transform, ButtonName(kind), template?.GetName() is { Length: > 0 } name ? name : kind.Caption,
+                kind.KeyName, template?.GetSprite() ?? IconLibrary.Get(kind.Design.Icon), tooltip, kind.Hotkey, () => Manager()?.SelectToBuild(kind.Name));
             if (template is not null) PriceReadout(button.Transform).SetResource(template.GetPrefabPrice(), false);
             button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template, rgbReduce = ScreenColours.DisabledDarkening });
         }
@@ -54,6 +42,9 @@ public static class BattleBuildBar
             ScreenColours.ButtonNeutral, 24f, Key.Tab, "Hide the building bar (Tab)");
         return bar.SceneObject;
     }
+
+    /// <summary>The name of a kind's button ("BuildTurret").</summary>
+    public static string ButtonName(BuildingKindRow kind) => "Build" + kind.Caption.Replace(" ", "");
 
     private static BuildingManager? Manager() => BuildingManager.buildManager.IfAlive();
 

@@ -100,7 +100,7 @@ public static class BattleScreen
             text = text,
             frame = frame.GetComponent<RectTransform>(),
             prepareSiteButton = Rect(battle.buildingsItemsPanel, "PrepareSite"),
-            turretButton = Rect(battle.buildingsItemsPanel, "BuildTurret"),
+            turretButton = Rect(battle.buildingsItemsPanel, BattleBuildBar.ButtonName(BuildingCatalogue.Of(BuildingDesign.Turret))),
             barOpener = battle.showBuildingsItemsButton?.GetComponent<RectTransform>(),
             startWaveButton = battle.startWaveButton?.GetComponent<RectTransform>(),
             upgrades = battle.uiBuildingMainPanel?.uiBuildingModify?.ui?.GetComponent<RectTransform>(),

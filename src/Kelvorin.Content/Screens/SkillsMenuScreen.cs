@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Skills;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
@@ -101,7 +102,8 @@ public static class SkillsMenuScreen
                     description = b.Description, icon = IconLibrary.Get(IconNames.SkillBonuses),
                 },
             },
-            SkillTree.UnlocksBuilding u => u.Template(buildings) is { } building ? new NewBuldingSkill { buildingPrefab = building } : null,
+            SkillTree.UnlocksBuilding => BuildingCatalogue.TaughtBy(row.Code) is { } kind && buildings.Template(kind.Name) is { } building
+                ? new NewBuldingSkill { buildingPrefab = building } : null,
             SkillTree.UnlocksElement e => e.Template(buildings) is { } element ? new NewImprovableElementSkill { improvablePrefab = element } : null,
             _ => null,
         };

@@ -20,8 +20,8 @@ public static class SkillTree
     /// <summary>Registers a global bonus for each campaign battle.</summary>
     public sealed record Bonus(string Name, B Type, float Rate, string Description) : Effect;
 
-    /// <summary>Makes one of construction control's building templates available.</summary>
-    public sealed record UnlocksBuilding(Func<BuildingManager, Building?> Template) : Effect;
+    /// <summary>Makes available the kind of building whose catalogue row names this skill.</summary>
+    public sealed record UnlocksBuilding : Effect;
 
     /// <summary>Makes an upgrade element template available.</summary>
     public sealed record UnlocksElement(Func<BuildingManager, ImprovableBuildingElementData?> Template) : Effect;
@@ -72,14 +72,14 @@ public static class SkillTree
         new("UPG_BASE3", Tactics, 1, 2, 30, [], new UnlocksElement(_ => Element("BASE_FIELD3"))),
 
         // The buildings the campaign starts without, each followed by its upgrades.
-        new("BLD_WALL", Engineering, 0, 0, 10, ["UPG_WALL2"], new UnlocksBuilding(m => m.wallPrefab)),
+        new("BLD_WALL", Engineering, 0, 0, 10, ["UPG_WALL2"], new UnlocksBuilding()),
         new("UPG_WALL2", Engineering, 1, 0, 15, ["UPG_WALL3"], new UnlocksElement(_ => Element("WALL_ARM2"))),
         new("UPG_WALL3", Engineering, 2, 0, 25, [], new UnlocksElement(_ => Element("WALL_ARM3"))),
-        new("BLD_BEAM", Engineering, 0, 1, 20, ["UPG_ARC", "BLD_MISSILE", "BLD_CAPSULE"], new UnlocksBuilding(m => m.electricTurretPrefab)),
+        new("BLD_BEAM", Engineering, 0, 1, 20, ["UPG_ARC", "BLD_MISSILE", "BLD_CAPSULE"], new UnlocksBuilding()),
         new("UPG_ARC", Engineering, 1, 1, 20, [], new UnlocksElement(_ => Element("BEAM_GUN2"))),
-        new("BLD_MISSILE", Engineering, 1, 2, 30, ["UPG_RACK"], new UnlocksBuilding(m => m.missleLauncherPrefab)),
+        new("BLD_MISSILE", Engineering, 1, 2, 30, ["UPG_RACK"], new UnlocksBuilding()),
         new("UPG_RACK", Engineering, 2, 2, 30, [], new UnlocksElement(_ => Element("MIS_POD2"))),
-        new("BLD_CAPSULE", Engineering, 1, 3, 35, ["UPG_CORE", "UPG_PROJECTOR"], new UnlocksBuilding(m => m.defensiveCapsulePrefab)),
+        new("BLD_CAPSULE", Engineering, 1, 3, 35, ["UPG_CORE", "UPG_PROJECTOR"], new UnlocksBuilding()),
         new("UPG_CORE", Engineering, 2, 3, 30, [], new UnlocksElement(_ => Element("CAP_CORE2"))),
         new("UPG_PROJECTOR", Engineering, 2, 4, 35, [], new UnlocksElement(_ => Element("CAP_FIELD2"))),
 

@@ -8,7 +8,7 @@ using R = Kelvorin.Game.Economy.Resources;
 namespace Kelvorin.Content.Templates;
 
 /// <summary>
-/// The base and the seven buildings of the build bar, with every element chain. Prices are
+/// The base and the buildings of the build bar (<see cref="BuildingCatalogue"/>), with every element chain. Prices are
 /// (iron ore, metal, ammunition, energy); a building costs the sum of its first levels. Gun rows:
 /// damage per hit (per second for beams), range, shots per second, turn speed, cost per shot (per
 /// second of beam). Producers: amounts per 10-second period of a wave.
@@ -127,7 +127,4 @@ public static class BuildingDesign
             new("BASE_FIELD2", "Base shield", Metal(150), "A force field around the base.", Health: 400),
             new("BASE_FIELD3", "Base fortress shield", Metal(250, 0, 30), "A double field.", Health: 600)),
     ]);
-
-    /// <summary>The build bar, in its order; the base is placed by each battle map.</summary>
-    public static readonly IReadOnlyList<BuildingRow> BuildBar = [Turret, BeamTurret, MissileTurret, Wall, SolarPanel, AmmoFactory, DefensiveCapsule];
 }

@@ -17,13 +17,8 @@ public sealed class GameTemplates
 
     public readonly EffectTemplates Effects = new();
     public readonly ProjectileTemplates Projectiles;
-    public readonly Building Turret;
-    public readonly Building BeamTurret;
-    public readonly Building MissileTurret;
-    public readonly Building Wall;
-    public readonly Building SolarPanel;
-    public readonly Building AmmoFactory;
-    public readonly Building DefensiveCapsule;
+    /// <summary>The buildings of the build bar, one per row of <see cref="BuildingCatalogue.Rows"/> and in its order.</summary>
+    public readonly IReadOnlyList<Building> BuildBar;
     public readonly Building Base;
     /// <summary>The enemy catalogue, one template per kind in the order of <see cref="EnemyDesign.Rows"/>.</summary>
     public readonly IReadOnlyList<Enemy> Enemies;
@@ -33,26 +28,20 @@ public sealed class GameTemplates
     {
         Projectiles = new ProjectileTemplates(Effects);
         buildings = new BuildingTemplates(Effects, Projectiles);
-        Turret = buildings.Build(BuildingDesign.Turret, BuildingModels.Turret);
-        BeamTurret = buildings.Build(BuildingDesign.BeamTurret, BuildingModels.BeamTurret);
-        MissileTurret = buildings.Build(BuildingDesign.MissileTurret, BuildingModels.MissileLauncher);
-        Wall = buildings.Build(BuildingDesign.Wall, BuildingModels.Wall);
-        SolarPanel = buildings.Build(BuildingDesign.SolarPanel, BuildingModels.SolarPanel);
-        AmmoFactory = buildings.Build(BuildingDesign.AmmoFactory, BuildingModels.AmmunitionFactory);
-        DefensiveCapsule = buildings.Build(BuildingDesign.DefensiveCapsule, BuildingModels.DefensiveCapsule);
+        BuildBar = BuildingCatalogue.Rows.Select(row => buildings.Build(row.Design, row.Model)).ToList();
         Base = buildings.Build(BuildingDesign.Base, BuildingModels.PlayerBase);
         Enemies = EnemyDesign.Rows.Select(row => EnemyTemplates.Build(row, Effects, Projectiles)).ToList();
     }
 
-    /// <summary>The seven buildings of the build bar.</summary>
-    public IReadOnlyList<Building> BuildBar => [Turret, BeamTurret, MissileTurret, Wall, SolarPanel, AmmoFactory, DefensiveCapsule];
+    /// <summary>The template of a building of the build bar, by its design.</summary>
+    public Building Of(BuildingRow design) => BuildBar[BuildingCatalogue.Rows.ToList().IndexOf(BuildingCatalogue.Of(design))];
 
     /// <summary>Every element template: the first levels installed in the buildings and all their upgrades.</summary>
     public IReadOnlyList<ImprovableBuildingElementData> Elements => buildings.Elements;
 
-    /// <summary>Gives the building manager its seven templates.</summary>
+    /// <summary>Gives the building manager the catalogue's kinds with their templates.</summary>
     public void Equip(BuildingManager manager) =>
-        manager.SetBuildBar(Turret, BeamTurret, MissileTurret, Wall, SolarPanel, AmmoFactory, DefensiveCapsule);
+        manager.SetKinds(BuildingCatalogue.Rows.Select((row, i) => new BuildingKind(row.Name, BuildBar[i], AvailableFromStart: row.Skill is null)));
 
     /// <summary>An element template by its code ("TUR_GUN2", ...), or none.</summary>
     public ImprovableBuildingElementData? FindElement(string code) => Elements.FirstOrDefault(e => e.code == code);

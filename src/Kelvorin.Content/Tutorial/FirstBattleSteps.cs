@@ -1,3 +1,4 @@
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Tutorial;
 using static Kelvorin.Game.Tutorial.TutorialGoal;
@@ -8,12 +9,14 @@ namespace Kelvorin.Content.Tutorial;
 /// <summary>The first campaign battle's tutorial: what each step asks, in the order a battle needs it.</summary>
 public static class FirstBattleSteps
 {
+    private static readonly BuildingKindRow Turret = BuildingCatalogue.Of(BuildingDesign.Turret);
+
     public static readonly IReadOnlyList<TutorialStep> Steps =
     [
         new(PrepareSite, "Prepare a site",
             "Buildings stand on prepared ground. Press P (or Prepare site), then click a free plate near your base.", PrepareSiteButton),
         new(BuildTurret, "Build a turret",
-            "Press 1 (or Turret), then click the site you prepared. A turret pays one shell for every shot.", TurretButton),
+            "Press " + Turret.KeyName + " (or " + Turret.Caption + "), then click the site you prepared. A turret pays one shell for every shot.", TurretButton),
         new(StartWave, "Start the wave",
             "Press Space (or Start wave) when you are ready. Your turret finds its targets by itself.", StartWaveButton),
         new(SelectTurret, "Select your turret",

@@ -109,8 +109,8 @@ public sealed class StressBattle : IDisposable
     private void Field(GameTemplates templates, Vector3 centre, int field)
     {
         Place(templates.Base, centre);
-        Building[] outer = [templates.BeamTurret, templates.Turret];
-        Building[] inner = [templates.MissileTurret, templates.Turret];
+        Building[] outer = [templates.Of(BuildingDesign.BeamTurret), templates.Of(BuildingDesign.Turret)];
+        Building[] inner = [templates.Of(BuildingDesign.MissileTurret), templates.Of(BuildingDesign.Turret)];
         var perRing = TurretCount / 2;
         for (var i = 0; i < perRing; i++)
         {

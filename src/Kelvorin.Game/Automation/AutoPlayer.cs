@@ -19,20 +19,6 @@ namespace Kelvorin.Game.Automation;
 /// </summary>
 public class AutoPlayer : Component
 {
-    /// <summary>The seven build buttons.</summary>
-    public enum BuildChoice
-    {
-        Turret = 0,
-        Wall = 1,
-        AmmoFactory = 2,
-        SolarPanel = 3,
-        ElectricTurret = 4,
-        MissleLauncher = 5,
-        DefensiveCapsule = 6,
-    }
-
-    private static readonly BuildChoice[] producerChoices = [BuildChoice.SolarPanel, BuildChoice.AmmoFactory];
-
     public AutoPlayerSettings settings = new();
 
     private readonly List<SceneObject> enemiesOnScreen = new();
@@ -43,7 +29,7 @@ public class AutoPlayer : Component
     private BattleState lastState = BattleState.Lost;
     private float restStartedAt;
 
-    /// <summary>Actions taken, for balance runs: "build Turret", "prepare site", "repair", "upgrade", "start wave".</summary>
+    /// <summary>Actions taken, for balance runs: "build Turret" (the kind's name), "prepare site", "repair", "upgrade", "start wave".</summary>
     public readonly List<string> actions = new();
 
     protected override void Start() => InvokeRepeating(Decide, settings.decisionPeriod, settings.decisionPeriod);
@@ -102,8 +88,8 @@ public class AutoPlayer : Component
     {
         var wanted = settings.defencesPerWave * (EnemySpawnerWaveNumber() + 1);
         if (CountOwn(IsDefence) >= wanted) return false;
-        foreach (var choice in settings.defencePriority)
-            if (Build(choice, keepReserve: true)) return true;
+        foreach (var kind in settings.defencePriority)
+            if (Build(kind, keepReserve: true)) return true;
         return false;
     }
 
@@ -117,25 +103,26 @@ public class AutoPlayer : Component
     /// Taps the build button, then the best prepared empty site; without one, prepares the best
     /// unprepared site first (the building follows at a later decision). False when nothing was done.
     /// </summary>
-    private bool Build(BuildChoice choice, bool keepReserve)
+    private bool Build(string kind, bool keepReserve)
     {
-        var template = Template(choice);
-        if (template is null || !Builder.IsBuildingAvailable(template) || !CanPay(template.GetPrefabPrice(), keepReserve)) return false;
+        var builder = Builder;
+        var template = builder.Template(kind);
+        if (template is null || !builder.IsBuildingAvailable(template) || !CanPay(template.GetPrefabPrice(), keepReserve)) return false;
         var site = BestSite(prepared: true);
         if (site is null) return PrepareSite();
-        Select(choice);
-        Builder.SpotSelected(site);
-        actions.Add("build " + choice);
-        AimNewTurret(choice, site);
+        builder.SelectToBuild(kind);
+        builder.SpotSelected(site);
+        actions.Add("build " + kind);
+        AimNewTurret(kind, site);
         return true;
     }
 
     /// <summary>A turret of a kind the settings give a priority takes it, as a player would in its panel.</summary>
-    private void AimNewTurret(BuildChoice choice, Spot site)
+    private void AimNewTurret(string kind, Spot site)
     {
         if (site.GetBuliding()?.GetComponent<DefenderShotter>() is not { } turret) return;
         foreach (var aim in settings.targetPriorities)
-            if (aim.building == choice) turret.SetTargetPriority(aim.priority);
+            if (aim.building == kind) turret.SetTargetPriority(aim.priority);
     }
 
     private bool PrepareSite()
@@ -193,16 +180,16 @@ public class AutoPlayer : Component
         if (producers >= settings.maxProducers || producers >= CountOwn(IsDefence)) return false;
         var account = Account;
         var low = settings.lowResources;
-        foreach (var choice in producerChoices)
+        foreach (var kind in settings.producerPriority)
         {
-            var template = Template(choice);
+            var template = Builder.Template(kind);
             if (template is null) continue;
             var produced = ProducedBy(template);
             var needed = (produced.ironOre > 0 && account.ironOre < low.ironOre) ||
                          (produced.metal > 0 && account.metal < low.metal) ||
                          (produced.ammunition > 0 && account.ammunition < low.ammunition) ||
                          (produced.energy > 0 && account.energy < low.energy);
-            if (needed && Build(choice, keepReserve: false)) return true;
+            if (needed && Build(kind, keepReserve: false)) return true;
         }
         return false;
     }
@@ -272,37 +259,6 @@ public class AutoPlayer : Component
 
     private bool CanPay(Resources price, bool keepReserve) =>
         Account.IsBiggerOrEqalThan(keepReserve ? Resources.Add(price, settings.reserve) : price);
-
-    private Building? Template(BuildChoice choice)
-    {
-        var builder = Builder;
-        return choice switch
-        {
-            BuildChoice.Turret => builder.turretPrefab,
-            BuildChoice.Wall => builder.wallPrefab,
-            BuildChoice.AmmoFactory => builder.ammoFactoryPrefab,
-            BuildChoice.SolarPanel => builder.solarPanelPrefab,
-            BuildChoice.ElectricTurret => builder.electricTurretPrefab,
-            BuildChoice.MissleLauncher => builder.missleLauncherPrefab,
-            BuildChoice.DefensiveCapsule => builder.defensiveCapsulePrefab,
-            _ => null,
-        };
-    }
-
-    private void Select(BuildChoice choice)
-    {
-        var builder = Builder;
-        switch (choice)
-        {
-            case BuildChoice.Turret: builder.SelectTurretToBuild(); break;
-            case BuildChoice.Wall: builder.SelectWallToBuild(); break;
-            case BuildChoice.AmmoFactory: builder.SelectAmmoFactoryToBuild(); break;
-            case BuildChoice.SolarPanel: builder.SelectSolarPanelToBuild(); break;
-            case BuildChoice.ElectricTurret: builder.SelectElectricTurretToBuild(); break;
-            case BuildChoice.MissleLauncher: builder.SelectMissleLauncherToBuild(); break;
-            case BuildChoice.DefensiveCapsule: builder.SelectDefensiveCapsuleToBuild(); break;
-        }
-    }
 
     private static Resources Account => ResourcesManager.resourcesManager!.playerResources;
 

@@ -18,8 +18,10 @@ public sealed class AutoPlayerSettings
     public int maxProducers;
     /// <summary>Defences wanted per wave started so far (plus one for the coming wave).</summary>
     public int defencesPerWave;
-    /// <summary>The defences to build, best first; the first one available and affordable is taken.</summary>
-    public List<AutoPlayer.BuildChoice> defencePriority = new();
+    /// <summary>The kinds of defence to build, best first; the first one available and affordable is taken.</summary>
+    public List<string> defencePriority = new();
+    /// <summary>The kinds of producer to build when a resource runs low, best first.</summary>
+    public List<string> producerPriority = new();
     /// <summary>The target priority each new turret of a kind is set to; kinds not named keep the nearest.</summary>
     public List<TurretAim> targetPriorities = new();
     /// <summary>The rest lasts at least this long, and at most the maximum, whatever is left to do.</summary>

@@ -2,6 +2,6 @@ using Kelvorin.Game.Buildings;
 
 namespace Kelvorin.Game.Automation;
 
-/// <summary>A kind of turret and the target priority the automatic player gives it when it builds one.</summary>
+/// <summary>A kind of turret (its name in the build bar) and the target priority the automatic player gives it when it builds one.</summary>
 [Serializable]
-public sealed record TurretAim(AutoPlayer.BuildChoice building, TargetPriority priority);
+public sealed record TurretAim(string building, TargetPriority priority);

@@ -24,13 +24,7 @@ public class BuildingManager : Component
 
     public static BuildingManager? buildManager;
 
-    public Building? solarPanelPrefab;
-    public Building? ammoFactoryPrefab;
-    public Building? turretPrefab;
-    public Building? electricTurretPrefab;
-    public Building? missleLauncherPrefab;
-    public Building? wallPrefab;
-    public Building? defensiveCapsulePrefab;
+    private readonly List<BuildingKind> kinds = new();
 
     public Building? objectToBuild;
     public Building? selectedBuilding;
@@ -44,17 +38,22 @@ public class BuildingManager : Component
     /// <summary>Buildings the player has sold in this run.</summary>
     public int BuildingsSold { get; private set; }
 
-    /// <summary>The seven templates of the build bar, set before the manager is created.</summary>
-    public void SetBuildBar(Building turret, Building beamTurret, Building missileLauncher, Building wall,
-        Building solarPanel, Building ammoFactory, Building defensiveCapsule)
+    /// <summary>The kinds of building the player may choose from, in the catalogue's order.</summary>
+    public IReadOnlyList<BuildingKind> Kinds => kinds;
+
+    /// <summary>The build bar's kinds, set before the manager is created (creation makes the starting ones available).</summary>
+    public void SetKinds(IEnumerable<BuildingKind> buildBar)
     {
-        turretPrefab = turret;
-        electricTurretPrefab = beamTurret;
-        missleLauncherPrefab = missileLauncher;
-        wallPrefab = wall;
-        solarPanelPrefab = solarPanel;
-        ammoFactoryPrefab = ammoFactory;
-        defensiveCapsulePrefab = defensiveCapsule;
+        kinds.Clear();
+        kinds.AddRange(buildBar);
+    }
+
+    /// <summary>The template of the kind of this name, or none when the build bar has no such kind.</summary>
+    public Building? Template(string kind)
+    {
+        foreach (var entry in kinds)
+            if (entry.Name == kind) return entry.Template;
+        return null;
     }
 
     protected override void OnCreate()
@@ -63,8 +62,8 @@ public class BuildingManager : Component
         availableBuildingPrefabsInstanceIds = new List<int>();
         availableImprovablesInstanceIds = new List<int>();
         buildingsWaitingToStart = new List<Building>();
-        foreach (var startingBuilding in new[] { turretPrefab, solarPanelPrefab, ammoFactoryPrefab })
-            if (startingBuilding is not null) availableBuildingPrefabsInstanceIds.Add(TemplateIds.Of(startingBuilding));
+        foreach (var kind in kinds)
+            if (kind.AvailableFromStart) availableBuildingPrefabsInstanceIds.Add(TemplateIds.Of(kind.Template));
         buildingMode = BuildingMode.None;
     }
 
@@ -76,24 +75,25 @@ public class BuildingManager : Component
 
     // ---- choosing what to build -----------------------------------------------------------------
 
-    public void SelectTurretToBuild() => Choose(turretPrefab);
+    public void SelectTurretToBuild() => SelectToBuild("Turret");
 
-    public void SelectWallToBuild() => Choose(wallPrefab);
+    public void SelectWallToBuild() => SelectToBuild("Wall");
 
-    public void SelectAmmoFactoryToBuild() => Choose(ammoFactoryPrefab);
+    public void SelectAmmoFactoryToBuild() => SelectToBuild("AmmoFactory");
 
-    public void SelectSolarPanelToBuild() => Choose(solarPanelPrefab);
+    public void SelectSolarPanelToBuild() => SelectToBuild("SolarPanel");
 
-    public void SelectElectricTurretToBuild() => Choose(electricTurretPrefab);
+    public void SelectElectricTurretToBuild() => SelectToBuild("BeamTurret");
 
-    public void SelectMissleLauncherToBuild() => Choose(missleLauncherPrefab);
+    public void SelectMissleLauncherToBuild() => SelectToBuild("MissileTurret");
 
-    public void SelectDefensiveCapsuleToBuild() => Choose(defensiveCapsulePrefab);
+    public void SelectDefensiveCapsuleToBuild() => SelectToBuild("DefensiveCapsule");
 
-    private void Choose(Building? template)
+    /// <summary>A build button: the building mode, then the kind's template if the build bar has it.</summary>
+    public void SelectToBuild(string kind)
     {
         buildingMode = BuildingMode.Building;
-        if (template is not null) SetObjectToBuild(template);
+        if (Template(kind) is { } template) SetObjectToBuild(template);
     }
 
     /// <summary>An unaffordable choice is refused, but the mode the selector set and an earlier choice stay.</summary>

@@ -103,6 +103,6 @@ public class BattleScenesTests
             Assert.Equal(sum.ToString(), building.GetPrice().ToString());
         }
         Assert.IsType<Base>(templates.Base);
-        Assert.IsType<DefensiveCapsule>(templates.DefensiveCapsule);
+        Assert.IsType<DefensiveCapsule>(templates.Of(BuildingDesign.DefensiveCapsule));
     }
 }

@@ -15,13 +15,13 @@ namespace Kelvorin.Content.Tests.Battles;
 /// </summary>
 public class BuildingFiguresTests
 {
-    public static TheoryData<string> Buildings => new(BuildingDesign.BuildBar.Append(BuildingDesign.Base).Select(r => r.Name));
+    public static TheoryData<string> Buildings => new(BuildingCatalogue.Rows.Select(r => r.Design).Append(BuildingDesign.Base).Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(Buildings))]
     public void The_panel_shows_what_the_design_adds_up_to_and_each_preview_is_what_the_upgrade_then_gives(string name)
     {
-        var row = BuildingDesign.BuildBar.Append(BuildingDesign.Base).Single(r => r.Name == name);
+        var row = BuildingCatalogue.Rows.Select(r => r.Design).Append(BuildingDesign.Base).Single(r => r.Name == name);
         using var battle = new SimulatedBattle(BattleMaps.Survival.SceneName, new SimulationOptions { Player = SimulatedPlayer.Idle });
         ResourcesManager.resourcesManager!.playerResources.Add(new Resources(0, 50000, 5000, 5000));
         battle.Step();
@@ -51,7 +51,7 @@ public class BuildingFiguresTests
         var site = SpotsManager.spotsManager!.spots[0];
         builder.SelectSpotPreparation();
         builder.SpotSelected(site);
-        builder.SetObjectToBuild(GameTemplates.Shared.BuildBar[BuildingDesign.BuildBar.ToList().IndexOf(row)]);
+        builder.SetObjectToBuild(GameTemplates.Shared.Of(row));
         builder.buildingMode = BuildingManager.BuildingMode.Building;
         builder.SpotSelected(site);
         battle.Step();

@@ -29,8 +29,8 @@ public class GameStartTests
         var builder = BuildingManager.buildManager!;
         Assert.Equal(BattleState.Rest, BattleManager.battleManager!.BattleState);
         Assert.Equal(BattleMode.Campaign, BattleManager.battleManager.BattleMode);
-        Assert.True(builder.IsBuildingAvailable(builder.turretPrefab!));
-        Assert.False(builder.IsBuildingAvailable(builder.missleLauncherPrefab!));
+        Assert.True(builder.IsBuildingAvailable(builder.Template("Turret")!));
+        Assert.False(builder.IsBuildingAvailable(builder.Template("MissileTurret")!));
         Assert.Equal(step.Map.StartingAccount.ToString(), ResourcesManager.resourcesManager!.playerResources.ToString());
 
         var site = SpotsManager.spotsManager!.spots[0];
@@ -39,7 +39,7 @@ public class GameStartTests
         builder.SelectTurretToBuild();
         builder.SpotSelected(site);
         host.Step(2);
-        Assert.Equal(builder.turretPrefab!.name, site.GetBuliding()?.name);
+        Assert.Equal(builder.Template("Turret")!.name, site.GetBuliding()?.name);
         Assert.NotNull(CampaignStepsManager.campaignStepsManager);
     }
 }

@@ -33,7 +33,7 @@ public sealed class BattleScreenWorld : IDisposable
         var ui = Widgets.ScreenCanvas("UI");
         var managers = new RunManagers(ui);
         managers.Add<SceneLoader>("SceneLoader");
-        managers.Building.turretPrefab = TurretTemplate;
+        managers.Building.SetKinds([new BuildingKind("Turret", TurretTemplate, AvailableFromStart: true)]);
         Screen = BattleScreen.Build(ui.Transform, managers.Building);
         managers.Interface.battlePanel = Screen;
         managers.Spawn(World);

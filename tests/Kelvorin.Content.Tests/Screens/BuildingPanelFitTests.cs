@@ -25,7 +25,7 @@ public sealed class BuildingPanelFitTests
         var panel = UIManager.uiManager!.battlePanel!.uiBuildingMainPanel!;
         var descriptor = panel.uiDescriptor!;
         var checkedRows = 0;
-        for (var i = 0; i < BuildingDesign.BuildBar.Count; i++)
+        for (var i = 0; i < BuildingCatalogue.Rows.Count; i++)
         {
             var site = SpotsManager.spotsManager!.spots[i];
             builder.SelectSpotPreparation();

@@ -77,9 +77,9 @@ public sealed class DisabledReasonsTests
         using var run = new RunWorld();
         run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
         var wall = run.Button("BuildWall");
-        Assert.False(BuildingManager.buildManager!.IsBuildingAvailable(BuildingManager.buildManager.wallPrefab!));
+        Assert.False(BuildingManager.buildManager!.IsBuildingAvailable(BuildingManager.buildManager.Template("Wall")!));
 
         var tooltip = Hover(run.Host, wall);
-        Assert.Contains("\nNot learnt yet: learn \"" + DisabledReasons.SkillTeaching(BuildingManager.buildManager.wallPrefab!)!.GetTitle() + "\" in the skill tree.", tooltip);
+        Assert.Contains("\nNot learnt yet: learn \"" + DisabledReasons.SkillTeaching(BuildingManager.buildManager.Template("Wall")!)!.GetTitle() + "\" in the skill tree.", tooltip);
     }
 }

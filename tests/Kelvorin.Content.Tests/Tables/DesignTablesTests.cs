@@ -29,30 +29,34 @@ public sealed class DesignTablesTests
     {
         var manager = new BuildingManager();
         GameTemplates.Shared.Equip(manager);
-        var startingBuildings = new[] { manager.turretPrefab, manager.solarPanelPrefab, manager.ammoFactoryPrefab };
-        var unlockedBuildings = SkillTree.Rows.Select(r => r.Effect).OfType<SkillTree.UnlocksBuilding>().Select(u => u.Template(manager)).ToList();
+        var startingBuildings = new[] { manager.Template("Turret"), manager.Template("SolarPanel"), manager.Template("AmmoFactory") };
+        var unlockedBuildings = SkillTree.Rows.Where(r => r.Effect is SkillTree.UnlocksBuilding).Select(r => TaughtBy(manager, r)).ToList();
         Assert.All(GameTemplates.Shared.BuildBar, building =>
             Assert.True(startingBuildings.Contains(building) || unlockedBuildings.Contains(building), building.name + " can never be built"));
 
         var unlockedElements = SkillTree.Rows.Select(r => r.Effect).OfType<SkillTree.UnlocksElement>()
             .Select(u => u.Template(manager)?.code).ToHashSet();
         Assert.DoesNotContain(null, unlockedElements);
-        foreach (var row in BuildingDesign.BuildBar.Append(BuildingDesign.Base))
+        foreach (var row in BuildingCatalogue.Rows.Select(r => r.Design).Append(BuildingDesign.Base))
         {
             var upgrades = row.Chains.SelectMany(c => c.Levels.Skip(1)).Select(l => l.Code);
             Assert.True(upgrades.Any(unlockedElements.Contains), row.Name + " has no upgrade any skill makes available");
         }
 
         // An upgrade of a building learnt through a skill opens only below that building's skill.
-        var ownerOf = BuildingDesign.BuildBar.SelectMany(b => b.Chains.SelectMany(c => c.Levels).Select(l => (l.Code, b.Title))).ToDictionary();
+        var ownerOf = BuildingCatalogue.Rows.Select(r => r.Design).SelectMany(b => b.Chains.SelectMany(c => c.Levels).Select(l => (l.Code, b.Title))).ToDictionary();
         foreach (var row in SkillTree.Rows)
         {
             if (row.Effect is not SkillTree.UnlocksElement unlock) continue;
             if (!ownerOf.TryGetValue(unlock.Template(manager)!.code, out var owner)) continue;
             if (startingBuildings.Any(b => b!.name == owner)) continue;
-            Assert.Contains(Below(row), r => r.Effect is SkillTree.UnlocksBuilding u && u.Template(manager)!.name == owner);
+            Assert.Contains(Below(row), r => r.Effect is SkillTree.UnlocksBuilding && TaughtBy(manager, r)!.name == owner);
         }
     }
+
+    /// <summary>The building template a skill row teaches, through the catalogue.</summary>
+    private static Building? TaughtBy(BuildingManager manager, SkillTree.Row row) =>
+        BuildingCatalogue.TaughtBy(row.Code) is { } kind ? manager.Template(kind.Name) : null;
 
     /// <summary>Every skill that must be learnt before this one can be.</summary>
     private static IEnumerable<SkillTree.Row> Below(SkillTree.Row row)

@@ -3,12 +3,14 @@ using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Tests.Fixtures;
-using static Kelvorin.Game.Automation.AutoPlayer.BuildChoice;
 
 namespace Kelvorin.Game.Tests.Automation;
 
 public sealed class AutoPlayerBattleTests
 {
+    // The build bar's kinds, by the names of DefenceTemplates.Equip.
+    private const string Turret = "Turret", BeamTurret = "BeamTurret", MissileTurret = "MissileTurret", SolarPanel = "SolarPanel", AmmoFactory = "AmmoFactory";
+
     /// <summary>One wave per attack kind, each movement type among them, then all of them together.</summary>
     private static List<Wave> Waves() =>
     [
@@ -29,7 +31,8 @@ public sealed class AutoPlayerBattleTests
         lowResources = new Resources(0, 0, 40, 15),
         maxProducers = 3,
         defencesPerWave = 2,
-        defencePriority = [Turret, ElectricTurret],
+        defencePriority = [Turret, BeamTurret],
+        producerPriority = [SolarPanel, AmmoFactory],
         minimumRestSeconds = 2f,
         maximumRestSeconds = 30f,
         pathMergeDistance = 10f,
@@ -80,7 +83,7 @@ public sealed class AutoPlayerBattleTests
         {
             decisionPeriod = 0.5f,
             defencesPerWave = 2,
-            defencePriority = [ElectricTurret, MissleLauncher, Turret],
+            defencePriority = [BeamTurret, MissileTurret, Turret],
             minimumRestSeconds = 5f,
             maximumRestSeconds = 5f,
         };
@@ -98,8 +101,8 @@ public sealed class AutoPlayerBattleTests
         {
             decisionPeriod = 0.5f,
             defencesPerWave = 2,
-            defencePriority = [MissleLauncher, Turret],
-            targetPriorities = [new(MissleLauncher, TargetPriority.Strongest)],
+            defencePriority = [MissileTurret, Turret],
+            targetPriorities = [new(MissileTurret, TargetPriority.Strongest)],
             minimumRestSeconds = 30f,
             maximumRestSeconds = 30f,
         };

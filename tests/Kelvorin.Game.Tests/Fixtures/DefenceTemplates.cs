@@ -102,9 +102,12 @@ public sealed class DefenceTemplates
 
     public IEnumerable<Enemy> Enemies => new[] { GunTank, Drone, Kamikaze, Ram }.Select(t => t.GetComponent<Enemy>()!);
 
-    /// <summary>The build bar of the building manager.</summary>
-    public void Equip(BuildingManager manager) =>
-        manager.SetBuildBar(Turret, ElectricTurret, MissileLauncher, Wall, SolarPanel, AmmoFactory, DefensiveCapsule);
+    /// <summary>The build bar of the building manager, under the names its selectors choose by; the turret and the producers are there from the start.</summary>
+    public void Equip(BuildingManager manager) => manager.SetKinds(
+    [
+        new("Turret", Turret, true), new("BeamTurret", ElectricTurret, false), new("MissileTurret", MissileLauncher, false), new("Wall", Wall, false),
+        new("SolarPanel", SolarPanel, true), new("AmmoFactory", AmmoFactory, true), new("DefensiveCapsule", DefensiveCapsule, false),
+    ]);
 
     // ---- builders ---------------------------------------------------------------------------------
 
