@@ -5,13 +5,13 @@ namespace Kelvorin.Desktop.Rendering;
 /// instanced call, and those that can throw a shadow into it, drawn with one more into the shadow map
 /// (the still ones only when the cached shadows are redrawn).
 /// </summary>
-internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, bool castsShadows, bool coarse) : IDisposable
+internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, bool castsShadows, int detail) : IDisposable
 {
     public Engine.Mesh Mesh { get; } = mesh;
     public Engine.Material Material { get; } = material;
     public bool CastsShadows { get; } = castsShadows;
-    /// <summary>Drawn in the mesh's coarser form: small on screen, or only casting a shadow.</summary>
-    public bool Coarse { get; } = coarse;
+    /// <summary>The form of the mesh drawn: coarser when small on screen or only casting a shadow.</summary>
+    public int Detail { get; } = detail;
     public InstanceList Visible { get; } = new();
     /// <summary>Casters moving now, drawn into the shadows every frame.</summary>
     public InstanceList Casters { get; } = new();

@@ -16,17 +16,17 @@ internal sealed class MeshCache(int unusedFrames = 600) : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<(EngineMesh mesh, bool coarse), Entry> uploaded = new();
-    private readonly List<(EngineMesh, bool)> unused = new();
+    private readonly Dictionary<(EngineMesh mesh, int detail), Entry> uploaded = new();
+    private readonly List<(EngineMesh, int)> unused = new();
     private int frame;
 
-    /// <param name="coarse">The coarser form of a round primitive, for when it is small on screen.</param>
-    public Mesh Get(EngineMesh mesh, bool coarse = false)
+    /// <param name="detail">A coarser form of a round primitive, for when it is small on screen (see <see cref="PrimitiveGeometry.For"/>).</param>
+    public Mesh Get(EngineMesh mesh, int detail = 0)
     {
-        if (!uploaded.TryGetValue((mesh, coarse), out var entry))
+        if (!uploaded.TryGetValue((mesh, detail), out var entry))
         {
-            entry = new Entry(Upload(PrimitiveGeometry.For(mesh, coarse)));
-            uploaded[(mesh, coarse)] = entry;
+            entry = new Entry(Upload(PrimitiveGeometry.For(mesh, detail)));
+            uploaded[(mesh, detail)] = entry;
         }
         entry.LastUsed = frame;
         return entry.Gpu;

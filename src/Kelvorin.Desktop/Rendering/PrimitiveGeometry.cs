@@ -6,24 +6,23 @@ namespace Kelvorin.Desktop.Rendering;
 /// <summary>Builds the engine's unit primitives and converts custom meshes, with the sizes the engine documents on <see cref="Mesh"/>.</summary>
 internal static class PrimitiveGeometry
 {
-    private const int RoundSegments = 20;
-    private const int SphereRings = 12;
-    // a round part a few pixels across shows no difference at half the segments
-    private const int CoarseSegments = 10;
-    private const int CoarseRings = 6;
+    // by detail (full, coarse, tiny): a round part a few pixels across shows no difference with fewer
+    private static readonly int[] RoundSegments = [20, 10, 6];
+    private static readonly int[] SphereRings = [12, 6, 4];
 
-    /// <summary>Whether the mesh has a coarser form for when it is small on screen.</summary>
+    /// <summary>Whether the mesh has coarser forms for when it is small on screen.</summary>
     public static bool HasCoarse(Mesh mesh) => mesh.Shape is MeshShape.Cylinder or MeshShape.Cone or MeshShape.Sphere;
 
-    public static MeshData For(Mesh mesh, bool coarse = false)
+    /// <param name="detail">0 the full form; 1 coarse (half the segments), 2 tiny (a third), for round primitives.</param>
+    public static MeshData For(Mesh mesh, int detail = 0)
     {
-        var segments = coarse ? CoarseSegments : RoundSegments;
+        var segments = RoundSegments[detail];
         return mesh.Shape switch
         {
             MeshShape.Box => Box(),
             MeshShape.Cylinder => Cylinder(segments),
             MeshShape.Cone => Cone(segments),
-            MeshShape.Sphere => Sphere(segments, coarse ? CoarseRings : SphereRings),
+            MeshShape.Sphere => Sphere(segments, SphereRings[detail]),
             MeshShape.Plane => Plane(),
             _ => Custom(mesh),
         };

@@ -14,8 +14,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 2048;
     private const int UnusedBatchFrames = 120;
-    /// <summary>A round part whose radius on screen is below this many pixels is drawn in its coarser form.</summary>
-    private const float CoarseBelowPixels = 16f;
+    /// <summary>A round part whose radius on screen is below this many pixels is drawn in its coarse form, and below the next in its tiny one.</summary>
+    private const float CoarseBelowPixels = 16f, TinyBelowPixels = 6f;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -26,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D glow;
     private readonly EffectDrawer effects;
 
-    private readonly Dictionary<(EngineMesh, EngineMaterial, bool, bool), InstanceBatch> batches = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, bool, int), InstanceBatch> batches = new();
     private readonly List<InstanceBatch> drawn = new();
     private readonly List<(MeshRenderer renderer, Matrix4x4 instance, float depth)> transparent = new();
     private readonly Dictionary<MeshRenderer, RenderedPart> parts = new(ReferenceEqualityComparer.Instance);
@@ -36,7 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private StillShadowKey? cachedKey;
     private int bakedFrame = int.MinValue / 2;
     private bool anyMoving;
-    private readonly List<(EngineMesh, EngineMaterial, bool, bool)> stale = new();
+    private readonly List<(EngineMesh, EngineMaterial, bool, int)> stale = new();
     private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceBatch> glassBatches = new();
     private readonly List<InstanceBatch> glassOrder = new();
     private readonly List<(EngineMesh, EngineMaterial)> staleGlass = new();
@@ -134,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
             shadowStrength > 0f ? shadows!.LightViewProjection : Matrix4x4.Identity, shadowStrength, 1f / ShadowMapSize, shadowStrength > 0f ? shadows!.Bias : 0f));
         shadowTexture = shadowStrength > 0f ? shadows!.DepthTexture.Id : white.Id;
 
-        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Coarse, batch.Material, batch.Visible);
+        foreach (var batch in drawn) DrawMesh(batch.Mesh, batch.Detail, batch.Material, batch.Visible);
         DrawTransparent();
         effects.Draw(world.Rendering, camera);
         End3D();
@@ -180,11 +180,11 @@ internal sealed class SceneRenderer : IDisposable
             }
             var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
             if (!seen && !casts) continue;
-            var coarse = PrimitiveGeometry.HasCoarse(r.Mesh) && (!seen || radius * pixelsPerUnit < CoarseBelowPixels * Vector3.Distance(centre, eye));
-            var key = (r.Mesh, material, r.CastShadows, coarse);
+            var detail = PrimitiveGeometry.HasCoarse(r.Mesh) ? Detail(seen, radius * pixelsPerUnit / Vector3.Distance(centre, eye)) : 0;
+            var key = (r.Mesh, material, r.CastShadows, detail);
             if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(r.Mesh, material, r.CastShadows, coarse);
+                batch = new InstanceBatch(r.Mesh, material, r.CastShadows, detail);
                 batches[key] = batch;
             }
             if (batch.IsEmpty) drawn.Add(batch);
@@ -209,6 +209,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (frame % UnusedBatchFrames == 0) DropStale();
     }
+
+    /// <summary>The form of a round part by its radius on screen; one only casting a shadow is coarse.</summary>
+    private static int Detail(bool seen, float pixels) => !seen ? 1 : pixels < TinyBelowPixels ? 2 : pixels < CoarseBelowPixels ? 1 : 0;
 
     private void DropStale()
     {
@@ -248,8 +251,8 @@ internal sealed class SceneRenderer : IDisposable
             map.BeginStill();
             foreach (var batch in drawn)
             {
-                DrawDepth(batch.Mesh, batch.Coarse, batch.StillCasters);
-                DrawDepth(batch.Mesh, batch.Coarse, batch.JoiningCasters);
+                DrawDepth(batch.Mesh, batch.Detail, batch.StillCasters);
+                DrawDepth(batch.Mesh, batch.Detail, batch.JoiningCasters);
             }
             ShadowMap.End();
             cachedKey = stillSet;
@@ -258,8 +261,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!map.BeginMoving(anyMoving)) return;
         foreach (var batch in drawn)
         {
-            DrawDepth(batch.Mesh, batch.Coarse, batch.Casters);
-            if (!redraw) DrawDepth(batch.Mesh, batch.Coarse, batch.JoiningCasters);
+            DrawDepth(batch.Mesh, batch.Detail, batch.Casters);
+            if (!redraw) DrawDepth(batch.Mesh, batch.Detail, batch.JoiningCasters);
         }
         ShadowMap.End();
     }
@@ -277,7 +280,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (r, instance, _) in transparent)
         {
             var key = (r.Mesh, r.Material);
-            if (!glassBatches.TryGetValue(key, out var batch)) glassBatches[key] = batch = new InstanceBatch(r.Mesh, r.Material, castsShadows: false, coarse: false);
+            if (!glassBatches.TryGetValue(key, out var batch)) glassBatches[key] = batch = new InstanceBatch(r.Mesh, r.Material, castsShadows: false, detail: 0);
             if (batch.IsEmpty) glassOrder.Add(batch);
             batch.LastUsedFrame = frame;
             batch.Visible.Add(instance);
@@ -285,23 +288,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var batch in glassOrder) DrawMesh(batch.Mesh, false, batch.Material, batch.Visible);
+        foreach (var batch in glassOrder) DrawMesh(batch.Mesh, 0, batch.Material, batch.Visible);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(EngineMesh mesh, bool coarse, EngineMaterial surface, InstanceList instances)
+    private void DrawMesh(EngineMesh mesh, int detail, EngineMaterial surface, InstanceList instances)
     {
         if (instances.Count == 0) return;
         var program = shader.Use(surface);
         var albedo = surface.Texture is { } picture ? textures.Get(picture, repeat: true).Id : white.Id;
-        InstancedDraw.Draw(meshes.Get(mesh, coarse), program, instances.Upload(), instances.Count, albedo, shadowTexture);
+        InstancedDraw.Draw(meshes.Get(mesh, detail), program, instances.Upload(), instances.Count, albedo, shadowTexture);
     }
 
-    private void DrawDepth(EngineMesh mesh, bool coarse, InstanceList instances)
+    private void DrawDepth(EngineMesh mesh, int detail, InstanceList instances)
     {
         if (instances.Count == 0) return;
-        InstancedDraw.Draw(meshes.Get(mesh, coarse), shader.Depth, instances.Upload(), instances.Count, white.Id, white.Id);
+        InstancedDraw.Draw(meshes.Get(mesh, detail), shader.Depth, instances.Upload(), instances.Count, white.Id, white.Id);
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
