@@ -113,7 +113,7 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
-    public void On_the_map_esc_and_right_click_close_the_step_panel_before_esc_asks_to_leave()
+    public void On_the_map_esc_and_right_click_close_the_step_panel_and_menus_before_esc_asks_to_leave()
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
         var campaign = UIManager.uiManager!.campaignPanel!;
@@ -131,6 +131,13 @@ public sealed class MenuAndCampaignTests
         OpenStep();
         run.Host.RightClick();
         Assert.Equal((false, false), (campaign.campaignStepPanel.ActiveSelf, campaign.exitDialog.ActiveSelf));
+
+        foreach (var menu in new[] { campaign.creditsMenu!, campaign.skillsMenu! })
+        {
+            menu.SetActive(true);
+            run.Host.RightClick();
+            Assert.False(menu.ActiveSelf, $"'{menu.Name}' stays open after a right-click.");
+        }
 
         run.Host.PressKey(Key.Escape);
         Assert.True(campaign.exitDialog.ActiveSelf);
