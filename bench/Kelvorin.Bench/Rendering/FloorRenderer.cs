@@ -11,7 +11,8 @@ namespace Kelvorin.Bench.Rendering;
 /// <summary>
 /// The floor the game's renderer is measured against: the same content drawn the plainest way raylib
 /// allows. The sky's gradient; every mesh part, opaque or transparent, grouped by mesh and material into
-/// one instanced call, with no culling and no sorting; lines and particles as quads; the widgets as
+/// one instanced call, with no culling and no sorting, each round part in the form the game would draw it
+/// in (the same triangles, so the ratio is the renderer's own overhead); lines and particles as quads; the widgets as
 /// plain rectangles and built-in text. With shadows, every caster is drawn into a depth map of its own
 /// each frame over the game's shadowed square, and surfaces compare against it once.
 /// </summary>
@@ -23,9 +24,9 @@ internal sealed class FloorRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly FloorShader shader;
     private readonly ShadowMap? shadows;
-    private readonly Dictionary<(EngineMesh, EngineMaterial), List<Matrix4x4>> opaque = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial), List<Matrix4x4>> transparent = new();
-    private readonly Dictionary<EngineMesh, List<Matrix4x4>> casters = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(EngineMesh, EngineMaterial, int detail), List<Matrix4x4>> opaque = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, int detail), List<Matrix4x4>> transparent = new();
+    private readonly Dictionary<(EngineMesh, int detail), List<Matrix4x4>> casters = new();
     private readonly uint white = Rlgl.GetTextureIdDefault();
     private readonly Texture2D spot;
 
@@ -46,7 +47,7 @@ internal sealed class FloorRenderer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
             return;
         }
-        Collect(world.Rendering.Meshes);
+        Collect(world.Rendering.Meshes, camera.Transform.Position, PartDetail.PixelsPerUnit(camera, height));
         var lighting = SceneLighting.From(world.Rendering.Lights);
         var shadowed = shadows is not null && lighting.CastsShadows;
         if (shadowed)
@@ -54,7 +55,7 @@ internal sealed class FloorRenderer : IDisposable
             var (centre, radius) = ShadowRegion.For(camera);
             shadows!.Aim(lighting.Direction, centre, radius);
             shadows.BeginStill();
-            foreach (var (mesh, instances) in casters) Instanced(mesh, null, shader.Depth, instances);
+            foreach (var ((mesh, detail), instances) in casters) Instanced(mesh, detail, null, shader.Depth, instances);
             ShadowMap.End();
         }
         shader.SetScene(lighting, shadowed ? shadows!.LightViewProjection : Matrix4x4.Identity, shadowed ? shadows!.Bias : -1f);
@@ -70,10 +71,10 @@ internal sealed class FloorRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // the engine's view mirrors x, as the game's renderer allows for
         Rlgl.SetCullFace(0);
-        foreach (var ((mesh, material), instances) in opaque) Instanced(mesh, material, shader.Lit, instances);
+        foreach (var ((mesh, material, detail), instances) in opaque) Instanced(mesh, detail, material, shader.Lit, instances);
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var ((mesh, material), instances) in transparent) Instanced(mesh, material, shader.Lit, instances);
+        foreach (var ((mesh, material, detail), instances) in transparent) Instanced(mesh, detail, material, shader.Lit, instances);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         FloorEffects.Draw(world.Rendering, camera, spot.Id);
@@ -86,7 +87,7 @@ internal sealed class FloorRenderer : IDisposable
         textures.EndFrame();
     }
 
-    private void Collect(IReadOnlyList<MeshRenderer> renderers)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, float pixelsPerUnit)
     {
         foreach (var list in opaque.Values) list.Clear();
         foreach (var list in transparent.Values) list.Clear();
@@ -94,11 +95,22 @@ internal sealed class FloorRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var instance = GlMatrices.Instance(GlMatrices.World(r.Transform), r.Tint);
+            var placement = GlMatrices.World(r.Transform);
+            var instance = GlMatrices.Instance(placement, r.Tint);
             var see = r.Material.Transparent || r.Material.Color.A * r.Tint.A < 0.999f;
-            Add(see ? transparent : opaque, (r.Mesh, r.Material), instance);
-            if (shadows is not null && !see && r.CastShadows && !r.Material.Unlit) Add(casters, r.Mesh, instance);
+            // the game draws see-through parts in their full form
+            var detail = see ? 0 : DetailOf(r, placement, eye, pixelsPerUnit);
+            Add(see ? transparent : opaque, (r.Mesh, r.Material, detail), instance);
+            if (shadows is not null && !see && r.CastShadows && !r.Material.Unlit) Add(casters, (r.Mesh, detail), instance);
         }
+    }
+
+    private static int DetailOf(MeshRenderer r, in Matrix4x4 placement, Vector3 eye, float pixelsPerUnit)
+    {
+        var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
+        var scale = Vector3.Abs(r.Transform.LossyScale);
+        var radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return PartDetail.For(r.Mesh, seen: true, Vector3.Transform(localCentre, placement), radius, eye, pixelsPerUnit);
     }
 
     private static void Add<TKey>(Dictionary<TKey, List<Matrix4x4>> lists, TKey key, in Matrix4x4 instance) where TKey : notnull
@@ -107,7 +119,7 @@ internal sealed class FloorRenderer : IDisposable
         list.Add(instance);
     }
 
-    private void Instanced(EngineMesh mesh, EngineMaterial? material, Shader program, List<Matrix4x4> instances)
+    private void Instanced(EngineMesh mesh, int detail, EngineMaterial? material, Shader program, List<Matrix4x4> instances)
     {
         var albedo = white;
         if (material is not null)
@@ -115,7 +127,7 @@ internal sealed class FloorRenderer : IDisposable
             shader.SetMaterial(material);
             if (material.Texture is { } picture) albedo = textures.Get(picture, repeat: true).Id;
         }
-        InstancedDraw.Draw(meshes.Get(mesh), program, CollectionsMarshal.AsSpan(instances), albedo, shadows?.DepthTexture.Id ?? white);
+        InstancedDraw.Draw(meshes.Get(mesh, detail), program, CollectionsMarshal.AsSpan(instances), albedo, shadows?.DepthTexture.Id ?? white);
     }
 
     public void Dispose()

@@ -14,8 +14,6 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 2048;
     private const int UnusedBatchFrames = 120;
-    /// <summary>A round part whose radius on screen is below this many pixels is drawn in its coarse form, and below the next in its tiny one.</summary>
-    private const float CoarseBelowPixels = 16f, TinyBelowPixels = 6f;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
@@ -117,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = GlMatrices.Projection(camera, width / (float)Math.Max(1, height));
         var withShadows = shadows is not null && lighting.CastsShadows;
         var (shadowCentre, shadowRadius) = ShadowRegion.For(camera);
-        var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f));
+        var pixelsPerUnit = PartDetail.PixelsPerUnit(camera, height);
         Collect(world, camera, ViewVolume.From(view * projection), pixelsPerUnit, withShadows ? new ShadowReach(shadowCentre, shadowRadius, lighting.Direction) : null);
 
         var shadowStrength = 0f;
@@ -180,7 +178,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
             if (!seen && !casts) continue;
-            var detail = PrimitiveGeometry.HasCoarse(r.Mesh) ? Detail(seen, radius * pixelsPerUnit / Vector3.Distance(centre, eye)) : 0;
+            var detail = PartDetail.For(r.Mesh, seen, centre, radius, eye, pixelsPerUnit);
             var key = (r.Mesh, material, r.CastShadows, detail);
             if (!batches.TryGetValue(key, out var batch))
             {
@@ -209,9 +207,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (frame % UnusedBatchFrames == 0) DropStale();
     }
-
-    /// <summary>The form of a round part by its radius on screen; one only casting a shadow is coarse.</summary>
-    private static int Detail(bool seen, float pixels) => !seen ? 1 : pixels < TinyBelowPixels ? 2 : pixels < CoarseBelowPixels ? 1 : 0;
 
     private void DropStale()
     {
