@@ -12,8 +12,8 @@ public static class BattleBuildBar
 {
     public static readonly Vector2 ButtonSize = new(122, 100);
 
-    /// <summary>The bar; the buttons take their buildings from the building manager's templates.</summary>
-    public static SceneObject Build(Transform parent, BuildingManager buildings, Action close)
+    /// <summary>The bar; the buttons take their buildings from the building manager's templates and are added to <paramref name="keyed"/>.</summary>
+    public static SceneObject Build(Transform parent, BuildingManager buildings, Action close, List<Button> keyed)
     {
         var width = (BuildingCatalogue.Rows.Count + 1) * (ButtonSize.X + 8) + 56;
         var bar = Widgets.Panel(parent, "BuildingItems", Widgets.Bottom, new Vector2(0, -BattleScreen.BottomStrip), new Vector2(width, ButtonSize.Y + 16),
@@ -27,6 +27,8 @@ public static class BattleBuildBar
         var sitePrice = PriceReadout(spot.Transform);
         spot.SceneObject.AddComponent(new UISpotPriceReadout { readout = sitePrice });
         spot.SceneObject.AddComponent(new UISpotButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
+        ChosenMark(spot, sitePreparation: true, null);
+        keyed.Add(spot);
 
         foreach (var kind in BuildingCatalogue.InBarOrder)
         {
@@ -36,6 +38,8 @@ public static class BattleBuildBar
                 kind.KeyName, template?.GetSprite() ?? IconLibrary.Get(kind.Design.Icon), tooltip, kind.Hotkey, () => Manager()?.SelectToBuild(kind.Name));
             if (template is not null) PriceReadout(button.Transform).SetResource(template.GetPrefabPrice(), false);
             button.SceneObject.AddComponent(new UIBuildingButtonDisabler { building = template, rgbReduce = ScreenColours.DisabledDarkening });
+            ChosenMark(button, sitePreparation: false, template);
+            keyed.Add(button);
         }
 
         Widgets.Button(bar.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(38, 38), close,
@@ -58,6 +62,17 @@ public static class BattleBuildBar
         key.RaycastTarget = false;
         Widgets.FillLabel(key.Transform, "KeyName", keyName, 15f, ScreenColours.Title, bold: true);
         return button;
+    }
+
+    /// <summary>The frame around a card while its choice is under way; made after the disabler, so it is never darkened.</summary>
+    private static void ChosenMark(Button card, bool sitePreparation, Building? building)
+    {
+        var frame = Widgets.Panel(card.Transform, "Chosen", Widgets.Center, Vector2.Zero, ButtonSize + new Vector2(6, 6), new Color(0f, 0f, 0f, 0f), 12f);
+        frame.Outline = 4f;
+        frame.OutlineColor = ScreenColours.ChosenCard;
+        frame.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        card.SceneObject.AddComponent(new UIChosenCardMark { sitePreparation = sitePreparation, building = building, mark = frame.SceneObject });
     }
 
     /// <summary>The price along a button's bottom edge.</summary>

@@ -16,6 +16,8 @@ public static class ScreenColours
     public static readonly Color ButtonDanger = Color.FromHex(0xA23A36);
     public static readonly Color ButtonNeutral = Palette.Disabled;
     public static readonly Color ButtonAccent = Color.FromHex(0xC9821F);
+    /// <summary>The frame of the build bar card whose choice is under way.</summary>
+    public static readonly Color ChosenCard = Color.FromHex(0xFFD45C);
     public static readonly Color TextLight = Palette.Text;
     public static readonly Color TextMuted = Palette.TextDim;
     public static readonly Color TextDark = Color.FromHex(0x17202C);

@@ -248,7 +248,7 @@ public sealed class UiSystem
     /// A hotkey does what a click on its button would: a button hidden under a dialog or another
     /// widget at its centre is out of reach, so keys cannot act behind an open dialog.
     /// </summary>
-    private bool IsReachable(Button button)
+    public bool IsReachable(Button button)
     {
         var rect = button.GetComponent<RectTransform>();
         if (rect is null || button.SceneObject.GetComponentInParent<Canvas>() is not { Mode: CanvasMode.ScreenSpace }) return true;

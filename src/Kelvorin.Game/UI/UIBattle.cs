@@ -40,6 +40,9 @@ public class UIBattle : Component
     /// <summary>Arrows at the edge to alerts and entering enemies out of view.</summary>
     public UIEdgeMarkers? edgeMarkers;
 
+    /// <summary>The bar's building and site buttons: their keys choose while the bar is closed too.</summary>
+    public List<Button> buildButtons = new();
+
     private bool pausedByPlayer;
     /// <summary>The summaries on the defeat and the victory panels.</summary>
     public UIBattleSummary? gameOverSummary;
@@ -73,6 +76,22 @@ public class UIBattle : Component
         if (world.Pointer.WasSecondaryPressed) Cancel(openExitDialog: false);
         // the keyboard's own Pause key does what the pause control's F3 does, but not behind a dialog
         if (world.Keyboard.WasPressed(Key.Pause) && !IsOn(exitDialog) && !IsOn(resetDialog)) TogglePause();
+        if (world.Keyboard.AnyPressed && !IsOn(buildingsItemsPanel)) PressBuildKeyOfClosedBar(world);
+    }
+
+    /// <summary>A building key with the bar closed opens the bar and chooses, unless the bar's opener is out of reach (behind a dialog).</summary>
+    private void PressBuildKeyOfClosedBar(World world)
+    {
+        if (showBuildingsItemsButton is not { IsActiveAndEnabled: true } opener || !world.Ui.IsReachable(opener)) return;
+        foreach (var button in buildButtons)
+        {
+            if (!world.Keyboard.WasPressed(button.Hotkey)) continue;
+            ShowBuildingItems();
+            // the bar's switches did not follow the account while it was closed
+            button.SceneObject.GetComponent<UIButtonDisabler>()?.Refresh();
+            button.Click();
+            return;
+        }
     }
 
     public void SetWaveNumber(int number, int maxWaves)

@@ -39,9 +39,15 @@ public abstract class UIButtonDisabler : Component
 
     protected override void Update()
     {
+        Refresh();
+        if (button is { IsHovered: true }) RefreshTooltip();
+    }
+
+    /// <summary>Brings the button's state up to date now, for a press that comes before this frame's update.</summary>
+    public void Refresh()
+    {
         var disable = CanDisable();
         if (disable != isDisabled) Switch(disable);
-        if (button is { IsHovered: true }) RefreshTooltip();
     }
 
     private void RefreshTooltip()

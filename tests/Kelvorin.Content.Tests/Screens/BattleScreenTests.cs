@@ -1,4 +1,5 @@
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
@@ -41,7 +42,7 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void The_building_bar_starts_open_its_keys_choose_buildings_and_tab_closes_and_reopens_it()
+    public void The_building_bar_starts_open_tab_closes_and_reopens_it_and_its_keys_choose_buildings_either_way()
     {
         using var battle = new BattleScreenWorld();
         var screen = battle.Screen;
@@ -51,13 +52,64 @@ public sealed class BattleScreenTests
         battle.Host.PressKey(Key.Tab);
         Assert.False(screen.buildingsItemsPanel.ActiveSelf);
         Assert.True(screen.showBuildingsItemsButton.SceneObject.ActiveSelf);
-        battle.Host.PressKey(Key.Digit1);
-        Assert.Null(battle.Buildings.objectToBuild);
-
         battle.Host.PressKey(Key.Tab);
         Assert.True(screen.buildingsItemsPanel.ActiveSelf);
         battle.Host.PressKey(Key.Digit1);
         Assert.Same(battle.TurretTemplate, battle.Buildings.objectToBuild);
+        battle.Host.PressKey(Key.Escape);
+
+        // closed, a building key opens the bar on its choice; so does the site key
+        battle.Host.PressKey(Key.Tab);
+        battle.Host.PressKey(Key.Digit1);
+        Assert.Same(battle.TurretTemplate, battle.Buildings.objectToBuild);
+        Assert.True(screen.buildingsItemsPanel.ActiveSelf);
+        Assert.False(screen.showBuildingsItemsButton.SceneObject.ActiveSelf);
+        battle.Host.PressKey(Key.Escape);
+        battle.Host.PressKey(Key.Tab);
+        battle.Host.PressKey(Key.P);
+        Assert.Equal(BuildingManager.BuildingMode.SpotPreparation, battle.Buildings.buildingMode);
+        Assert.True(screen.buildingsItemsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_closed_bars_keys_do_nothing_behind_the_exit_dialog()
+    {
+        using var battle = new BattleScreenWorld();
+        battle.Host.PressKey(Key.Tab);
+        battle.Host.PressKey(Key.Escape);
+        Assert.True(battle.Screen.exitDialog!.ActiveSelf);
+
+        battle.Host.PressKey(Key.Digit1);
+        battle.Host.PressKey(Key.P);
+        Assert.Null(battle.Buildings.objectToBuild);
+        Assert.Equal(BuildingManager.BuildingMode.None, battle.Buildings.buildingMode);
+        Assert.False(battle.Screen.buildingsItemsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chosen_card_is_framed_until_its_choice_is_cancelled_or_placed()
+    {
+        using var battle = new BattleScreenWorld();
+        var turretCard = battle.Widget(BattleBuildBar.ButtonName(BuildingCatalogue.Of(BuildingDesign.Turret)));
+        var siteCard = battle.Widget("PrepareSite");
+        bool Framed(SceneObject card) => card.Transform.Find("Chosen")!.SceneObject.ActiveSelf;
+        Assert.False(Framed(turretCard));
+        Assert.False(Framed(siteCard));
+
+        battle.Host.PressKey(Key.Digit1);
+        Assert.True(Framed(turretCard));
+        Assert.False(Framed(siteCard));
+        battle.Host.PressKey(Key.P);
+        Assert.False(Framed(turretCard));
+        Assert.True(Framed(siteCard));
+        battle.Host.PressKey(Key.Escape);
+        Assert.False(Framed(siteCard));
+        Assert.False(battle.Screen.exitDialog!.ActiveSelf);
+
+        battle.Host.PressKey(Key.Digit1);
+        battle.Buildings.SpotSelected(battle.Spots.spots.First(s => s.BuildPossible()));
+        battle.Host.Step();
+        Assert.False(Framed(turretCard));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class BuildingCatalogueTests
         Assert.Same(template, manager.Template(name));
         Assert.Equal(row.Skill is null, manager.Kinds.Single(k => k.Name == name).AvailableFromStart);
 
-        var bar = BattleBuildBar.Build(Widgets.ScreenCanvas("UI").Transform, manager, () => { });
+        var bar = BattleBuildBar.Build(Widgets.ScreenCanvas("UI").Transform, manager, () => { }, new List<Button>());
         var button = SceneTree.Find(bar, BattleBuildBar.ButtonName(row))?.GetComponent<Button>();
         Assert.NotNull(button);
         Assert.Equal(row.Hotkey, button.Hotkey);
