@@ -141,6 +141,22 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_start_scene_says_so_names_the_known_ones_and_loads_the_fallback()
+    {
+        host.World.Scenes.Register("Menu", s => s.Add(new SceneObject("menu")));
+        host.World.Scenes.Register("Battle", s => s.Add(new SceneObject("battle")));
+        var before = host.LogLines.Count;
+
+        Assert.True(host.World.Scenes.LoadOr("BorderOutpost", "Menu"));
+
+        Assert.Equal("Scene 'BorderOutpost' is unknown; loading 'Menu' instead. Known scenes: Battle, Menu.",
+            Assert.Single(host.LogLines.Skip(before)));
+        Assert.Equal("Menu", host.World.Scenes.ActiveSceneName);
+        Assert.True(host.World.Scenes.LoadOr("Battle", "Menu"));
+        Assert.Equal("Battle", host.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Loading_from_inside_a_frame_does_not_disturb_the_frame()
     {
         host.World.Scenes.Register("A", s =>

@@ -59,8 +59,7 @@ public static class DesktopHost
         using var sound = SoundPlayer.Open(world.Log);
         if (!frame.Fonts.UsesSystemFont) world.Log.Write("No system font found; using raylib's built-in font.");
 
-        var first = options.Scene ?? GameContent.FirstScene;
-        if (!world.Scenes.Load(first) && first != GameContent.FirstScene) world.Scenes.Load(GameContent.FirstScene);
+        world.Scenes.LoadOr(options.Scene ?? GameContent.FirstScene, GameContent.FirstScene);
 
         return options.ScreenshotPath is { } path
             ? Screenshot(world, window, frame, sound, path, options.Frames)

@@ -39,9 +39,18 @@ public sealed class SceneManager
     /// <summary>Names the scenes there are, so a mistyped name (a command-line --scene) can be put right.</summary>
     private string UnknownScene(string name)
     {
-        var known = string.Join(", ", builders.Keys.Order(StringComparer.Ordinal));
         var staying = ActiveSceneName.Length > 0 ? $"staying in '{ActiveSceneName}'" : "nothing is loaded";
-        return $"Scene '{name}' does not exist; {staying}. Scenes: {known}.";
+        return $"Scene '{name}' does not exist; {staying}. Scenes: {KnownNames()}.";
+    }
+
+    private string KnownNames() => string.Join(", ", builders.Keys.Order(StringComparer.Ordinal));
+
+    /// <summary>Loads the scene at once, or the fallback when no scene has that name (a mistyped start scene).</summary>
+    public bool LoadOr(string name, string fallback)
+    {
+        if (builders.ContainsKey(name) || !builders.ContainsKey(fallback)) return Load(name);
+        world.Log.Write($"Scene '{name}' is unknown; loading '{fallback}' instead. Known scenes: {KnownNames()}.");
+        return Load(fallback);
     }
 
     /// <summary>Loads at once (the first scene of a run, and tests).</summary>

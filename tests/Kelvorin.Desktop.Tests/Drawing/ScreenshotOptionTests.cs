@@ -34,7 +34,8 @@ public sealed class ScreenshotOptionTests : IDisposable
         var (code, output) = GameProcess.Run("--data-dir", Path.Combine(directory, "data"), "--scene", "Nowhere", "--screenshot", png, "--frames", "3");
 
         Assert.True(code == 0, output);
-        Assert.Contains("Scene 'Nowhere' does not exist", output);
+        Assert.Contains("Scene 'Nowhere' is unknown; loading 'Menu' instead. Known scenes: ", output);
+        Assert.DoesNotContain("nothing is loaded", output);
         Assert.True(File.Exists(png));
     }
 }
