@@ -53,6 +53,9 @@ public static class Palette
     public static readonly Color Accent = Color.FromHex(0x3FC5F0);
     public static readonly Color Good = Color.FromHex(0x5AD16A);
     public static readonly Color Bad = Color.FromHex(0xE5484D);
+    /// <summary>A gain and a loss written on a light panel: dark enough to read at 5:1.</summary>
+    public static readonly Color GoodOnLight = Color.FromHex(0x1A6B2A);
+    public static readonly Color BadOnLight = Color.FromHex(0xB3261E);
     public static readonly Color Disabled = Color.FromHex(0x5B6470);
     public static readonly Color Science = Color.FromHex(0xB58CFF);
 

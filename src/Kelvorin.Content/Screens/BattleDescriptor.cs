@@ -36,6 +36,8 @@ public static class BattleDescriptor
             attributeDescriptionUIPrefab = BattleTemplates.AttributeRow,
             resourcesDescriptionUIPrefab = BattleTemplates.ResourceRow,
             attributesDescriptionsPanel = rows.SceneObject,
+            gainColor = ScreenColours.GainOnLight,
+            lossColor = ScreenColours.LossOnLight,
         });
         if (withCloseButton)
             Widgets.Button(root, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(34, 34), descriptor.Close,

@@ -64,7 +64,9 @@ public static class BattleTemplates
         Widgets.Icon(row.Transform, "Icon", IconLibrary.Get(IconNames.Price), Widgets.Left, Vector2.Zero, new Vector2(RowHeight, RowHeight));
         // Narrow enough that three amounts still fit inside the descriptor.
         Widgets.Label(row.Transform, "Title", "", Widgets.Left, Vector2.Zero, new Vector2(100, RowHeight), 17f, ScreenColours.TextDark, TextAlignment.Left);
-        BattleReadout.Build(row.Transform, "Amount", Widgets.Left, Vector2.Zero, RowHeight - 4, ScreenColours.TextDark, bold: true);
+        var amount = BattleReadout.Build(row.Transform, "Amount", Widgets.Left, Vector2.Zero, RowHeight - 4, ScreenColours.TextDark, bold: true);
+        amount.gainColor = ScreenColours.GainOnLight;
+        amount.lossColor = ScreenColours.LossOnLight;
         return row.SceneObject;
     }
 

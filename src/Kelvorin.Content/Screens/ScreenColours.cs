@@ -10,6 +10,8 @@ public static class ScreenColours
     public static readonly Color PanelHeader = Palette.PanelLight;
     /// <summary>Behind black text (descriptor rows): light, so the fixed black values read.</summary>
     public static readonly Color PanelLight = Color.FromHex(0xDCE3EA);
+    public static readonly Color GainOnLight = Palette.GoodOnLight;
+    public static readonly Color LossOnLight = Palette.BadOnLight;
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Button = Color.FromHex(0x2F5E86);
     public static readonly Color ButtonConfirm = Color.FromHex(0x2F7D45);

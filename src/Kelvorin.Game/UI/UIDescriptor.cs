@@ -46,6 +46,9 @@ public sealed class UIDescriptor : Component
     public SceneObject? attributeDescriptionUIPrefab;
     public SceneObject? resourcesDescriptionUIPrefab;
     public SceneObject? attributesDescriptionsPanel;
+    /// <summary>A gain and a loss; the panel behind the rows decides what reads.</summary>
+    public Color gainColor = Color.Green;
+    public Color lossColor = Color.Red;
 
     // The health row of the building last described, so damage shows without rebuilding the rows.
     private Text? healthValue;
@@ -86,7 +89,7 @@ public sealed class UIDescriptor : Component
         foreach (var (type, code) in bonusRows)
         {
             var rate = supplier?.GetBonusIncreaseRate(type) ?? 0f;
-            if (rate != 0f) AttributeRow(code, PercentText(rate), Color.Green);
+            if (rate != 0f) AttributeRow(code, PercentText(rate), gainColor);
         }
 
         if (Find<ResourcesManipulatorData>(element) is { } manipulator)
@@ -150,7 +153,7 @@ public sealed class UIDescriptor : Component
         var nowText = format(value);
         // Compared as shown: float noise below the last digit shown is no change.
         if (then is { } after && format(after) is var thenText && thenText != nowText)
-            AttributeRow(code, nowText + ChangeArrow + thenText, after > value ? Color.Green : Color.Red);
+            AttributeRow(code, nowText + ChangeArrow + thenText, after > value ? gainColor : lossColor);
         else
             AttributeRow(code, nowText, Color.Black);
     }
@@ -164,7 +167,7 @@ public sealed class UIDescriptor : Component
         if (then is null || MathF.Ceiling(then.maxHealth) == MathF.Ceiling(now.maxHealth))
             return AttributeRow(HealthCode, HealthText(now.health, now.maxHealth), Color.Black);
         AttributeRow(HealthCode, ValueText(MathF.Ceiling(now.maxHealth)) + ChangeArrow + ValueText(MathF.Ceiling(then.maxHealth)),
-            then.maxHealth > now.maxHealth ? Color.Green : Color.Red);
+            then.maxHealth > now.maxHealth ? gainColor : lossColor);
         return null;
     }
 
@@ -177,8 +180,8 @@ public sealed class UIDescriptor : Component
     /// <summary>A bonus the building supplies, shown when it supplies it now or will after the upgrade.</summary>
     private void FigureRow(string code, float now, float? then)
     {
-        if (then is { } after && after != now) AttributeRow(code, PercentText(now) + ChangeArrow + PercentText(after), Color.Green);
-        else if (now != 0f) AttributeRow(code, PercentText(now), Color.Green);
+        if (then is { } after && after != now) AttributeRow(code, PercentText(now) + ChangeArrow + PercentText(after), gainColor);
+        else if (now != 0f) AttributeRow(code, PercentText(now), gainColor);
     }
 
     /// <summary>A widget image without a picture is a plain filled square, so a thing with no picture shows none.</summary>
@@ -216,7 +219,7 @@ public sealed class UIDescriptor : Component
 
     private void NumericRow(string code, float value, bool describeImprovable)
     {
-        if (describeImprovable) AttributeRow(code, "+" + ValueText(value), Color.Green);
+        if (describeImprovable) AttributeRow(code, "+" + ValueText(value), gainColor);
         else AttributeRow(code, ValueText(value), Color.Black);
     }
 

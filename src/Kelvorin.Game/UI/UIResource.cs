@@ -18,6 +18,9 @@ public class UIResource : Component
     public SceneObject? metalPanel;
     public SceneObject? ammoPanel;
     public Resources? resources;
+    /// <summary>Colours of a gain and a cost when the readout colours its amounts; the panel behind decides what reads.</summary>
+    public Color gainColor = Color.Green;
+    public Color lossColor = Color.Red;
 
     // The labels are found with their panels, so a refresh every frame does no lookup; the numbers
     // they show are remembered, so an unchanged amount is not written out again.
@@ -64,8 +67,8 @@ public class UIResource : Component
                 label.Value = AmountText.Of(amount);
                 shown = amount;
             }
-            if (useColor && amount > 0) label.Color = Color.Green;
-            else if (useColor && amount < 0) label.Color = Color.Red;
+            if (useColor && amount > 0) label.Color = gainColor;
+            else if (useColor && amount < 0) label.Color = lossColor;
         }
     }
 
