@@ -4,6 +4,8 @@ using Kelvorin.Desktop.Audio;
 using Kelvorin.Desktop.Cli;
 using Kelvorin.Desktop.Input;
 using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Desktop.Hosting;
 
@@ -48,7 +50,9 @@ public static class DesktopHost
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory });
         if (stale > 0) world.Log.Write($"Removed {stale} temporary files left by writes that were cut short.");
         GameContent.Register(world);
-        using var window = new GameWindow();
+        // Opened at the saved size, so the first frames are not laid out for a window about to change.
+        var size = ResolutionUtils.RetrieveResolutuon(LocalGameStateStore.PeekResolution(world.Preferences) ?? Constants.DefaultResolution);
+        using var window = new GameWindow(size.Width, size.Height);
         if (!window.IsOpen)
         {
             world.Log.Write("Could not open a window: no display, or no OpenGL 3.3.");

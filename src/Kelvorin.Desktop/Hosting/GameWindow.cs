@@ -27,6 +27,9 @@ internal sealed class GameWindow : IDisposable
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen) return;
         Raylib.SetWindowMinSize(640, 360);
+        // a saved size bigger than this screen is cut down at the first sync, as a requested one is
+        var monitor = Raylib.GetCurrentMonitor();
+        if (width > Raylib.GetMonitorWidth(monitor) || height > Raylib.GetMonitorHeight(monitor)) requested = (width, height, false);
         WindowIcon.Apply();
         // Escape belongs to the game (its exit dialog), not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);

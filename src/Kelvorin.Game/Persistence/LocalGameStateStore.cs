@@ -23,11 +23,16 @@ public static class LocalGameStateStore
     public static GameStateVariables? Read(PreferenceStore preferences) => Decode(Text(preferences));
 
     /// <summary>The stored state's volumes, or none when the entry is absent or unreadable; leaves an unreadable entry for the load to keep aside.</summary>
-    public static AudioVolumeSettings? PeekVolumes(PreferenceStore preferences)
+    public static AudioVolumeSettings? PeekVolumes(PreferenceStore preferences) => Peek(preferences)?.AudioVolumeSettings;
+
+    /// <summary>The stored state's resolution ("WIDTHxHEIGHT"), so the window opens at it; none when absent or unreadable.</summary>
+    public static string? PeekResolution(PreferenceStore preferences) => Peek(preferences)?.GraphicSettings?.Resolution;
+
+    private static GameStateVariables? Peek(PreferenceStore preferences)
     {
         try
         {
-            return Read(preferences)?.AudioVolumeSettings;
+            return Read(preferences);
         }
         catch (UnreadableGameStateException)
         {

@@ -39,6 +39,7 @@ public sealed class UIManager : Component
     public UISettingsMenu? settingsMenu;
     private SceneType currentSceneType;
     private bool listensToScenes;
+    private bool appliedSavedResolution;
 
     public SceneType CurrentSceneType => currentSceneType;
 
@@ -53,7 +54,6 @@ public sealed class UIManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
         Events.Bus.StartListening(Constants.GameStateLoadedEventName, GameStateLoaded);
         Events.Bus.StartListening(Constants.GameStateSavedEventName, GameStateSaved);
         SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
@@ -166,8 +166,6 @@ public sealed class UIManager : Component
     /// <summary>For controls: opens the privacy-policy page with the desktop's own opener; false when it could not.</summary>
     public bool ShowPrivacyPolicy() => SceneObject.World!.Application.OpenUrl(Constants.privacyPolicyUrl);
 
-    public void RefreshAfterGameDataChanged(object? param) => UpdateResolution();
-
     public void GameStateLoaded(object? param)
     {
         HideLoadingPanel();
@@ -176,9 +174,15 @@ public sealed class UIManager : Component
 
     public void GameStateSaved(object? param) => HideLoadingPanel();
 
+    /// <summary>
+    /// The saved size, once per run at the first load: later loads (signing in or out) must not undo
+    /// a size the player gave the window; a resolution the player chooses is applied by the settings.
+    /// </summary>
     private void UpdateResolution()
     {
-        var stored = PersistenceManager.LoadedState()?.GraphicSettings?.Resolution;
+        if (appliedSavedResolution || PersistenceManager.LoadedState() is not { } state) return;
+        appliedSavedResolution = true;
+        var stored = state.GraphicSettings?.Resolution;
         var resolution = ResolutionUtils.RetrieveResolutuon(string.IsNullOrEmpty(stored) ? Constants.DefaultResolution : stored);
         var screen = SceneObject.World!.Screen;
         // Asking for the size the window already has would only make the window flicker.

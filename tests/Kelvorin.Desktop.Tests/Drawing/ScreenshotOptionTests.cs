@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using Kelvorin.Desktop.Tests.Fixtures;
+using Kelvorin.Engine;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Desktop.Tests.Drawing;
 
@@ -25,6 +27,24 @@ public sealed class ScreenshotOptionTests : IDisposable
         Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
         Assert.Equal(1280, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)));
         Assert.Equal(720, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+    }
+
+    /// <summary>The very first frame is drawn at the saved size: the window does not open small and jump.</summary>
+    [WindowFact]
+    public void The_window_opens_at_the_saved_resolution()
+    {
+        var data = Path.Combine(directory, "saved");
+        Directory.CreateDirectory(data);
+        var state = PersistenceManager.DefaultGameState();
+        state.GraphicSettings.Resolution = "960x540";
+        Assert.True(LocalGameStateStore.Write(new PreferenceStore(Path.Combine(data, "prefs.json"), new PlatformLog(toConsole: false, filePath: null)), state, DateTime.Now));
+        var png = Path.Combine(directory, "first.png");
+
+        var (code, output) = GameProcess.Run("--data-dir", data, "--screenshot", png, "--frames", "1");
+
+        Assert.True(code == 0, output);
+        var bytes = File.ReadAllBytes(png);
+        Assert.Equal((960, 540), (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20))));
     }
 
     [WindowFact]

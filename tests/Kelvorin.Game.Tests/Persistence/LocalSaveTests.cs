@@ -40,6 +40,8 @@ public sealed class LocalSaveTests : IDisposable
             Assert.Equal(Constants.GameStateSavedEventName, first.Recorder.Heard[^1]);
         }
         using var second = new PersistenceWorld(directory.Path);
+        // the window opens at the saved size, read before the load
+        Assert.Equal("1600x900", LocalGameStateStore.PeekResolution(second.Preferences));
         second.Manager.LoadGameState();
         var state = second.State;
         Assert.Equal((4, 7), (state.CampaignSettings.CurrentSceneIndex, state.CampaignSettings.ScienceValue));

@@ -55,32 +55,24 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.True(Screens.showExpandedPanelButton.ActiveSelf);
     }
 
+    /// <summary>The first load sized the window; signing out loads again, and the size the player gave the window stays.</summary>
     [Fact]
-    public void Saving_hides_the_loading_panel_and_loading_also_applies_the_stored_resolution()
+    public void Saving_and_later_loads_hide_the_loading_panel_and_keep_the_size_the_player_gave_the_window()
     {
-        game.State.GraphicSettings.Resolution = "960x540";
-        Assert.Equal((960, 540), (game.World.Screen.Width, game.World.Screen.Height));
-        game.World.Screen.ReportSize(1000, 700);
+        var requests = 0;
+        game.World.Screen.ResolutionRequested += (_, _, _) => requests++;
+        game.State.GraphicSettings.Resolution = "1920x1080";
+        game.World.Screen.ReportSize(1100, 700);
 
         game.Loading.SetActive(true);
         Events.Bus.TriggerEvent(Constants.GameStateSavedEventName);
         Assert.False(game.Loading.IsShown);
-        Assert.Equal(1000, game.World.Screen.Width);
 
         game.Loading.SetActive(true);
         Events.Bus.TriggerEvent(Constants.GameStateLoadedEventName);
         Assert.False(game.Loading.IsShown);
-        Assert.Equal((960, 540), (game.World.Screen.Width, game.World.Screen.Height));
-    }
-
-    [Fact]
-    public void A_malformed_stored_resolution_falls_back_to_the_default()
-    {
-        game.World.Screen.ReportSize(800, 450);
-
-        game.State.GraphicSettings.Resolution = "huge";
-
-        Assert.Equal((1280, 720), (game.World.Screen.Width, game.World.Screen.Height));
+        Assert.Equal((1100, 700), (game.World.Screen.Width, game.World.Screen.Height));
+        Assert.Equal(0, requests);
     }
 
     [Fact]
