@@ -289,12 +289,12 @@ public sealed class BattleScreenTests
         Assert.Equal("Heavy cannon", info.title!.Value);
         var rows = Rows(info);
         Assert.Equal(["Damage +10", "Turn speed +2"], rows.Select(r => r.title + " " + r.value));
-        Assert.All(rows, r => Assert.Equal(Color.Green, r.colour));
+        Assert.All(rows, r => Assert.Equal(ScreenColours.GainOnLight, r.colour));
         var cost = info.attributesDescriptionsPanel!.GetComponentsInChildren<UIResource>().Single();
         Assert.Equal("-60", Amount(cost, "PanelMetal"));
         Assert.Equal("-10", Amount(cost, "PanelEnergy"));
         Assert.False(Shown(cost, "PanelAmmo"));
-        Assert.Equal(Color.Red, SceneTree.Find(cost.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Color);
+        Assert.Equal(ScreenColours.LossOnLight, SceneTree.Find(cost.SceneObject, "PanelMetal")!.GetComponentInChildren<Text>()!.Color);
         Assert.Same(turret, battle.Buildings.selectedBuilding);
     }
 
@@ -315,7 +315,7 @@ public sealed class BattleScreenTests
         var rows = Rows(panel.uiDescriptor!);
         Assert.Equal(["Damage 20 → 30", "Damage per second 20 → 30", "Rate of fire 1/s", "Range 12", "Turn speed 2 → 4", "Health 300 / 300"],
             rows.Select(r => r.title + " " + r.value));
-        Assert.Equal([Color.Green, Color.Green, Color.Black, Color.Black, Color.Green, Color.Black], rows.Select(r => r.colour));
+        Assert.Equal([ScreenColours.GainOnLight, ScreenColours.GainOnLight, Color.Black, Color.Black, ScreenColours.GainOnLight, Color.Black], rows.Select(r => r.colour));
         Assert.Equal(0f, panel.PreviewRange);
 
         battle.Host.MovePointer(1, 1);
