@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kelvorin.Engine;
 
@@ -11,7 +12,14 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<Collider> colliders = new();
+    // In the order of the last contact pass, then those added since; a removed one leaves a gap (null)
+    // until the next pass closes them all at once, so removal neither searches nor shifts.
+    private readonly List<Collider?> colliders = new();
+    private int removed;
+    // how many at the front are in the last pass's order: those added after it are sorted apart and merged in
+    private int sortedCount;
+    private Bounds[] mergeSwept = new Bounds[16];
+    private Collider[] mergeColliders = new Collider[16];
     private readonly List<Collider> fresh = new();
     private Bounds[] swept = new Bounds[64];
     // The frame's boxes in the colliders' order (by the low x of the box), as corners, and their low cells.
@@ -27,14 +35,18 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, (Collider a, Collider b)> contactPairs = new(ContactKeyComparer.Instance);
     private readonly List<ContactEvent> events = new();
 
-    private readonly record struct ContactEvent(Collider A, Collider B, bool Enter, float At, int RankA, int RankB)
+    private readonly record struct ContactEvent(Collider A, Collider B, bool Enter, float At, int RankA, int RankB, int Found)
     {
-        /// <summary>In the order they happened along the frame; at one moment entries before exits, then by the colliders' order.</summary>
+        /// <summary>In the order they happened along the frame; at one moment entries before exits, then by the colliders' order, then as found.</summary>
         public bool After(in ContactEvent other) =>
             At != other.At ? At > other.At :
             Enter != other.Enter ? !Enter :
-            RankA != other.RankA ? RankA > other.RankA : RankB > other.RankB;
+            RankA != other.RankA ? RankA > other.RankA :
+            RankB != other.RankB ? RankB > other.RankB : Found > other.Found;
     }
+
+    // made once: sorting with a comparer object would make a delegate of it each time
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) => x.After(y) ? 1 : y.After(x) ? -1 : 0;
 
     internal PhysicsWorld() { }
 
@@ -63,7 +75,8 @@ public sealed class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (c.sweepIndex < 0) return;
-        colliders.Remove(c);
+        colliders[c.sweepIndex] = null;
+        removed++;
         c.sweepIndex = -1;
         if (c.isStill) stillChanged = true;
         c.isStill = false;
@@ -72,11 +85,12 @@ public sealed class PhysicsWorld
     internal void DetectContacts()
     {
         SettleNewColliders();
+        CloseGaps();
         var n = colliders.Count;
         if (swept.Length < n) swept = new Bounds[Math.Max(n, swept.Length * 2)];
         for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
+            var c = colliders[i]!;
             var now = c.Bounds;
             var movedBy = now.Center - c.lastCenter;
             var before = new Bounds(now.Center - movedBy, now.Size);
@@ -92,7 +106,7 @@ public sealed class PhysicsWorld
         movers.Clear();
         for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
+            var c = colliders[i]!;
             // its place in the order is its rank for this frame (a removal shifts those after it)
             c.sweepIndex = i;
             var box = new SweptBox(swept[i].Min, swept[i].Max, c.IsTrigger);
@@ -121,9 +135,9 @@ public sealed class PhysicsWorld
         foreach (var key in previousContacts)
         {
             if (contacts.Contains(key) || !contactPairs.Remove(key, out var pair)) continue;
-            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add(new ContactEvent(pair.a, pair.b, false, 1f, Rank(pair.a), Rank(pair.b)));
+            if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add(new ContactEvent(pair.a, pair.b, false, 1f, Rank(pair.a), Rank(pair.b), events.Count));
         }
-        for (var i = 0; i < n; i++) colliders[i].lastCenter = colliders[i].WorldCenter;
+        for (var i = 0; i < n; i++) colliders[i]!.lastCenter = colliders[i]!.WorldCenter;
 
         SortEvents();
         for (var i = 0; i < events.Count; i++)
@@ -142,7 +156,7 @@ public sealed class PhysicsWorld
     {
         still.Clear();
         for (var i = 0; i < n; i++)
-            if (colliders[i].isStill) still.Add(colliders[i], boxes[i]);
+            if (colliders[i]!.isStill) still.Add(colliders[i]!, boxes[i]);
         stillChanged = false;
     }
 
@@ -156,7 +170,7 @@ public sealed class PhysicsWorld
         {
             // it meets everything itself; of two wide movers the earlier does
             for (var i = 0; i < colliders.Count; i++)
-                if (i != rank && (colliders[i].isStill || !IsWideBox(i) || i > rank)) Pair(rank, i);
+                if (i != rank && (colliders[i]!.isStill || !IsWideBox(i) || i > rank)) Pair(rank, i);
             return;
         }
         for (var x = x0; x <= x1; x++)
@@ -198,15 +212,15 @@ public sealed class PhysicsWorld
         ref readonly var boxB = ref boxes[j];
         if (boxB.Min.X > boxA.Max.X || boxA.Min.X > boxB.Max.X) return;
         if (!boxA.OverlapsInYAndZ(boxB) || (!boxA.IsTrigger && !boxB.IsTrigger)) return;
-        var a = colliders[i];
-        var b = colliders[j];
+        var a = colliders[i]!;
+        var b = colliders[j]!;
         if (a.SceneObject == b.SceneObject || !Touch(a, b, out var at)) return;
         var key = Key(a, b);
         if (!contacts.Add(key)) return;
         if (!previousContacts.Contains(key))
         {
             contactPairs[key] = (a, b);
-            events.Add(new ContactEvent(a, b, true, at, i, j));
+            events.Add(new ContactEvent(a, b, true, at, i, j, events.Count));
         }
     }
 
@@ -217,16 +231,9 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    private void SortEvents()
-    {
-        for (var i = 1; i < events.Count; i++)
-        {
-            var e = events[i];
-            var j = i - 1;
-            while (j >= 0 && events[j].After(e)) { events[j + 1] = events[j]; j--; }
-            events[j + 1] = e;
-        }
-    }
+    // A frame's events come in the order their pairs were met, far from this one: a sort, not insertion.
+    // Every two events differ in the order (the last key is when each was found), so it is the stable order.
+    private void SortEvents() => CollectionsMarshal.AsSpan(events).Sort(EventOrder);
 
     private static void Deliver(Collider self, Collider other, bool enter)
     {
@@ -240,25 +247,92 @@ public sealed class PhysicsWorld
         }
     }
 
-    // Insertion sort: the order barely changes from one frame to the next.
+    /// <summary>Closes the gaps removals left, keeping the order.</summary>
+    private void CloseGaps()
+    {
+        if (removed == 0) return;
+        var kept = 0;
+        var keptSorted = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c is null) continue;
+            if (i < sortedCount) keptSorted++;
+            c.sweepIndex = kept;
+            colliders[kept++] = c;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        sortedCount = keptSorted;
+        removed = 0;
+    }
+
+    /// <summary>
+    /// A stable sort by the low x of the boxes. The last pass's colliders are nearly in order already
+    /// (an insertion sort moves each only past those it overtook); the ones added since are sorted
+    /// apart and merged in, instead of each being carried from the end past everything.
+    /// </summary>
     private void SortByMinX(int n)
     {
-        for (var i = 1; i < n; i++)
+        InsertionSort(0, sortedCount);
+        InsertionSort(sortedCount, n);
+        MergeAdded(n);
+        sortedCount = n;
+    }
+
+    private void InsertionSort(int from, int to)
+    {
+        for (var i = from + 1; i < to; i++)
         {
             var box = swept[i];
-            var c = colliders[i];
+            var c = colliders[i]!;
             var key = box.Min.X;
             var j = i - 1;
-            while (j >= 0 && swept[j].Min.X > key)
+            while (j >= from && swept[j].Min.X > key)
             {
                 swept[j + 1] = swept[j];
                 colliders[j + 1] = colliders[j];
-                colliders[j + 1].sweepIndex = j + 1;
+                colliders[j + 1]!.sweepIndex = j + 1;
                 j--;
             }
             swept[j + 1] = box;
             colliders[j + 1] = c;
             c.sweepIndex = j + 1;
+        }
+    }
+
+    /// <summary>Merges the sorted added ones (from <see cref="sortedCount"/> on) into the sorted rest, from the back; on a tie the earlier stays first.</summary>
+    private void MergeAdded(int n)
+    {
+        var added = n - sortedCount;
+        if (added == 0 || sortedCount == 0) return;
+        if (mergeSwept.Length < added)
+        {
+            mergeSwept = new Bounds[Math.Max(added, mergeSwept.Length * 2)];
+            mergeColliders = new Collider[mergeSwept.Length];
+        }
+        for (var k = 0; k < added; k++)
+        {
+            mergeSwept[k] = swept[sortedCount + k];
+            mergeColliders[k] = colliders[sortedCount + k]!;
+        }
+        var i = sortedCount - 1;
+        var j = added - 1;
+        for (var w = n - 1; j >= 0; w--)
+        {
+            if (i >= 0 && swept[i].Min.X > mergeSwept[j].Min.X)
+            {
+                swept[w] = swept[i];
+                colliders[w] = colliders[i];
+                i--;
+            }
+            else
+            {
+                swept[w] = mergeSwept[j];
+                colliders[w] = mergeColliders[j];
+                mergeColliders[j] = null!;
+                j--;
+            }
+            colliders[w]!.sweepIndex = w;
         }
     }
 
@@ -301,6 +375,7 @@ public sealed class PhysicsWorld
         var best = float.PositiveInfinity;
         foreach (var c in colliders)
         {
+            if (c is null) continue;
             if (pickableOnly && !c.IsPickable) continue;
             if (!RayHits(c, ray, maxDistance, out var distance) || distance >= best) continue;
             best = distance;
