@@ -14,8 +14,9 @@ public abstract class Component : EngineObject
     internal bool destroyQueued;
     /// <summary>In the world's list of every-frame calls: removing it compacts the list.</summary>
     internal bool updatable;
-    // Whether the schedulers ever held anything of this component: tearing one down searches them only then.
-    internal bool hasTimers;
+    // Its own timers (kept with the scheduler's list, in starting order), so cancelling them searches no other's.
+    internal List<TimerScheduler.Timer>? timers;
+    // Whether the routine scheduler ever held anything of this component: tearing one down searches it only then.
     internal bool hasRoutines;
 
     public SceneObject SceneObject { get; internal set; } = null!;

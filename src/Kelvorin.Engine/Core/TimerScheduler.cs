@@ -3,7 +3,7 @@ namespace Kelvorin.Engine;
 /// <summary>Repeating timers keyed by the name of the method they call; they run after the every-frame calls, on game time.</summary>
 public sealed class TimerScheduler
 {
-    private sealed class Timer
+    internal sealed class Timer
     {
         public Component Owner = null!;
         public Action Method = null!;
@@ -22,7 +22,6 @@ public sealed class TimerScheduler
 
     internal void Start(Component owner, Action method, float firstDelay, float period)
     {
-        owner.hasTimers = true;
         var timer = spare.Count > 0 ? spare.Pop() : new Timer();
         timer.Owner = owner;
         timer.Method = method;
@@ -31,27 +30,27 @@ public sealed class TimerScheduler
         timer.Period = period;
         timer.Cancelled = false;
         timers.Add(timer);
+        (owner.timers ??= new List<Timer>()).Add(timer);
     }
 
     internal void Cancel(Component owner, string methodName)
     {
-        if (!owner.hasTimers) return;
-        foreach (var t in timers)
-            if (t.Owner == owner && t.Name == methodName) t.Cancelled = true;
+        if (owner.timers is not { } own) return;
+        foreach (var t in own)
+            if (t.Name == methodName) t.Cancelled = true;
     }
 
     internal void CancelAll(Component owner)
     {
-        if (!owner.hasTimers) return;
-        foreach (var t in timers)
-            if (t.Owner == owner) t.Cancelled = true;
+        if (owner.timers is not { } own) return;
+        foreach (var t in own) t.Cancelled = true;
     }
 
     internal bool IsRunning(Component owner, string methodName)
     {
-        if (!owner.hasTimers) return false;
-        foreach (var t in timers)
-            if (!t.Cancelled && t.Owner == owner && t.Name == methodName) return true;
+        if (owner.timers is not { } own) return false;
+        foreach (var t in own)
+            if (!t.Cancelled && t.Name == methodName) return true;
         return false;
     }
 
@@ -76,6 +75,7 @@ public sealed class TimerScheduler
         {
             var t = timers[i];
             if (!t.Cancelled) { timers[kept++] = t; continue; }
+            t.Owner.timers!.Remove(t);
             t.Owner = null!;
             t.Method = null!;
             spare.Push(t);
