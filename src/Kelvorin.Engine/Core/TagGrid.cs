@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kelvorin.Engine;
 
@@ -31,6 +32,7 @@ internal sealed class TagGrid
     private float widest;
     private readonly List<(int order, SceneObject obj)> attached = new();
     private readonly List<(int order, SceneObject obj)> found = new();
+    private static readonly Comparison<(int order, SceneObject obj)> ByOrder = static (a, b) => a.order.CompareTo(b.order);
 
     public TagGrid() => Array.Fill(heads, -1);
 
@@ -94,14 +96,8 @@ internal sealed class TagGrid
         }
         for (var i = 0; i < attached.Count; i++)
             if (!attached[i].obj.destroyed && attached[i].obj.ActiveInHierarchy) found.Add(attached[i]);
-        // back in the tag's order (creation order), as a full search would give them
-        for (var i = 1; i < found.Count; i++)
-        {
-            var item = found[i];
-            var j = i - 1;
-            while (j >= 0 && found[j].order > item.order) { found[j + 1] = found[j]; j--; }
-            found[j + 1] = item;
-        }
+        // back in the tag's order (creation order), as a full search would give them; no two share a place in it
+        CollectionsMarshal.AsSpan(found).Sort(ByOrder);
         for (var i = 0; i < found.Count; i++) into.Add(found[i].obj);
         found.Clear();
     }
