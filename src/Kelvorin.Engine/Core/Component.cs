@@ -14,6 +14,8 @@ public abstract class Component : EngineObject
     internal bool destroyQueued;
     /// <summary>In the world's list of every-frame calls: removing it compacts the list.</summary>
     internal bool updatable;
+    // its place in that list while it is in it, else -1
+    internal int updateSlot = -1;
     // Its own timers (kept with the scheduler's list, in starting order), so cancelling them searches no other's.
     internal List<TimerScheduler.Timer>? timers;
     // Whether the routine scheduler ever held anything of this component: tearing one down searches it only then.

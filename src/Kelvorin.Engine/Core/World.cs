@@ -12,7 +12,9 @@ public sealed class World : IDisposable
     private static World? current;
 
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> updatables = new();
+    // In the order they came; one that goes leaves a gap (null), closed in one pass once gaps are many.
+    private readonly List<Component?> updatables = new();
+    private int updateGaps;
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -21,8 +23,6 @@ public sealed class World : IDisposable
     private int nextInstanceId = 1;
     private bool suspendLifecycle;
     private readonly List<SceneObject> suspended = new();
-    // Compacted at the end of a frame, never while a frame walks the list, and only when one went.
-    private bool updatablesDirty;
     // Removed roots leave the list in one pass at the end of the frame, not one search each.
     private bool rootsDirty;
 
@@ -139,7 +139,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = updatables[i];
-            if (c.started && !c.destroyed && c.IsActiveAndEnabled) c.Update();
+            if (c is not null && c.started && !c.destroyed && c.IsActiveAndEnabled) c.Update();
         }
     }
 
@@ -175,7 +175,21 @@ public sealed class World : IDisposable
     {
         if (!UpdateOverrides.Has(c.GetType())) return;
         c.updatable = true;
+        AddUpdatable(c);
+    }
+
+    private void AddUpdatable(Component c)
+    {
+        c.updateSlot = updatables.Count;
         updatables.Add(c);
+    }
+
+    private void RemoveUpdatable(Component c)
+    {
+        if (c.updateSlot < 0) return;
+        updatables[c.updateSlot] = null;
+        c.updateSlot = -1;
+        updateGaps++;
     }
 
     internal void OnComponentAdded(Component c)
@@ -269,7 +283,7 @@ public sealed class World : IDisposable
     /// <summary>Removes at once everything destroyed during the frame.</summary>
     internal void FlushDestroyed()
     {
-        if (destroyQueue.Count == 0 && !updatablesDirty && !rootsDirty && !Pools.HasReturned) return;
+        if (destroyQueue.Count == 0 && !rootsDirty && !Pools.HasReturned) return;
         // Hooks may destroy more; keep going until nothing is left.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
@@ -286,10 +300,23 @@ public sealed class World : IDisposable
 
     private void CompactLists()
     {
-        if (updatablesDirty) updatables.RemoveAll(static c => c.IsDestroyed);
+        // a gap costs a skip each frame, closing them a pass over the list: closed once they are an eighth of it
+        if (updateGaps > 0 && updateGaps * 8 >= updatables.Count) CloseUpdateGaps();
         if (rootsDirty) roots.RemoveAll(static r => r.destroyed);
-        updatablesDirty = false;
         rootsDirty = false;
+    }
+
+    private void CloseUpdateGaps()
+    {
+        var kept = 0;
+        for (var i = 0; i < updatables.Count; i++)
+        {
+            if (updatables[i] is not { } c) continue;
+            c.updateSlot = kept;
+            updatables[kept++] = c;
+        }
+        updatables.RemoveRange(kept, updatables.Count - kept);
+        updateGaps = 0;
     }
 
     /// <summary>A pooled copy that is still whole goes back to its pool; anything else is removed.</summary>
@@ -337,7 +364,7 @@ public sealed class World : IDisposable
             Timers.CancelAll(c);
             c.started = false;
             c.destroyQueued = false;
-            if (c.updatable) updatablesDirty = true;
+            RemoveUpdatable(c);
         }
         obj.destroyed = true;
         obj.destroyPending = false;
@@ -361,7 +388,7 @@ public sealed class World : IDisposable
             byId[obj.InstanceId] = obj;
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c].updatable) updatables.Add(components[c]);
+                if (components[c].updatable) AddUpdatable(components[c]);
         }
         var root = copy.Root;
         if (parent is null)
@@ -394,7 +421,7 @@ public sealed class World : IDisposable
         Timers.CancelAll(c);
         if (c.created) c.OnDestroy();
         c.destroyed = true;
-        if (c.updatable) updatablesDirty = true;
+        RemoveUpdatable(c);
     }
 
     // ---- scenes ---------------------------------------------------------------------------------
@@ -412,10 +439,8 @@ public sealed class World : IDisposable
     {
         foreach (var root in roots.ToArray())
             if (!root.KeepAlive) Remove(root);
-        // the frame may be walking the update list: that waits for the end of the frame
         roots.RemoveAll(static r => r.destroyed);
         rootsDirty = false;
-        updatablesDirty = true;
     }
 
     // ---- queries --------------------------------------------------------------------------------
