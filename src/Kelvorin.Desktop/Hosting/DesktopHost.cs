@@ -75,6 +75,8 @@ public static class DesktopHost
         var input = new InputFrame();
         var loop = new FixedStepLoop(world);
         using var lostClicks = new LostClickLatch();
+        var keys = new KeyQueue();
+        Action<long> beforeStep = _ => keys.Deliver(world);
         GameWindow.CapFrameRate();
         while (!window.CloseRequested && !world.Application.QuitRequested)
         {
@@ -84,8 +86,8 @@ public static class DesktopHost
             var real = Raylib_cs.Raylib.GetFrameTime();
             frame.Scene.ReportFrameTime(real, world.Log);
             // the frame's input meets the first rules step; a frame that takes none keeps it for the next
-            InputBridge.Feed(world, input);
-            loop.Advance(real);
+            InputBridge.Feed(world, input, keys);
+            loop.Advance(real, beforeStep);
             frame.Draw(world, window.Width, window.Height);
             sound.Update(world);
             Frame.Present();

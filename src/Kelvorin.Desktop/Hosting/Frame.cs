@@ -10,6 +10,7 @@ namespace Kelvorin.Desktop.Hosting;
 internal sealed class Frame : IDisposable
 {
     private readonly TextureCache textures = new();
+    private readonly KeyQueue keys = new();
     private readonly FontSet fonts;
 
     public Frame(bool withShadows)
@@ -37,7 +38,7 @@ internal sealed class Frame : IDisposable
     /// <summary>Steps a world one frame with the given input, then draws it; the picture stays in the back buffer until <see cref="Present"/>.</summary>
     public void StepAndDraw(World world, InputFrame input, float seconds, int width, int height)
     {
-        InputBridge.Feed(world, input);
+        InputBridge.Feed(world, input, keys);
         world.Step(seconds);
         Draw(world, width, height);
     }

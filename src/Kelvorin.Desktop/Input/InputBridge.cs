@@ -4,11 +4,12 @@ namespace Kelvorin.Desktop.Input;
 
 /// <summary>
 /// Hands a frame of mouse and keyboard input to the engine: the left button is the touch pointer
-/// (press, move, release), the wheel scrolls, and keys go to the engine's keyboard.
+/// (press, move, release), the wheel scrolls, and keys go to the engine's keyboard through the
+/// key queue, the first now and the rest one a step.
 /// </summary>
 internal static class InputBridge
 {
-    public static void Feed(World world, InputFrame input)
+    public static void Feed(World world, InputFrame input, KeyQueue keys)
     {
         var pointer = world.Pointer;
         if (input.Pressed) pointer.Press(input.Pointer);
@@ -21,8 +22,8 @@ internal static class InputBridge
         }
         if (input.SecondaryPressed) pointer.PressSecondary();
         if (input.Wheel != 0f) pointer.Scroll(input.Wheel);
-        foreach (var key in input.KeysPressed) world.Keyboard.Press(key);
-        foreach (var key in input.KeysReleased) world.Keyboard.Release(key);
+        keys.Add(input);
+        keys.Deliver(world);
         foreach (var character in input.Typed) world.Keyboard.Type(character);
     }
 }

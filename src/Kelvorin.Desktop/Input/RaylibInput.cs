@@ -27,7 +27,7 @@ internal static class RaylibInput
     ];
 
     // Raylib compares key states polled once a frame, so a key pressed and let go between two frames
-    // never shows as pressed; its queue of pressed keys still holds it.
+    // never shows as pressed; its queue of pressed keys still holds it, in order, repeats included.
     private static readonly bool[] Tapped = new bool[512];
     private static readonly List<int> TappedCodes = new();
 
@@ -42,11 +42,13 @@ internal static class RaylibInput
         into.Wheel = Raylib.GetMouseWheelMove();
         DrainTapped();
         var alt = AltHeldOrTapped();
+        // presses in the order they were made, a key tapped twice twice: the world takes them one a step
+        foreach (var code in TappedCodes) AddPressed(into.KeysPressed, code, alt);
         foreach (var (key, raylib) in Keys)
         {
             var tapped = WasTapped(raylib);
-            // Alt+Enter belongs to the window (full screen), not to the game
-            if ((Raylib.IsKeyPressed(raylib) || tapped) && !(alt && key == Key.Enter)) into.KeysPressed.Add(key);
+            // a press the full queue could not hold
+            if (Raylib.IsKeyPressed(raylib) && !tapped && !(alt && key == Key.Enter)) into.KeysPressed.Add(key);
             if (Raylib.IsKeyReleased(raylib) || (tapped && !Raylib.IsKeyDown(raylib))) into.KeysReleased.Add(key);
         }
         ReadTyped(into.Typed);
@@ -68,10 +70,17 @@ internal static class RaylibInput
         TappedCodes.Clear();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code <= 0 || code >= Tapped.Length || Tapped[code]) continue;
+            if (code <= 0 || code >= Tapped.Length) continue;
             Tapped[code] = true;
             TappedCodes.Add(code);
         }
+    }
+
+    // Alt+Enter belongs to the window (full screen), not to the game
+    private static void AddPressed(List<Key> into, int code, bool alt)
+    {
+        foreach (var (key, raylib) in Keys)
+            if ((int)raylib == code && !(alt && key == Key.Enter)) into.Add(key);
     }
 
     private static bool WasTapped(KeyboardKey key) => (int)key > 0 && (int)key < Tapped.Length && Tapped[(int)key];

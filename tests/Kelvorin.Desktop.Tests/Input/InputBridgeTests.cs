@@ -8,6 +8,7 @@ public sealed class InputBridgeTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly InputFrame input = new();
+    private readonly KeyQueue keys = new();
 
     public void Dispose() => host.Dispose();
 
@@ -17,7 +18,7 @@ public sealed class InputBridgeTests : IDisposable
     {
         input.Clear();
         set(input);
-        InputBridge.Feed(host.World, input);
+        InputBridge.Feed(host.World, input, keys);
     }
 
     [Fact]
@@ -52,6 +53,47 @@ public sealed class InputBridgeTests : IDisposable
         Feed(i => { i.Pointer = new Vector2(-5, 5); i.PointerInWindow = false; i.KeysReleased.Add(Key.Space); });
         Assert.False(Pointer.IsPresent);
         Assert.False(host.World.Keyboard.IsDown(Key.Space));
+    }
+
+    private sealed class KeyRecorder : Component
+    {
+        public readonly List<string> Steps = new();
+
+        protected override void Update()
+        {
+            var keyboard = SceneObject.World!.Keyboard;
+            var step = "";
+            foreach (var key in new[] { Key.Tab, Key.P, Key.Digit1 })
+                if (keyboard.WasPressed(key)) step += key + (keyboard.IsDown(key) ? "(down)" : "") + " ";
+            Steps.Add(step.Trim());
+        }
+    }
+
+    [Fact]
+    public void Keys_tapped_within_one_slow_frame_reach_the_world_one_a_step_in_order_and_a_double_tap_counts_twice()
+    {
+        var recorder = SceneObject.Create("Recorder").AddComponent<KeyRecorder>();
+        var loop = new FixedStepLoop(host.World);
+        host.Step();
+        recorder.Steps.Clear();
+
+        // Tab, P, Tab tapped and let go while one frame of four steps was drawn; 1 held down from the same frame
+        Feed(i => { i.KeysPressed.AddRange([Key.Tab, Key.P, Key.Tab, Key.Digit1]); i.KeysReleased.AddRange([Key.Tab, Key.P]); });
+        loop.Advance(4.5f * FixedStepLoop.StepSeconds, _ => keys.Deliver(host.World));
+        Assert.Equal(["Tab(down)", "P(down)", "Tab(down)", "1(down)"],
+            recorder.Steps.Select(s => s.Replace("Digit1", "1")));
+        Assert.False(host.World.Keyboard.IsDown(Key.Tab) || host.World.Keyboard.IsDown(Key.P));
+        Assert.True(host.World.Keyboard.IsDown(Key.Digit1));
+
+        // a frame that takes one step leaves the second tap to the next frame's step
+        loop = new FixedStepLoop(host.World);
+        recorder.Steps.Clear();
+        Feed(i => { i.KeysPressed.AddRange([Key.P, Key.Tab]); i.KeysReleased.AddRange([Key.P, Key.Tab]); });
+        loop.Advance(1.2f * FixedStepLoop.StepSeconds, _ => keys.Deliver(host.World));
+        Assert.Equal(["P(down)"], recorder.Steps);
+        Feed(_ => { });
+        loop.Advance(FixedStepLoop.StepSeconds, _ => keys.Deliver(host.World));
+        Assert.Equal(["P(down)", "Tab"], recorder.Steps);
     }
 
     [Fact]
