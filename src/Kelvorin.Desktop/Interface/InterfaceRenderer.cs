@@ -29,6 +29,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
     private int width, height;
     private Selectable? tooltipOwner;
     private double tooltipSince;
+    private readonly List<UiRect> tooltipNeighbours = new();
     private bool handCursor;
 
     public void Draw(World world, int width, int height)
@@ -288,8 +289,10 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         var textWidth = 0f;
         for (var i = 0; i < scratch.Lines.Count; i++) textWidth = Math.Max(textWidth, scratch.Lines[i].width);
         var box = new Vector2(textWidth + pad * 2f, scratch.Height + pad * 2f);
-        var at = world.Pointer.Position + new Vector2(14f, 20f) * scale;
-        at = Vector2.Clamp(at, Vector2.Zero, Vector2.Max(Vector2.Zero, new Vector2(width, height) - box));
+        world.Ui.OtherControlRects(hovered, tooltipNeighbours);
+        var control = hovered.GetComponent<RectTransform>()?.Rect ?? default;
+        var controlPixels = new UiRect(control.X * scale, control.Y * scale, control.Width * scale, control.Height * scale);
+        var at = TooltipPlacement.Place(world.Pointer.Position, box, new Vector2(width, height), controlPixels, tooltipNeighbours, scale);
         var area = new UiRect(at.X, at.Y, box.X, box.Y);
         Shapes.Panel(area, 6f * scale, new EngineColor(0.06f, 0.07f, 0.09f, 0.94f));
         Shapes.Outline(area, 6f * scale, 1f * scale, new EngineColor(1f, 1f, 1f, 0.3f));

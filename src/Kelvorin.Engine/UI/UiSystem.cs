@@ -244,6 +244,20 @@ public sealed class UiSystem
         return closed;
     }
 
+    /// <summary>The rectangles, in pixels, of the shown controls other than this one (a tooltip spares them).</summary>
+    public void OtherControlRects(Selectable control, List<UiRect> into)
+    {
+        into.Clear();
+        var scale = Scale;
+        foreach (var s in selectables)
+        {
+            if (s == control || !s.IsActiveAndEnabled || s.GetComponent<RectTransform>() is not { } rect) continue;
+            if (s.SceneObject.GetComponentInParent<Canvas>() is not { Mode: CanvasMode.ScreenSpace }) continue;
+            var r = rect.Rect;
+            into.Add(new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
+        }
+    }
+
     /// <summary>
     /// A hotkey does what a click on its button would: a button hidden under a dialog or another
     /// widget at its centre is out of reach, so keys cannot act behind an open dialog.
