@@ -46,6 +46,7 @@ public static class PersistentInterface
         manager.achievementsButton = services.AchievementsButton;
 
         var serviceScreens = GamesServiceScreens.Build();
+        manager.battlePanel.coveringScreens.AddRange([manager.settingsMenu.SceneObject, serviceScreens.panel!]);
         var loading = LoadingPanelScreen.Build();
         manager.loadingPanel = loading;
         var saveFailed = SaveFailedNotice.Build();

@@ -40,10 +40,14 @@ public class UIBattle : Component
     /// <summary>Arrows at the edge to alerts and entering enemies out of view.</summary>
     public UIEdgeMarkers? edgeMarkers;
 
+    /// <summary>Screens of their own drawn over the battle (settings, achievements, leaderboard): while one is open the battle stands still.</summary>
+    public List<SceneObject> coveringScreens = new();
     /// <summary>The bar's building and site buttons: their keys choose while the bar is closed too.</summary>
     public List<Button> buildButtons = new();
 
     private bool pausedByPlayer;
+    // the covering screens open and close on their own: the pace follows them a frame later
+    private bool covered;
     /// <summary>The summaries on the defeat and the victory panels.</summary>
     public UIBattleSummary? gameOverSummary;
     public UIBattleSummary? victorySummary;
@@ -72,10 +76,11 @@ public class UIBattle : Component
     protected override void Update()
     {
         var world = SceneObject.World!;
+        if (AnyCoveringScreenOn() != covered) RefreshPace();
         // right-click cancels as Esc does, but never opens the exit dialog
         if (world.Pointer.WasSecondaryPressed) Cancel(openExitDialog: false);
         // the keyboard's own Pause key does what the pause control's F3 does, but not behind a dialog
-        if (world.Keyboard.WasPressed(Key.Pause) && !IsOn(exitDialog) && !IsOn(resetDialog)) TogglePause();
+        if (world.Keyboard.WasPressed(Key.Pause) && !IsOn(exitDialog) && !IsOn(resetDialog) && !covered) TogglePause();
         if (world.Keyboard.AnyPressed && !IsOn(buildingsItemsPanel)) PressBuildKeyOfClosedBar(world);
     }
 
@@ -207,7 +212,7 @@ public class UIBattle : Component
 
     public bool IsPaused => Pace.Paused;
 
-    /// <summary>The player's pause, for the pause control and its keys; the exit dialog pauses on its own as well.</summary>
+    /// <summary>The player's pause, for the pause control and its keys; the dialogs and covering screens pause on their own as well.</summary>
     public void TogglePause()
     {
         pausedByPlayer = !pausedByPlayer;
@@ -227,11 +232,19 @@ public class UIBattle : Component
 
     private void RefreshPace()
     {
-        Pace.Paused = pausedByPlayer || IsOn(exitDialog) || IsOn(resetDialog);
+        covered = AnyCoveringScreenOn();
+        Pace.Paused = pausedByPlayer || covered || IsOn(exitDialog) || IsOn(resetDialog);
         timeControls?.Show(Pace.Speed, Pace.Paused);
     }
 
     private SimulationPace Pace => SceneObject.World!.Pace;
+
+    private bool AnyCoveringScreenOn()
+    {
+        foreach (var screen in coveringScreens)
+            if (screen.ActiveInHierarchy) return true;
+        return false;
+    }
 
     private static bool IsOn(SceneObject? part) => part is not null && part.ActiveSelf;
 

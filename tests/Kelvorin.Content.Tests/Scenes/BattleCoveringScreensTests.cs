@@ -1,0 +1,56 @@
+using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
+using Kelvorin.Game.UI;
+
+namespace Kelvorin.Content.Tests.Scenes;
+
+/// <summary>A screen drawn over the battle stops it as the exit dialog does.</summary>
+public sealed class BattleCoveringScreensTests
+{
+    [Fact]
+    public void Achievements_and_the_leaderboard_opened_in_a_battle_pause_it_until_closed_and_keep_the_players_own_pause()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.SurvivalSceneName);
+        var battle = UIManager.uiManager!.battlePanel!;
+        run.Click("ShowServices");
+
+        run.Click("Achievements");
+        run.Host.Step(2);
+        Assert.True(run.World.Pace.Paused);
+        Assert.True(battle.timeControls!.pausedBanner!.ActiveSelf);
+        // the Pause key is the battle's, not the covering screen's
+        run.Host.PressKey(Key.Pause);
+        Assert.True(run.World.Pace.Paused);
+        run.Host.PressKey(Key.Escape);
+        run.Host.Step();
+        Assert.False(run.World.Pace.Paused);
+
+        battle.TogglePause();
+        run.Click("Leaderboard");
+        run.Host.Step(2);
+        Assert.True(run.World.Pace.Paused);
+        run.Host.PressKey(Key.Escape);
+        run.Host.Step();
+        Assert.True(run.World.Pace.Paused);
+        battle.TogglePause();
+        Assert.False(run.World.Pace.Paused);
+    }
+
+    [Fact]
+    public void The_settings_opened_from_the_exit_dialog_keep_the_battle_paused_after_the_dialog_is_left()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.SurvivalSceneName);
+        var battle = UIManager.uiManager!.battlePanel!;
+        run.Click("Exit");
+        run.Click("BattleSettings");
+        battle.SetActiveExitDialog(false);
+        run.Host.Step();
+        Assert.True(run.World.Pace.Paused);
+
+        UIManager.uiManager.settingsMenu!.SceneObject.SetActive(false);
+        run.Host.Step();
+        Assert.False(run.World.Pace.Paused);
+    }
+}
