@@ -23,8 +23,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
     private readonly Dictionary<Graphic, Selectable> looks = new();
     private readonly List<(Canvas canvas, float depth)> inWorld = new();
     private readonly List<(Dropdown dropdown, Vector2 origin, float scale)> openLists = new();
-    // the world-space panels, gathered until something else is drawn over them
-    private readonly ScreenQuads panels = new();
+    // the world-space panels and texts, gathered until something else is drawn over them
+    private readonly WorldPanels panels = new();
     private bool gatherPanels;
     private int width, height;
     private Selectable? tooltipOwner;
@@ -116,8 +116,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            // whatever is not a panel goes over the panels gathered before it
-            if (components[i] is Text or RawImage or Slider or Dropdown) panels.Flush(width, height);
+            // whatever is not a panel or a text goes over the panels and texts gathered before it
+            if (components[i] is RawImage or Slider or Dropdown or InputField) panels.Flush(width, height);
             switch (components[i])
             {
                 case EngineImage { Enabled: true } image: DrawImage(image, area, scale); break;
@@ -156,7 +156,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             Shapes.Sector(area, fill, colour);
         }
         else if (gatherPanels)
-            panels.Add(shown.X, shown.Y, shown.Width, shown.Height, image.CornerRadius * scale, colour);
+            panels.AddPanel(shown, image.CornerRadius * scale, colour, width, height);
         else if (shown.Width > 0f && shown.Height > 0f)
             Shapes.Panel(shown, image.CornerRadius * scale, colour);
         if (image.Outline > 0f)
@@ -168,7 +168,6 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
 
     private void DrawPicture(Picture picture, EngineImage image, UiRect area, UiRect shown, EngineColor colour)
     {
-        panels.Flush(width, height);
         var texture = textures.Get(picture, repeat: false);
         // the part of the picture that the fill leaves visible
         var u = shown.Width / Math.Max(area.Width, 1e-3f);
@@ -183,7 +182,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             var full = new UiRect(min.X, min.Y, size.X, size.Y);
             dest = new UiRect(full.X, full.Y + full.Height * (1f - v), full.Width * u, full.Height * v);
         }
-        Raylib.DrawTexturePro(texture, source, ToRectangle(dest), Vector2.Zero, 0f, Colors.ToRaylib(colour));
+        if (gatherPanels) panels.AddPicture(texture, source, dest, Colors.ToRaylib(colour));
+        else Raylib.DrawTexturePro(texture, source, ToRectangle(dest), Vector2.Zero, 0f, Colors.ToRaylib(colour));
     }
 
     private void DrawText(Text text, UiRect area, float scale)
@@ -193,7 +193,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         var size = text.FontSize * scale;
         if (!layout.Matches(text.Value, area.Width, area.Height, size, text.Bold, text.Wrap, text.BestFit))
             layout.Build(fonts, text.Value, area.Width, area.Height, size, text.Bold, text.Wrap, text.BestFit);
-        layout.Draw(area, text.Alignment, Colors.ToRaylib(LookOf(text)));
+        if (gatherPanels) panels.AddText(layout, area, text.Alignment, Colors.ToRaylib(LookOf(text)));
+        else layout.Draw(area, text.Alignment, Colors.ToRaylib(LookOf(text)));
     }
 
     private static void DrawSlider(Slider slider, UiRect area, float scale)

@@ -107,25 +107,35 @@ internal sealed unsafe class TextLayout
     /// <summary>Draws the lines inside a pixel rectangle with the engine's alignment.</summary>
     public void Draw(Engine.UiRect area, Engine.TextAlignment alignment, Raylib_cs.Color colour)
     {
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var top = row switch
-        {
-            0 => area.Y,
-            1 => area.Y + (area.Height - Height) / 2f,
-            _ => area.Y + area.Height - Height,
-        };
+        var top = Top(area, alignment);
         for (var i = 0; i < lines.Count; i++)
         {
             var (utf8, width) = lines[i];
-            var x = column switch
-            {
-                0 => area.X,
-                1 => area.X + (area.Width - width) / 2f,
-                _ => area.X + area.Width - width,
-            };
-            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * Size * LineSpacing + Size * (LineSpacing - 1f) / 2f));
+            var position = new Vector2(MathF.Round(Left(area, alignment, width)), MathF.Round(top + i * Size * LineSpacing + Size * (LineSpacing - 1f) / 2f));
             fixed (byte* p = utf8) Raylib.DrawTextEx(Font, (sbyte*)p, position, Size, 0f, colour);
         }
     }
+
+    /// <summary>Where <see cref="Draw"/> can put ink, with a margin for glyphs that stand out of their line.</summary>
+    public Engine.UiRect Bounds(Engine.UiRect area, Engine.TextAlignment alignment)
+    {
+        var widest = 0f;
+        for (var i = 0; i < lines.Count; i++) widest = Math.Max(widest, lines[i].width);
+        var margin = 1f + Size * 0.1f;
+        return new Engine.UiRect(Left(area, alignment, widest) - margin, Top(area, alignment) - margin, widest + 2f * margin, Height + 2f * margin);
+    }
+
+    private float Top(Engine.UiRect area, Engine.TextAlignment alignment) => ((int)alignment / 3) switch
+    {
+        0 => area.Y,
+        1 => area.Y + (area.Height - Height) / 2f,
+        _ => area.Y + area.Height - Height,
+    };
+
+    private static float Left(Engine.UiRect area, Engine.TextAlignment alignment, float width) => ((int)alignment % 3) switch
+    {
+        0 => area.X,
+        1 => area.X + (area.Width - width) / 2f,
+        _ => area.X + area.Width - width,
+    };
 }
