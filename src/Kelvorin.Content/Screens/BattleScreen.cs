@@ -72,6 +72,7 @@ public static class BattleScreen
         Widgets.Icon(settings.Transform, "Gear", IconLibrary.Get(IconNames.Settings), Widgets.Center, Vector2.Zero, new Vector2(32, 32)).RaycastTarget = false;
         battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
             "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);
+        KeepMarkersClear(root, battle.edgeMarkers);
         return battle;
     }
 
@@ -252,6 +253,15 @@ public static class BattleScreen
     }
 
     private const int EdgeArrows = 10;
+
+    /// <summary>Every panel of the screen that sits at a place (not the layers and dialogs that fill it) keeps the arrows off.</summary>
+    private static void KeepMarkersClear(Transform root, UIEdgeMarkers markers)
+    {
+        foreach (var child in root.Children)
+            if (child.SceneObject.GetComponent<RectTransform>() is { } rect && child.SceneObject != markers.SceneObject
+                && !(rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One))
+                markers.keepClearOf.Add(rect);
+    }
 
     private static UIResource PlayerResources(Transform root)
     {

@@ -21,6 +21,10 @@ public sealed class UIEdgeMarkers : Component
     public string enemyTag = "Enemy";
     public Color enemyColour = Color.Red;
     public float enemySeconds = 5f;
+    /// <summary>The interface's panels at the edges: an arrow moves off them, so none hides behind one.</summary>
+    public List<RectTransform> keepClearOf = new();
+    /// <summary>Space kept between an arrow and a panel it moved off, in reference units.</summary>
+    public float clearance = 4f;
 
     private struct Mark
     {
@@ -83,6 +87,7 @@ public sealed class UIEdgeMarkers : Component
             var screen = camera.WorldToScreenPoint(position);
             if (float.IsNaN(screen.X)) continue;
             if (!TryEdge(new Vector2(screen.X, screen.Y) / scale, screen.Z < 0f, window, out var at, out var picture)) continue;
+            at = ClearOfPanels(at, window);
             var arrow = arrows[shown++];
             arrow.Picture = picture;
             arrow.Color = mark.colour;
@@ -113,6 +118,66 @@ public sealed class UIEdgeMarkers : Component
         var horizontal = MathF.Abs(offset.X) * half.Y >= MathF.Abs(offset.Y) * half.X;
         picture = horizontal ? (offset.X < 0f ? left : right) : (offset.Y < 0f ? up : down);
         return true;
+    }
+
+    /// <summary>
+    /// Moves an arrow off the panels it would lie under, by the shortest way clear of them all: past a
+    /// panel's side along the edge or inwards, and where panels stand side by side, past a second one.
+    /// </summary>
+    private Vector2 ClearOfPanels(Vector2 at, Vector2 window)
+    {
+        if (IsClear(at, window)) return at;
+        var best = at;
+        var shortest = float.MaxValue;
+        for (var depth = 1; depth <= 2 && shortest == float.MaxValue; depth++)
+            Search(at, at, depth, window, ref best, ref shortest);
+        return best;
+    }
+
+    /// <summary>Tries the four ways past each panel the point lies under, and from each of them, while depth lasts.</summary>
+    private void Search(Vector2 from, Vector2 origin, int depth, Vector2 window, ref Vector2 best, ref float shortest)
+    {
+        var half = arrowSize / 2f + new Vector2(clearance, clearance);
+        foreach (var panel in keepClearOf)
+        {
+            if (!Covers(panel, from, half)) continue;
+            var r = panel.Rect;
+            for (var way = 0; way < 4; way++)
+            {
+                var candidate = way switch
+                {
+                    0 => new Vector2(r.X - half.X, from.Y),
+                    1 => new Vector2(r.X + r.Width + half.X, from.Y),
+                    2 => new Vector2(from.X, r.Y - half.Y),
+                    _ => new Vector2(from.X, r.Y + r.Height + half.Y),
+                };
+                var distance = Vector2.DistanceSquared(candidate, origin);
+                if (distance >= shortest) continue;
+                if (IsClear(candidate, window))
+                {
+                    shortest = distance;
+                    best = candidate;
+                }
+                else if (depth > 1) Search(candidate, origin, depth - 1, window, ref best, ref shortest);
+            }
+        }
+    }
+
+    private bool IsClear(Vector2 at, Vector2 window)
+    {
+        var edge = arrowSize / 2f;
+        if (at.X < edge.X || at.Y < edge.Y || at.X > window.X - edge.X || at.Y > window.Y - edge.Y) return false;
+        var half = edge + new Vector2(clearance, clearance);
+        foreach (var panel in keepClearOf)
+            if (Covers(panel, at, half)) return false;
+        return true;
+    }
+
+    private static bool Covers(RectTransform panel, Vector2 at, Vector2 half)
+    {
+        if (!panel.IsAlive() || !panel.SceneObject.ActiveInHierarchy) return false;
+        var r = panel.Rect;
+        return at.X + half.X > r.X && at.X - half.X < r.X + r.Width && at.Y + half.Y > r.Y && at.Y - half.Y < r.Y + r.Height;
     }
 
     private void Hide(int from)

@@ -115,6 +115,45 @@ public sealed class BattleAlertsTests
         Assert.Equal(before, markers.Showing);
     }
 
+    /// <summary>Marks all round the view, in Iron valley at three window sizes: no arrow lies under a panel of the interface.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1100, 700)]
+    public void Edge_arrows_keep_clear_of_the_interface_panels(int width, int height)
+    {
+        using var run = new RunWorld();
+        run.World.Screen.ReportSize(width, height);
+        run.LoadThroughLoader(BattleMaps.IronValley.SceneName);
+        var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
+        var camera = run.World.MainCamera!.Transform;
+        var ahead = Vector3.Normalize(camera.Forward with { Y = 0f });
+        var right = Vector3.Normalize(camera.Right with { Y = 0f });
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.Tau / 16f;
+            var far = camera.Position + (ahead * MathF.Cos(angle) + right * MathF.Sin(angle)) * 300f;
+            markers.Point(far with { Y = 0f }, Color.Red, 5f);
+        }
+        run.Host.Step(2);
+        run.World.Ui.Layout();
+
+        var window = new Vector2(width, height) / run.World.Ui.Scale;
+        var panels = markers.keepClearOf.Where(p => p.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(panels);
+        Assert.True(markers.Showing >= 8, $"{markers.Showing} arrows");
+        foreach (var arrow in markers.arrows.Take(markers.Showing))
+        {
+            var rect = arrow.GetComponent<RectTransform>()!.Rect;
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= window.X && rect.Y + rect.Height <= window.Y, $"{rect} leaves the window");
+            foreach (var panel in panels)
+                Assert.False(Overlap(rect, panel.Rect), $"the arrow at {rect} lies under {panel.SceneObject.Name} at {panel.Rect} ({width}x{height})");
+        }
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     [Fact]
     public void An_enemy_entering_out_of_view_is_marked_at_the_edge_for_its_first_seconds()
     {
