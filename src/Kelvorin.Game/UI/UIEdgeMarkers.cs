@@ -129,8 +129,8 @@ public sealed class UIEdgeMarkers : Component
         if (IsClear(at, window)) return at;
         var best = at;
         var shortest = float.MaxValue;
-        for (var depth = 1; depth <= 2 && shortest == float.MaxValue; depth++)
-            Search(at, at, depth, window, ref best, ref shortest);
+        // two rounds: the way past two panels may be shorter than the way past one
+        Search(at, at, 2, window, ref best, ref shortest);
         return best;
     }
 

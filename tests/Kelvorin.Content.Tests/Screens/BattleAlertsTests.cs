@@ -149,6 +149,9 @@ public sealed class BattleAlertsTests
             foreach (var panel in panels)
                 Assert.False(Overlap(rect, panel.Rect), $"the arrow at {rect} lies under {panel.SceneObject.Name} at {panel.Rect} ({width}x{height})");
         }
+        // an arrow moved off a panel stays near where it points: not past the panels at the far side
+        var topLeft = markers.arrows.Take(markers.Showing).Select(a => a.GetComponent<RectTransform>()!.Rect).Where(r => r.X < window.X / 2f && r.Y < window.Y / 2f);
+        Assert.NotEmpty(topLeft);
     }
 
     private static bool Overlap(UiRect a, UiRect b) =>
