@@ -38,6 +38,40 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
         scene.Add(Solid("Ground", Mesh.Plane, Ground, Vector3.Zero, 60f));
     }
 
+    /// <summary>A world-space canvas of one square widget: a plain panel, or a picture of one colour.</summary>
+    private static SceneObject Badge(string name, Vector3 position, Color colour, bool picture)
+    {
+        var badge = new SceneObject(name);
+        badge.Transform.Position = position;
+        badge.AddComponent(new Canvas { Mode = CanvasMode.WorldSpace, WorldScale = 0.01f });
+        badge.AddComponent(new RectTransform { SizeDelta = new Vector2(60f, 60f) });
+        var bytes = new[] { (byte)(colour.R * 255), (byte)(colour.G * 255), (byte)(colour.B * 255), (byte)255 };
+        badge.AddComponent(picture ? new Image { Picture = new Picture(name, 1, 1, bytes) } : new Image { Color = colour });
+        return badge;
+    }
+
+    [WindowFact]
+    public void A_nearer_world_widget_covers_a_farther_one_whether_panel_over_picture_or_picture_over_panel()
+    {
+        var left = new Vector3(-2.5f, 1f, 4f);
+        var right = new Vector3(2.5f, 1f, 4f);
+        Load(World, "Badges", scene =>
+        {
+            Stage(scene);
+            scene.Add(Badge("FarPicture", left, Red, picture: true));
+            scene.Add(Badge("NearPanel", InFrontOf(left, 3f), Blue, picture: false));
+            scene.Add(Badge("FarPanel", right, Green, picture: false));
+            scene.Add(Badge("NearPicture", InFrontOf(right, 3f), Yellow, picture: true));
+        });
+        var shot = window.Render(World);
+        foreach (var (target, expected, what) in new[] { (left, Blue, "panel over picture"), (right, Yellow, "picture over panel") })
+        {
+            var at = World.MainCamera!.WorldToScreenPoint(target);
+            var seen = Pixels.At(shot, new Vector2(at.X, at.Y));
+            Assert.True(Pixels.Distance(expected, seen) < Tolerance, $"{what}: expected {Pixels.Describe(expected)}, saw {Pixels.Describe(seen)}");
+        }
+    }
+
     [WindowFact]
     public void Every_object_shows_its_own_colour_at_its_projected_centre()
     {
