@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
@@ -87,6 +88,7 @@ public sealed class UICampaign : Component
     {
         shownStep = step;
         CampaignStepPanelSetActive(true);
+        PlaceStepPanel(step);
         SetCampainStepPanelTitle(step.campaignStepName);
         var replay = step.isPassed && !step.isPossibleToPlay;
         SetText(campaignStepWavesText, step.wavesAmount == 1 ? "1 wave" : step.wavesAmount.ToString(CultureInfo.InvariantCulture) + " waves");
@@ -114,6 +116,20 @@ public sealed class UICampaign : Component
                 campaignStepStarImages[i].Color = i < result.Stars ? earnedStarColor : missingStarColor;
         }
         SetText(campaignStepPlayCaption, replay ? "Replay" : "Play");
+    }
+
+    /// <summary>
+    /// The panel goes to the side of the window away from its step, so the step stays in view and a
+    /// second click on it does not land on the panel's controls.
+    /// </summary>
+    private void PlaceStepPanel(CampaignStep step)
+    {
+        var world = SceneObject.World!;
+        if (campaignStepPanel?.GetComponent<RectTransform>() is not { } rect || world.MainCamera is not { } camera) return;
+        var at = camera.WorldToScreenPoint(step.Transform.Position);
+        var onRight = float.IsNaN(at.X) || at.X < world.Screen.Width / 2f;
+        var side = MathF.Abs(rect.AnchoredPosition.X);
+        rect.Pin(onRight ? new Vector2(1f, 0.5f) : new Vector2(0f, 0.5f), new Vector2(onRight ? -side : side, rect.AnchoredPosition.Y), rect.SizeDelta);
     }
 
     /// <summary>For the step panel's play control: the playable step's battle, or the replay of the won one shown.</summary>

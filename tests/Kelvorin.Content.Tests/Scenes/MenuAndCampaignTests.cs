@@ -112,6 +112,40 @@ public sealed class MenuAndCampaignTests
         Assert.Equal(CampaignSteps.All[0].SceneName, SceneLoader.sceneLoader!.TargetScene);
     }
 
+    /// <summary>With the map scrolled to put each step anywhere across the window, its panel leaves it uncovered: a second click on the step does not start the battle.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1100, 700)]
+    public void A_steps_panel_leaves_the_step_it_describes_uncovered(int width, int height)
+    {
+        using var run = new RunWorld();
+        run.World.Screen.ReportSize(width, height);
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+        var campaign = UIManager.uiManager!.campaignPanel!;
+        var camera = run.World.MainCamera!;
+        var home = camera.Transform.Position;
+        var across = camera.Transform.Right;
+        var checkedSteps = 0;
+        for (var shift = -40f; shift <= 40f; shift += 4f)
+        {
+            camera.Transform.Position = home + across * shift;
+            foreach (var step in run.World.FindComponents<CampaignStep>())
+            {
+                var at = camera.WorldToScreenPoint(step.Transform.Position);
+                if (at.X < 0 || at.Y < 0 || at.X > width || at.Y > height) continue;
+                campaign.ShowCampaignStepPanel(step);
+                run.World.Ui.Layout();
+                var panel = campaign.campaignStepPanel!.GetComponent<RectTransform>()!.Rect;
+                var point = new System.Numerics.Vector2(at.X, at.Y) / run.World.Ui.Scale;
+                Assert.False(panel.Contains(point), $"{step.Name}'s panel {panel} covers it at {point} ({width}x{height})");
+                campaign.CampaignStepPanelSetActive(false);
+                checkedSteps++;
+            }
+        }
+        Assert.True(checkedSteps > 10, $"{checkedSteps} steps in view");
+    }
+
     [Fact]
     public void On_the_map_esc_and_right_click_close_the_step_panel_and_menus_before_esc_asks_to_leave()
     {
