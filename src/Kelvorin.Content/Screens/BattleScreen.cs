@@ -166,20 +166,12 @@ public static class BattleScreen
     /// <summary>Under the start-wave control, during rests: the next wave's enemies and where they come from.</summary>
     private static UIWavePreview WavePreview(Transform root, SceneObject buildingPanel, UIEdgeMarkers edgeMarkers)
     {
-        var holder = Widgets.Node(root, "WavePreviewHolder", Widgets.TopRight, new Vector2(-12, 82), new Vector2(SidePanelWidth, 126));
-        var panel = Widgets.Panel(holder.Transform, "WavePreview", Widgets.TopLeft, Vector2.Zero, new Vector2(SidePanelWidth, 126), ScreenColours.PanelBackground.WithAlpha(0.9f));
-        // the holder stays active, so the panel inside can step aside and come back
-        panel.RaycastTarget = false;
-        var title = Widgets.Label(panel.Transform, "Title", "", Widgets.Top, new Vector2(0, 8), new Vector2(SidePanelWidth - 24, 26), 19f,
-            ScreenColours.Title, TextAlignment.Left, bold: true);
-        var contents = Widgets.Label(panel.Transform, "Contents", "", Widgets.Top, new Vector2(0, 36), new Vector2(SidePanelWidth - 24, 84), 17f,
-            ScreenColours.TextLight, TextAlignment.TopLeft);
-        panel.SceneObject.SetActive(false);
-        return holder.AddComponent(new UIWavePreview
+        var side = SidePanel(root, "WavePreview", "Title", "Contents", 82, 126, 19f, ScreenColours.Title, 17f);
+        return side.Holder.AddComponent(new UIWavePreview
         {
-            panel = panel.SceneObject,
-            title = title,
-            contents = contents,
+            panel = side.Panel,
+            title = side.Heading,
+            contents = side.Body,
             markerPrefab = BattleTemplates.SpawnMarker,
             giveWayTo = buildingPanel,
             edgeMarkers = edgeMarkers,
@@ -190,16 +182,26 @@ public static class BattleScreen
     /// <summary>Below the preview: the enemy under the pointer, or the one last clicked.</summary>
     private static UIEnemyInfo EnemyInfo(Transform root, SceneObject buildingPanel)
     {
-        var holder = Widgets.Node(root, "EnemyInfoHolder", Widgets.TopRight, new Vector2(-12, 216), new Vector2(SidePanelWidth, 130));
-        var panel = Widgets.Panel(holder.Transform, "EnemyInfo", Widgets.TopLeft, Vector2.Zero, new Vector2(SidePanelWidth, 130), ScreenColours.PanelBackground.WithAlpha(0.9f));
-        // the holder stays active, so the panel inside can come and go
+        var side = SidePanel(root, "EnemyInfo", "Name", "Stats", 216, 130, 20f, ScreenColours.Alert, 16f);
+        return side.Holder.AddComponent(new UIEnemyInfo { panel = side.Panel, nameText = side.Heading, statsText = side.Body, giveWayTo = buildingPanel });
+    }
+
+    private readonly record struct SidePanelParts(SceneObject Holder, SceneObject Panel, Text Heading, Text Body);
+
+    /// <summary>A panel down the right side, hidden at first, with a heading and a body of text.</summary>
+    private static SidePanelParts SidePanel(Transform root, string name, string headingName, string bodyName, float top, float height,
+        float headingSize, Color headingColour, float bodySize)
+    {
+        var holder = Widgets.Node(root, name + "Holder", Widgets.TopRight, new Vector2(-12, top), new Vector2(SidePanelWidth, height));
+        var panel = Widgets.Panel(holder.Transform, name, Widgets.TopLeft, Vector2.Zero, new Vector2(SidePanelWidth, height), ScreenColours.PanelBackground.WithAlpha(0.9f));
+        // the holder stays active, so the panel inside can step aside and come back
         panel.RaycastTarget = false;
-        var name = Widgets.Label(panel.Transform, "Name", "", Widgets.Top, new Vector2(0, 8), new Vector2(SidePanelWidth - 24, 26), 20f,
-            ScreenColours.Alert, TextAlignment.Left, bold: true);
-        var stats = Widgets.Label(panel.Transform, "Stats", "", Widgets.Top, new Vector2(0, 38), new Vector2(SidePanelWidth - 24, 86), 16f,
+        var heading = Widgets.Label(panel.Transform, headingName, "", Widgets.Top, new Vector2(0, 8), new Vector2(SidePanelWidth - 24, 26), headingSize,
+            headingColour, TextAlignment.Left, bold: true);
+        var body = Widgets.Label(panel.Transform, bodyName, "", Widgets.Top, new Vector2(0, 36), new Vector2(SidePanelWidth - 24, height - 42), bodySize,
             ScreenColours.TextLight, TextAlignment.TopLeft);
         panel.SceneObject.SetActive(false);
-        return holder.AddComponent(new UIEnemyInfo { panel = panel.SceneObject, nameText = name, statsText = stats, giveWayTo = buildingPanel });
+        return new SidePanelParts(holder, panel.SceneObject, heading, body);
     }
 
     private static Text WaveCounter(Transform root)
