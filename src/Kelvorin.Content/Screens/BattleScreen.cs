@@ -51,8 +51,6 @@ public static class BattleScreen
         battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.Bottom, new Vector2(0, -8),
             new Vector2(190, 48), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
         battle.buildingsItemsPanel = BattleBuildBar.Build(root, buildings, battle.HideBuildingItems, battle.buildButtons);
-        // The bar starts open, so the building keys work from the first moment; selecting a building closes it.
-        battle.showBuildingsItemsButton.SceneObject.SetActive(false);
 
         battle.uiDescriptor = BattleDescriptor.Build(root, "ElementDescription", Widgets.Left, new Vector2(12, 20), new Vector2(340, 380), true);
         battle.uiDescriptor.SceneObject.SetActive(false);

@@ -67,7 +67,8 @@ public class UIBattle : Component
         enemyInfo?.Clear();
         alerts?.Clear();
         edgeMarkers?.Clear();
-        UIManager.uiManager.IfAlive()?.HideExpandedPanel();
+        // the bar opens with every battle, so the building keys work from the first moment; selecting a building closes it
+        ShowBuildingItems();
         pausedByPlayer = false;
         Pace.Speed = 1;
         RefreshPace();
