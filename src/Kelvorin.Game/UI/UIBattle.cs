@@ -78,11 +78,30 @@ public class UIBattle : Component
     {
         var world = SceneObject.World!;
         if (AnyCoveringScreenOn() != covered) RefreshPace();
-        // right-click cancels as Esc does, but never opens the exit dialog
-        if (world.Pointer.WasSecondaryPressed) Cancel(openExitDialog: false);
+        // right-click cancels as Esc does, but never opens the exit dialog; over a covering screen it is that screen's Esc
+        if (world.Pointer.WasSecondaryPressed)
+        {
+            if (covered) PressEscapeOfCoveringScreen(world);
+            else Cancel(openExitDialog: false);
+        }
         // the keyboard's own Pause key does what the pause control's F3 does, but not behind a dialog
         if (world.Keyboard.WasPressed(Key.Pause) && !IsOn(exitDialog) && !IsOn(resetDialog) && !covered) TogglePause();
         if (world.Keyboard.AnyPressed && !IsOn(buildingsItemsPanel)) PressBuildKeyOfClosedBar(world);
+    }
+
+    /// <summary>Clicks the Esc control of the covering screen on top: only its own is in reach, the ones behind it are not.</summary>
+    private void PressEscapeOfCoveringScreen(World world)
+    {
+        foreach (var screen in coveringScreens)
+        {
+            if (!screen.ActiveInHierarchy) continue;
+            foreach (var button in screen.GetComponentsInChildren<Button>())
+            {
+                if (button.Hotkey != Key.Escape || !button.IsActiveAndEnabled || !world.Ui.IsReachable(button)) continue;
+                button.Click();
+                return;
+            }
+        }
     }
 
     /// <summary>A building key with the bar closed opens the bar and chooses, unless the bar's opener is out of reach (behind a dialog).</summary>

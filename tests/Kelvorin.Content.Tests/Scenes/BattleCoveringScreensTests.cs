@@ -1,4 +1,6 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.UI;
 
@@ -35,6 +37,42 @@ public sealed class BattleCoveringScreensTests
         Assert.True(run.World.Pace.Paused);
         battle.TogglePause();
         Assert.False(run.World.Pace.Paused);
+    }
+
+    [Theory]
+    [InlineData("Achievements", false)]
+    [InlineData("Achievements", true)]
+    [InlineData("Leaderboard", false)]
+    [InlineData("Leaderboard", true)]
+    public void Right_click_and_Esc_over_a_covering_screen_close_it_and_leave_the_placement_behind_it_chosen(string screen, bool rightClick)
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.SurvivalSceneName);
+        var buildings = BuildingManager.buildManager!;
+        buildings.SelectTurretToBuild();
+        Assert.Equal(BuildingManager.BuildingMode.Building, buildings.buildingMode);
+        run.Click("ShowServices");
+        run.Click(screen);
+        run.Host.Step();
+
+        void Cancel()
+        {
+            if (!rightClick) run.Host.PressKey(Key.Escape);
+            else
+            {
+                run.World.Pointer.PressSecondary();
+                run.Host.Step();
+            }
+            run.Host.Step();
+        }
+        Cancel();
+        Assert.False(run.World.FindComponent<UIGamesServiceScreen>()!.panel!.ActiveSelf);
+        Assert.Equal(BuildingManager.BuildingMode.Building, buildings.buildingMode);
+        Assert.False(run.World.Pace.Paused);
+
+        // with nothing over the battle the same input reaches it
+        Cancel();
+        Assert.Equal(BuildingManager.BuildingMode.None, buildings.buildingMode);
     }
 
     [Fact]
