@@ -1,29 +1,29 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Kelvorin.Desktop.Rendering;
 
 /// <summary>
-/// A vertex buffer of instance matrices kept from frame to frame: refilled in place, made anew only
-/// when it must grow (to twice what is asked, so a growing scene soon stops reallocating).
+/// A vertex buffer of instances (matrices, or a quad's own record) kept from frame to frame: refilled in
+/// place, made anew only when it must grow (to twice what is asked, so a growing scene soon stops reallocating).
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
-    private int capacity;
+    private int capacityBytes;
 
     public uint Id { get; private set; }
 
-    public void Upload(ReadOnlySpan<Matrix4x4> instances)
+    public void Upload<T>(ReadOnlySpan<T> instances) where T : unmanaged
     {
-        fixed (Matrix4x4* data = instances)
+        var bytes = instances.Length * sizeof(T);
+        fixed (T* data = instances)
         {
-            if (instances.Length > capacity)
+            if (bytes > capacityBytes)
             {
                 if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
-                capacity = Math.Max(16, instances.Length * 2);
-                Id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+                capacityBytes = Math.Max(16 * sizeof(T), bytes * 2);
+                Id = Rlgl.LoadVertexBuffer(null, capacityBytes, true);
             }
-            Rlgl.UpdateVertexBuffer(Id, data, instances.Length * sizeof(Matrix4x4), 0);
+            Rlgl.UpdateVertexBuffer(Id, data, bytes, 0);
         }
     }
 
@@ -31,6 +31,6 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     {
         if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
         Id = 0;
-        capacity = 0;
+        capacityBytes = 0;
     }
 }

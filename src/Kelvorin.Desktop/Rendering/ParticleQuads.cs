@@ -51,8 +51,7 @@ internal sealed unsafe class ParticleQuads : IDisposable
     private readonly Shader shader;
     private readonly int mvp, right, up, texture;
     private readonly uint vao, corners;
-    private uint instances;
-    private int capacity;
+    private readonly InstanceBuffer instances = new();
     private Spot[] pending = new Spot[256];
     private int count;
 
@@ -86,17 +85,8 @@ internal sealed unsafe class ParticleQuads : IDisposable
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableVertexArray(vao);
-        fixed (Spot* data = pending)
-        {
-            if (count > capacity)
-            {
-                capacity = count * 2;
-                if (instances != 0) Rlgl.UnloadVertexBuffer(instances);
-                instances = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Spot), true);
-            }
-            Rlgl.UpdateVertexBuffer(instances, data, count * sizeof(Spot), 0);
-        }
-        Rlgl.EnableVertexBuffer(instances);
+        instances.Upload(new ReadOnlySpan<Spot>(pending, 0, count));
+        Rlgl.EnableVertexBuffer(instances.Id);
         Attribute(8, 0);
         Attribute(9, sizeof(Vector4));
         Rlgl.EnableShader(shader.Id);
@@ -125,7 +115,7 @@ internal sealed unsafe class ParticleQuads : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadVertexBuffer(corners);
-        if (instances != 0) Rlgl.UnloadVertexBuffer(instances);
+        instances.Dispose();
         Rlgl.UnloadVertexArray(vao);
         Raylib.UnloadShader(shader);
     }

@@ -63,10 +63,9 @@ internal sealed unsafe class ScreenQuads : IDisposable
     private readonly Shader shader;
     private readonly int screen;
     private readonly uint vao, corners;
-    private uint instances;
+    private readonly InstanceBuffer instances = new();
     private Quad[] pending = new Quad[64];
     private int count;
-    private int capacity;
 
     public ScreenQuads()
     {
@@ -97,17 +96,8 @@ internal sealed unsafe class ScreenQuads : IDisposable
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableVertexArray(vao);
-        fixed (Quad* data = pending)
-        {
-            if (count > capacity)
-            {
-                capacity = count * 2;
-                if (instances != 0) Rlgl.UnloadVertexBuffer(instances);
-                instances = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Quad), true);
-            }
-            Rlgl.UpdateVertexBuffer(instances, data, count * sizeof(Quad), 0);
-        }
-        Rlgl.EnableVertexBuffer(instances);
+        instances.Upload(new ReadOnlySpan<Quad>(pending, 0, count));
+        Rlgl.EnableVertexBuffer(instances.Id);
         Attribute(8, 4, 0);
         Attribute(9, 4, sizeof(Vector4));
         Attribute(10, 1, 2 * sizeof(Vector4));
@@ -133,7 +123,7 @@ internal sealed unsafe class ScreenQuads : IDisposable
     public void Dispose()
     {
         Rlgl.UnloadVertexBuffer(corners);
-        if (instances != 0) Rlgl.UnloadVertexBuffer(instances);
+        instances.Dispose();
         Rlgl.UnloadVertexArray(vao);
         Raylib.UnloadShader(shader);
     }
