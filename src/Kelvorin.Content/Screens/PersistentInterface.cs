@@ -46,7 +46,7 @@ public static class PersistentInterface
         manager.achievementsButton = services.AchievementsButton;
 
         var serviceScreens = GamesServiceScreens.Build();
-        manager.battlePanel.coveringScreens.AddRange([manager.settingsMenu.SceneObject, serviceScreens.panel!]);
+        manager.coveringScreens.AddRange([manager.settingsMenu.SceneObject, serviceScreens.panel!, campaign.Campaign.skillsMenu!, campaign.Campaign.creditsMenu!]);
         var loading = LoadingPanelScreen.Build();
         manager.loadingPanel = loading;
         var saveFailed = SaveFailedNotice.Build();

@@ -163,19 +163,11 @@ public sealed class UICampaign : Component
 
     public void SetActiveExitDialog(bool active) => exitDialog?.SetActive(active);
 
-    protected override void Update()
-    {
-        // right-click cancels as Esc does, but never opens the exit dialog
-        if (SceneObject.World!.Pointer.WasSecondaryPressed) Cancel(openExitDialog: false);
-    }
-
-    /// <summary>Esc and right-click: an open dialog closes first, then the credits, the skills menu or the step panel; only when nothing was open does Esc open the exit dialog.</summary>
+    /// <summary>Esc and right-click (through the screen manager, which closes the skills menu and credits first): an open dialog closes first, then the step panel; only when nothing was open does Esc open the exit dialog.</summary>
     public void Cancel(bool openExitDialog)
     {
         if (IsOn(exitDialog)) SetActiveExitDialog(false);
         else if (IsOn(resetDialog)) resetDialog!.SetActive(false);
-        else if (IsOn(creditsMenu)) creditsMenu!.SetActive(false);
-        else if (IsOn(skillsMenu)) skillsMenu!.SetActive(false);
         else if (IsOn(campaignStepPanel)) CampaignStepPanelSetActive(false);
         else if (openExitDialog) SetActiveExitDialog(true);
     }

@@ -40,8 +40,6 @@ public class UIBattle : Component
     /// <summary>Arrows at the edge to alerts and entering enemies out of view.</summary>
     public UIEdgeMarkers? edgeMarkers;
 
-    /// <summary>Screens of their own drawn over the battle (settings, achievements, leaderboard): while one is open the battle stands still.</summary>
-    public List<SceneObject> coveringScreens = new();
     /// <summary>The bar's building and site buttons: their keys choose while the bar is closed too.</summary>
     public List<Button> buildButtons = new();
 
@@ -78,30 +76,9 @@ public class UIBattle : Component
     {
         var world = SceneObject.World!;
         if (AnyCoveringScreenOn() != covered) RefreshPace();
-        // right-click cancels as Esc does, but never opens the exit dialog; over a covering screen it is that screen's Esc
-        if (world.Pointer.WasSecondaryPressed)
-        {
-            if (covered) PressEscapeOfCoveringScreen(world);
-            else Cancel(openExitDialog: false);
-        }
         // the keyboard's own Pause key does what the pause control's F3 does, but not behind a dialog
         if (world.Keyboard.WasPressed(Key.Pause) && !IsOn(exitDialog) && !IsOn(resetDialog) && !covered) TogglePause();
         if (world.Keyboard.AnyPressed && !IsOn(buildingsItemsPanel)) PressBuildKeyOfClosedBar(world);
-    }
-
-    /// <summary>Clicks the Esc control of the covering screen on top: only its own is in reach, the ones behind it are not.</summary>
-    private void PressEscapeOfCoveringScreen(World world)
-    {
-        foreach (var screen in coveringScreens)
-        {
-            if (!screen.ActiveInHierarchy) continue;
-            foreach (var button in screen.GetComponentsInChildren<Button>())
-            {
-                if (button.Hotkey != Key.Escape || !button.IsActiveAndEnabled || !world.Ui.IsReachable(button)) continue;
-                button.Click();
-                return;
-            }
-        }
     }
 
     /// <summary>A building key with the bar closed opens the bar and chooses, unless the bar's opener is out of reach (behind a dialog).</summary>
@@ -215,7 +192,7 @@ public class UIBattle : Component
     }
 
     /// <summary>
-    /// Esc and right-click: an open dialog closes first, then a placement or site preparation is
+    /// Esc and right-click (through the screen manager): an open dialog closes first, then a placement or site preparation is
     /// dropped, then an open panel closes; only when nothing was under way does Esc open the exit dialog.
     /// </summary>
     public void Cancel(bool openExitDialog)
@@ -259,12 +236,8 @@ public class UIBattle : Component
 
     private SimulationPace Pace => SceneObject.World!.Pace;
 
-    private bool AnyCoveringScreenOn()
-    {
-        foreach (var screen in coveringScreens)
-            if (screen.ActiveInHierarchy) return true;
-        return false;
-    }
+    // the screens over the battle (settings, achievements, leaderboard) stop it while one is open
+    private static bool AnyCoveringScreenOn() => UIManager.uiManager.IfAlive()?.AnyCoveringScreenOn() == true;
 
     private static bool IsOn(SceneObject? part) => part is not null && part.ActiveSelf;
 

@@ -30,4 +30,11 @@ public sealed class UIMainMenu : Component
     }
 
     public void SetActivePrivacyNotice(bool active) => privacyNotice?.SetActive(active);
+
+    /// <summary>Right-click (through the screen manager): closes the open notice or dialog.</summary>
+    public void Cancel()
+    {
+        if (privacyNotice is { ActiveSelf: true }) SetActivePrivacyNotice(false);
+        else SetActiveExitDialog(false);
+    }
 }

@@ -37,6 +37,8 @@ public sealed class UIManager : Component
     public SceneObject? saveFailedNotice;
     /// <summary>The one settings panel, opened from the main menu, the campaign map and the battle's exit dialog.</summary>
     public UISettingsMenu? settingsMenu;
+    /// <summary>Screens drawn over whichever screen is shown (settings, achievements, leaderboard, the map's skills and credits).</summary>
+    public List<SceneObject> coveringScreens = new();
     private SceneType currentSceneType;
     private bool listensToScenes;
     private bool appliedSavedResolution;
@@ -58,6 +60,47 @@ public sealed class UIManager : Component
         Events.Bus.StartListening(Constants.GameStateSavedEventName, GameStateSaved);
         SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
         UpdateResolution();
+    }
+
+    /// <summary>
+    /// A right-click is the Esc of what lies on top, except that it never opens an exit dialog: over a
+    /// covering screen that screen's close control, so nothing behind it acts; else the shown screen's cancel.
+    /// </summary>
+    protected override void Update()
+    {
+        var world = SceneObject.World!;
+        if (!world.Pointer.WasSecondaryPressed || PressEscapeOfCoveringScreen(world)) return;
+        switch (currentSceneType)
+        {
+            case SceneType.Campaign: campaignPanel.IfAlive()?.Cancel(openExitDialog: false); break;
+            case SceneType.Battle: battlePanel.IfAlive()?.Cancel(openExitDialog: false); break;
+            case SceneType.MainMenu: mainMenuPanel.IfAlive()?.Cancel(); break;
+        }
+    }
+
+    public bool AnyCoveringScreenOn()
+    {
+        foreach (var screen in coveringScreens)
+            if (screen.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Clicks the Esc control of the covering screen on top: only its own is in reach, the ones behind it are not.</summary>
+    private bool PressEscapeOfCoveringScreen(World world)
+    {
+        var covered = false;
+        foreach (var screen in coveringScreens)
+        {
+            if (!screen.ActiveInHierarchy) continue;
+            covered = true;
+            foreach (var button in screen.GetComponentsInChildren<Button>())
+            {
+                if (button.Hotkey != Key.Escape || !button.IsActiveAndEnabled || !world.Ui.IsReachable(button)) continue;
+                button.Click();
+                return true;
+            }
+        }
+        return covered;
     }
 
     private void OnSceneLoaded(string sceneName)
