@@ -35,7 +35,8 @@ public sealed class BenchCommandTests
             Assert.True(figures.GetProperty("gen0Collections").GetInt32() >= 0);
         }
         var ratio = root.GetProperty("x4").GetProperty("medianMs").GetDouble() / root.GetProperty("medianMs").GetDouble();
-        Assert.Equal(ratio, root.GetProperty("scaleRatio").GetDouble(), 2);
+        // both sides are rounded (the medians to 4 places, the ratio to 3): compare within that, not by rounding again
+        Assert.InRange(root.GetProperty("scaleRatio").GetDouble(), ratio - 0.002, ratio + 0.002);
     }
 
     [Fact]
