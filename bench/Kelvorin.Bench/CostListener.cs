@@ -9,10 +9,7 @@ public sealed class CostListener : Component
 {
     public int Spent { get; private set; }
 
-    protected override void Start() => Events.Bus.StartListening(EventEnum.ResourcesDecreased, ResourcesDecreased);
+    protected override void Start() => Events.Bus.StartListening(Events.ResourcesDecreased, ResourcesDecreased);
 
-    private void ResourcesDecreased(object? payload)
-    {
-        if (payload is Resources cost) Spent += cost.ammunition;
-    }
+    private void ResourcesDecreased(Resources cost) => Spent += cost.ammunition;
 }

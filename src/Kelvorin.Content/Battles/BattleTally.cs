@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Content.Battles;
@@ -15,21 +16,20 @@ public sealed class BattleTally : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.EnemyDiesEventName, EnemyDied);
-        Events.Bus.StartListening(Constants.BuildingCreatedEventName, BuildingCreated);
-        Events.Bus.StartListening(Constants.BuildingDestroyedEventName, BuildingDestroyed);
-        Events.Bus.StartListening(Constants.BattleStateChangedEventName, BattleStateChanged);
+        Events.Bus.StartListening(Events.EnemyDies, EnemyDied);
+        Events.Bus.StartListening(Events.BuildingCreated, BuildingCreated);
+        Events.Bus.StartListening(Events.BuildingDestroyed, BuildingDestroyed);
+        Events.Bus.StartListening(Events.BattleStateChanged, BattleStateChanged);
     }
 
-    public void EnemyDied(object? payload) => enemiesKilled++;
+    public void EnemyDied(EnemyDeathEventData death) => enemiesKilled++;
 
-    public void BuildingCreated(object? payload) => buildingsBuilt++;
+    public void BuildingCreated(Building building) => buildingsBuilt++;
 
-    public void BuildingDestroyed(object? payload) => buildingsLost++;
+    public void BuildingDestroyed(int buildingId) => buildingsLost++;
 
-    public void BattleStateChanged(object? payload)
+    public void BattleStateChanged(BattleResult result)
     {
-        if (payload is not BattleResult result) return;
         // A rest after a wave, or the victory after the last one, means that wave was survived.
         if (lastResult?.battleState == BattleState.Wave && result.battleState is BattleState.Rest or BattleState.Victory) wavesCompleted++;
         lastResult = result;

@@ -171,10 +171,10 @@ public sealed class StressBattle : IDisposable
     {
         [NotCopied] public StressBattle battle = null!;
 
-        protected override void Start() => Events.Bus.StartListening(Constants.EnemyDiesEventName, EnemyDied);
+        protected override void Start() => Events.Bus.StartListening(Events.EnemyDies, EnemyDied);
 
         protected override void Update() => battle.Replace();
 
-        public void EnemyDied(object? payload) => battle.Kills++;
+        public void EnemyDied(EnemyDeathEventData death) => battle.Kills++;
     }
 }

@@ -43,8 +43,8 @@ public class AudioManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
-        bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+        bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
+        bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public void PlayError() => PlayInterface(errorClip);
@@ -67,7 +67,7 @@ public class AudioManager : Component
     public void PlayWarClip() => PlayMusic(warClip);
 
     /// <summary>The music source takes the music volume; every other source present, the UI one among them, the sounds volume.</summary>
-    public void RefreshAfterGameDataChanged(object? param) => Apply(VolumesInForce());
+    public void RefreshAfterGameDataChanged() => Apply(VolumesInForce());
 
     /// <summary>The loaded game's volumes; before the first load the device copy's, else silence.</summary>
     private AudioVolumeSettings VolumesInForce() =>

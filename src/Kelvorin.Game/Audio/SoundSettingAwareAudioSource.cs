@@ -12,7 +12,7 @@ public sealed class SoundSettingAwareAudioSource : Component
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
-        EventManager.eventManager.IfAlive()?.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
+        EventManager.eventManager.IfAlive()?.StartListening(Events.GameStateChanged, GameStateChanged);
     }
 
     // at every enabling: a pooled effect used again starts from its template's volume
@@ -22,7 +22,7 @@ public sealed class SoundSettingAwareAudioSource : Component
     }
 
     /// <summary>Reads the stored volume itself, so it does not depend on the manager having refreshed first.</summary>
-    private void GameStateChanged(object? param)
+    private void GameStateChanged()
     {
         var state = PersistenceManager.LoadedState();
         if (audioSource is not null && state is not null) audioSource.Volume = state.AudioVolumeSettings.SoundsVolume;

@@ -37,10 +37,10 @@ public sealed class BattleManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(EventEnum.EnemyDies, CheckIfWaveFinished);
-        bus.StartListening(EventEnum.BaseDestroyed, GameOver);
-        bus.StartListening(Constants.BuildingCreatedEventName, CountBuilt);
-        bus.StartListening(Constants.BuildingDestroyedEventName, CountLost);
+        bus.StartListening(Events.EnemyDies, CheckIfWaveFinished);
+        bus.StartListening(Events.BaseDestroyed, GameOver);
+        bus.StartListening(Events.BuildingCreated, CountBuilt);
+        bus.StartListening(Events.BuildingDestroyed, CountLost);
     }
 
     private static EnemySpawner Spawner => EnemySpawner.enemySpawner.IsAlive()
@@ -92,7 +92,7 @@ public sealed class BattleManager : Component
         ? CampaignManager.campaignManager!.GetPlayedSceneNumber()
         : CampaignManager.campaignManager!.GetNextSceneNumber();
 
-    public void CheckIfWaveFinished(object? payload)
+    public void CheckIfWaveFinished(EnemyDeathEventData death)
     {
         summary.enemiesKilled++;
         enemiesLeftToFinish--;
@@ -103,7 +103,7 @@ public sealed class BattleManager : Component
         else Win();
     }
 
-    public void GameOver(object? payload)
+    public void GameOver()
     {
         // Lost in a rest, the wave before it was survived.
         var survived = Spawner.waveIndex + (battleState == BattleState.Rest ? 1 : 0);
@@ -154,12 +154,12 @@ public sealed class BattleManager : Component
         else Screen.GameVictoryCampaign(scienceBonus, isCampaignVictory);
     }
 
-    private void CountBuilt(object? payload) => summary.buildingsBuilt++;
+    private void CountBuilt(Building building) => summary.buildingsBuilt++;
 
     // The base's own destruction is the defeat, not a lost building.
-    private void CountLost(object? payload)
+    private void CountLost(int buildingId)
     {
-        if (payload is not int id || id != baseId) summary.buildingsLost++;
+        if (buildingId != baseId) summary.buildingsLost++;
     }
 
     /// <summary>Completes the figures before the result is announced, so every listener reads them whole.</summary>
@@ -177,7 +177,7 @@ public sealed class BattleManager : Component
     }
 
     private void Announce() =>
-        Events.Bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(battleState, Spawner.waveIndex, battleMode));
+        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(battleState, Spawner.waveIndex, battleMode));
 
     /// <summary>Only the enemy components go: the models stay until the scene is unloaded, and their guns keep firing.</summary>
     private void DestroyEnemies()

@@ -132,7 +132,7 @@ public class Enemy : Component, Destroyable
     {
         if (dead) return;
         dead = true;
-        Events.Bus.TriggerEvent(Constants.EnemyDiesEventName, DeathPayload(headshot));
+        Events.Bus.TriggerEvent(Events.EnemyDies, DeathPayload(headshot));
         var pools = SceneObject.World!.Pools;
         var position = Transform.Position;
         if (deathEffect is not null)

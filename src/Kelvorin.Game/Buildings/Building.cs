@@ -66,9 +66,9 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     protected override void Start()
     {
-        if (!IsReferenceCopy) Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
+        if (!IsReferenceCopy) Events.Bus.StartListening(Events.GlobalBonus, GrantBonus);
         Initialize();
-        Events.Bus.TriggerEvent(Constants.BuildingStartedEventName, SceneObject.InstanceId);
+        Events.Bus.TriggerEvent(Events.BuildingStarted, this);
     }
 
     public void Initialize()
@@ -185,11 +185,6 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         partialDestructionEffect = null;
     }
 
-    public void GlobalBonus(object? parameter)
-    {
-        if (parameter is Economy.GlobalBonus bonus) GrantBonus(bonus);
-    }
-
     public void GrantBonus(GlobalBonus bonus)
     {
         var rate = bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Defense);
@@ -203,7 +198,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
     public virtual void Die()
     {
         dead = true;
-        Events.Bus.TriggerEvent(Constants.BuildingDestroyedEventName, SceneObject.InstanceId);
+        Events.Bus.TriggerEvent(Events.BuildingDestroyed, SceneObject.InstanceId);
         if (destroyEffect is not null)
         {
             var effect = SceneObject.World!.Pools.Instantiate(destroyEffect, Transform.Position, Transform.Rotation);

@@ -70,7 +70,7 @@ public class BuildingManager : Component
     protected override void Start()
     {
         if (buildManager != this) return;
-        Events.Bus.StartListening(Constants.BuildingStartedEventName, GameObjectStartEvent);
+        Events.Bus.StartListening(Events.BuildingStarted, GameObjectStartEvent);
     }
 
     // ---- choosing what to build -----------------------------------------------------------------
@@ -198,14 +198,10 @@ public class BuildingManager : Component
         buildingMode = BuildingMode.None;
     }
 
-    public void GameObjectStartEvent(object? param)
+    /// <summary>Only a building this manager placed is announced (and so charged); the scene's own are not.</summary>
+    public void GameObjectStartEvent(Building building)
     {
-        if (param is not int instanceId) return;
-        var index = buildingsWaitingToStart.FindIndex(b => b.SceneObject.InstanceId == instanceId);
-        if (index < 0) return;
-        var building = buildingsWaitingToStart[index];
-        buildingsWaitingToStart.RemoveAt(index);
-        Events.Bus.TriggerEvent(Constants.BuildingCreatedEventName, building);
+        if (buildingsWaitingToStart.Remove(building)) Events.Bus.TriggerEvent(Events.BuildingCreated, building);
     }
 
     // ---- the selected building ------------------------------------------------------------------
@@ -276,7 +272,7 @@ public class BuildingManager : Component
         }
         PlayBuilding();
         DeselectBuilding();
-        Events.Bus.TriggerEvent(Constants.BuildingUpgradedEventName, new BuildingUpgradedEventData(building, improvableBuildingElementData));
+        Events.Bus.TriggerEvent(Events.BuildingUpgraded, new BuildingUpgradedEventData(building, improvableBuildingElementData));
     }
 
     // ---- availability ---------------------------------------------------------------------------

@@ -37,7 +37,7 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     protected override void Start()
     {
         base.Start();
-        Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
+        Events.Bus.StartListening(Events.GlobalBonus, GrantBonus);
         uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
         ShowTargetPriority();
     }
@@ -84,13 +84,8 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
 
     public Resources? GetProduced() => null;
 
-    public void GrantBonus(GlobalBonus bonus) => GlobalBonus(bonus);
-
-    public void GlobalBonus(object? parameter)
-    {
-        if (parameter is Economy.GlobalBonus bonus)
-            destructionBonusIncreaseRate += bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Destruction);
-    }
+    public void GrantBonus(GlobalBonus bonus) =>
+        destructionBonusIncreaseRate += bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Destruction);
 
     /// <summary>A target, and an account that covers <paramref name="cost"/>; a short account raises the alert.</summary>
     protected bool CanShoot(Resources cost)

@@ -25,7 +25,7 @@ public sealed class CampaignManager : Component
     protected override void OnCreate() => SingleInstance.TakeGuarded(ref campaignManager, this, keepAlive: true);
 
     protected override void Start() =>
-        Events.Bus.StartListening(Constants.BattleStateChangedEventName, RefreshAfterBattleStateChanged);
+        Events.Bus.StartListening(Events.BattleStateChanged, RefreshAfterBattleStateChanged);
 
     /// <summary>Prepares the map when "CampaignView" has loaded.</summary>
     public void Initialize()
@@ -38,9 +38,8 @@ public sealed class CampaignManager : Component
         PlayerSkills.playerSkills.RefreshReferenceCopies();
     }
 
-    public void RefreshAfterBattleStateChanged(object? param)
+    public void RefreshAfterBattleStateChanged(BattleResult result)
     {
-        var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
         if (result.battleState == BattleState.Victory && result.battleMode == BattleMode.Campaign) SetVictory();
     }
 
@@ -116,7 +115,7 @@ public sealed class CampaignManager : Component
         if (IsReplay) return;
         if (IsLastScene())
         {
-            Events.Bus.TriggerEvent(Constants.CampaignVictoryEventName);
+            Events.Bus.TriggerEvent(Events.CampaignVictory);
             PersistenceManager.persistenceManager!.ResetGame();
             return;
         }

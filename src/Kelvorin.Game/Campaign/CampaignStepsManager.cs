@@ -28,13 +28,13 @@ public sealed class CampaignStepsManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
-        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public void Initialize() => Refresh();
 
-    public void RefreshAfterGameDataChanged(object? param) => Refresh();
+    public void RefreshAfterGameDataChanged() => Refresh();
 
     public void SetCurrentSceneIndex(int currentSceneIndex)
     {

@@ -19,13 +19,13 @@ public sealed class PlayerSkills : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
-        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
-    public void Initialize() => RefreshAfterGameDataChanged(null);
+    public void Initialize() => RefreshAfterGameDataChanged();
 
-    public void RefreshAfterGameDataChanged(object? param)
+    public void RefreshAfterGameDataChanged()
     {
         if (PersistenceManager.LoadedState() is not { } state) return;
         var codes = state.CampaignSettings.GetSkills();

@@ -28,20 +28,20 @@ public sealed class ScienceManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateLoadedEventName, RefreshAfterGameDataChanged);
-        Events.Bus.StartListening(Constants.GameStateChangedEventName, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public bool HasScience(int value) => currentScience - value >= 0;
 
     public void Initialize()
     {
-        RefreshAfterGameDataChanged(null);
+        RefreshAfterGameDataChanged();
         if (uiScience.IsAlive()) uiScience.UpdateTexts(currentScience);
     }
 
     // Before the first load there is nothing to follow; the load's announcement brings the value.
-    public void RefreshAfterGameDataChanged(object? param)
+    public void RefreshAfterGameDataChanged()
     {
         if (PersistenceManager.LoadedState() is { } state) CurrentScience = state.CampaignSettings.ScienceValue;
     }

@@ -43,7 +43,7 @@ public sealed class UICampaign : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateLoadedEventName, GameStateLoaded);
+        Events.Bus.StartListening(Events.GameStateLoaded, GameStateLoaded);
         skillsMenu?.SetActive(false);
     }
 
@@ -55,7 +55,7 @@ public sealed class UICampaign : Component
         CenterCameraAtNextStep();
     }
 
-    public void GameStateLoaded(object? param) => CenterCameraAtNextStep();
+    public void GameStateLoaded() => CenterCameraAtNextStep();
 
     private void CenterCameraAtNextStep()
     {

@@ -22,7 +22,7 @@ public class BonusManager : Component
     protected override void Start()
     {
         if (bonusManager != this) return;
-        Events.Bus.StartListening(Constants.BuildingCreatedEventName, BuildingCreated);
+        Events.Bus.StartListening(Events.BuildingCreated, BuildingCreated);
     }
 
     public void Initialize() => bonuses = new List<GlobalBonus>();
@@ -30,7 +30,7 @@ public class BonusManager : Component
     public void RegisterBonus(GlobalBonus globalBonus)
     {
         bonuses.Add(globalBonus);
-        Events.Bus.TriggerEvent(EventEnum.GlobalBonus, globalBonus);
+        Events.Bus.TriggerEvent(Events.GlobalBonus, globalBonus);
     }
 
     /// <summary>Every registered bonus, in registration order, to every consumer on the object itself (not its children).</summary>
@@ -44,8 +44,5 @@ public class BonusManager : Component
         }
     }
 
-    public void BuildingCreated(object? param)
-    {
-        if (param is Building building) GrantRegisteredBonuses(building.SceneObject);
-    }
+    public void BuildingCreated(Building building) => GrantRegisteredBonuses(building.SceneObject);
 }

@@ -24,9 +24,9 @@ public sealed class ResourcesManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(EventEnum.EnemyDies, IncreaseResourcesFromDeadEnemy);
-        bus.StartListening(Constants.BuildingCreatedEventName, BuildingCreated);
-        bus.StartListening(Constants.BuildingUpgradedEventName, BuildingUpgraded);
+        bus.StartListening(Events.EnemyDies, IncreaseResourcesFromDeadEnemy);
+        bus.StartListening(Events.BuildingCreated, BuildingCreated);
+        bus.StartListening(Events.BuildingUpgraded, BuildingUpgraded);
         RefreshReadout();
     }
 
@@ -35,7 +35,7 @@ public sealed class ResourcesManager : Component
         playerResources.Add(resources);
         earned.Add(resources);
         RefreshReadout();
-        Events.Bus.TriggerEvent(EventEnum.ResourcesIncreased, resources);
+        Events.Bus.TriggerEvent(Events.ResourcesIncreased, resources);
     }
 
     public void SubstractResources(Resources resources)
@@ -43,7 +43,7 @@ public sealed class ResourcesManager : Component
         playerResources.Substract(resources);
         spent.Add(resources);
         RefreshReadout();
-        Events.Bus.TriggerEvent(EventEnum.ResourcesDecreased, resources);
+        Events.Bus.TriggerEvent(Events.ResourcesDecreased, resources);
     }
 
     public bool HaveMoreResourcesThan(Resources resources) => playerResources.IsBiggerOrEqalThan(resources);
@@ -57,17 +57,11 @@ public sealed class ResourcesManager : Component
         RefreshReadout();
     }
 
-    public void IncreaseResourcesFromDeadEnemy(object? payload) =>
-        AddResources(Expect<EnemyDeathEventData>(payload, Constants.EnemyDiesEventName).resourcesWon);
+    public void IncreaseResourcesFromDeadEnemy(EnemyDeathEventData death) => AddResources(death.resourcesWon);
 
-    public void BuildingCreated(object? payload) =>
-        SubstractResources(Expect<Building>(payload, Constants.BuildingCreatedEventName).GetPrefabPrice());
+    public void BuildingCreated(Building building) => SubstractResources(building.GetPrefabPrice());
 
-    public void BuildingUpgraded(object? payload) =>
-        SubstractResources(Expect<BuildingUpgradedEventData>(payload, Constants.BuildingUpgradedEventName).improvableBuildingElementData.price);
-
-    private static T Expect<T>(object? payload, string eventName) where T : class =>
-        payload as T ?? throw new ArgumentException($"\"{eventName}\" carries {payload?.GetType().Name ?? "nothing"}, not {typeof(T).Name}.");
+    public void BuildingUpgraded(BuildingUpgradedEventData upgrade) => SubstractResources(upgrade.improvableBuildingElementData.price);
 
     /// <summary>The readout gets the account record itself, so it always shows the live amount.</summary>
     private void RefreshReadout() => UIManager.uiManager!.GetUIBattle().SetPlayerResources(playerResources);

@@ -26,7 +26,7 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
     {
         InvokeRepeating(RecalculateResources, 0f, Constants.ResourcesUpdateFrequency);
         uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
-        Events.Bus.StartListening(EventEnum.GlobalBonus, GlobalBonus);
+        Events.Bus.StartListening(Events.GlobalBonus, GrantBonus);
     }
 
     public void Upgrade(ImprovableBuildingElementData improvableBuildingElementData)
@@ -41,11 +41,6 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
     }
 
     public void GrantBonus(GlobalBonus bonus) => productionBonus += bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Production);
-
-    public void GlobalBonus(object? parameter)
-    {
-        if (parameter is Economy.GlobalBonus bonus) GrantBonus(bonus);
-    }
 
     /// <summary>The production with bonus: the bonus share is truncated per component.</summary>
     public Resources? GetProduced() => WithBonus(resourcesProduced, productionBonus);

@@ -1,18 +1,8 @@
 namespace Kelvorin.Game.Framework;
 
-/// <summary>Event names, scene names and defaults shared across the game.</summary>
+/// <summary>Scene names and defaults shared across the game; the event channels are in <see cref="Events"/>.</summary>
 public static class Constants
 {
-    public const string BattleStateChangedEventName = "BattleStateChanged";
-    public const string GameStateChangedEventName = "GameStateChanged";
-    public const string GameStateSavedEventName = "GameStateSaved";
-    public const string GameStateLoadedEventName = "GameStateLoaded";
-    public const string BuildingCreatedEventName = "BuildingCreated";
-    public const string BuildingUpgradedEventName = "BuildingUpgraded";
-    public const string BuildingStartedEventName = "BuildingStarted";
-    public const string BuildingDestroyedEventName = "BuildingDestroyed";
-    public const string CampaignVictoryEventName = "CampaignVictory";
-    public const string EnemyDiesEventName = "EnemyDies";
     public const string CampaignSceneName = "CampaignView";
     public const string MainMenuSceneName = "Menu";
     public const string SurvivalSceneName = "SurvivalBattleScene";

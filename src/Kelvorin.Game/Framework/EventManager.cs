@@ -3,23 +3,22 @@ using Kelvorin.Engine;
 namespace Kelvorin.Game.Framework;
 
 /// <summary>
-/// The event bus: named channels, synchronous and re-entrant delivery in registration order.
-/// A listener is a method of a component; once that component is destroyed it is never called
-/// again and leaves its channel.
+/// The event bus: typed channels (declared in <see cref="Events"/>), synchronous and re-entrant
+/// delivery in registration order. A listener is a method of a component; once that component is
+/// destroyed it is never called again and leaves its channel.
 /// </summary>
 public sealed class EventManager : Component
 {
     public static EventManager? eventManager;
 
-    private Dictionary<string, GameEvent> eventDictionary = null!;
-    private List<string> blockedEvents = null!;
+    // One slot per key, by the key's index; a channel appears on its first use.
+    private EventChannel?[] channels = null!;
     private SceneManager? scenes;
 
     protected override void OnCreate()
     {
         if (!SingleInstance.TakeGuarded(ref eventManager, this, keepAlive: true)) return;
-        eventDictionary = new Dictionary<string, GameEvent>(StringComparer.Ordinal);
-        blockedEvents = new List<string>();
+        channels = new EventChannel?[ChannelKey.Count];
     }
 
     // Channels that are rarely triggered would otherwise keep every unloaded scene's listeners.
@@ -38,44 +37,49 @@ public sealed class EventManager : Component
 
     private void DropDestroyedListeners(string sceneName)
     {
-        foreach (var channel in eventDictionary.Values) channel.DropDestroyed();
+        foreach (var channel in channels) channel?.DropDestroyed();
     }
 
-    public int ListenerCount(string eventName) => eventDictionary.TryGetValue(eventName, out var channel) ? channel.ListenerCount : 0;
+    public int ListenerCount(ChannelKey key) => Find(key)?.ListenerCount ?? 0;
 
-    public void StartListening(string eventName, Action<object?> listener)
+    public void StartListening<TPayload>(EventKey<TPayload> key, Action<TPayload> listener) => ((GameEvent<TPayload>)Channel(key)).Add(listener);
+
+    public void StartListening(EventKey key, Action listener) => ((GameEvent)Channel(key)).Add(listener);
+
+    public static void StopListening<TPayload>(EventKey<TPayload> key, Action<TPayload> listener)
     {
-        if (!eventDictionary.TryGetValue(eventName, out var channel))
-            eventDictionary[eventName] = channel = new GameEvent();
-        channel.Add(listener);
+        if (eventManager.IsAlive() && eventManager.Find(key) is GameEvent<TPayload> channel) channel.Remove(listener);
     }
 
-    public void StartListening(EventEnum eventName, Action<object?> listener) => StartListening(Names.Of(eventName), listener);
-
-    public static void StopListening(string eventName, Action<object?> listener)
+    public static void StopListening(EventKey key, Action listener)
     {
-        if (!eventManager.IsAlive()) return;
-        if (eventManager.eventDictionary.TryGetValue(eventName, out var channel)) channel.Remove(listener);
+        if (eventManager.IsAlive() && eventManager.Find(key) is GameEvent channel) channel.Remove(listener);
     }
 
-    public void TriggerEvent(string eventName, object? parameter)
+    /// <summary>A payload channel always carries one: triggering it with none is the sender's fault, refused before anyone hears.</summary>
+    public void TriggerEvent<TPayload>(EventKey<TPayload> key, TPayload payload)
     {
-        if (blockedEvents.Contains(eventName)) return;
-        if (eventDictionary.TryGetValue(eventName, out var channel)) channel.Invoke(parameter);
+        if (payload is null) throw new ArgumentNullException(nameof(payload), $"\"{key.Name}\" carries a {typeof(TPayload).Name}, not nothing.");
+        if (Find(key) is GameEvent<TPayload> { Blocks: 0 } channel) channel.Invoke(payload);
     }
 
-    public void TriggerEvent(string eventName) => TriggerEvent(eventName, null);
-
-    public void TriggerEvent(EventEnum eventName, object? parameter) => TriggerEvent(Names.Of(eventName), parameter);
-
-    public void BlockEvent(string eventName) => blockedEvents.Add(eventName);
-
-    public void UnblockEvent(string eventName) => blockedEvents.Remove(eventName);
-
-    /// <summary>Cached names so that listening and triggering by enumeration value allocate nothing.</summary>
-    private static class Names
+    public void TriggerEvent(EventKey key)
     {
-        private static readonly string[] names = Enum.GetNames<EventEnum>();
-        public static string Of(EventEnum value) => names[(int)value];
+        if (Find(key) is GameEvent { Blocks: 0 } channel) channel.Invoke();
+    }
+
+    public void BlockEvent(ChannelKey key) => Channel(key).Blocks++;
+
+    public void UnblockEvent(ChannelKey key)
+    {
+        if (Find(key) is { Blocks: > 0 } channel) channel.Blocks--;
+    }
+
+    private EventChannel? Find(ChannelKey key) => key.Index < channels.Length ? channels[key.Index] : null;
+
+    private EventChannel Channel(ChannelKey key)
+    {
+        if (key.Index >= channels.Length) Array.Resize(ref channels, ChannelKey.Count);
+        return channels[key.Index] ??= key.NewChannel();
     }
 }

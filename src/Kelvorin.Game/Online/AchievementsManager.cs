@@ -24,12 +24,12 @@ public sealed class AchievementsManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Constants.BattleStateChangedEventName, BattleStateChanged);
-        bus.StartListening(Constants.EnemyDiesEventName, EnemyDiesEvent);
-        bus.StartListening(Constants.BuildingCreatedEventName, BuildingCreated);
-        bus.StartListening(Constants.BuildingUpgradedEventName, BuildingUpgraded);
-        bus.StartListening(Constants.BuildingDestroyedEventName, BuildingDestroyed);
-        bus.StartListening(Constants.CampaignVictoryEventName, CampaignVictory);
+        bus.StartListening(Events.BattleStateChanged, BattleStateChanged);
+        bus.StartListening(Events.EnemyDies, EnemyDiesEvent);
+        bus.StartListening(Events.BuildingCreated, BuildingCreated);
+        bus.StartListening(Events.BuildingUpgraded, BuildingUpgraded);
+        bus.StartListening(Events.BuildingDestroyed, BuildingDestroyed);
+        bus.StartListening(Events.CampaignVictory, CampaignVictory);
         foreach (var achievement in achievementsList)
         {
             achievement.AchievementDefinition = achievementDefinitionsList.Find(d => d.achievementType == achievement.achievementType);
@@ -42,36 +42,27 @@ public sealed class AchievementsManager : Component
     /// <summary>For controls: the service's achievements screen.</summary>
     public void ShowAchievements() => GamesService.Active?.ShowScreen(GamesServiceScreen.Achievements);
 
-    private void BattleStateChanged(object? param)
+    private void BattleStateChanged(BattleResult result)
     {
-        var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
         if (result.battleState == BattleState.Lost) PropagateEvent(AchievementEventType.GameOver);
         else if (result.battleState == BattleState.Victory) PropagateEvent(AchievementEventType.Victory);
         else if (result.battleState == BattleState.Rest && result.wavesSurvived < 0) PropagateEvent(AchievementEventType.BattleStarted);
     }
 
-    private void EnemyDiesEvent(object? param)
-    {
-        var death = param as EnemyDeathEventData ?? throw new ArgumentException("\"EnemyDies\" carries an EnemyDeathEventData.", nameof(param));
+    private void EnemyDiesEvent(EnemyDeathEventData death) =>
         PropagateEvent(death.isHeadshot ? AchievementEventType.EnemyDiesHeadshot : AchievementEventType.EnemyDiesNoHeadshot);
-    }
 
-    private void BuildingCreated(object? param)
+    private void BuildingCreated(Building building)
     {
-        var building = param as Building ?? throw new ArgumentException("\"BuildingCreated\" carries a Building.", nameof(param));
         PropagateBuilt(building);
         if (IsSolarPanel(building)) PropagateEvent(AchievementEventType.SolarBuilt);
     }
 
-    private void BuildingUpgraded(object? param)
-    {
-        var upgrade = param as BuildingUpgradedEventData ?? throw new ArgumentException("\"BuildingUpgraded\" carries a BuildingUpgradedEventData.", nameof(param));
-        PropagateBuilt(upgrade.building);
-    }
+    private void BuildingUpgraded(BuildingUpgradedEventData upgrade) => PropagateBuilt(upgrade.building);
 
-    private void BuildingDestroyed(object? param) => PropagateEvent(AchievementEventType.BuildingDestroyed);
+    private void BuildingDestroyed(int buildingId) => PropagateEvent(AchievementEventType.BuildingDestroyed);
 
-    public void CampaignVictory(object? param) => PropagateEvent(AchievementEventType.CampaignVictory);
+    public void CampaignVictory() => PropagateEvent(AchievementEventType.CampaignVictory);
 
     private void PropagateBuilt(Building building)
     {

@@ -26,8 +26,8 @@ public sealed class GooglePlayGameServices : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateChangedEventName, GameStateChanged);
-        Events.Bus.StartListening(Constants.BattleStateChangedEventName, BattleStateChanged);
+        Events.Bus.StartListening(Events.GameStateChanged, GameStateChanged);
+        Events.Bus.StartListening(Events.BattleStateChanged, BattleStateChanged);
     }
 
     public void ShowAchievements() => GamesService.Active?.ShowScreen(GamesServiceScreen.Achievements);
@@ -68,11 +68,10 @@ public sealed class GooglePlayGameServices : Component
 
     public void LoggedIn() => LoadGame();
 
-    public void GameStateChanged(object? param) => SaveGame();
+    public void GameStateChanged() => SaveGame();
 
-    public void BattleStateChanged(object? param)
+    public void BattleStateChanged(BattleResult result)
     {
-        var result = param as BattleResult ?? throw new ArgumentException("\"BattleStateChanged\" carries a BattleResult.", nameof(param));
         // The leaderboard ranks survival runs: a campaign defeat says nothing about them.
         if (result.battleMode == BattleMode.Survival && result.battleState is BattleState.Lost or BattleState.Victory)
             ReportSurvivalScore(result.wavesSurvived);

@@ -70,7 +70,7 @@ public sealed class PersistenceManager : Component
         {
             // Before the first load there is nothing to store; writing would erase the saved game.
             Log.Info("Game state not loaded yet; nothing saved.");
-            GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
+            GameStateAnnouncer.Announce(Events.GameStateSaved);
             return;
         }
         if (SignedInClient() is not null)
@@ -79,7 +79,7 @@ public sealed class PersistenceManager : Component
             return;
         }
         SaveEnded(SaveLocalGameState());
-        GameStateAnnouncer.Announce(Constants.GameStateSavedEventName);
+        GameStateAnnouncer.Announce(Events.GameStateSaved);
     }
 
     /// <summary>Back to the start of the campaign; the resolution and volumes are kept, the game before the reset is kept aside.</summary>
@@ -108,7 +108,7 @@ public sealed class PersistenceManager : Component
     {
         if (status == SavedGameRequestStatus.Success) ChooseCopy(savedData);
         else PlayOnWithout($"Cloud saved game could not be read ({status})");
-        EndRoad(Constants.GameStateLoadedEventName);
+        EndRoad(Events.GameStateLoaded);
     }
 
     public void OnSavedGameDataWritten(SavedGameRequestStatus status, SavedGameMetadata? game)
@@ -121,7 +121,7 @@ public sealed class PersistenceManager : Component
         else if (!deviceSaved)
             Log.Info("Cloud saved game written; the device copy could not be written and holds the previous save.");
         SaveEnded(deviceSaved || status == SavedGameRequestStatus.Success);
-        EndRoad(Constants.GameStateSavedEventName);
+        EndRoad(Events.GameStateSaved);
     }
 
     /// <summary>Decodes a record stream whose root must be a <typeparamref name="T"/>; absent data gives an absent result.</summary>
@@ -136,7 +136,7 @@ public sealed class PersistenceManager : Component
     private void LoadLocalGameState()
     {
         gameStateVariables = DeviceCopy() ?? DefaultGameState();
-        GameStateAnnouncer.Announce(Constants.GameStateLoadedEventName);
+        GameStateAnnouncer.Announce(Events.GameStateLoaded);
     }
 
     /// <summary>The device entry's game, or none; unreadable text is kept aside, never overwritten.</summary>
@@ -250,7 +250,7 @@ public sealed class PersistenceManager : Component
         {
             if (road.Saving) SaveEnded(road.DeviceSaved = SaveLocalGameState());
             else gameStateVariables = DeviceCopy() ?? DefaultGameState();
-            EndRoad(road.Saving ? Constants.GameStateSavedEventName : Constants.GameStateLoadedEventName);
+            EndRoad(road.Saving ? Events.GameStateSaved : Events.GameStateLoaded);
             return;
         }
         client.OpenWithAutomaticConflictResolution(SAVE_NAME, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime,
@@ -262,12 +262,12 @@ public sealed class PersistenceManager : Component
     }
 
     /// <summary>Announces the road's end once per request it served, then starts the next one waiting.</summary>
-    private void EndRoad(string eventName)
+    private void EndRoad(EventKey news)
     {
         var road = roadUnderWay;
         roadUnderWay = null;
         var requests = road?.Requests ?? 1;
-        for (var i = 0; i < requests; i++) GameStateAnnouncer.Announce(eventName);
+        for (var i = 0; i < requests; i++) GameStateAnnouncer.Announce(news);
         if (road?.CommitAfterLoad == true) SaveGameState();
         if (roadUnderWay is not null || waitingRoads.Count == 0) return;
         var next = waitingRoads.Dequeue();
@@ -285,11 +285,11 @@ public sealed class PersistenceManager : Component
                 ? $"Cloud saved game could not be opened ({status}); saved on the device only."
                 : $"Cloud saved game could not be opened ({status}) and the device copy could not be written; this save is lost, the previous one is unchanged.");
             SaveEnded(deviceSaved);
-            EndRoad(Constants.GameStateSavedEventName);
+            EndRoad(Events.GameStateSaved);
             return;
         }
         PlayOnWithout($"Cloud saved game could not be opened ({status})");
-        EndRoad(Constants.GameStateLoadedEventName);
+        EndRoad(Events.GameStateLoaded);
     }
 
     /// <summary>A load that could not reach the profile keeps the current state, or else plays the device copy, or else a new game.</summary>

@@ -35,7 +35,7 @@ public sealed class UIBattleAlerts : Component
     private bool energyOut;
     private float nextCheck;
 
-    protected override void Start() => Events.Bus.StartListening(Constants.BuildingDestroyedEventName, BuildingDestroyed);
+    protected override void Start() => Events.Bus.StartListening(Events.BuildingDestroyed, BuildingDestroyed);
 
     /// <summary>A new battle: nothing seen, nothing short.</summary>
     public void Clear()
@@ -102,9 +102,8 @@ public sealed class UIBattleAlerts : Component
         return true;
     }
 
-    public void BuildingDestroyed(object? payload)
+    public void BuildingDestroyed(int id)
     {
-        if (payload is not int id) return;
         healthSeen.Remove(id);
         var obj = SceneObject.World?.FindById(id);
         var building = obj?.GetComponent<Building>();

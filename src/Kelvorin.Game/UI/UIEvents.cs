@@ -36,13 +36,13 @@ public class UIEvents : Component
             shownAt.Add(0f);
         }
         var bus = Events.Bus;
-        bus.StartListening(EventEnum.ResourcesDecreased, ResourcesDecreased);
-        bus.StartListening(EventEnum.ResourcesIncreased, ResourcesIncreased);
+        bus.StartListening(Events.ResourcesDecreased, ResourcesDecreased);
+        bus.StartListening(Events.ResourcesIncreased, ResourcesIncreased);
     }
 
-    private void ResourcesDecreased(object? payload) => Push(DecreasedPrefix, payload, Color.Red);
+    private void ResourcesDecreased(Resources amount) => Push(DecreasedPrefix, amount, Color.Red);
 
-    private void ResourcesIncreased(object? payload) => Push(IncreasedPrefix, payload, Color.Green);
+    private void ResourcesIncreased(Resources amount) => Push(IncreasedPrefix, amount, Color.Green);
 
     protected override void Update()
     {
@@ -67,10 +67,10 @@ public class UIEvents : Component
 
     private float Now => SceneObject.World!.Clock.UnscaledTime;
 
-    private void Push(string prefix, object? payload, Color color)
+    private void Push(string prefix, Resources amount, Color color)
     {
         // A change of nothing (a producer that consumes nothing) is no news.
-        if (eventTextObjects.Count == 0 || payload is not Resources amount || amount.HasZeroResources()) return;
+        if (eventTextObjects.Count == 0 || amount.HasZeroResources()) return;
         PushLine(prefix + amount, color);
     }
 

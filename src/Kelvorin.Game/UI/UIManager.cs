@@ -56,8 +56,8 @@ public sealed class UIManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Constants.GameStateLoadedEventName, GameStateLoaded);
-        Events.Bus.StartListening(Constants.GameStateSavedEventName, GameStateSaved);
+        Events.Bus.StartListening(Events.GameStateLoaded, GameStateLoaded);
+        Events.Bus.StartListening(Events.GameStateSaved, GameStateSaved);
         SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
         UpdateResolution();
     }
@@ -209,13 +209,13 @@ public sealed class UIManager : Component
     /// <summary>For controls: opens the privacy-policy page with the desktop's own opener; false when it could not.</summary>
     public bool ShowPrivacyPolicy() => SceneObject.World!.Application.OpenUrl(Constants.privacyPolicyUrl);
 
-    public void GameStateLoaded(object? param)
+    public void GameStateLoaded()
     {
         HideLoadingPanel();
         UpdateResolution();
     }
 
-    public void GameStateSaved(object? param) => HideLoadingPanel();
+    public void GameStateSaved() => HideLoadingPanel();
 
     /// <summary>
     /// The saved size, once per run at the first load: later loads (signing in or out) must not undo

@@ -30,19 +30,19 @@ public sealed class AchievementFamilyTests : IDisposable
     private void Battle(string story, float builtHealth = 0f, float builtDestruction = 0f, int solarPanels = 0)
     {
         var bus = EventManager.eventManager!;
-        bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(BattleState.Rest, -1, BattleMode.Campaign));
-        if (builtHealth > 0f || builtDestruction > 0f) bus.TriggerEvent(Constants.BuildingCreatedEventName, Building(builtHealth, builtDestruction, false));
-        for (var i = 0; i < solarPanels; i++) bus.TriggerEvent(Constants.BuildingCreatedEventName, Building(100f, 0f, true));
+        bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Rest, -1, BattleMode.Campaign));
+        if (builtHealth > 0f || builtDestruction > 0f) bus.TriggerEvent(Events.BuildingCreated, Building(builtHealth, builtDestruction, false));
+        for (var i = 0; i < solarPanels; i++) bus.TriggerEvent(Events.BuildingCreated, Building(100f, 0f, true));
         foreach (var step in story)
         {
             switch (step)
             {
-                case 'k': bus.TriggerEvent(Constants.EnemyDiesEventName, new EnemyDeathEventData(new Resources(), false)); break;
-                case 'h': bus.TriggerEvent(Constants.EnemyDiesEventName, new EnemyDeathEventData(new Resources(), true)); break;
-                case 'd': bus.TriggerEvent(Constants.BuildingDestroyedEventName, 1); break;
-                case 'w': bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign)); break;
-                case 'l': bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(BattleState.Lost, 1, BattleMode.Campaign)); break;
-                case 'c': bus.TriggerEvent(Constants.CampaignVictoryEventName); break;
+                case 'k': bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new Resources(), false)); break;
+                case 'h': bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new Resources(), true)); break;
+                case 'd': bus.TriggerEvent(Events.BuildingDestroyed, 1); break;
+                case 'w': bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign)); break;
+                case 'l': bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Lost, 1, BattleMode.Campaign)); break;
+                case 'c': bus.TriggerEvent(Events.CampaignVictory); break;
                 case 'x': break;
             }
         }

@@ -80,8 +80,8 @@ public sealed class BuildingTests : IDisposable
     {
         var heard = new List<string>();
         var listener = SceneObject.Create("Listener").AddComponent<ListenerProbe>();
-        listener.Listen(EventEnum.BaseDestroyed.ToString(), _ => heard.Add("BaseDestroyed"));
-        listener.Listen(Constants.BuildingDestroyedEventName, p => heard.Add("BuildingDestroyed " + p));
+        listener.Listen(Events.BaseDestroyed, () => heard.Add("BaseDestroyed"));
+        listener.Listen(Events.BuildingDestroyed, p => heard.Add("BuildingDestroyed " + p));
         var playerBase = battle.Base;
         var id = playerBase.SceneObject.InstanceId;
 

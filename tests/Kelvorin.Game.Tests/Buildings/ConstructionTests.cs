@@ -41,7 +41,7 @@ public sealed class ConstructionTests
     {
         using var battle = Make();
         var created = new List<object?>();
-        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Constants.BuildingCreatedEventName, created.Add);
+        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Events.BuildingCreated, created.Add);
         battle.Bonuses.RegisterBonus(new GlobalBonus("Armour", new GlobalBonus.SingleBonusElement(GlobalBonus.BonusType.Defense, 0.5f)));
 
         battle.Builder.SelectSpotPreparation();

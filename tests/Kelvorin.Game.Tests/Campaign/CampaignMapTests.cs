@@ -47,7 +47,7 @@ public sealed class CampaignMapTests : IDisposable
         Assert.Equal(1, game.Steps.NextSceneIndex);
         Assert.Equal(2, game.Counter.Changed);
         Assert.Equal(2, game.Counter.Saved);
-        Assert.Equal(0, game.Counter[Constants.CampaignVictoryEventName]);
+        Assert.Equal(0, game.Counter[Events.CampaignVictory]);
 
         game.Load(Constants.CampaignSceneName);
         Assert.Equal([false, true, false], Playable());
@@ -81,7 +81,7 @@ public sealed class CampaignMapTests : IDisposable
 
         WinCampaignBattle();
 
-        Assert.Equal(1, game.Counter[Constants.CampaignVictoryEventName]);
+        Assert.Equal(1, game.Counter[Events.CampaignVictory]);
         settings = game.State.CampaignSettings;
         Assert.Equal(-1, settings.CurrentSceneIndex);
         Assert.Equal(20, settings.ScienceValue);
@@ -116,7 +116,7 @@ public sealed class CampaignMapTests : IDisposable
         WinCampaignBattle();
 
         Assert.Equal(-1, game.State.CampaignSettings.CurrentSceneIndex);
-        Assert.Equal(0, game.Counter[Constants.CampaignVictoryEventName]);
+        Assert.Equal(0, game.Counter[Events.CampaignVictory]);
         Assert.Contains(game.Host.LogLines, l => l.Contains("Campaign victory not recorded"));
     }
 

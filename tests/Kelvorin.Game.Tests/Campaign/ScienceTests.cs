@@ -19,7 +19,7 @@ public sealed class ScienceTests : IDisposable
         Assert.Equal(20, science.CurrentScience);
         Assert.Equal(["20", "20"], Labels());
 
-        science.RefreshAfterGameDataChanged(null);
+        science.RefreshAfterGameDataChanged();
         game.ScienceLabels.scienceTexts[0]!.Value = "stale";
         science.CurrentScience = 20;
 

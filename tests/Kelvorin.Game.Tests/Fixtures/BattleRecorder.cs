@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Tests.Fixtures;
@@ -9,14 +10,14 @@ public sealed class BattleRecorder : Component
 {
     public readonly List<BattleResult> announcements = new();
     public readonly List<EnemyDeathEventData> deaths = new();
-    public readonly List<object?> increases = new();
+    public readonly List<Resources> increases = new();
 
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Constants.BattleStateChangedEventName, p => { if (p is BattleResult r) announcements.Add(r); });
-        bus.StartListening(Constants.EnemyDiesEventName, p => { if (p is EnemyDeathEventData d) deaths.Add(d); });
-        bus.StartListening(EventEnum.ResourcesIncreased, p => increases.Add(p));
+        bus.StartListening(Events.BattleStateChanged, announcements.Add);
+        bus.StartListening(Events.EnemyDies, deaths.Add);
+        bus.StartListening(Events.ResourcesIncreased, increases.Add);
     }
 
     public IEnumerable<(BattleState, long)> States => announcements.Select(a => (a.battleState, a.wavesSurvived));

@@ -3,26 +3,25 @@ using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Tests.Fixtures;
 
-/// <summary>Counts the bus's announcements by name, from its first frame on.</summary>
+/// <summary>Counts the bus's announcements by channel, from its first frame on.</summary>
 public sealed class EventCounter : Component
 {
-    private static readonly string[] Names =
+    private static readonly EventKey[] Channels =
     [
-        Constants.GameStateChangedEventName, Constants.GameStateSavedEventName, Constants.GameStateLoadedEventName,
-        Constants.CampaignVictoryEventName,
+        Events.GameStateChanged, Events.GameStateSaved, Events.GameStateLoaded, Events.CampaignVictory,
     ];
 
-    private readonly Dictionary<string, int> counts = new();
+    private readonly Dictionary<EventKey, int> counts = new();
 
     protected override void Start()
     {
-        foreach (var name in Names) Events.Bus.StartListening(name, _ => counts[name] = this[name] + 1);
+        foreach (var channel in Channels) Events.Bus.StartListening(channel, () => counts[channel] = this[channel] + 1);
     }
 
-    public int this[string eventName] => counts.GetValueOrDefault(eventName);
+    public int this[EventKey channel] => counts.GetValueOrDefault(channel);
 
-    public int Changed => this[Constants.GameStateChangedEventName];
-    public int Saved => this[Constants.GameStateSavedEventName];
+    public int Changed => this[Events.GameStateChanged];
+    public int Saved => this[Events.GameStateSaved];
 
     public void Clear() => counts.Clear();
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
 
@@ -5,6 +6,10 @@ namespace Kelvorin.Game.Tests.Framework;
 
 public sealed class EventManagerTests : IDisposable
 {
+    // Any channel serves; these two carry an integer and nothing.
+    private static readonly EventKey<int> X = Events.BuildingDestroyed;
+    private static readonly EventKey Signal = Events.CampaignVictory;
+
     private readonly HeadlessHost host = new();
     private readonly EventManager bus;
     private readonly List<string> calls = new();
@@ -17,12 +22,18 @@ public sealed class EventManagerTests : IDisposable
     {
         public string label = "";
         public List<string> calls = null!;
-        public Action<object?>? alsoDo;
+        public Action? alsoDo;
 
-        public void Handle(object? payload)
+        public void Handle(int payload)
         {
-            calls.Add(label + ":" + (payload ?? "none"));
-            alsoDo?.Invoke(payload);
+            calls.Add(label + ":" + payload);
+            alsoDo?.Invoke();
+        }
+
+        public void Hear()
+        {
+            calls.Add(label);
+            alsoDo?.Invoke();
         }
     }
 
@@ -35,11 +46,29 @@ public sealed class EventManagerTests : IDisposable
     }
 
     [Fact]
-    public void Triggering_a_name_nobody_listens_to_does_nothing()
+    public void Every_channel_is_declared_once_under_its_own_name()
     {
-        bus.TriggerEvent(Constants.EnemyDiesEventName, 1);
-        bus.TriggerEvent(EventEnum.EnemyDies, null);
-        Assert.Equal(0, bus.ListenerCount(Constants.EnemyDiesEventName));
+        string[] names =
+        [
+            "BattleStateChanged", "EnemyDies", "BaseDestroyed", "BuildingStarted", "BuildingCreated", "BuildingUpgraded",
+            "BuildingDestroyed", "CampaignVictory", "ResourcesIncreased", "ResourcesDecreased", "GlobalBonus",
+            "GameStateChanged", "GameStateLoaded", "GameStateSaved",
+        ];
+        var declared = typeof(Events).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => typeof(ChannelKey).IsAssignableFrom(f.FieldType))
+            .Select(f => (field: f.Name, bus: ((ChannelKey)f.GetValue(null)!).Name))
+            .ToList();
+        Assert.Equal(names, declared.Select(d => d.bus));
+        Assert.All(declared, d => Assert.Equal(d.field, d.bus));
+    }
+
+    [Fact]
+    public void Triggering_a_channel_nobody_listens_to_does_nothing()
+    {
+        bus.TriggerEvent(X, 1);
+        bus.TriggerEvent(Signal);
+        Assert.Equal(0, bus.ListenerCount(X));
+        Assert.Equal(0, bus.ListenerCount(Signal));
     }
 
     [Fact]
@@ -47,51 +76,63 @@ public sealed class EventManagerTests : IDisposable
     {
         var a = MakeProbe("a");
         var b = MakeProbe("b");
-        bus.StartListening(Constants.EnemyDiesEventName, a.Handle);
-        bus.StartListening(EventEnum.EnemyDies, b.Handle);
-        bus.StartListening(Constants.EnemyDiesEventName, a.Handle);
-        bus.TriggerEvent(EventEnum.EnemyDies, 7);
+        bus.StartListening(X, a.Handle);
+        bus.StartListening(X, b.Handle);
+        bus.StartListening(X, a.Handle);
+        bus.TriggerEvent(X, 7);
         Assert.Equal(["a:7", "b:7", "a:7"], calls);
 
-        EventManager.StopListening(Constants.EnemyDiesEventName, a.Handle);
+        EventManager.StopListening(X, a.Handle);
         calls.Clear();
-        bus.TriggerEvent(Constants.EnemyDiesEventName);
-        Assert.Equal(["b:none"], calls);
+        bus.TriggerEvent(X, 8);
+        Assert.Equal(["b:8"], calls);
     }
 
     [Fact]
-    public void A_name_blocked_twice_needs_two_unblocks()
+    public void A_channel_blocked_twice_needs_two_unblocks()
     {
         var a = MakeProbe("a");
-        bus.StartListening("GlobalBonus", a.Handle);
-        bus.BlockEvent("GlobalBonus");
-        bus.BlockEvent("GlobalBonus");
-        bus.UnblockEvent("GlobalBonus");
-        bus.TriggerEvent("GlobalBonus", 1);
+        bus.StartListening(X, a.Handle);
+        bus.StartListening(Signal, a.Hear);
+        foreach (var key in new ChannelKey[] { X, Signal })
+        {
+            bus.BlockEvent(key);
+            bus.BlockEvent(key);
+            bus.UnblockEvent(key);
+        }
+        bus.TriggerEvent(X, 1);
+        bus.TriggerEvent(Signal);
         Assert.Empty(calls);
-        bus.UnblockEvent("GlobalBonus");
-        bus.TriggerEvent("GlobalBonus", 2);
-        Assert.Equal(["a:2"], calls);
+        bus.UnblockEvent(X);
+        bus.UnblockEvent(Signal);
+        bus.TriggerEvent(X, 2);
+        bus.TriggerEvent(Signal);
+        Assert.Equal(["a:2", "a"], calls);
     }
 
     [Fact]
-    public void No_payload_and_an_empty_payload_are_the_same()
+    public void An_unblock_without_a_block_does_not_store_up_a_pass()
     {
         var a = MakeProbe("a");
-        bus.StartListening("X", a.Handle);
-        bus.TriggerEvent("X");
-        bus.TriggerEvent("X", null);
-        Assert.Equal(["a:none", "a:none"], calls);
-    }
-
-    [Fact]
-    public void Names_compare_exactly()
-    {
-        var a = MakeProbe("a");
-        bus.StartListening("EnemyDies", a.Handle);
-        bus.TriggerEvent("enemydies", 1);
-        bus.TriggerEvent("EnemyDies ", 1);
+        bus.StartListening(X, a.Handle);
+        bus.UnblockEvent(X);
+        bus.BlockEvent(X);
+        bus.TriggerEvent(X, 1);
         Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void A_channel_with_a_payload_refuses_none_before_anyone_hears()
+    {
+        var a = MakeProbe("a");
+        var heard = new List<string>();
+        bus.StartListening(Events.GameStateSaved, a.Hear);
+        bus.StartListening(Events.ResourcesIncreased, r => heard.Add("credited " + r));
+        var refused = Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(Events.ResourcesIncreased, null!));
+        Assert.Contains("\"ResourcesIncreased\"", refused.Message);
+        Assert.Empty(heard);
+        bus.TriggerEvent(Events.GameStateSaved);
+        Assert.Equal(["a"], calls);
     }
 
     [Fact]
@@ -99,30 +140,34 @@ public sealed class EventManagerTests : IDisposable
     {
         var inactive = MakeProbe("inactive");
         var gone = MakeProbe("gone");
-        bus.StartListening("X", gone.Handle);
-        bus.StartListening("X", inactive.Handle);
+        bus.StartListening(X, gone.Handle);
+        bus.StartListening(X, inactive.Handle);
+        bus.StartListening(Signal, gone.Hear);
+        bus.StartListening(Signal, inactive.Hear);
         inactive.SceneObject.SetActive(false);
         SceneObject.Destroy(gone.SceneObject);
         host.Step();
-        bus.TriggerEvent("X", 1);
-        Assert.Equal(["inactive:1"], calls);
-        Assert.Equal(1, bus.ListenerCount("X"));
+        bus.TriggerEvent(X, 1);
+        bus.TriggerEvent(Signal);
+        Assert.Equal(["inactive:1", "inactive"], calls);
+        Assert.Equal(1, bus.ListenerCount(X));
+        Assert.Equal(1, bus.ListenerCount(Signal));
     }
 
     [Fact]
     public void A_channel_never_triggered_does_not_keep_the_listeners_of_destroyed_objects()
     {
         var keeper = MakeProbe("keeper");
-        bus.StartListening("Seldom", keeper.Handle);
+        bus.StartListening(X, keeper.Handle);
         for (var i = 0; i < 1000; i++)
         {
             var passing = MakeProbe("passing" + i);
-            bus.StartListening("Seldom", passing.Handle);
+            bus.StartListening(X, passing.Handle);
             SceneObject.Destroy(passing.SceneObject);
             host.Step();
         }
-        Assert.InRange(bus.ListenerCount("Seldom"), 1, 64);
-        bus.TriggerEvent("Seldom", 1);
+        Assert.InRange(bus.ListenerCount(X), 1, 64);
+        bus.TriggerEvent(X, 1);
         Assert.Equal(["keeper:1"], calls);
     }
 
@@ -133,13 +178,13 @@ public sealed class EventManagerTests : IDisposable
         var inner1 = MakeProbe("inner1");
         var inner2 = MakeProbe("inner2");
         var last = MakeProbe("last");
-        outer.alsoDo = _ => { bus.TriggerEvent("Inner", 2); calls.Add("outer returns"); };
-        bus.StartListening("Outer", outer.Handle);
-        bus.StartListening("Outer", last.Handle);
-        bus.StartListening("Inner", inner1.Handle);
-        bus.StartListening("Inner", inner2.Handle);
-        bus.TriggerEvent("Outer", 1);
-        Assert.Equal(["outer:1", "inner1:2", "inner2:2", "outer returns", "last:1"], calls);
+        outer.alsoDo = () => { bus.TriggerEvent(Signal); calls.Add("outer returns"); };
+        bus.StartListening(X, outer.Handle);
+        bus.StartListening(X, last.Handle);
+        bus.StartListening(Signal, inner1.Hear);
+        bus.StartListening(Signal, inner2.Hear);
+        bus.TriggerEvent(X, 1);
+        Assert.Equal(["outer:1", "inner1", "inner2", "outer returns", "last:1"], calls);
     }
 
     [Fact]
@@ -149,22 +194,22 @@ public sealed class EventManagerTests : IDisposable
         var next = MakeProbe("next");
         var removed = MakeProbe("removed");
         var last = MakeProbe("last");
-        quitter.alsoDo = _ =>
+        quitter.alsoDo = () =>
         {
-            EventManager.StopListening("X", quitter.Handle);
-            EventManager.StopListening("X", removed.Handle);
+            EventManager.StopListening(X, quitter.Handle);
+            EventManager.StopListening(X, removed.Handle);
         };
-        bus.StartListening("X", quitter.Handle);
-        bus.StartListening("X", next.Handle);
-        bus.StartListening("X", removed.Handle);
-        bus.StartListening("X", last.Handle);
-        bus.TriggerEvent("X", 1);
+        bus.StartListening(X, quitter.Handle);
+        bus.StartListening(X, next.Handle);
+        bus.StartListening(X, removed.Handle);
+        bus.StartListening(X, last.Handle);
+        bus.TriggerEvent(X, 1);
         Assert.Equal(["quitter:1", "next:1", "last:1"], calls);
 
         calls.Clear();
-        bus.TriggerEvent("X", 2);
+        bus.TriggerEvent(X, 2);
         Assert.Equal(["next:2", "last:2"], calls);
-        Assert.Equal(2, bus.ListenerCount("X"));
+        Assert.Equal(2, bus.ListenerCount(X));
     }
 
     [Fact]
@@ -172,10 +217,10 @@ public sealed class EventManagerTests : IDisposable
     {
         var failing = MakeProbe("failing");
         var later = MakeProbe("later");
-        failing.alsoDo = _ => throw new InvalidOperationException("boom");
-        bus.StartListening("X", failing.Handle);
-        bus.StartListening("X", later.Handle);
-        Assert.Throws<InvalidOperationException>(() => bus.TriggerEvent("X", 1));
+        failing.alsoDo = () => throw new InvalidOperationException("boom");
+        bus.StartListening(X, failing.Handle);
+        bus.StartListening(X, later.Handle);
+        Assert.Throws<InvalidOperationException>(() => bus.TriggerEvent(X, 1));
         Assert.Equal(["failing:1"], calls);
     }
 
@@ -190,7 +235,9 @@ public sealed class EventManagerTests : IDisposable
 
         SceneObject.Destroy(bus.SceneObject);
         host.Step();
-        EventManager.StopListening("X", MakeProbe("a").Handle);
+        var a = MakeProbe("a");
+        EventManager.StopListening(X, a.Handle);
+        EventManager.StopListening(Signal, a.Hear);
     }
 
     [Fact]
@@ -208,10 +255,10 @@ public sealed class EventManagerTests : IDisposable
             var probe = host.World.FindComponent<Probe>()!;
             probe.label = "load" + load;
             probe.calls = calls;
-            bus.StartListening(Constants.BuildingCreatedEventName, probe.Handle);
+            bus.StartListening(X, probe.Handle);
         }
-        Assert.Equal(1, bus.ListenerCount(Constants.BuildingCreatedEventName));
-        bus.TriggerEvent(Constants.BuildingCreatedEventName, 5);
+        Assert.Equal(1, bus.ListenerCount(X));
+        bus.TriggerEvent(X, 5);
         Assert.Equal(["load3:5"], calls);
     }
 }

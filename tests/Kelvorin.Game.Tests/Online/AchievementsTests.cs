@@ -60,7 +60,7 @@ public sealed class AchievementsTests : IDisposable
     }
 
     private static void Kill(bool headshot) =>
-        Events.Bus.TriggerEvent(Constants.EnemyDiesEventName, new EnemyDeathEventData(new Resources(), headshot));
+        Events.Bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new Resources(), headshot));
 
     [Fact]
     public void Progress_advances_per_event_unlocks_at_a_hundred_percent_and_starts_over()
@@ -102,15 +102,15 @@ public sealed class AchievementsTests : IDisposable
     public void A_cancelling_event_resets_the_progress()
     {
         Kill(headshot: false);
-        Events.Bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign));
+        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign));
         Assert.Equal(25f, Get("KILLS").currentFulfillment);
         Assert.Equal(50f, Get("STREAK").currentFulfillment);
 
-        Events.Bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(BattleState.Lost, 3, BattleMode.Survival));
+        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Lost, 3, BattleMode.Survival));
 
         Assert.Equal(0f, Get("KILLS").currentFulfillment);
         Assert.Equal(0f, Get("STREAK").currentFulfillment);
-        Events.Bus.TriggerEvent(Constants.BattleStateChangedEventName, new BattleResult(BattleState.Rest, 3, BattleMode.Survival));
+        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Rest, 3, BattleMode.Survival));
         Assert.Equal(0f, Get("STREAK").currentFulfillment);
     }
 
@@ -123,7 +123,7 @@ public sealed class AchievementsTests : IDisposable
         var building = game.World.Spawn(new SceneObject("Wall")).AddComponent<Building>();
         building.maxHealth = maxHealth;
 
-        Events.Bus.TriggerEvent(Constants.BuildingCreatedEventName, building);
+        Events.Bus.TriggerEvent(Events.BuildingCreated, building);
 
         Assert.Equal(unlocked, Unlocks().Contains("##################  Achievement Unlocked: Bunker ----- WALL"));
     }
@@ -131,8 +131,8 @@ public sealed class AchievementsTests : IDisposable
     [Fact]
     public void An_achievement_without_a_definition_never_advances()
     {
-        Events.Bus.TriggerEvent(Constants.CampaignVictoryEventName);
-        Events.Bus.TriggerEvent(Constants.BuildingDestroyedEventName, 5);
+        Events.Bus.TriggerEvent(Events.CampaignVictory);
+        Events.Bus.TriggerEvent(Events.BuildingDestroyed, 5);
 
         Assert.Equal(0f, Get("ORPHAN").currentFulfillment);
         Assert.Empty(Unlocks());
@@ -170,8 +170,8 @@ public sealed class AchievementsTests : IDisposable
             case Kind.Solar: obj.AddComponent<ResourcesManipulator>().resourcesProduced = new Resources(0, 0, 0, 5); break;
         }
 
-        Events.Bus.TriggerEvent(Constants.BuildingCreatedEventName, building);
-        Events.Bus.TriggerEvent(Constants.BuildingUpgradedEventName, new BuildingUpgradedEventData(building, new ImprovableBuildingElementData()));
+        Events.Bus.TriggerEvent(Events.BuildingCreated, building);
+        Events.Bus.TriggerEvent(Events.BuildingUpgraded, new BuildingUpgradedEventData(building, new ImprovableBuildingElementData()));
 
         // The upgrade completes OFF and DEF again, but an unlocked achievement is not unlocked twice; TWICE needs both.
         Assert.Equal(unlocked.Append("TWICE").Select(code => code switch

@@ -6,8 +6,8 @@ namespace Kelvorin.Game.Tests.Persistence;
 
 public sealed class CloudSaveTests : IDisposable
 {
-    private const string Loaded = Constants.GameStateLoadedEventName;
-    private const string Saved = Constants.GameStateSavedEventName;
+    private static readonly EventKey Loaded = Events.GameStateLoaded;
+    private static readonly EventKey Saved = Events.GameStateSaved;
 
     private readonly TempDirectory directory = new();
 

@@ -51,7 +51,7 @@ public sealed class CopyChoiceTests : IDisposable
 
         Assert.Equal((4, 45), Progress(LocalGameStateStore.Read(run.Preferences)));
         Assert.Equal((4, 45), Progress(run.ProfileState()));
-        Assert.Equal(1, run.Recorder.Count(Constants.GameStateLoadedEventName));
+        Assert.Equal(1, run.Recorder.Count(Events.GameStateLoaded));
         // What stood in the profile's way is set aside, not deleted.
         var setAsideIn = profile == "games-service is a file" ? directory.Path : SavedGames;
         if (profile != "no games-service folder") Assert.Single(Directory.GetFileSystemEntries(setAsideIn, "*.bad-*"));
@@ -136,7 +136,7 @@ public sealed class CopyChoiceTests : IDisposable
         run.Manager.SaveGameState();
         run.Settle();
 
-        Assert.Equal(4, run.Recorder.Count(Constants.GameStateSavedEventName));
+        Assert.Equal(4, run.Recorder.Count(Events.GameStateSaved));
         Assert.DoesNotContain(run.Host.LogLines, l => l.Contains("could not", StringComparison.Ordinal));
         Assert.Equal((0, 35), Progress(run.ProfileState()));
         Assert.Equal((0, 35), Progress(LocalGameStateStore.Read(run.Preferences)));

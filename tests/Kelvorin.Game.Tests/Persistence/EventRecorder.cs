@@ -6,19 +6,19 @@ namespace Kelvorin.Game.Tests.Persistence;
 /// <summary>Writes down the game-state news the bus carries, in order.</summary>
 public sealed class EventRecorder : Component
 {
-    public readonly List<string> Heard = new();
+    public readonly List<EventKey> Heard = new();
 
     protected override void OnCreate()
     {
         var bus = Events.Bus;
-        bus.StartListening(Constants.GameStateLoadedEventName, Loaded);
-        bus.StartListening(Constants.GameStateSavedEventName, Saved);
-        bus.StartListening(Constants.GameStateChangedEventName, Changed);
+        bus.StartListening(Events.GameStateLoaded, Loaded);
+        bus.StartListening(Events.GameStateSaved, Saved);
+        bus.StartListening(Events.GameStateChanged, Changed);
     }
 
-    public int Count(string eventName) => Heard.Count(e => e == eventName);
+    public int Count(EventKey news) => Heard.Count(e => e == news);
 
-    private void Loaded(object? payload) => Heard.Add(Constants.GameStateLoadedEventName);
-    private void Saved(object? payload) => Heard.Add(Constants.GameStateSavedEventName);
-    private void Changed(object? payload) => Heard.Add(Constants.GameStateChangedEventName);
+    private void Loaded() => Heard.Add(Events.GameStateLoaded);
+    private void Saved() => Heard.Add(Events.GameStateSaved);
+    private void Changed() => Heard.Add(Events.GameStateChanged);
 }

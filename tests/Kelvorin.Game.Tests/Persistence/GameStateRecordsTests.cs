@@ -21,7 +21,7 @@ public sealed class GameStateRecordsTests : IDisposable
         directory.Dispose();
     }
 
-    private int Changes => run.Recorder.Count(Constants.GameStateChangedEventName);
+    private int Changes => run.Recorder.Count(Events.GameStateChanged);
 
     [Fact]
     public void Value_setters_announce_only_a_real_change()

@@ -65,11 +65,11 @@ public sealed class ScreenManagerTests : IDisposable
         game.World.Screen.ReportSize(1100, 700);
 
         game.Loading.SetActive(true);
-        Events.Bus.TriggerEvent(Constants.GameStateSavedEventName);
+        Events.Bus.TriggerEvent(Events.GameStateSaved);
         Assert.False(game.Loading.IsShown);
 
         game.Loading.SetActive(true);
-        Events.Bus.TriggerEvent(Constants.GameStateLoadedEventName);
+        Events.Bus.TriggerEvent(Events.GameStateLoaded);
         Assert.False(game.Loading.IsShown);
         Assert.Equal((1100, 700), (game.World.Screen.Width, game.World.Screen.Height));
         Assert.Equal(0, requests);
