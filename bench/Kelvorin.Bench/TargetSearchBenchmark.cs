@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Kelvorin.Desktop.Benchmarking;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Bench;
 

@@ -8,7 +8,6 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
-using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Content.Templates;
 

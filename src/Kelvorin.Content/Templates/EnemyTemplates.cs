@@ -5,7 +5,7 @@ using Kelvorin.Content.Sounds;
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
-using Kelvorin.Game.Framework;
+using Kelvorin.Game.Buildings;
 
 namespace Kelvorin.Content.Templates;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvorin.Content.Models;
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
 using static Kelvorin.Content.Models.ModelKit;
 using M = Kelvorin.Content.Models.ModelMaterials;
 

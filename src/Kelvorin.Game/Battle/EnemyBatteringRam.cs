@@ -1,6 +1,5 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Battle;
 

@@ -1,5 +1,4 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Buildings;
 

@@ -44,7 +44,7 @@ public abstract class Shotter : Component
         var pools = SceneObject.World!.Pools;
         var muzzle = Muzzle;
         if (bullet is not null)
-            pools.Instantiate(bullet, muzzle.Position, muzzle.Rotation).GetComponent<Battle.Bullet>()?.Seek(target, targetTag, damage);
+            pools.Instantiate(bullet, muzzle.Position, muzzle.Rotation).GetComponent<Bullet>()?.Seek(target, targetTag, damage);
         if (fireEffect is not null)
             SceneObject.Destroy(pools.Instantiate(fireEffect, muzzle.Position, muzzle.Rotation), FireEffectLifetime);
         if (audioSource.IsAlive()) audioSource.PlayOneShot(shootSound);

@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;

@@ -1,6 +1,5 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
-using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
-using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.UI;
 

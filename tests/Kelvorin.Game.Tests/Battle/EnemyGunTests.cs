@@ -22,7 +22,7 @@ public sealed class EnemyGunTests : IDisposable
         return enemy;
     }
 
-    private int EnemyBullets() => battle.World.FindComponents<Bullet>().Count(b => b.targetTag == Kelvorin.Game.Framework.GameObjectFinder.BuildingTag);
+    private int EnemyBullets() => battle.World.FindComponents<Bullet>().Count(b => b.targetTag == Kelvorin.Game.Buildings.GameObjectFinder.BuildingTag);
 
     [Fact]
     public void A_gun_in_range_halts_its_enemy_and_fires_at_its_rate_from_the_first_frame_it_can()
@@ -85,7 +85,7 @@ public sealed class EnemyGunTests : IDisposable
         var between = battle.World.Instantiate(battle.Templates.Wall, new Vector3(25f, 1f, 0f), Quaternion.Identity);
         battle.Host.Step();
         var bullet = battle.World.Instantiate(battle.Templates.EnemyBullet, new Vector3(10f, 1f, 0f), Quaternion.Identity).GetComponent<Bullet>()!;
-        bullet.Seek(far.Transform, Kelvorin.Game.Framework.GameObjectFinder.BuildingTag, 40f);
+        bullet.Seek(far.Transform, Kelvorin.Game.Buildings.GameObjectFinder.BuildingTag, 40f);
         far.Transform.Position = new Vector3(30f, 1f, 50f);
 
         battle.Host.StepSeconds(1f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 

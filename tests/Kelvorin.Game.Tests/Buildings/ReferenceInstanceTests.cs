@@ -3,7 +3,6 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tests.Fixtures;
 
 namespace Kelvorin.Game.Tests.Buildings;

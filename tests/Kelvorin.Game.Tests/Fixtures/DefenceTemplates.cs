@@ -113,7 +113,7 @@ public sealed class DefenceTemplates
 
     public static T MakeBuilding<T>(string name, BuildingEnum type, float health, out SceneObject root) where T : Building, new()
     {
-        root = new SceneObject(name) { Tag = Kelvorin.Game.Framework.GameObjectFinder.BuildingTag };
+        root = new SceneObject(name) { Tag = Kelvorin.Game.Buildings.GameObjectFinder.BuildingTag };
         root.AddComponent<BoxCollider>().Size = new Vector3(BuildingSize);
         var building = root.AddComponent<T>();
         building.name = name;
@@ -243,7 +243,7 @@ public sealed class DefenceTemplates
                 firePoint.Transform.SetParent(template.Transform, false);
                 var gun = template.AddComponent<EnemyFireShotter>();
                 gun.bullet = EnemyBullet;
-                gun.targetTag = Kelvorin.Game.Framework.GameObjectFinder.BuildingTag;
+                gun.targetTag = Kelvorin.Game.Buildings.GameObjectFinder.BuildingTag;
                 gun.destruction = row.AttackDamage;
                 gun.range = row.GunRange;
                 gun.fireRate = row.FireRate;

@@ -1,10 +1,9 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
-using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.Tests.Fixtures;
 
 namespace Kelvorin.Game.Tests.Framework;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Framework;
 
-namespace Kelvorin.Game.Tests.Framework;
+namespace Kelvorin.Game.Tests.Buildings;
 
 public sealed class GameObjectFinderTests : IDisposable
 {

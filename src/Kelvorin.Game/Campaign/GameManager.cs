@@ -1,8 +1,9 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
-using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
 
-namespace Kelvorin.Game.Framework;
+namespace Kelvorin.Game.Campaign;
 
 /// <summary>Switches the campaign and battle managers on and off as each scene arrives.</summary>
 public sealed class GameManager : Component

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Kelvorin.Engine;
-using Kelvorin.Game.Buildings;
 
-namespace Kelvorin.Game.Battle;
+namespace Kelvorin.Game.Buildings;
 
 /// <summary>
 /// A projectile of the enemy guns and the gun turrets: it flies straight toward where its target was

@@ -1,7 +1,7 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
 
-namespace Kelvorin.Game.Framework;
+namespace Kelvorin.Game.Buildings;
 
 /// <summary>Finds the nearest scene object of a kind within a range, measured surface to surface.</summary>
 public static class GameObjectFinder

@@ -1,9 +1,9 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.UI;
 
-namespace Kelvorin.Game.Economy;
+namespace Kelvorin.Game.Buildings;
 
 /// <summary>
 /// Production and consumption of a building: every period of a running wave it takes its consumption

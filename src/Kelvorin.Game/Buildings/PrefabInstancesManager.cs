@@ -1,10 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kelvorin.Engine;
-using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
 
-namespace Kelvorin.Game.Framework;
+namespace Kelvorin.Game.Buildings;
 
 /// <summary>Holds a reference instance of each building and element template, for the descriptions to query.</summary>
 public sealed class PrefabInstancesManager : Component
