@@ -9,7 +9,9 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? current;
+    // The world stepping, building or instantiating on this thread; else the one last made in this flow.
+    [ThreadStatic] private static World? running;
+    private static readonly AsyncLocal<World?> made = new();
 
     private readonly List<SceneObject> roots = new();
     // In the order they came; one that goes leaves a gap (null), closed in one pass once gaps are many.
@@ -49,14 +51,39 @@ public sealed class World : IDisposable
         LightMaps = new LightMapTable();
         Rendering = new RenderRegistry();
         Pools = new ObjectPools(this);
-        current = this;
+        made.Value = this;
     }
 
-    /// <summary>The world the static facades (<see cref="Time"/>, <see cref="Log"/>, ...) refer to: the last one made.</summary>
-    public static World? Current => current;
+    /// <summary>
+    /// The world the static facades (<see cref="Time"/>, <see cref="Log"/>, <see cref="GameRandom.Shared"/>,
+    /// <see cref="SceneObject.Create"/>, the game's manager slots) refer to: the one stepping, loading a
+    /// scene or bringing objects to life on this thread (or <see cref="Enter"/>ed); outside of that,
+    /// the one last made in this flow of calls and awaits. Two worlds can so run side by side,
+    /// interleaved on one thread or on threads of their own.
+    /// </summary>
+    public static World? Current => running ?? made.Value;
+
+    /// <summary>
+    /// This world is current on this thread until the scope ends (scopes nest): for synchronous code
+    /// that drives one of several worlds from outside its frames.
+    /// </summary>
+    public Scope Enter()
+    {
+        var previous = running;
+        running = this;
+        return new Scope(previous);
+    }
+
+    public readonly struct Scope(World? previous) : IDisposable
+    {
+        public void Dispose() => running = previous;
+    }
 
     internal static World Require(SceneObject? obj) =>
         obj?.World ?? throw new InvalidOperationException($"'{obj?.Name}' is not in a running world (a template never runs).");
+
+    /// <summary>The managers and clients this world's code reaches from anywhere: see <see cref="WorldServices"/>.</summary>
+    public WorldServices Services { get; } = new();
 
     public Clock Clock { get; } = new();
     public GameRandom Random { get; }
@@ -100,7 +127,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step(float frameSeconds, float realSeconds)
     {
-        current = this;
+        using var scope = Enter();
         Clock.Advance(frameSeconds, realSeconds);
         Physics.SettleNewColliders();
         Ui.ProcessPointer();
@@ -154,6 +181,7 @@ public sealed class World : IDisposable
     public SceneObject Spawn(SceneObject root)
     {
         if (root.World is not null) throw new InvalidOperationException($"'{root.Name}' is already live.");
+        using var scope = Enter();
         Register(root);
         if (root.Transform.Parent is null) roots.Add(root);
         if (suspendLifecycle) suspended.Add(root);
@@ -195,12 +223,13 @@ public sealed class World : IDisposable
     internal void OnComponentAdded(Component c)
     {
         RegisterComponent(c);
-        if (!suspendLifecycle) SyncComponent(c, c.SceneObject.ActiveInHierarchy);
+        RefreshEnabled(c);
     }
 
     /// <summary>Builds many roots at once: every object exists before any creation hook runs.</summary>
     internal void SpawnBatch(Action build)
     {
+        using var scope = Enter();
         suspendLifecycle = true;
         try { build(); }
         finally { suspendLifecycle = false; }
@@ -213,16 +242,26 @@ public sealed class World : IDisposable
 
     // ---- lifecycle reconciliation ---------------------------------------------------------------
 
-    internal void OnActivationChanged(SceneObject obj) { if (!suspendLifecycle) Sync(obj); }
+    internal void OnActivationChanged(SceneObject obj)
+    {
+        if (suspendLifecycle) return;
+        using var scope = Enter();
+        Sync(obj);
+    }
 
     internal void OnHierarchyChanged(SceneObject obj)
     {
         if (obj.Transform.Parent is null) { if (!roots.Contains(obj)) roots.Add(obj); }
         else roots.Remove(obj);
-        if (!suspendLifecycle) Sync(obj);
+        OnActivationChanged(obj);
     }
 
-    internal void RefreshEnabled(Component c) { if (!suspendLifecycle) SyncComponent(c, c.SceneObject.ActiveInHierarchy); }
+    internal void RefreshEnabled(Component c)
+    {
+        if (suspendLifecycle) return;
+        using var scope = Enter();
+        SyncComponent(c, c.SceneObject.ActiveInHierarchy);
+    }
 
     private void Sync(SceneObject obj)
     {
@@ -284,6 +323,7 @@ public sealed class World : IDisposable
     internal void FlushDestroyed()
     {
         if (destroyQueue.Count == 0 && !rootsDirty && !Pools.HasReturned) return;
+        using var scope = Enter();
         // Hooks may destroy more; keep going until nothing is left.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
@@ -378,6 +418,7 @@ public sealed class World : IDisposable
     /// <summary>A waiting pooled copy, already put back to its template's state, brought to life as a new copy.</summary>
     internal void Revive(PooledCopy copy, Vector3 position, Quaternion rotation, Transform? parent)
     {
+        using var scope = Enter();
         var nodes = copy.Nodes;
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -422,6 +463,7 @@ public sealed class World : IDisposable
         if (c.created) c.OnDestroy();
         c.destroyed = true;
         RemoveUpdatable(c);
+        if (c.serviceSlot >= 0) Services.Leave(c);
     }
 
     // ---- scenes ---------------------------------------------------------------------------------
@@ -437,6 +479,7 @@ public sealed class World : IDisposable
     /// <summary>Removes every root that is not kept alive, at once.</summary>
     internal void UnloadScene()
     {
+        using var scope = Enter();
         foreach (var root in roots.ToArray())
             if (!root.KeepAlive) Remove(root);
         roots.RemoveAll(static r => r.destroyed);
@@ -559,8 +602,12 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in roots.ToArray()) Remove(root);
+        using (Enter())
+        {
+            foreach (var root in roots.ToArray()) Remove(root);
+            Services.Clear();
+        }
         Log.Dispose();
-        if (current == this) current = null;
+        if (made.Value == this) made.Value = null;
     }
 }

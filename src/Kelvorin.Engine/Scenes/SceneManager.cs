@@ -75,6 +75,7 @@ public sealed class SceneManager
 
     private void Replace(string name, Action<SceneBuilder> build)
     {
+        using var scope = world.Enter();
         world.UnloadScene();
         ActiveSceneName = name;
         var builder = new SceneBuilder(world, name);

@@ -10,7 +10,7 @@ namespace Kelvorin.Game.Audio;
 /// </summary>
 public class AudioManager : Component
 {
-    public static AudioManager? audioManager;
+    public static AudioManager? audioManager => World.Current?.Services.Get<AudioManager>();
 
     public AudioClip? peaceClip;
     public AudioClip? mainThemeClip;
@@ -37,7 +37,7 @@ public class AudioManager : Component
     // Music and the loading panel's sound start before the sign-in settles which saved game is played.
     protected override void OnCreate()
     {
-        if (SingleInstance.TakeGuarded(ref audioManager, this, keepAlive: true)) Apply(VolumesInForce());
+        if (SingleInstance.TakeGuarded(this, keepAlive: true)) Apply(VolumesInForce());
     }
 
     protected override void Start()

@@ -14,7 +14,7 @@ namespace Kelvorin.Game.Battle;
 /// </summary>
 public sealed class BattleManager : Component
 {
-    public static BattleManager? battleManager;
+    public static BattleManager? battleManager => World.Current?.Services.Get<BattleManager>();
 
     /// <summary>Design value: how a won battle earns its stars.</summary>
     public StarRule starRule = new();
@@ -32,7 +32,7 @@ public sealed class BattleManager : Component
     public BattleMode BattleMode => battleMode;
     public int EnemiesLeftToFinish => enemiesLeftToFinish;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref battleManager, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void Start()
     {

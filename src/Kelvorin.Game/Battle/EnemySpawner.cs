@@ -15,7 +15,7 @@ public sealed class EnemySpawner : Component
     private const float AerialSpawnHeight = 3.5f;
     private const float OneSideBattleRate = 1.5f;
 
-    public static EnemySpawner? enemySpawner;
+    public static EnemySpawner? enemySpawner => World.Current?.Services.Get<EnemySpawner>();
 
     public List<Wave> waves = new();
     public bool oneSideBattle;
@@ -33,7 +33,7 @@ public sealed class EnemySpawner : Component
 
     public IReadOnlyList<SpawnPoint> SpawnPoints => spawnPoints;
 
-    protected override void OnCreate() => SingleInstance.TakePlain(ref enemySpawner, this);
+    protected override void OnCreate() => SingleInstance.TakePlain(this);
 
     public int GetWavesAmount() => waves.Count;
 

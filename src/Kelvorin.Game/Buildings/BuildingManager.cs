@@ -22,7 +22,7 @@ public class BuildingManager : Component
 
     private const float BuildingLift = 0.6f;
 
-    public static BuildingManager? buildManager;
+    public static BuildingManager? buildManager => World.Current?.Services.Get<BuildingManager>();
 
     private readonly List<BuildingKind> kinds = new();
 
@@ -58,7 +58,7 @@ public class BuildingManager : Component
 
     protected override void OnCreate()
     {
-        if (!SingleInstance.TakeGuarded(ref buildManager, this, keepAlive: true)) return;
+        if (!SingleInstance.TakeGuarded(this, keepAlive: true)) return;
         availableBuildingPrefabsInstanceIds = new List<int>();
         availableImprovablesInstanceIds = new List<int>();
         buildingsWaitingToStart = new List<Building>();

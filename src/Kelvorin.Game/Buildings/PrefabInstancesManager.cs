@@ -11,14 +11,14 @@ public sealed class PrefabInstancesManager : Component
 {
     private const string CloneSuffix = "(Clone)";
 
-    public static PrefabInstancesManager? prefabInstancesManager;
+    public static PrefabInstancesManager? prefabInstancesManager => World.Current?.Services.Get<PrefabInstancesManager>();
 
     public List<SceneObject> prefabs = new();
     private List<SceneObject>? instances;
 
     public IReadOnlyList<SceneObject> Instances => instances ?? [];
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref prefabInstancesManager, this, keepAlive: false);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: false);
 
     /// <summary>
     /// Makes the copies afresh, each given <paramref name="comingBonuses"/> (the bonuses a battle started

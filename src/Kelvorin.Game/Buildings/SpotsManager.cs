@@ -10,7 +10,7 @@ namespace Kelvorin.Game.Buildings;
 /// </summary>
 public class SpotsManager : Component, ResourcePriceDecriptor
 {
-    public static SpotsManager? spotsManager;
+    public static SpotsManager? spotsManager => World.Current?.Services.Get<SpotsManager>();
 
     public Resources startingSpotPreparationPrice = new();
     public float spotPreparationPriceIncreaseRate;
@@ -18,7 +18,7 @@ public class SpotsManager : Component, ResourcePriceDecriptor
     public Resources currentSpotPreparationPrice = new();
     public Spot[] spots = [];
 
-    protected override void OnCreate() => SingleInstance.TakePlain(ref spotsManager, this);
+    protected override void OnCreate() => SingleInstance.TakePlain(this);
 
     protected override void Start() => Initialize();
 

@@ -12,7 +12,7 @@ namespace Kelvorin.Game.Campaign;
 /// </summary>
 public sealed class CampaignManager : Component
 {
-    public static CampaignManager? campaignManager;
+    public static CampaignManager? campaignManager => World.Current?.Services.Get<CampaignManager>();
 
     private int replayedSceneIndex = -1;
     private CampaignResults? results;
@@ -22,7 +22,7 @@ public sealed class CampaignManager : Component
 
     public CampaignResults Results => results ??= new CampaignResults(SceneObject.World!.Preferences);
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref campaignManager, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void Start() =>
         Events.Bus.StartListening(Events.BattleStateChanged, RefreshAfterBattleStateChanged);

@@ -7,7 +7,7 @@ namespace Kelvorin.Game.Campaign;
 /// <summary>The ordered campaign steps, the step to play next and the last step won.</summary>
 public sealed class CampaignStepsManager : Component
 {
-    public static CampaignStepsManager? campaignStepsManager;
+    public static CampaignStepsManager? campaignStepsManager => World.Current?.Services.Get<CampaignStepsManager>();
 
     private List<CampaignStep>? campaignSpots;
     private int nextSceneIndex;
@@ -21,7 +21,7 @@ public sealed class CampaignStepsManager : Component
 
     protected override void OnCreate()
     {
-        if (!SingleInstance.TakeGuarded(ref campaignStepsManager, this, keepAlive: true)) return;
+        if (!SingleInstance.TakeGuarded(this, keepAlive: true)) return;
         nextSceneIndex = 0;
         currentSceneIndex = -1;
     }

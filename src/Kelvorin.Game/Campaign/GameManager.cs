@@ -8,11 +8,11 @@ namespace Kelvorin.Game.Campaign;
 /// <summary>Switches the campaign and battle managers on and off as each scene arrives.</summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? gameManager;
+    public static GameManager? gameManager => World.Current?.Services.Get<GameManager>();
 
     private SceneManager? scenes;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref gameManager, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void OnEnable()
     {

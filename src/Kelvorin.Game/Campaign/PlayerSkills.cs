@@ -9,14 +9,14 @@ namespace Kelvorin.Game.Campaign;
 /// <summary>The owned skills, rebuilt from the stored codes on every state refresh.</summary>
 public sealed class PlayerSkills : Component
 {
-    public static PlayerSkills? playerSkills;
+    public static PlayerSkills? playerSkills => World.Current?.Services.Get<PlayerSkills>();
 
     public SkillsMenuManager? skillsMenuManager;
     private List<Skill>? skills;
 
     public List<Skill> Skills => skills ??= new List<Skill>();
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref playerSkills, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void Start()
     {

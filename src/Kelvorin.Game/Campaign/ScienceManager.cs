@@ -7,7 +7,7 @@ namespace Kelvorin.Game.Campaign;
 /// <summary>The science points, kept in step with the stored game state.</summary>
 public sealed class ScienceManager : Component
 {
-    public static ScienceManager? scienceManager;
+    public static ScienceManager? scienceManager => World.Current?.Services.Get<ScienceManager>();
 
     public UIScience? uiScience;
     private int currentScience;
@@ -24,7 +24,7 @@ public sealed class ScienceManager : Component
         }
     }
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref scienceManager, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void Start()
     {

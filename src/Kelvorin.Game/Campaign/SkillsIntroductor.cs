@@ -6,9 +6,9 @@ namespace Kelvorin.Game.Campaign;
 /// <summary>Applies the owned skills at the start of a campaign battle; every battle scene has one.</summary>
 public sealed class SkillsIntroductor : Component
 {
-    public static SkillsIntroductor? skillsIntroductor;
+    public static SkillsIntroductor? skillsIntroductor => World.Current?.Services.Get<SkillsIntroductor>();
 
-    protected override void OnCreate() => SingleInstance.TakePlain(ref skillsIntroductor, this);
+    protected override void OnCreate() => SingleInstance.TakePlain(this);
 
     public void Initialize()
     {

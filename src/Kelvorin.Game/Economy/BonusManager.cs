@@ -10,13 +10,13 @@ namespace Kelvorin.Game.Economy;
 /// </summary>
 public class BonusManager : Component
 {
-    public static BonusManager? bonusManager;
+    public static BonusManager? bonusManager => World.Current?.Services.Get<BonusManager>();
 
     public List<GlobalBonus> bonuses = new();
 
     protected override void OnCreate()
     {
-        if (SingleInstance.TakeGuarded(ref bonusManager, this, keepAlive: true)) Initialize();
+        if (SingleInstance.TakeGuarded(this, keepAlive: true)) Initialize();
     }
 
     protected override void Start()

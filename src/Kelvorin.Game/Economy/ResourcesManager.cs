@@ -12,14 +12,14 @@ namespace Kelvorin.Game.Economy;
 /// </summary>
 public sealed class ResourcesManager : Component
 {
-    public static ResourcesManager? resourcesManager;
+    public static ResourcesManager? resourcesManager => World.Current?.Services.Get<ResourcesManager>();
 
     public Resources playerResources = new();
     /// <summary>Everything credited and charged in this battle, for its summary.</summary>
     public Resources earned = new();
     public Resources spent = new();
 
-    protected override void OnCreate() => SingleInstance.TakePlain(ref resourcesManager, this);
+    protected override void OnCreate() => SingleInstance.TakePlain(this);
 
     protected override void Start()
     {

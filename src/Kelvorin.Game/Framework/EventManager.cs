@@ -9,7 +9,7 @@ namespace Kelvorin.Game.Framework;
 /// </summary>
 public sealed class EventManager : Component
 {
-    public static EventManager? eventManager;
+    public static EventManager? eventManager => World.Current?.Services.Get<EventManager>();
 
     // One slot per key, by the key's index; a channel appears on its first use.
     private EventChannel?[] channels = null!;
@@ -17,7 +17,7 @@ public sealed class EventManager : Component
 
     protected override void OnCreate()
     {
-        if (!SingleInstance.TakeGuarded(ref eventManager, this, keepAlive: true)) return;
+        if (!SingleInstance.TakeGuarded(this, keepAlive: true)) return;
         channels = new EventChannel?[ChannelKey.Count];
     }
 

@@ -2,16 +2,17 @@ using Kelvorin.Engine;
 
 namespace Kelvorin.Game.Framework;
 
-/// <summary>Keeps its scene object alive across scenes, once per run: later copies of the same name remove themselves.</summary>
+/// <summary>Keeps its scene object alive across scenes, once per world: later copies of the same name remove themselves.</summary>
 public sealed class InterSceneObject : Component
 {
-    public static List<InterSceneObject>? interSceneObjects;
+    public static List<InterSceneObject>? interSceneObjects => World.Current?.Services.Get<List<InterSceneObject>>();
 
     protected override void OnCreate()
     {
-        interSceneObjects ??= new List<InterSceneObject>();
-        // Markers of a world that has ended are gone; they must not make a new world's objects remove themselves.
-        foreach (var kept in interSceneObjects)
+        var services = SceneObject.World!.Services;
+        var markers = services.Get<List<InterSceneObject>>();
+        if (markers is null) services.Set(markers = new List<InterSceneObject>());
+        foreach (var kept in markers)
         {
             if (kept != this && kept.IsAlive() && kept.SceneObject.Name == SceneObject.Name)
             {
@@ -19,7 +20,7 @@ public sealed class InterSceneObject : Component
                 return;
             }
         }
-        SceneObject.World!.KeepAlive(SceneObject);
-        interSceneObjects.Add(this);
+        SceneObject.World.KeepAlive(SceneObject);
+        markers.Add(this);
     }
 }

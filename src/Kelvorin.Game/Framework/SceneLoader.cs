@@ -8,13 +8,13 @@ public sealed class SceneLoader : Component
 {
     private const float LoadingPause = 3f;
 
-    public static SceneLoader? sceneLoader;
+    public static SceneLoader? sceneLoader => World.Current?.Services.Get<SceneLoader>();
 
     private string targetScene = "";
 
     public string TargetScene => targetScene;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref sceneLoader, this, keepAlive: false);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: false);
 
     public void LoadScene(string scene)
     {

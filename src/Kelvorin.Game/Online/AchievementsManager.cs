@@ -10,7 +10,7 @@ public sealed class AchievementsManager : Component
 {
     public const string UnlockedLogPrefix = "##################  Achievement Unlocked: ";
 
-    public static AchievementsManager? achievementsManager;
+    public static AchievementsManager? achievementsManager => World.Current?.Services.Get<AchievementsManager>();
 
     public List<AchievementDefinition> achievementDefinitionsList = new();
     public List<Achievement> achievementsList = new();
@@ -18,7 +18,7 @@ public sealed class AchievementsManager : Component
     // An achievement is unlocked once: completing it again is neither reported nor logged.
     private readonly HashSet<string> unlocked = new(StringComparer.Ordinal);
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref achievementsManager, this, keepAlive: false);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: false);
 
     protected override void Start()
     {

@@ -7,7 +7,7 @@ namespace Kelvorin.Game.Online;
 /// <summary>Signs the player in once on its first frame, and in or out on demand.</summary>
 public sealed class Authorization : Component
 {
-    public static Authorization? authorization;
+    public static Authorization? authorization => World.Current?.Services.Get<Authorization>();
 
     private bool alreadyTriedLoggIn;
 
@@ -15,8 +15,8 @@ public sealed class Authorization : Component
     protected override void OnCreate()
     {
         if (authorization.IsAlive()) return;
-        authorization = this;
-        SceneObject.World?.KeepAlive(SceneObject);
+        SceneObject.World!.Services.Set(this);
+        SceneObject.World.KeepAlive(SceneObject);
     }
 
     protected override void Update()

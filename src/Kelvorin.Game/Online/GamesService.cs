@@ -3,38 +3,43 @@ using Kelvorin.Engine;
 namespace Kelvorin.Game.Online;
 
 /// <summary>
-/// The activated client of the running world. A client activated in an earlier world is not
-/// handed out, so a fresh world never talks through a stale one.
+/// The activated client of the current world, kept in its services: a fresh world never talks
+/// through the client of another, and the world's end closes the connections its client holds.
 /// </summary>
 public static class GamesService
 {
-    private static IGamesServiceClient? client;
-    private static World? clientWorld;
-
-    /// <summary>Makes the client for a configuration: the hosted service when an address is configured, else the local profile.</summary>
-    public static Func<World, GamesServiceConfiguration, IGamesServiceClient> Factory { get; set; } = ConfiguredClient;
+    /// <summary>
+    /// Makes the client for a configuration in the current world: the hosted service when an address
+    /// is configured, else the local profile, unless the world was given another factory.
+    /// </summary>
+    public static Func<World, GamesServiceConfiguration, IGamesServiceClient> Factory
+    {
+        get => World.Current?.Services.Get<Func<World, GamesServiceConfiguration, IGamesServiceClient>>() ?? ConfiguredClient;
+        set => RunningWorld().Services.Set(value);
+    }
 
     public static IGamesServiceClient ConfiguredClient(World world, GamesServiceConfiguration configuration) =>
         GamesServiceAddress.Configured(world) is { } url
             ? new RemoteGamesServiceClient(world, configuration, new RemoteGamesServiceOptions { ServiceUrl = url })
             : new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
 
-    public static IGamesServiceClient? Active => client is not null && clientWorld is not null && clientWorld == World.Current ? client : null;
+    public static IGamesServiceClient? Active => World.Current?.Services.Get<IGamesServiceClient>();
 
     public static bool IsSignedIn => Active?.IsAuthenticated == true;
 
     public static IGamesServiceClient Activate(GamesServiceConfiguration configuration)
     {
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = RunningWorld();
         return Activate(Factory(world, configuration), world);
     }
 
-    /// <summary>Makes a client the active one; the one it replaces, if it holds connections, closes them.</summary>
+    /// <summary>Makes a client the world's active one; the one it replaces, if it holds connections, closes them.</summary>
     public static IGamesServiceClient Activate(IGamesServiceClient activated, World world)
     {
-        if (client is IDisposable replaced && !ReferenceEquals(client, activated)) replaced.Dispose();
-        client = activated;
-        clientWorld = world;
+        if (world.Services.Get<IGamesServiceClient>() is IDisposable replaced && !ReferenceEquals(replaced, activated)) replaced.Dispose();
+        world.Services.Set(activated);
         return activated;
     }
+
+    private static World RunningWorld() => World.Current ?? throw new InvalidOperationException("No world is running.");
 }

@@ -12,7 +12,7 @@ namespace Kelvorin.Game.Online;
 /// </summary>
 public sealed class GooglePlayGameServices : Component
 {
-    public static GooglePlayGameServices? googlePlayGameServices;
+    public static GooglePlayGameServices? googlePlayGameServices => World.Current?.Services.Get<GooglePlayGameServices>();
 
     /// <summary>The survival leaderboard's identifier, issued by the service; KELVORIN_SURVIVAL_LEADERBOARD overrides it.</summary>
     public static readonly string survivalLeaderboardCode =
@@ -20,7 +20,7 @@ public sealed class GooglePlayGameServices : Component
 
     protected override void OnCreate()
     {
-        if (!SingleInstance.TakeGuarded(ref googlePlayGameServices, this, keepAlive: true)) return;
+        if (!SingleInstance.TakeGuarded(this, keepAlive: true)) return;
         GamesService.Activate(new GamesServiceConfiguration(EnableSavedGames: true));
     }
 

@@ -1,17 +1,18 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Persistence;
 
 /// <summary>Hands out the one settings store; the latest instance takes the slot.</summary>
 public sealed class JsonPersistenceManager : Component
 {
-    public static JsonPersistenceManager? persistenceManager;
+    public static JsonPersistenceManager? persistenceManager => World.Current?.Services.Get<JsonPersistenceManager>();
 
     private PersistenceProvider persistenceProvider = null!;
 
     protected override void OnCreate()
     {
-        persistenceManager = this;
+        SingleInstance.TakePlain(this);
         persistenceProvider = new JsonPersistenceProvider(SceneObject.World!.Application.PersistentDataPath);
     }
 

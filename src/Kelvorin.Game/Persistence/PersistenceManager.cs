@@ -13,7 +13,7 @@ namespace Kelvorin.Game.Persistence;
 /// </summary>
 public sealed class PersistenceManager : Component
 {
-    public static PersistenceManager? persistenceManager;
+    public static PersistenceManager? persistenceManager => World.Current?.Services.Get<PersistenceManager>();
 
     public const string SAVE_NAME = "KelvorinSave";
 
@@ -37,7 +37,7 @@ public sealed class PersistenceManager : Component
         public bool CommitAfterLoad;
     }
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref persistenceManager, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     /// <summary>The current state; absent until the first load completes.</summary>
     public GameStateVariables? GetGameStateVariables() => gameStateVariables;

@@ -12,7 +12,7 @@ namespace Kelvorin.Game.UI;
 /// </summary>
 public class UIBuildingModify : Component
 {
-    public static UIBuildingModify? uiBuildingModify;
+    public static UIBuildingModify? uiBuildingModify => World.Current?.Services.Get<UIBuildingModify>();
 
     public SceneObject? ui;
     public UIResource? repairUI;
@@ -30,7 +30,7 @@ public class UIBuildingModify : Component
     private readonly Resources repairPriceNow = new();
     private Resources? repairPriceShown;
 
-    protected override void OnCreate() => uiBuildingModify = this;
+    protected override void OnCreate() => SingleInstance.TakePlain(this);
 
     public void SetTarget(Building target)
     {

@@ -21,7 +21,7 @@ public sealed class UIManager : Component
     /// <summary>How long a control's delayed show or hide waits, in seconds.</summary>
     public const float ControlDelay = 0.1f;
 
-    public static UIManager? uiManager;
+    public static UIManager? uiManager => World.Current?.Services.Get<UIManager>();
 
     public UILoadingPanel? loadingPanel;
     public UIBattle? battlePanel;
@@ -45,7 +45,7 @@ public sealed class UIManager : Component
 
     public SceneType CurrentSceneType => currentSceneType;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(ref uiManager, this, keepAlive: true);
+    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void OnEnable()
     {

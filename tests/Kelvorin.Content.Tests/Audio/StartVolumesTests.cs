@@ -14,7 +14,6 @@ public sealed class StartVolumesTests : IDisposable
 
     public void Dispose()
     {
-        GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
         Directory.Delete(dataDirectory, recursive: true);
     }
 

@@ -48,7 +48,6 @@ public sealed class RunWorld : IDisposable
 
     public void Dispose()
     {
-        GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
         Host.Dispose();
     }
 }

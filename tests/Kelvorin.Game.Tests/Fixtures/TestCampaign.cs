@@ -166,7 +166,6 @@ public sealed class TestCampaign : IDisposable
 
     public void Dispose()
     {
-        GamesService.Factory = (world, configuration) => new LocalGamesServiceClient(world, configuration, LocalGamesServiceOptions.FromEnvironment());
         Host.Dispose();
     }
 
