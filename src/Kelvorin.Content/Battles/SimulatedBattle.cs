@@ -28,6 +28,8 @@ public sealed class SimulatedBattle : IDisposable
     private readonly SimulationOptions options;
     private readonly SceneObject seat;
     private int frames;
+    private SimulationOutcome outcome = SimulationOutcome.Unfinished;
+    private bool over;
 
     public SimulatedBattle(string sceneName, SimulationOptions options)
     {
@@ -37,6 +39,7 @@ public sealed class SimulatedBattle : IDisposable
         // The spawner re-seeds from the wall clock's milliseconds, so the seed sets those too.
         var clock = new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0).AddMilliseconds(Math.Abs(options.Seed % 1000)));
         Host = new HeadlessHost(options.FrameTime, seed: options.Seed, wallClock: clock);
+        using var scope = World.Enter();
         Tally = MakePersistentManagers(World);
         GameContent.RegisterBattleScenes(World.Scenes);
         // The managers listen from their first frame on; the state they read is loaded after it.
@@ -66,17 +69,28 @@ public sealed class SimulatedBattle : IDisposable
     /// <summary>Steps until the battle is won or lost, the wave limit is reached in a rest, or time runs out.</summary>
     public SimulationResult Run()
     {
-        var outcome = SimulationOutcome.Unfinished;
-        var limit = (int)(options.MaxSeconds / options.FrameTime);
-        while (frames < limit)
-        {
-            Step(FramesBetweenChecks);
-            var state = BattleManager.battleManager!.BattleState;
-            if (state == BattleState.Victory) outcome = SimulationOutcome.Won;
-            else if (state == BattleState.Lost) outcome = SimulationOutcome.Lost;
-            else if (state == BattleState.Rest && Tally.wavesCompleted >= options.MaxWaves) break;
-            if (outcome != SimulationOutcome.Unfinished) break;
-        }
+        while (Advance()) { }
+        return Result();
+    }
+
+    /// <summary>Steps a few frames and looks at the battle; false once it is over (then nothing is stepped).</summary>
+    public bool Advance()
+    {
+        if (over || frames >= (int)(options.MaxSeconds / options.FrameTime)) return false;
+        Step(FramesBetweenChecks);
+        // read between frames: this battle's world, whichever world was made last
+        using var scope = World.Enter();
+        var state = BattleManager.battleManager!.BattleState;
+        if (state == BattleState.Victory) outcome = SimulationOutcome.Won;
+        else if (state == BattleState.Lost) outcome = SimulationOutcome.Lost;
+        over = outcome != SimulationOutcome.Unfinished || (state == BattleState.Rest && Tally.wavesCompleted >= options.MaxWaves);
+        return !over;
+    }
+
+    /// <summary>The outcome so far: waves, kills, buildings, the account, the automatic player's actions.</summary>
+    public SimulationResult Result()
+    {
+        using var scope = World.Enter();
         return new SimulationResult(Map.SceneName, options.Player, outcome, Tally.wavesCompleted, Map.Waves.Count, Tally.enemiesKilled,
             Tally.buildingsBuilt, Tally.buildingsLost, ResourcesManager.resourcesManager!.playerResources.Copy(), SimulatedSeconds,
             seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? [], BaseHealthLeft(), BattleManager.battleManager!.Summary.stars);

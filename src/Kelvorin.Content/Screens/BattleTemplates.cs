@@ -29,25 +29,25 @@ public static class BattleTemplates
     private static SceneObject? rewardDisplay;
 
     /// <summary>A descriptor row: swatch, name "Title", value "Value"; a horizontal layout at its root.</summary>
-    public static SceneObject AttributeRow => attributeRow ??= BuildAttributeRow();
+    public static SceneObject AttributeRow => LazyInitializer.EnsureInitialized(ref attributeRow, BuildAttributeRow);
 
     /// <summary>A descriptor row: swatch, name "Title" and a resource readout; a horizontal layout at its root.</summary>
-    public static SceneObject ResourceRow => resourceRow ??= BuildResourceRow();
+    public static SceneObject ResourceRow => LazyInitializer.EnsureInitialized(ref resourceRow, BuildResourceRow);
 
-    public static SceneObject UpgradeButton => upgradeButton ??= BuildUpgradeButton();
+    public static SceneObject UpgradeButton => LazyInitializer.EnsureInitialized(ref upgradeButton, BuildUpgradeButton);
 
     /// <summary>The ring and beam at a spawn point the next wave can come from.</summary>
-    public static SceneObject SpawnMarker => spawnMarker ??= BuildSpawnMarker();
+    public static SceneObject SpawnMarker => LazyInitializer.EnsureInitialized(ref spawnMarker, BuildSpawnMarker);
 
-    public static Text MessageLine => messageLine ??= BuildMessageLine();
+    public static Text MessageLine => LazyInitializer.EnsureInitialized(ref messageLine, BuildMessageLine);
 
-    public static SceneObject EventBubble => eventBubble ??= BuildEventBubble();
+    public static SceneObject EventBubble => LazyInitializer.EnsureInitialized(ref eventBubble, BuildEventBubble);
 
     /// <summary>A building's overhead widget (its <c>buildingUIPrefab</c>): level, health bar and bubbles.</summary>
-    public static SceneObject BuildingOverhead => buildingOverhead ??= BuildBuildingOverhead();
+    public static SceneObject BuildingOverhead => LazyInitializer.EnsureInitialized(ref buildingOverhead, BuildBuildingOverhead);
 
     /// <summary>The reward display an enemy leaves where it dies (its <c>deathCanvas</c>).</summary>
-    public static SceneObject RewardDisplay => rewardDisplay ??= BuildRewardDisplay();
+    public static SceneObject RewardDisplay => LazyInitializer.EnsureInitialized(ref rewardDisplay, BuildRewardDisplay);
 
     private static SceneObject BuildAttributeRow()
     {

@@ -13,7 +13,8 @@ public sealed class GameTemplates
 {
     private static GameTemplates? shared;
 
-    public static GameTemplates Shared => shared ??= new GameTemplates();
+    // worlds on two threads asking at once still share one
+    public static GameTemplates Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new GameTemplates());
 
     public readonly EffectTemplates Effects = new();
     public readonly ProjectileTemplates Projectiles;

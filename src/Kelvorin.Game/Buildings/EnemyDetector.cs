@@ -8,8 +8,8 @@ namespace Kelvorin.Game.Buildings;
 /// </summary>
 public sealed class EnemyDetector(Transform detectorTransform, string targetTag, float range) : TargetDetector
 {
-    // Detection runs on the one game thread and never nests.
-    private static readonly List<SceneObject> candidates = new();
+    // Detection never nests, and a world steps on one thread at a time: one list per thread does.
+    [ThreadStatic] private static List<SceneObject>? candidates;
 
     public readonly Transform detectorTransform = detectorTransform;
     public readonly string targetTag = targetTag;
@@ -22,9 +22,10 @@ public sealed class EnemyDetector(Transform detectorTransform, string targetTag,
     {
         if (priority == TargetPriority.Nearest)
             return GameObjectFinder.FindNearestTransformInRangeWithTag(targetTag, detectorTransform, range);
-        GameObjectFinder.FindAllInRangeWithTag(targetTag, detectorTransform, range, candidates);
-        var chosen = TargetChooser.Choose(priority, candidates, detectorTransform, priority == TargetPriority.First ? Base() : null);
-        candidates.Clear();
+        var found = candidates ??= new List<SceneObject>();
+        GameObjectFinder.FindAllInRangeWithTag(targetTag, detectorTransform, range, found);
+        var chosen = TargetChooser.Choose(priority, found, detectorTransform, priority == TargetPriority.First ? Base() : null);
+        found.Clear();
         return chosen;
     }
 

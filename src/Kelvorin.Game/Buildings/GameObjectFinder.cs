@@ -8,13 +8,17 @@ public static class GameObjectFinder
 {
     public const string BuildingTag = "Building";
 
-    // Turrets and enemies search every frame; the game runs on one thread, so two reused lists do.
-    private static readonly List<SceneObject> tagged = new();
-    private static readonly List<SceneObject> kept = new();
+    // Turrets and enemies search every frame, and a world steps on one thread at a time: two reused lists per thread do.
+    [ThreadStatic] private static List<SceneObject>? taggedOnThread;
+    [ThreadStatic] private static List<SceneObject>? keptOnThread;
+
+    private static List<SceneObject> Tagged => taggedOnThread ??= new List<SceneObject>();
+    private static List<SceneObject> Kept => keptOnThread ??= new List<SceneObject>();
 
     public static Transform? FindNearestBuildingInRangeWithOneOfTypes(IReadOnlyList<BuildingEnum> targetTypes, Transform myTransform, float range)
     {
-        Near(BuildingTag, myTransform, range);
+        var tagged = Near(BuildingTag, myTransform, range);
+        var kept = Kept;
         kept.Clear();
         for (var i = 0; i < tagged.Count; i++)
         {
@@ -29,7 +33,7 @@ public static class GameObjectFinder
 
     public static Transform? FindNearestTransformInRangeWithTag(string targetTag, Transform myTransform, float range)
     {
-        Near(targetTag, myTransform, range);
+        var tagged = Near(targetTag, myTransform, range);
         var nearest = FindNearestTransformInRange(tagged, myTransform, range);
         tagged.Clear();
         return nearest;
@@ -39,7 +43,7 @@ public static class GameObjectFinder
     public static void FindAllInRangeWithTag(string targetTag, Transform myTransform, float range, List<SceneObject> into)
     {
         into.Clear();
-        Near(targetTag, myTransform, range);
+        var tagged = Near(targetTag, myTransform, range);
         for (var i = 0; i < tagged.Count; i++)
             if (GameObjectUtil.CalculateDistance(tagged[i].Transform, myTransform) <= range) into.Add(tagged[i]);
         tagged.Clear();
@@ -48,6 +52,7 @@ public static class GameObjectFinder
     /// <summary>The player's base among the buildings, or none.</summary>
     public static Transform? FindBase()
     {
+        var tagged = Tagged;
         CurrentWorld().FindWithTag(BuildingTag, tagged);
         Transform? found = null;
         for (var i = 0; i < tagged.Count && found is null; i++)
@@ -81,12 +86,16 @@ public static class GameObjectFinder
     }
 
     /// <summary>
-    /// Into <see cref="tagged"/>, in creation order: the objects with the tag that can be within range,
+    /// Into this thread's reused list, in creation order: the objects with the tag that can be within range,
     /// from the world's grid. The nearest of every object of the tag, if within range, is among them:
     /// its centre is within range plus both half-widths, so within that along each axis.
     /// </summary>
-    private static void Near(string tag, Transform myTransform, float range) =>
+    private static List<SceneObject> Near(string tag, Transform myTransform, float range)
+    {
+        var tagged = Tagged;
         CurrentWorld().FindWithTagNear(tag, myTransform.Position, range + GameObjectUtil.HalfWidth(myTransform), tagged);
+        return tagged;
+    }
 
     private static World CurrentWorld() => World.Current ?? throw new InvalidOperationException("No world is running.");
 }
