@@ -63,6 +63,19 @@ public sealed class ConstructionTests
     }
 
     [Fact]
+    public void A_building_the_player_did_not_place_starts_without_being_announced_or_charged()
+    {
+        using var battle = Make();
+        var created = new List<Building>();
+        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Events.BuildingCreated, created.Add);
+        var metal = battle.Account.metal;
+        battle.World.Instantiate(battle.Templates.Wall, new System.Numerics.Vector3(40f, 0f, 40f), System.Numerics.Quaternion.Identity);
+        battle.Host.Step(2);
+        Assert.Empty(created);
+        Assert.Equal(metal, battle.Account.metal);
+    }
+
+    [Fact]
     public void A_refused_choice_keeps_the_building_mode_and_the_earlier_choice_builds()
     {
         using var battle = Make(account: new Resources(0, 130, 0, 0));
