@@ -9,7 +9,7 @@ public sealed class CostListener : Component
 {
     public int Spent { get; private set; }
 
-    protected override void Start() => Events.Bus.StartListening(Events.ResourcesDecreased, ResourcesDecreased);
+    protected override void Start() => Events.Bus.StartListening(EconomyEvents.ResourcesDecreased, ResourcesDecreased);
 
     private void ResourcesDecreased(Resources cost) => Spent += cost.ammunition;
 }

@@ -26,7 +26,7 @@ public class EventDeliveryBenchmark
     }
 
     [Benchmark]
-    public void Trigger() => bus.TriggerEvent(Events.ResourcesDecreased, payload);
+    public void Trigger() => bus.TriggerEvent(EconomyEvents.ResourcesDecreased, payload);
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();

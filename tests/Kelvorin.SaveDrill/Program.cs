@@ -35,7 +35,7 @@ public static class Program
         var client = new LocalGamesServiceClient(host.World, new GamesServiceConfiguration(EnableSavedGames: true), new LocalGamesServiceOptions { PlayerName = "Drill" });
         GamesService.Activate(client, host.World);
         var saves = 0;
-        Events.Bus.StartListening(Events.GameStateSaved, () => saves++);
+        Events.Bus.StartListening(PersistenceEvents.GameStateSaved, () => saves++);
         if (signedIn)
         {
             client.Authenticate(_ => { });

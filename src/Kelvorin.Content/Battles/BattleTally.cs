@@ -16,10 +16,10 @@ public sealed class BattleTally : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.EnemyDies, EnemyDied);
-        Events.Bus.StartListening(Events.BuildingCreated, BuildingCreated);
-        Events.Bus.StartListening(Events.BuildingDestroyed, BuildingDestroyed);
-        Events.Bus.StartListening(Events.BattleStateChanged, BattleStateChanged);
+        Events.Bus.StartListening(BattleEvents.EnemyDies, EnemyDied);
+        Events.Bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
+        Events.Bus.StartListening(BuildingEvents.BuildingDestroyed, BuildingDestroyed);
+        Events.Bus.StartListening(BattleEvents.BattleStateChanged, BattleStateChanged);
     }
 
     public void EnemyDied(EnemyDeathEventData death) => enemiesKilled++;

@@ -171,7 +171,7 @@ public sealed class StressBattle : IDisposable
     {
         [NotCopied] public StressBattle battle = null!;
 
-        protected override void Start() => Events.Bus.StartListening(Events.EnemyDies, EnemyDied);
+        protected override void Start() => Events.Bus.StartListening(BattleEvents.EnemyDies, EnemyDied);
 
         protected override void Update() => battle.Replace();
 

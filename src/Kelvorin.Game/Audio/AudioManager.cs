@@ -43,8 +43,8 @@ public class AudioManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
-        bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
+        bus.StartListening(PersistenceEvents.GameStateLoaded, RefreshAfterGameDataChanged);
+        bus.StartListening(PersistenceEvents.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public void PlayError() => PlayInterface(errorClip);

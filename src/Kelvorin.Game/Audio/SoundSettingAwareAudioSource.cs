@@ -12,7 +12,7 @@ public sealed class SoundSettingAwareAudioSource : Component
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
-        EventManager.eventManager.IfAlive()?.StartListening(Events.GameStateChanged, GameStateChanged);
+        EventManager.eventManager.IfAlive()?.StartListening(PersistenceEvents.GameStateChanged, GameStateChanged);
     }
 
     // at every enabling: a pooled effect used again starts from its template's volume

@@ -37,10 +37,10 @@ public sealed class BattleManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Events.EnemyDies, CheckIfWaveFinished);
-        bus.StartListening(Events.BaseDestroyed, GameOver);
-        bus.StartListening(Events.BuildingCreated, CountBuilt);
-        bus.StartListening(Events.BuildingDestroyed, CountLost);
+        bus.StartListening(BattleEvents.EnemyDies, CheckIfWaveFinished);
+        bus.StartListening(BuildingEvents.BaseDestroyed, GameOver);
+        bus.StartListening(BuildingEvents.BuildingCreated, CountBuilt);
+        bus.StartListening(BuildingEvents.BuildingDestroyed, CountLost);
     }
 
     private static EnemySpawner Spawner => EnemySpawner.enemySpawner.IsAlive()
@@ -177,7 +177,7 @@ public sealed class BattleManager : Component
     }
 
     private void Announce() =>
-        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(battleState, Spawner.waveIndex, battleMode));
+        Events.Bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(battleState, Spawner.waveIndex, battleMode));
 
     /// <summary>Only the enemy components go: the models stay until the scene is unloaded, and their guns keep firing.</summary>
     private void DestroyEnemies()

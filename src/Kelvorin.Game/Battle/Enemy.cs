@@ -132,7 +132,7 @@ public class Enemy : Component, Destroyable
     {
         if (dead) return;
         dead = true;
-        Events.Bus.TriggerEvent(Events.EnemyDies, DeathPayload(headshot));
+        Events.Bus.TriggerEvent(BattleEvents.EnemyDies, DeathPayload(headshot));
         var pools = SceneObject.World!.Pools;
         var position = Transform.Position;
         if (deathEffect is not null)

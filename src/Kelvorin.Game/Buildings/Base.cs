@@ -8,7 +8,7 @@ public class Base : Building
     public override void Die()
     {
         if (IsDead) return;
-        Events.Bus.TriggerEvent(Events.BaseDestroyed);
+        Events.Bus.TriggerEvent(BuildingEvents.BaseDestroyed);
         base.Die();
     }
 }

@@ -66,9 +66,9 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     protected override void Start()
     {
-        if (!IsReferenceCopy) Events.Bus.StartListening(Events.GlobalBonus, GrantBonus);
+        if (!IsReferenceCopy) Events.Bus.StartListening(EconomyEvents.GlobalBonus, GrantBonus);
         Initialize();
-        Events.Bus.TriggerEvent(Events.BuildingStarted, this);
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingStarted, this);
     }
 
     public void Initialize()
@@ -198,7 +198,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
     public virtual void Die()
     {
         dead = true;
-        Events.Bus.TriggerEvent(Events.BuildingDestroyed, SceneObject.InstanceId);
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingDestroyed, SceneObject.InstanceId);
         if (destroyEffect is not null)
         {
             var effect = SceneObject.World!.Pools.Instantiate(destroyEffect, Transform.Position, Transform.Rotation);

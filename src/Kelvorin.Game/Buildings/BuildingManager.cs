@@ -70,7 +70,7 @@ public class BuildingManager : Component
     protected override void Start()
     {
         if (buildManager != this) return;
-        Events.Bus.StartListening(Events.BuildingStarted, GameObjectStartEvent);
+        Events.Bus.StartListening(BuildingEvents.BuildingStarted, GameObjectStartEvent);
     }
 
     // ---- choosing what to build -----------------------------------------------------------------
@@ -201,7 +201,7 @@ public class BuildingManager : Component
     /// <summary>Only a building this manager placed is announced (and so charged); the scene's own are not.</summary>
     public void GameObjectStartEvent(Building building)
     {
-        if (buildingsWaitingToStart.Remove(building)) Events.Bus.TriggerEvent(Events.BuildingCreated, building);
+        if (buildingsWaitingToStart.Remove(building)) Events.Bus.TriggerEvent(BuildingEvents.BuildingCreated, building);
     }
 
     // ---- the selected building ------------------------------------------------------------------
@@ -272,7 +272,7 @@ public class BuildingManager : Component
         }
         PlayBuilding();
         DeselectBuilding();
-        Events.Bus.TriggerEvent(Events.BuildingUpgraded, new BuildingUpgradedEventData(building, improvableBuildingElementData));
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingUpgraded, new BuildingUpgradedEventData(building, improvableBuildingElementData));
     }
 
     // ---- availability ---------------------------------------------------------------------------

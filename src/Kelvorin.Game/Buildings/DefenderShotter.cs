@@ -37,7 +37,7 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     protected override void Start()
     {
         base.Start();
-        Events.Bus.StartListening(Events.GlobalBonus, GrantBonus);
+        Events.Bus.StartListening(EconomyEvents.GlobalBonus, GrantBonus);
         uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
         ShowTargetPriority();
     }

@@ -26,7 +26,7 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
     {
         InvokeRepeating(RecalculateResources, 0f, Constants.ResourcesUpdateFrequency);
         uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
-        Events.Bus.StartListening(Events.GlobalBonus, GrantBonus);
+        Events.Bus.StartListening(EconomyEvents.GlobalBonus, GrantBonus);
     }
 
     public void Upgrade(ImprovableBuildingElementData improvableBuildingElementData)

@@ -25,7 +25,7 @@ public sealed class CampaignManager : Component
     protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
     protected override void Start() =>
-        Events.Bus.StartListening(Events.BattleStateChanged, RefreshAfterBattleStateChanged);
+        Events.Bus.StartListening(BattleEvents.BattleStateChanged, RefreshAfterBattleStateChanged);
 
     /// <summary>Prepares the map when "CampaignView" has loaded.</summary>
     public void Initialize()
@@ -115,7 +115,7 @@ public sealed class CampaignManager : Component
         if (IsReplay) return;
         if (IsLastScene())
         {
-            Events.Bus.TriggerEvent(Events.CampaignVictory);
+            Events.Bus.TriggerEvent(CampaignEvents.CampaignVictory);
             PersistenceManager.persistenceManager!.ResetGame();
             return;
         }

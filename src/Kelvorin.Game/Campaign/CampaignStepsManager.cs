@@ -28,8 +28,8 @@ public sealed class CampaignStepsManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
-        Events.Bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateLoaded, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public void Initialize() => Refresh();

@@ -20,8 +20,8 @@ public sealed class PlayerSkills : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
-        Events.Bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateLoaded, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public void Initialize() => RefreshAfterGameDataChanged();

@@ -28,8 +28,8 @@ public sealed class ScienceManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.GameStateLoaded, RefreshAfterGameDataChanged);
-        Events.Bus.StartListening(Events.GameStateChanged, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateLoaded, RefreshAfterGameDataChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateChanged, RefreshAfterGameDataChanged);
     }
 
     public bool HasScience(int value) => currentScience - value >= 0;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
@@ -43,7 +43,7 @@ public sealed class UICampaign : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.GameStateLoaded, GameStateLoaded);
+        Events.Bus.StartListening(PersistenceEvents.GameStateLoaded, GameStateLoaded);
         skillsMenu?.SetActive(false);
     }
 

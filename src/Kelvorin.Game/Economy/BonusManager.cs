@@ -22,7 +22,7 @@ public class BonusManager : Component
     protected override void Start()
     {
         if (bonusManager != this) return;
-        Events.Bus.StartListening(Events.BuildingCreated, BuildingCreated);
+        Events.Bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
     }
 
     public void Initialize() => bonuses = new List<GlobalBonus>();
@@ -30,7 +30,7 @@ public class BonusManager : Component
     public void RegisterBonus(GlobalBonus globalBonus)
     {
         bonuses.Add(globalBonus);
-        Events.Bus.TriggerEvent(Events.GlobalBonus, globalBonus);
+        Events.Bus.TriggerEvent(EconomyEvents.GlobalBonus, globalBonus);
     }
 
     /// <summary>Every registered bonus, in registration order, to every consumer on the object itself (not its children).</summary>

@@ -24,9 +24,9 @@ public sealed class ResourcesManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Events.EnemyDies, IncreaseResourcesFromDeadEnemy);
-        bus.StartListening(Events.BuildingCreated, BuildingCreated);
-        bus.StartListening(Events.BuildingUpgraded, BuildingUpgraded);
+        bus.StartListening(BattleEvents.EnemyDies, IncreaseResourcesFromDeadEnemy);
+        bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
+        bus.StartListening(BuildingEvents.BuildingUpgraded, BuildingUpgraded);
         RefreshReadout();
     }
 
@@ -35,7 +35,7 @@ public sealed class ResourcesManager : Component
         playerResources.Add(resources);
         earned.Add(resources);
         RefreshReadout();
-        Events.Bus.TriggerEvent(Events.ResourcesIncreased, resources);
+        Events.Bus.TriggerEvent(EconomyEvents.ResourcesIncreased, resources);
     }
 
     public void SubstractResources(Resources resources)
@@ -43,7 +43,7 @@ public sealed class ResourcesManager : Component
         playerResources.Substract(resources);
         spent.Add(resources);
         RefreshReadout();
-        Events.Bus.TriggerEvent(Events.ResourcesDecreased, resources);
+        Events.Bus.TriggerEvent(EconomyEvents.ResourcesDecreased, resources);
     }
 
     public bool HaveMoreResourcesThan(Resources resources) => playerResources.IsBiggerOrEqalThan(resources);

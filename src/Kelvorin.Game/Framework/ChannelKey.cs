@@ -1,7 +1,7 @@
 namespace Kelvorin.Game.Framework;
 
 /// <summary>
-/// A channel of the bus, known by its name on the bus. Keys are declared once, in <see cref="Events"/>;
+/// A channel of the bus, known by its name on the bus. Keys are declared once, in the events class of the folder that sends them;
 /// each gets a small index so a bus finds its channel without a lookup by name.
 /// </summary>
 public abstract class ChannelKey

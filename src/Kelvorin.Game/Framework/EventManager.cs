@@ -3,7 +3,7 @@ using Kelvorin.Engine;
 namespace Kelvorin.Game.Framework;
 
 /// <summary>
-/// The event bus: typed channels (declared in <see cref="Events"/>), synchronous and re-entrant
+/// The event bus: typed channels (each declared once, beside its sender), synchronous and re-entrant
 /// delivery in registration order. A listener is a method of a component; once that component is
 /// destroyed it is never called again and leaves its channel.
 /// </summary>

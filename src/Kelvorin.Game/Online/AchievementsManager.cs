@@ -1,6 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Online;
@@ -23,12 +24,12 @@ public sealed class AchievementsManager : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Events.BattleStateChanged, BattleStateChanged);
-        bus.StartListening(Events.EnemyDies, EnemyDiesEvent);
-        bus.StartListening(Events.BuildingCreated, BuildingCreated);
-        bus.StartListening(Events.BuildingUpgraded, BuildingUpgraded);
-        bus.StartListening(Events.BuildingDestroyed, BuildingDestroyed);
-        bus.StartListening(Events.CampaignVictory, CampaignVictory);
+        bus.StartListening(BattleEvents.BattleStateChanged, BattleStateChanged);
+        bus.StartListening(BattleEvents.EnemyDies, EnemyDiesEvent);
+        bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
+        bus.StartListening(BuildingEvents.BuildingUpgraded, BuildingUpgraded);
+        bus.StartListening(BuildingEvents.BuildingDestroyed, BuildingDestroyed);
+        bus.StartListening(CampaignEvents.CampaignVictory, CampaignVictory);
         foreach (var achievement in achievementsList)
         {
             achievement.AchievementDefinition = achievementDefinitionsList.Find(d => d.achievementType == achievement.achievementType);

@@ -26,8 +26,8 @@ public sealed class GooglePlayGameServices : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.GameStateChanged, GameStateChanged);
-        Events.Bus.StartListening(Events.BattleStateChanged, BattleStateChanged);
+        Events.Bus.StartListening(PersistenceEvents.GameStateChanged, GameStateChanged);
+        Events.Bus.StartListening(BattleEvents.BattleStateChanged, BattleStateChanged);
     }
 
     public void ShowAchievements() => GamesService.Active?.ShowScreen(GamesServiceScreen.Achievements);

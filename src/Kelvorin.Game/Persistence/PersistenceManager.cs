@@ -70,7 +70,7 @@ public sealed class PersistenceManager : Component
         {
             // Before the first load there is nothing to store; writing would erase the saved game.
             Log.Info("Game state not loaded yet; nothing saved.");
-            GameStateAnnouncer.Announce(Events.GameStateSaved);
+            GameStateAnnouncer.Announce(PersistenceEvents.GameStateSaved);
             return;
         }
         if (SignedInClient() is not null)
@@ -79,7 +79,7 @@ public sealed class PersistenceManager : Component
             return;
         }
         SaveEnded(SaveLocalGameState());
-        GameStateAnnouncer.Announce(Events.GameStateSaved);
+        GameStateAnnouncer.Announce(PersistenceEvents.GameStateSaved);
     }
 
     /// <summary>Back to the start of the campaign; the resolution and volumes are kept, the game before the reset is kept aside.</summary>
@@ -108,7 +108,7 @@ public sealed class PersistenceManager : Component
     {
         if (status == SavedGameRequestStatus.Success) ChooseCopy(savedData);
         else PlayOnWithout($"Cloud saved game could not be read ({status})");
-        EndRoad(Events.GameStateLoaded);
+        EndRoad(PersistenceEvents.GameStateLoaded);
     }
 
     public void OnSavedGameDataWritten(SavedGameRequestStatus status, SavedGameMetadata? game)
@@ -121,7 +121,7 @@ public sealed class PersistenceManager : Component
         else if (!deviceSaved)
             Log.Info("Cloud saved game written; the device copy could not be written and holds the previous save.");
         SaveEnded(deviceSaved || status == SavedGameRequestStatus.Success);
-        EndRoad(Events.GameStateSaved);
+        EndRoad(PersistenceEvents.GameStateSaved);
     }
 
     /// <summary>Decodes a record stream whose root must be a <typeparamref name="T"/>; absent data gives an absent result.</summary>
@@ -136,7 +136,7 @@ public sealed class PersistenceManager : Component
     private void LoadLocalGameState()
     {
         gameStateVariables = DeviceCopy() ?? DefaultGameState();
-        GameStateAnnouncer.Announce(Events.GameStateLoaded);
+        GameStateAnnouncer.Announce(PersistenceEvents.GameStateLoaded);
     }
 
     /// <summary>The device entry's game, or none; unreadable text is kept aside, never overwritten.</summary>
@@ -250,7 +250,7 @@ public sealed class PersistenceManager : Component
         {
             if (road.Saving) SaveEnded(road.DeviceSaved = SaveLocalGameState());
             else gameStateVariables = DeviceCopy() ?? DefaultGameState();
-            EndRoad(road.Saving ? Events.GameStateSaved : Events.GameStateLoaded);
+            EndRoad(road.Saving ? PersistenceEvents.GameStateSaved : PersistenceEvents.GameStateLoaded);
             return;
         }
         client.OpenWithAutomaticConflictResolution(SAVE_NAME, DataSource.ReadCacheOrNetwork, ConflictResolutionStrategy.UseLongestPlaytime,
@@ -285,11 +285,11 @@ public sealed class PersistenceManager : Component
                 ? $"Cloud saved game could not be opened ({status}); saved on the device only."
                 : $"Cloud saved game could not be opened ({status}) and the device copy could not be written; this save is lost, the previous one is unchanged.");
             SaveEnded(deviceSaved);
-            EndRoad(Events.GameStateSaved);
+            EndRoad(PersistenceEvents.GameStateSaved);
             return;
         }
         PlayOnWithout($"Cloud saved game could not be opened ({status})");
-        EndRoad(Events.GameStateLoaded);
+        EndRoad(PersistenceEvents.GameStateLoaded);
     }
 
     /// <summary>A load that could not reach the profile keeps the current state, or else plays the device copy, or else a new game.</summary>

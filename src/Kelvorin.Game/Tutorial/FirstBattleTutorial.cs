@@ -46,7 +46,7 @@ public sealed class FirstBattleTutorial : Component
         var done = TutorialProgress.StepsDone(SceneObject.World!.Preferences);
         if (done >= steps.Count) return;
         soldBefore = BuildingManager.buildManager.IfAlive()?.BuildingsSold ?? 0;
-        Events.Bus.StartListening(Events.BuildingUpgraded, _ => upgraded = true);
+        Events.Bus.StartListening(BuildingEvents.BuildingUpgraded, _ => upgraded = true);
         current = done;
         View?.Show(this, current, steps.Count);
     }

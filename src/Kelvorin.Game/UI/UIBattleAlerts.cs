@@ -34,7 +34,7 @@ public sealed class UIBattleAlerts : Component
     private bool energyOut;
     private float nextCheck;
 
-    protected override void Start() => Events.Bus.StartListening(Events.BuildingDestroyed, BuildingDestroyed);
+    protected override void Start() => Events.Bus.StartListening(BuildingEvents.BuildingDestroyed, BuildingDestroyed);
 
     /// <summary>A new battle: nothing seen, nothing short.</summary>
     public void Clear()

@@ -36,8 +36,8 @@ public class UIEvents : Component
             shownAt.Add(0f);
         }
         var bus = Events.Bus;
-        bus.StartListening(Events.ResourcesDecreased, ResourcesDecreased);
-        bus.StartListening(Events.ResourcesIncreased, ResourcesIncreased);
+        bus.StartListening(EconomyEvents.ResourcesDecreased, ResourcesDecreased);
+        bus.StartListening(EconomyEvents.ResourcesIncreased, ResourcesIncreased);
     }
 
     private void ResourcesDecreased(Resources amount) => Push(DecreasedPrefix, amount, Color.Red);

@@ -56,8 +56,8 @@ public sealed class UIManager : Component
 
     protected override void Start()
     {
-        Events.Bus.StartListening(Events.GameStateLoaded, GameStateLoaded);
-        Events.Bus.StartListening(Events.GameStateSaved, GameStateSaved);
+        Events.Bus.StartListening(PersistenceEvents.GameStateLoaded, GameStateLoaded);
+        Events.Bus.StartListening(PersistenceEvents.GameStateSaved, GameStateSaved);
         SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
         UpdateResolution();
     }

@@ -2,6 +2,7 @@ using Kelvorin.Content.Achievements;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
@@ -30,19 +31,19 @@ public sealed class AchievementFamilyTests : IDisposable
     private void Battle(string story, float builtHealth = 0f, float builtDestruction = 0f, int solarPanels = 0)
     {
         var bus = EventManager.eventManager!;
-        bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Rest, -1, BattleMode.Campaign));
-        if (builtHealth > 0f || builtDestruction > 0f) bus.TriggerEvent(Events.BuildingCreated, Building(builtHealth, builtDestruction, false));
-        for (var i = 0; i < solarPanels; i++) bus.TriggerEvent(Events.BuildingCreated, Building(100f, 0f, true));
+        bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(BattleState.Rest, -1, BattleMode.Campaign));
+        if (builtHealth > 0f || builtDestruction > 0f) bus.TriggerEvent(BuildingEvents.BuildingCreated, Building(builtHealth, builtDestruction, false));
+        for (var i = 0; i < solarPanels; i++) bus.TriggerEvent(BuildingEvents.BuildingCreated, Building(100f, 0f, true));
         foreach (var step in story)
         {
             switch (step)
             {
-                case 'k': bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new Resources(), false)); break;
-                case 'h': bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new Resources(), true)); break;
-                case 'd': bus.TriggerEvent(Events.BuildingDestroyed, 1); break;
-                case 'w': bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign)); break;
-                case 'l': bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Lost, 1, BattleMode.Campaign)); break;
-                case 'c': bus.TriggerEvent(Events.CampaignVictory); break;
+                case 'k': bus.TriggerEvent(BattleEvents.EnemyDies, new EnemyDeathEventData(new Resources(), false)); break;
+                case 'h': bus.TriggerEvent(BattleEvents.EnemyDies, new EnemyDeathEventData(new Resources(), true)); break;
+                case 'd': bus.TriggerEvent(BuildingEvents.BuildingDestroyed, 1); break;
+                case 'w': bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign)); break;
+                case 'l': bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(BattleState.Lost, 1, BattleMode.Campaign)); break;
+                case 'c': bus.TriggerEvent(CampaignEvents.CampaignVictory); break;
                 case 'x': break;
             }
         }

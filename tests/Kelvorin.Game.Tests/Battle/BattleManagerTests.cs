@@ -59,7 +59,7 @@ public sealed class BattleManagerTests : IDisposable
         Assert.Equal((BattleState.Lost, 2L), b.Recorder.States.Last());
         Assert.Equal(BattleState.Lost, b.Battle.BattleState);
 
-        Events.Bus.TriggerEvent(Events.BaseDestroyed);
+        Events.Bus.TriggerEvent(BuildingEvents.BaseDestroyed);
         Assert.Equal([(BattleState.Lost, 2L), (BattleState.Lost, 2L)], b.Recorder.States.TakeLast(2));
     }
 
@@ -94,7 +94,7 @@ public sealed class BattleManagerTests : IDisposable
         var model = Assert.Single(b.Enemies).SceneObject;
         // Deaths from elsewhere bring the count to zero while this enemy still drives.
         for (var i = 0; i < b.Spawner.CurrentWaveEnemiesAmount; i++)
-            Events.Bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new(), false));
+            Events.Bus.TriggerEvent(BattleEvents.EnemyDies, new EnemyDeathEventData(new(), false));
         b.Host.Step();
         Assert.Equal(BattleState.Victory, b.Battle.BattleState);
         Assert.Null(model.GetComponent<Enemy>());

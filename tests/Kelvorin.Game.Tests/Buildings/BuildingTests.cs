@@ -3,7 +3,6 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tests.Fixtures;
 
 namespace Kelvorin.Game.Tests.Buildings;
@@ -80,8 +79,8 @@ public sealed class BuildingTests : IDisposable
     {
         var heard = new List<string>();
         var listener = SceneObject.Create("Listener").AddComponent<ListenerProbe>();
-        listener.Listen(Events.BaseDestroyed, () => heard.Add("BaseDestroyed"));
-        listener.Listen(Events.BuildingDestroyed, p => heard.Add("BuildingDestroyed " + p));
+        listener.Listen(BuildingEvents.BaseDestroyed, () => heard.Add("BaseDestroyed"));
+        listener.Listen(BuildingEvents.BuildingDestroyed, p => heard.Add("BuildingDestroyed " + p));
         var playerBase = battle.Base;
         var id = playerBase.SceneObject.InstanceId;
 

@@ -41,7 +41,7 @@ public sealed class ConstructionTests
     {
         using var battle = Make();
         var created = new List<object?>();
-        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Events.BuildingCreated, created.Add);
+        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(BuildingEvents.BuildingCreated, created.Add);
         battle.Bonuses.RegisterBonus(new GlobalBonus("Armour", new GlobalBonus.SingleBonusElement(GlobalBonus.BonusType.Defense, 0.5f)));
 
         battle.Builder.SelectSpotPreparation();
@@ -67,7 +67,7 @@ public sealed class ConstructionTests
     {
         using var battle = Make();
         var created = new List<Building>();
-        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Events.BuildingCreated, created.Add);
+        SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(BuildingEvents.BuildingCreated, created.Add);
         var metal = battle.Account.metal;
         battle.World.Instantiate(battle.Templates.Wall, new System.Numerics.Vector3(40f, 0f, 40f), System.Numerics.Quaternion.Identity);
         battle.Host.Step(2);

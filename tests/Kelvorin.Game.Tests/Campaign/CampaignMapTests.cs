@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tests.Fixtures;
 
@@ -47,7 +48,7 @@ public sealed class CampaignMapTests : IDisposable
         Assert.Equal(1, game.Steps.NextSceneIndex);
         Assert.Equal(2, game.Counter.Changed);
         Assert.Equal(2, game.Counter.Saved);
-        Assert.Equal(0, game.Counter[Events.CampaignVictory]);
+        Assert.Equal(0, game.Counter[CampaignEvents.CampaignVictory]);
 
         game.Load(Constants.CampaignSceneName);
         Assert.Equal([false, true, false], Playable());
@@ -81,7 +82,7 @@ public sealed class CampaignMapTests : IDisposable
 
         WinCampaignBattle();
 
-        Assert.Equal(1, game.Counter[Events.CampaignVictory]);
+        Assert.Equal(1, game.Counter[CampaignEvents.CampaignVictory]);
         settings = game.State.CampaignSettings;
         Assert.Equal(-1, settings.CurrentSceneIndex);
         Assert.Equal(20, settings.ScienceValue);
@@ -116,7 +117,7 @@ public sealed class CampaignMapTests : IDisposable
         WinCampaignBattle();
 
         Assert.Equal(-1, game.State.CampaignSettings.CurrentSceneIndex);
-        Assert.Equal(0, game.Counter[Events.CampaignVictory]);
+        Assert.Equal(0, game.Counter[CampaignEvents.CampaignVictory]);
         Assert.Contains(game.Host.LogLines, l => l.Contains("Campaign victory not recorded"));
     }
 

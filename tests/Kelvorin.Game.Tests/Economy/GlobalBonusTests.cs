@@ -47,7 +47,7 @@ public sealed class GlobalBonusTests
     {
         using var battle = new DefenceBattle();
         var heard = new List<object?>();
-        Kelvorin.Engine.SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(Events.GlobalBonus, heard.Add);
+        Kelvorin.Engine.SceneObject.Create("Probe").AddComponent<ListenerProbe>().Listen(EconomyEvents.GlobalBonus, heard.Add);
         var armour = Bonus((Defense, 0.25f));
         battle.Bonuses.RegisterBonus(armour);
         battle.Bonuses.RegisterBonus(armour);

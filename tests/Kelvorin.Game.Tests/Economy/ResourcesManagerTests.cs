@@ -27,8 +27,8 @@ public sealed class ResourcesManagerTests : IDisposable
 
         protected override void Start()
         {
-            Events.Bus.StartListening(Events.ResourcesIncreased, p => heard.Add(("+", p)));
-            Events.Bus.StartListening(Events.ResourcesDecreased, p => heard.Add(("-", p)));
+            Events.Bus.StartListening(EconomyEvents.ResourcesIncreased, p => heard.Add(("+", p)));
+            Events.Bus.StartListening(EconomyEvents.ResourcesDecreased, p => heard.Add(("-", p)));
         }
     }
 
@@ -96,11 +96,11 @@ public sealed class ResourcesManagerTests : IDisposable
             data.price = price;
             building.improvableElementsData.Add(data);
         }
-        Events.Bus.TriggerEvent(Events.BuildingCreated, building);
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingCreated, building);
         Assert.Equal((0, 350, 190, 75), Fields(Account.playerResources));
 
         var upgrade = new ImprovableBuildingElementData { price = new Resources(0, 0, 0, 75) };
-        Events.Bus.TriggerEvent(Events.BuildingUpgraded, new BuildingUpgradedEventData(building, upgrade));
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingUpgraded, new BuildingUpgradedEventData(building, upgrade));
         Assert.Equal((0, 350, 190, 0), Fields(Account.playerResources));
         Assert.Same(upgrade.price, heard[^1].Item2);
     }
@@ -109,9 +109,9 @@ public sealed class ResourcesManagerTests : IDisposable
     public void A_charging_channel_triggered_without_its_payload_is_an_error_and_changes_nothing()
     {
         var bus = Events.Bus;
-        Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(Events.EnemyDies, null!));
-        Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(Events.BuildingCreated, null!));
-        Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(Events.BuildingUpgraded, null!));
+        Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(BattleEvents.EnemyDies, null!));
+        Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(BuildingEvents.BuildingCreated, null!));
+        Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(BuildingEvents.BuildingUpgraded, null!));
         Assert.Equal(Fields(TestBattle.StartingAccount), Fields(Account.playerResources));
         Assert.Empty(heard);
     }

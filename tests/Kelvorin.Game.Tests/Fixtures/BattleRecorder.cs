@@ -15,9 +15,9 @@ public sealed class BattleRecorder : Component
     protected override void Start()
     {
         var bus = Events.Bus;
-        bus.StartListening(Events.BattleStateChanged, announcements.Add);
-        bus.StartListening(Events.EnemyDies, deaths.Add);
-        bus.StartListening(Events.ResourcesIncreased, increases.Add);
+        bus.StartListening(BattleEvents.BattleStateChanged, announcements.Add);
+        bus.StartListening(BattleEvents.EnemyDies, deaths.Add);
+        bus.StartListening(EconomyEvents.ResourcesIncreased, increases.Add);
     }
 
     public IEnumerable<(BattleState, long)> States => announcements.Select(a => (a.battleState, a.wavesSurvived));

@@ -1,5 +1,7 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Fixtures;
 
@@ -8,7 +10,7 @@ public sealed class EventCounter : Component
 {
     private static readonly EventKey[] Channels =
     [
-        Events.GameStateChanged, Events.GameStateSaved, Events.GameStateLoaded, Events.CampaignVictory,
+        PersistenceEvents.GameStateChanged, PersistenceEvents.GameStateSaved, PersistenceEvents.GameStateLoaded, CampaignEvents.CampaignVictory,
     ];
 
     private readonly Dictionary<EventKey, int> counts = new();
@@ -20,8 +22,8 @@ public sealed class EventCounter : Component
 
     public int this[EventKey channel] => counts.GetValueOrDefault(channel);
 
-    public int Changed => this[Events.GameStateChanged];
-    public int Saved => this[Events.GameStateSaved];
+    public int Changed => this[PersistenceEvents.GameStateChanged];
+    public int Saved => this[PersistenceEvents.GameStateSaved];
 
     public void Clear() => counts.Clear();
 }

@@ -162,7 +162,7 @@ public sealed class TestCampaign : IDisposable
     }
 
     public void Announce(BattleState state, BattleMode mode, long wavesSurvived = 2) =>
-        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(state, wavesSurvived, mode));
+        Events.Bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(state, wavesSurvived, mode));
 
     public void Dispose()
     {

@@ -1,14 +1,18 @@
 using System.Reflection;
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Framework;
 
 public sealed class EventManagerTests : IDisposable
 {
     // Any channel serves; these two carry an integer and nothing.
-    private static readonly EventKey<int> X = Events.BuildingDestroyed;
-    private static readonly EventKey Signal = Events.CampaignVictory;
+    private static readonly EventKey<int> X = BuildingEvents.BuildingDestroyed;
+    private static readonly EventKey Signal = CampaignEvents.CampaignVictory;
 
     private readonly HeadlessHost host = new();
     private readonly EventManager bus;
@@ -54,11 +58,13 @@ public sealed class EventManagerTests : IDisposable
             "BuildingDestroyed", "CampaignVictory", "ResourcesIncreased", "ResourcesDecreased", "GlobalBonus",
             "GameStateChanged", "GameStateLoaded", "GameStateSaved",
         ];
-        var declared = typeof(Events).GetFields(BindingFlags.Public | BindingFlags.Static)
+        // each sender's folder declares its own channels; together they are the one table
+        var declared = typeof(Events).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => typeof(ChannelKey).IsAssignableFrom(f.FieldType))
             .Select(f => (field: f.Name, bus: ((ChannelKey)f.GetValue(null)!).Name))
             .ToList();
-        Assert.Equal(names, declared.Select(d => d.bus));
+        Assert.Equal(names.Order(StringComparer.Ordinal), declared.Select(d => d.bus).Order(StringComparer.Ordinal));
         Assert.All(declared, d => Assert.Equal(d.field, d.bus));
     }
 
@@ -126,12 +132,12 @@ public sealed class EventManagerTests : IDisposable
     {
         var a = MakeProbe("a");
         var heard = new List<string>();
-        bus.StartListening(Events.GameStateSaved, a.Hear);
-        bus.StartListening(Events.ResourcesIncreased, r => heard.Add("credited " + r));
-        var refused = Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(Events.ResourcesIncreased, null!));
+        bus.StartListening(PersistenceEvents.GameStateSaved, a.Hear);
+        bus.StartListening(EconomyEvents.ResourcesIncreased, r => heard.Add("credited " + r));
+        var refused = Assert.Throws<ArgumentNullException>(() => bus.TriggerEvent(EconomyEvents.ResourcesIncreased, null!));
         Assert.Contains("\"ResourcesIncreased\"", refused.Message);
         Assert.Empty(heard);
-        bus.TriggerEvent(Events.GameStateSaved);
+        bus.TriggerEvent(PersistenceEvents.GameStateSaved);
         Assert.Equal(["a"], calls);
     }
 

@@ -1,6 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
@@ -60,7 +61,7 @@ public sealed class AchievementsTests : IDisposable
     }
 
     private static void Kill(bool headshot) =>
-        Events.Bus.TriggerEvent(Events.EnemyDies, new EnemyDeathEventData(new Resources(), headshot));
+        Events.Bus.TriggerEvent(BattleEvents.EnemyDies, new EnemyDeathEventData(new Resources(), headshot));
 
     [Fact]
     public void Progress_advances_per_event_unlocks_at_a_hundred_percent_and_starts_over()
@@ -102,15 +103,15 @@ public sealed class AchievementsTests : IDisposable
     public void A_cancelling_event_resets_the_progress()
     {
         Kill(headshot: false);
-        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign));
+        Events.Bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(BattleState.Victory, 3, BattleMode.Campaign));
         Assert.Equal(25f, Get("KILLS").currentFulfillment);
         Assert.Equal(50f, Get("STREAK").currentFulfillment);
 
-        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Lost, 3, BattleMode.Survival));
+        Events.Bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(BattleState.Lost, 3, BattleMode.Survival));
 
         Assert.Equal(0f, Get("KILLS").currentFulfillment);
         Assert.Equal(0f, Get("STREAK").currentFulfillment);
-        Events.Bus.TriggerEvent(Events.BattleStateChanged, new BattleResult(BattleState.Rest, 3, BattleMode.Survival));
+        Events.Bus.TriggerEvent(BattleEvents.BattleStateChanged, new BattleResult(BattleState.Rest, 3, BattleMode.Survival));
         Assert.Equal(0f, Get("STREAK").currentFulfillment);
     }
 
@@ -123,7 +124,7 @@ public sealed class AchievementsTests : IDisposable
         var building = game.World.Spawn(new SceneObject("Wall")).AddComponent<Building>();
         building.maxHealth = maxHealth;
 
-        Events.Bus.TriggerEvent(Events.BuildingCreated, building);
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingCreated, building);
 
         Assert.Equal(unlocked, Unlocks().Contains("##################  Achievement Unlocked: Bunker ----- WALL"));
     }
@@ -131,8 +132,8 @@ public sealed class AchievementsTests : IDisposable
     [Fact]
     public void An_achievement_without_a_definition_never_advances()
     {
-        Events.Bus.TriggerEvent(Events.CampaignVictory);
-        Events.Bus.TriggerEvent(Events.BuildingDestroyed, 5);
+        Events.Bus.TriggerEvent(CampaignEvents.CampaignVictory);
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingDestroyed, 5);
 
         Assert.Equal(0f, Get("ORPHAN").currentFulfillment);
         Assert.Empty(Unlocks());
@@ -170,8 +171,8 @@ public sealed class AchievementsTests : IDisposable
             case Kind.Solar: obj.AddComponent<ResourcesManipulator>().resourcesProduced = new Resources(0, 0, 0, 5); break;
         }
 
-        Events.Bus.TriggerEvent(Events.BuildingCreated, building);
-        Events.Bus.TriggerEvent(Events.BuildingUpgraded, new BuildingUpgradedEventData(building, new ImprovableBuildingElementData()));
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingCreated, building);
+        Events.Bus.TriggerEvent(BuildingEvents.BuildingUpgraded, new BuildingUpgradedEventData(building, new ImprovableBuildingElementData()));
 
         // The upgrade completes OFF and DEF again, but an unlocked achievement is not unlocked twice; TWICE needs both.
         Assert.Equal(unlocked.Append("TWICE").Select(code => code switch

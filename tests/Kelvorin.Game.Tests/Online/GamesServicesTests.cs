@@ -1,5 +1,4 @@
 using Kelvorin.Game.Battle;
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 using Kelvorin.Game.Tests.Fixtures;
@@ -75,7 +74,7 @@ public sealed class GamesServicesTests
         game.Host.Step();
         Assert.True(game.Loading.IsShown);
 
-        Assert.True(game.Host.StepUntil(() => game.Counter[Events.GameStateLoaded] == 1, 1f));
+        Assert.True(game.Host.StepUntil(() => game.Counter[PersistenceEvents.GameStateLoaded] == 1, 1f));
         game.Host.Step();
 
         Assert.True(GamesService.IsSignedIn);
@@ -84,7 +83,7 @@ public sealed class GamesServicesTests
         Assert.True(game.LogoutButton.ActiveSelf);
         Assert.True(game.AchievementsButton.ActiveSelf);
         game.Host.Step(5);
-        Assert.Equal(1, game.Counter[Events.GameStateLoaded]);
+        Assert.Equal(1, game.Counter[PersistenceEvents.GameStateLoaded]);
     }
 
     [Fact]
@@ -100,7 +99,7 @@ public sealed class GamesServicesTests
         Assert.False(game.Loading.IsShown);
         Assert.True(game.LoginButton.ActiveSelf);
         Assert.False(game.LogoutButton.ActiveSelf);
-        Assert.Equal(1, game.Counter[Events.GameStateLoaded]);
+        Assert.Equal(1, game.Counter[PersistenceEvents.GameStateLoaded]);
         // The cloud save also wrote the device's copy, so the local state holds the change.
         Assert.Equal(33, game.State.CampaignSettings.ScienceValue);
     }

@@ -1,13 +1,12 @@
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Persistence;
 
 public sealed class CloudSaveTests : IDisposable
 {
-    private static readonly EventKey Loaded = Events.GameStateLoaded;
-    private static readonly EventKey Saved = Events.GameStateSaved;
+    private static readonly EventKey Loaded = PersistenceEvents.GameStateLoaded;
+    private static readonly EventKey Saved = PersistenceEvents.GameStateSaved;
 
     private readonly TempDirectory directory = new();
 

@@ -1,4 +1,3 @@
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
@@ -51,7 +50,7 @@ public sealed class CopyChoiceTests : IDisposable
 
         Assert.Equal((4, 45), Progress(LocalGameStateStore.Read(run.Preferences)));
         Assert.Equal((4, 45), Progress(run.ProfileState()));
-        Assert.Equal(1, run.Recorder.Count(Events.GameStateLoaded));
+        Assert.Equal(1, run.Recorder.Count(PersistenceEvents.GameStateLoaded));
         // What stood in the profile's way is set aside, not deleted.
         var setAsideIn = profile == "games-service is a file" ? directory.Path : SavedGames;
         if (profile != "no games-service folder") Assert.Single(Directory.GetFileSystemEntries(setAsideIn, "*.bad-*"));
@@ -136,7 +135,7 @@ public sealed class CopyChoiceTests : IDisposable
         run.Manager.SaveGameState();
         run.Settle();
 
-        Assert.Equal(4, run.Recorder.Count(Events.GameStateSaved));
+        Assert.Equal(4, run.Recorder.Count(PersistenceEvents.GameStateSaved));
         Assert.DoesNotContain(run.Host.LogLines, l => l.Contains("could not", StringComparison.Ordinal));
         Assert.Equal((0, 35), Progress(run.ProfileState()));
         Assert.Equal((0, 35), Progress(LocalGameStateStore.Read(run.Preferences)));

@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Persistence;
 
@@ -11,14 +12,14 @@ public sealed class EventRecorder : Component
     protected override void OnCreate()
     {
         var bus = Events.Bus;
-        bus.StartListening(Events.GameStateLoaded, Loaded);
-        bus.StartListening(Events.GameStateSaved, Saved);
-        bus.StartListening(Events.GameStateChanged, Changed);
+        bus.StartListening(PersistenceEvents.GameStateLoaded, Loaded);
+        bus.StartListening(PersistenceEvents.GameStateSaved, Saved);
+        bus.StartListening(PersistenceEvents.GameStateChanged, Changed);
     }
 
     public int Count(EventKey news) => Heard.Count(e => e == news);
 
-    private void Loaded() => Heard.Add(Events.GameStateLoaded);
-    private void Saved() => Heard.Add(Events.GameStateSaved);
-    private void Changed() => Heard.Add(Events.GameStateChanged);
+    private void Loaded() => Heard.Add(PersistenceEvents.GameStateLoaded);
+    private void Saved() => Heard.Add(PersistenceEvents.GameStateSaved);
+    private void Changed() => Heard.Add(PersistenceEvents.GameStateChanged);
 }

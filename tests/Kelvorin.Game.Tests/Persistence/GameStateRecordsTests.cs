@@ -1,4 +1,3 @@
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Persistence;
@@ -21,7 +20,7 @@ public sealed class GameStateRecordsTests : IDisposable
         directory.Dispose();
     }
 
-    private int Changes => run.Recorder.Count(Events.GameStateChanged);
+    private int Changes => run.Recorder.Count(PersistenceEvents.GameStateChanged);
 
     [Fact]
     public void Value_setters_announce_only_a_real_change()

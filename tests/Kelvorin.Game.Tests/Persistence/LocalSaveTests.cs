@@ -1,4 +1,3 @@
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Persistence;
@@ -17,7 +16,7 @@ public sealed class LocalSaveTests : IDisposable
 
         run.Manager.LoadGameState();
 
-        Assert.Equal([Events.GameStateLoaded], run.Recorder.Heard);
+        Assert.Equal([PersistenceEvents.GameStateLoaded], run.Recorder.Heard);
         Assert.Equal((-1, 20, "1280x720"), (run.State.CampaignSettings.CurrentSceneIndex, run.State.CampaignSettings.ScienceValue, run.State.GraphicSettings.Resolution));
         Assert.False(run.Preferences.HasKey(PersistenceManager.SAVE_NAME));
     }
@@ -37,7 +36,7 @@ public sealed class LocalSaveTests : IDisposable
 
             first.Manager.SaveGameState();
 
-            Assert.Equal(Events.GameStateSaved, first.Recorder.Heard[^1]);
+            Assert.Equal(PersistenceEvents.GameStateSaved, first.Recorder.Heard[^1]);
         }
         using var second = new PersistenceWorld(directory.Path);
         // the window opens at the saved size, read before the load
@@ -47,7 +46,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Equal((4, 7), (state.CampaignSettings.CurrentSceneIndex, state.CampaignSettings.ScienceValue));
         Assert.Equal(["GB_DESTR1", "NB_WALL", "LOG1", "A", "B"], state.CampaignSettings.GetSkills());
         Assert.Equal(("1600x900", 0.5f, 0.25f), (state.GraphicSettings.Resolution, state.AudioVolumeSettings.MusicVolume, state.AudioVolumeSettings.SoundsVolume));
-        Assert.Equal([Events.GameStateLoaded], second.Recorder.Heard);
+        Assert.Equal([PersistenceEvents.GameStateLoaded], second.Recorder.Heard);
     }
 
     [Fact]
@@ -64,7 +63,7 @@ public sealed class LocalSaveTests : IDisposable
 
         run.Manager.ResetGame();
 
-        Assert.Equal([Events.GameStateChanged, Events.GameStateSaved], run.Recorder.Heard);
+        Assert.Equal([PersistenceEvents.GameStateChanged, PersistenceEvents.GameStateSaved], run.Recorder.Heard);
         var stored = LocalGameStateStore.Read(run.Preferences)!;
         foreach (var state in new[] { run.State, stored })
         {
@@ -79,7 +78,7 @@ public sealed class LocalSaveTests : IDisposable
     {
         using var run = new PersistenceWorld(directory.Path);
         run.Manager.SaveGameState();
-        Assert.Equal([Events.GameStateSaved], run.Recorder.Heard);
+        Assert.Equal([PersistenceEvents.GameStateSaved], run.Recorder.Heard);
         Assert.False(run.Preferences.HasKey(PersistenceManager.SAVE_NAME));
     }
 
@@ -111,7 +110,7 @@ public sealed class LocalSaveTests : IDisposable
         run.State.CampaignSettings.ScienceValue = 30;
         run.Manager.SaveGameState();
 
-        Assert.Equal(Events.GameStateSaved, run.Recorder.Heard[^1]);
+        Assert.Equal(PersistenceEvents.GameStateSaved, run.Recorder.Heard[^1]);
         Assert.Contains(run.Host.LogLines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(directory.Path, "*prefs*").Select(p => Path.GetFileName(p)));
     }

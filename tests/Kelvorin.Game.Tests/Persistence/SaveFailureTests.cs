@@ -1,5 +1,5 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Tests.Persistence;
@@ -35,7 +35,7 @@ public sealed class SaveFailureTests : IDisposable
         run.Settle();
 
         Assert.False(notice.ActiveSelf);
-        Assert.Equal(2, run.Recorder.Count(Events.GameStateSaved));
+        Assert.Equal(2, run.Recorder.Count(PersistenceEvents.GameStateSaved));
         Assert.Equal(2, run.Host.LogLines.Count(l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal)));
         Assert.Equal(60, run.State.CampaignSettings.ScienceValue);
     }

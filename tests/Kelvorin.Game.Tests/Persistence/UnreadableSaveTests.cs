@@ -1,5 +1,4 @@
 using System.Text;
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
@@ -48,7 +47,7 @@ public sealed class UnreadableSaveTests : IDisposable
 
         run.Manager.LoadGameState();
 
-        Assert.Equal([Events.GameStateLoaded], run.Recorder.Heard);
+        Assert.Equal([PersistenceEvents.GameStateLoaded], run.Recorder.Heard);
         Assert.Equal(20, run.State.CampaignSettings.ScienceValue);
         Assert.Equal(entry, run.Preferences.GetString(LocalGameStateStore.BackupKey));
         Assert.Equal(entry, run.Preferences.GetString(PersistenceManager.SAVE_NAME));
@@ -90,7 +89,7 @@ public sealed class UnreadableSaveTests : IDisposable
         run.LoadSettled();
         run.Settle();
 
-        Assert.Equal([Events.GameStateLoaded, Events.GameStateSaved], run.Recorder.Heard);
+        Assert.Equal([PersistenceEvents.GameStateLoaded, PersistenceEvents.GameStateSaved], run.Recorder.Heard);
         Assert.Equal(5, run.State.CampaignSettings.ScienceValue);
         Assert.Equal(5, run.ProfileState()!.CampaignSettings.ScienceValue);
         Assert.Equal(Convert.ToBase64String(bad), run.Preferences.GetString(LocalGameStateStore.BackupKey));

@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Persistence;
 using Kelvorin.Game.Tests.Fixtures;
 using Kelvorin.Game.UI;
 
@@ -65,11 +66,11 @@ public sealed class ScreenManagerTests : IDisposable
         game.World.Screen.ReportSize(1100, 700);
 
         game.Loading.SetActive(true);
-        Events.Bus.TriggerEvent(Events.GameStateSaved);
+        Events.Bus.TriggerEvent(PersistenceEvents.GameStateSaved);
         Assert.False(game.Loading.IsShown);
 
         game.Loading.SetActive(true);
-        Events.Bus.TriggerEvent(Events.GameStateLoaded);
+        Events.Bus.TriggerEvent(PersistenceEvents.GameStateLoaded);
         Assert.False(game.Loading.IsShown);
         Assert.Equal((1100, 700), (game.World.Screen.Width, game.World.Screen.Height));
         Assert.Equal(0, requests);
