@@ -2,6 +2,7 @@ using Kelvorin.Engine;
 
 namespace Kelvorin.Engine.Tests;
 
+[Collection(AloneCollection.Name)]
 public sealed class PlatformTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "kelvorin-platform-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using Kelvorin.Game.Persistence;
 namespace Kelvorin.Desktop.Tests.Audio;
 
 /// <summary>The game run as a player runs it, its sound captured from the audio device.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class CapturedSoundTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "kelvorin-sound-" + Guid.NewGuid().ToString("N"));

@@ -1,10 +1,12 @@
 using Kelvorin.Desktop.Cli;
+using Kelvorin.Desktop.Tests.Fixtures;
 using Kelvorin.Engine;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Desktop.Tests.Cli;
 
+[Collection(AloneCollection.Name)]
 public sealed class SaveCommandTests : IDisposable
 {
     private const string DefaultJson = "{\"currentSceneIndex\":-1,\"scienceValue\":20,\"skills\":[],\"resolution\":\"1280x720\",\"musicVolume\":0.5,\"soundsVolume\":0.5,\"copy\":\"new game\"}";
