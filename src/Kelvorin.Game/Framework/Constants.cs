@@ -1,6 +1,6 @@
 namespace Kelvorin.Game.Framework;
 
-/// <summary>Scene names and defaults shared across the game; the event channels are in <see cref="Events"/>.</summary>
+/// <summary>Scene names and defaults shared across the game; each event channel is declared beside its sender.</summary>
 public static class Constants
 {
     public const string CampaignSceneName = "CampaignView";
