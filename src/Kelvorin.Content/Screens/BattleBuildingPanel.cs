@@ -27,7 +27,8 @@ public static class BattleBuildingPanel
         var root = panel.Transform;
         var descriptor = BattleDescriptor.Build(root, "Description", Widgets.Top, new Vector2(0, 10), new Vector2(size.X - 20, DescriptionHeight), false,
             compact: true);
-        Widgets.Button(descriptor.Transform, "Close", "×", Widgets.TopRight, new Vector2(-8, 8), new Vector2(34, 34), close,
+        // in the corner beside the name, above the description's first line (which starts 36 down)
+        Widgets.Button(descriptor.Transform, "Close", "×", Widgets.TopRight, new Vector2(-6, 4), new Vector2(30, 30), close,
             ScreenColours.ButtonNeutral, 22f, tooltip: "Close");
 
         var actionsTop = DescriptionHeight + 18;

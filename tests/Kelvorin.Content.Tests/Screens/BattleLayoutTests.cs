@@ -68,6 +68,27 @@ public sealed class BattleLayoutTests
                 var overlap = ra.X < rb.X + rb.Width && rb.X < ra.X + ra.Width && ra.Y < rb.Y + rb.Height && rb.Y < ra.Y + ra.Height;
                 Assert.False(overlap, $"'{a.SceneObject.Name}' {ra} and '{b.SceneObject.Name}' {rb} overlap {when}.");
             }
+
+        // a shown text's box keeps clear of the controls it is not part of, so no control hides part of it
+        var texts = world.FindComponents<Text>()
+            .Where(t => t.IsActiveAndEnabled && t.Value.Length > 0 && t.SceneObject.GetComponentInParent<Canvas>() is { Mode: CanvasMode.ScreenSpace })
+            .Select(t => (t, rect: t.GetComponent<RectTransform>()!.Rect))
+            .ToList();
+        foreach (var (text, rt) in texts)
+            foreach (var (control, rc) in controls)
+            {
+                // a stand-in wholly covered by its control (the signed-out note under the achievements button) is meant to be hidden
+                if (IsInside(text.Transform, control.Transform) || (rc.X <= rt.X && rc.Y <= rt.Y && rc.Max.X >= rt.Max.X && rc.Max.Y >= rt.Max.Y)) continue;
+                var overlap = rt.X < rc.X + rc.Width && rc.X < rt.X + rt.Width && rt.Y < rc.Y + rc.Height && rc.Y < rt.Y + rt.Height;
+                Assert.False(overlap, $"text '{text.SceneObject.Name}' (\"{text.Value}\") {rt} lies under '{control.SceneObject.Name}' {rc} {when}.");
+            }
+    }
+
+    private static bool IsInside(Transform inner, Transform outer)
+    {
+        for (var t = inner; t is not null; t = t.Parent)
+            if (t == outer) return true;
+        return false;
     }
 
     // a control inside another (the info button of an upgrade) is part of it
