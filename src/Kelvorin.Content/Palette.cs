@@ -56,6 +56,8 @@ public static class Palette
     /// <summary>A gain and a loss written on a light panel: dark enough to read at 5:1.</summary>
     public static readonly Color GoodOnLight = Color.FromHex(0x1A6B2A);
     public static readonly Color BadOnLight = Color.FromHex(0xB3261E);
+    /// <summary>A loss or an alert written on a dark panel: light enough to read at 4.5:1 (pure red reads at 3:1).</summary>
+    public static readonly Color BadOnDark = Color.FromHex(0xFF6B6B);
     public static readonly Color Disabled = Color.FromHex(0x5B6470);
     public static readonly Color Science = Color.FromHex(0xB58CFF);
 

@@ -213,9 +213,9 @@ public static class BattleScreen
 
     private static UIEvents Messages(Transform root)
     {
-        // A faint backing keeps the red and green lines readable over any ground.
+        // A backing keeps the red and green lines readable over any ground.
         var backing = Widgets.Panel(root, "MessagesBacking", Widgets.TopLeft, new Vector2(12, 82), new Vector2(420, MessageLines * MessageLineHeight + 8),
-            Palette.Panel.WithAlpha(0.78f), 8f);
+            ScreenColours.MessagesBacking, 8f);
         backing.RaycastTarget = false;
         var lines = Widgets.Layout(backing.Transform, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(8, 4),
             new Vector2(404, MessageLines * MessageLineHeight), 2f, stretchAcross: true);
@@ -224,6 +224,8 @@ public static class BattleScreen
             visibleEventsAmount = MessageLines,
             textObjectPrefab = BattleTemplates.MessageLine,
             eventTextParent = lines.SceneObject,
+            gainColour = ScreenColours.GainOnDark,
+            lossColour = ScreenColours.LossOnDark,
         });
         lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform, lineHeight = MessageLineHeight, padding = 8f });
         return events;

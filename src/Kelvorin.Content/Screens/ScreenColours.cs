@@ -28,7 +28,12 @@ public static class ScreenColours
     public static readonly Color Metal = Palette.Metal;
     public static readonly Color Energy = Palette.Energy;
     public static readonly Color Ammunition = Palette.Ammunition;
-    public static readonly Color Alert = Palette.Bad;
+    public static readonly Color Alert = Palette.BadOnDark;
+    /// <summary>The battle's message lines: a gain in the bright green, a cost in a red that reads on their backing.</summary>
+    public static readonly Color GainOnDark = Color.Green;
+    public static readonly Color LossOnDark = Palette.BadOnDark;
+    /// <summary>Behind the message lines: the panel's own shade, so their colours read over the lightest ground too.</summary>
+    public static readonly Color MessagesBacking = Palette.Panel;
     public static readonly Color HealthBar = Palette.Good;
     public static readonly Color RewardBacking = Color.FromHex(0x141C28, 0.7f);
     public static readonly Color HealthBarBack = Color.FromHex(0x2A1A1A, 0.85f);

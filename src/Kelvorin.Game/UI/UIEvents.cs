@@ -19,6 +19,9 @@ public class UIEvents : Component
     public int visibleEventsAmount = 4;
     public Text? textObjectPrefab;
     public SceneObject? eventTextParent;
+    /// <summary>Design values: the colours of a gain's and a cost's line.</summary>
+    public Color gainColour = Color.Green;
+    public Color lossColour = Color.Red;
     /// <summary>Real seconds a line stays.</summary>
     public float lineSeconds = 8f;
     private string newest = "";
@@ -40,9 +43,9 @@ public class UIEvents : Component
         bus.StartListening(EconomyEvents.ResourcesIncreased, ResourcesIncreased);
     }
 
-    private void ResourcesDecreased(Resources amount) => Push(DecreasedPrefix, amount, Color.Red);
+    private void ResourcesDecreased(Resources amount) => Push(DecreasedPrefix, amount, lossColour);
 
-    private void ResourcesIncreased(Resources amount) => Push(IncreasedPrefix, amount, Color.Green);
+    private void ResourcesIncreased(Resources amount) => Push(IncreasedPrefix, amount, gainColour);
 
     protected override void Update()
     {

@@ -441,9 +441,9 @@ public sealed class BattleScreenTests
         var lines = battle.World.FindComponent<UIEvents>()!.eventTextObjects;
         Assert.Equal(BattleScreen.MessageLines, lines.Count);
         Assert.Equal("Decreased:  Energy (4)", lines[0].Value);
-        Assert.Equal(Color.Red, lines[0].Color);
+        Assert.Equal(ScreenColours.LossOnDark, lines[0].Color);
         Assert.Equal(["Increased:  Metal (3)", "Increased:  Metal (2)", "Increased:  Metal (1)"], lines.Skip(1).Select(l => l.Value));
-        Assert.All(lines.Skip(1), l => Assert.Equal(Color.Green, l.Color));
+        Assert.All(lines.Skip(1), l => Assert.Equal(ScreenColours.GainOnDark, l.Color));
 
         battle.Account.SubstractResources(new Resources(0, 0, 1, 0)); // three shots in a row count up on one line
         battle.Account.SubstractResources(new Resources(0, 0, 1, 0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Screens;
+using Kelvorin.Content.Tests.Scenes;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
@@ -7,7 +8,8 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Screens;
 
-public sealed class DescriptorContrastTests
+/// <summary>Coloured texts read at 4.5:1 or better against what they are written on.</summary>
+public sealed class ScreenContrastTests
 {
     /// <summary>An upgrade's gain and its price, as the battle's descriptor writes them on its light panel, read at 4.5:1 or better.</summary>
     [Fact]
@@ -27,6 +29,23 @@ public sealed class DescriptorContrastTests
         Assert.Contains(values, t => t.Value == "+1.5");
         Assert.Contains(values, t => t.Value == "-100");
         Assert.All(values, t => Assert.True(Contrast(t.Color, ScreenColours.PanelLight) >= 4.5, $"{t.Value}: {Contrast(t.Color, ScreenColours.PanelLight):0.0}:1"));
+    }
+
+    /// <summary>The battle's message lines, in every colour a gain, a cost or an alert gives them, over their backing laid on the lightest ground.</summary>
+    [Fact]
+    public void The_battles_message_lines_read_against_their_backing_over_any_ground()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Kelvorin.Content.Battles.BattleMaps.BorderOutpost.SceneName);
+        var battle = UIManager.uiManager!.battlePanel!;
+        var backing = run.Find("MessagesBacking").GetComponent<Image>()!.Color;
+        var onWhite = new Color(backing.R * backing.A + (1 - backing.A), backing.G * backing.A + (1 - backing.A), backing.B * backing.A + (1 - backing.A));
+        var events = battle.uiEvents!;
+        var alerts = battle.alerts!;
+
+        foreach (var (what, colour) in new[] { ("gain", events.gainColour), ("cost", events.lossColour), ("attack", alerts.attackColour),
+                     ("loss", alerts.lossColour), ("base", alerts.baseColour), ("shortage", alerts.shortageColour) })
+            Assert.True(Contrast(colour, onWhite) >= 4.5, $"a {what} line reads at {Contrast(colour, onWhite):0.0}:1");
     }
 
     private static double Contrast(Color a, Color b)
