@@ -5,7 +5,6 @@ using Kelvorin.Game.Battle;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
-using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.UI;
 

@@ -6,6 +6,7 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 

@@ -1,6 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
 

@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
 

@@ -1,5 +1,4 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
 

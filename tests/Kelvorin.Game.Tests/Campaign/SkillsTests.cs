@@ -4,6 +4,7 @@ using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tests.Fixtures;
+using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Tests.Campaign;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
-namespace Kelvorin.Game.Campaign;
+namespace Kelvorin.Game.UI;
 
 /// <summary>A skill's widget: icon, title, cost and one of three looks.</summary>
 public sealed class UISkill : Component

@@ -1,6 +1,7 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
 
-namespace Kelvorin.Game.Campaign;
+namespace Kelvorin.Game.UI;
 
 /// <summary>The tab bar of the skills menu.</summary>
 public sealed class UITabbedPanel : Component

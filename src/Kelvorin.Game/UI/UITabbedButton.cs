@@ -1,7 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
 
-namespace Kelvorin.Game.Campaign;
+namespace Kelvorin.Game.UI;
 
 /// <summary>A tab of the skills menu: its button and the content it shows.</summary>
 public sealed class UITabbedButton : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kelvorin.Engine;
 
-namespace Kelvorin.Game.Campaign;
+namespace Kelvorin.Game.UI;
 
 /// <summary>The labels that show the science points.</summary>
 public sealed class UIScience : Component

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.UI;
 
-namespace Kelvorin.Game.Campaign;
+namespace Kelvorin.Game.UI;
 
 /// <summary>The campaign screen: step panel, menus, dialogs and the skill description.</summary>
 public sealed class UICampaign : Component
