@@ -146,4 +146,20 @@ public sealed class CurrentWorldTests
         }
         Assert.Null(world.Services.Get<Account>());
     }
+
+    [Fact]
+    public void A_required_slot_that_is_empty_names_itself_and_says_why()
+    {
+        var (world, recorder) = Make(seed: 9);
+        using (world)
+        {
+            Assert.Same(world.Services.Get<Account>(), World.Current!.Services.Get<Account>().Required());
+            SceneObject.Destroy(recorder.SceneObject);
+            world.Step(0.1f);
+            var empty = Assert.Throws<InvalidOperationException>(() => World.Current!.Services.Get<Recorder>().Required());
+            Assert.Equal("World.Current!.Services.Get<Recorder>() is empty: no Recorder has woken in the current world, or it has gone.", empty.Message);
+        }
+        var outside = Assert.Throws<InvalidOperationException>(() => world.Services.Get<Recorder>().Required());
+        Assert.Contains("no world is current", outside.Message);
+    }
 }

@@ -44,7 +44,7 @@ public sealed class SimulatedBattle : IDisposable
         GameContent.RegisterBattleScenes(World.Scenes);
         // The managers listen from their first frame on; the state they read is loaded after it.
         Host.Step();
-        PersistenceManager.persistenceManager!.LoadGameState();
+        PersistenceManager.persistenceManager.Required().LoadGameState();
         PlaceInCampaign(sceneName, options.OwnedSkills);
 
         World.Scenes.Load(sceneName);
@@ -80,7 +80,7 @@ public sealed class SimulatedBattle : IDisposable
         Step(FramesBetweenChecks);
         // read between frames: this battle's world, whichever world was made last
         using var scope = World.Enter();
-        var state = BattleManager.battleManager!.BattleState;
+        var state = BattleManager.battleManager.Required().BattleState;
         if (state == BattleState.Victory) outcome = SimulationOutcome.Won;
         else if (state == BattleState.Lost) outcome = SimulationOutcome.Lost;
         over = outcome != SimulationOutcome.Unfinished || (state == BattleState.Rest && Tally.wavesCompleted >= options.MaxWaves);
@@ -92,8 +92,8 @@ public sealed class SimulatedBattle : IDisposable
     {
         using var scope = World.Enter();
         return new SimulationResult(Map.SceneName, options.Player, outcome, Tally.wavesCompleted, Map.Waves.Count, Tally.enemiesKilled,
-            Tally.buildingsBuilt, Tally.buildingsLost, ResourcesManager.resourcesManager!.playerResources.Copy(), SimulatedSeconds,
-            seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? [], BaseHealthLeft(), BattleManager.battleManager!.Summary.stars);
+            Tally.buildingsBuilt, Tally.buildingsLost, ResourcesManager.resourcesManager.Required().playerResources.Copy(), SimulatedSeconds,
+            seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? [], BaseHealthLeft(), BattleManager.battleManager.Required().Summary.stars);
     }
 
     public void Dispose() => Host.Dispose();
@@ -108,7 +108,7 @@ public sealed class SimulatedBattle : IDisposable
     /// <summary>Stores the battle's campaign step as the one being played, and the owned skills.</summary>
     private static void PlaceInCampaign(string sceneName, IReadOnlyList<string> ownedSkills)
     {
-        var settings = PersistenceManager.persistenceManager!.GetGameStateVariables()!.CampaignSettings;
+        var settings = PersistenceManager.persistenceManager.Required().GetGameStateVariables()!.CampaignSettings;
         var step = CampaignBattles.Steps.FirstOrDefault(s => s.SceneName == sceneName);
         if (step is not null) settings.CurrentSceneIndex = step.Number - 2;
         foreach (var code in ownedSkills) settings.AddSkill(code);

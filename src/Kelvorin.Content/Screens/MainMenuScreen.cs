@@ -25,7 +25,7 @@ public static class MainMenuScreen
         Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
         Widgets.Button(buttons, "MenuSettings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
-            () => UIManager.uiManager!.ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
+            () => UIManager.uiManager.Required().ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
         Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
             menu.OpenPrivacyPolicy, ScreenColours.ButtonNeutral, 20f);
         Widgets.Button(buttons, "Quit", "Quit", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
@@ -38,5 +38,5 @@ public static class MainMenuScreen
         return menu;
     }
 
-    private static void Load(string scene) => SceneLoader.sceneLoader!.LoadScene(scene);
+    private static void Load(string scene) => SceneLoader.sceneLoader.Required().LoadScene(scene);
 }

@@ -34,7 +34,7 @@ public static class PersistentInterface
 
         var overlay = Widgets.ScreenCanvas("Overlay", OverlaySortOrder);
         manager.resetButton = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),
-            new Vector2(120, 44), () => UIManager.uiManager!.ShowResetDialog(), ScreenColours.ButtonDanger, 18f,
+            new Vector2(120, 44), () => UIManager.uiManager.Required().ShowResetDialog(), ScreenColours.ButtonDanger, 18f,
             tooltip: "Start the campaign or the battle again").SceneObject;
 
         var services = ServicePanel.Build(authorization);

@@ -22,11 +22,11 @@ public static class ServicePanel
         var root = Widgets.ScreenCanvas("GameCanvas", SortOrder);
         root.AddComponent<UIGameCanvas>();
         var showButton = Widgets.Button(root.Transform, "ShowServices", "Player >", Widgets.BottomLeft, new Vector2(16, -16),
-            new Vector2(130, 44), () => UIManager.uiManager!.ShowExpandedPanel(), ScreenColours.ButtonNeutral, 18f, tooltip: "Sign-in and scores");
+            new Vector2(130, 44), () => UIManager.uiManager.Required().ShowExpandedPanel(), ScreenColours.ButtonNeutral, 18f, tooltip: "Sign-in and scores");
         var panel = Widgets.Panel(root.Transform, "ExpandedPanel", Widgets.BottomLeft, new Vector2(16, -16), new Vector2(260, 250),
             ScreenColours.PanelBackground, 12f);
         var hideButton = Widgets.Button(panel.Transform, "HideServices", "<", Widgets.TopRight, new Vector2(-8, 8), new Vector2(40, 36),
-            () => UIManager.uiManager!.HideExpandedPanel(), ScreenColours.ButtonNeutral, 20f, tooltip: "Hide");
+            () => UIManager.uiManager.Required().HideExpandedPanel(), ScreenColours.ButtonNeutral, 20f, tooltip: "Hide");
         Widgets.Label(panel.Transform, "Heading", "Player", Widgets.TopLeft, new Vector2(14, 10), new Vector2(180, 36), 22f,
             ScreenColours.Title, TextAlignment.Left, bold: true);
         var login = Widgets.Button(panel.Transform, "SignIn", "Sign in", Widgets.TopLeft, new Vector2(14, 56), new Vector2(232, 48),
@@ -37,9 +37,9 @@ public static class ServicePanel
         Widgets.Label(panel.Transform, "AchievementsSignedOut", "Sign in to see achievements", Widgets.TopLeft, new Vector2(14, 122),
             new Vector2(232, 48), 16f, ScreenColours.TextMuted);
         var achievements = Widgets.Button(panel.Transform, "Achievements", "Achievements", Widgets.TopLeft, new Vector2(14, 122),
-            new Vector2(232, 48), () => GooglePlayGameServices.googlePlayGameServices!.ShowAchievements(), ScreenColours.Button, 20f);
+            new Vector2(232, 48), () => GooglePlayGameServices.googlePlayGameServices.Required().ShowAchievements(), ScreenColours.Button, 20f);
         Widgets.Button(panel.Transform, "Leaderboard", "Leaderboard", Widgets.TopLeft, new Vector2(14, 188), new Vector2(232, 48),
-            () => GooglePlayGameServices.googlePlayGameServices!.ShowLeaderboard(), ScreenColours.Button, 20f);
+            () => GooglePlayGameServices.googlePlayGameServices.Required().ShowLeaderboard(), ScreenColours.Button, 20f);
         logout.SceneObject.SetActive(false);
         achievements.SceneObject.SetActive(false);
         return new Parts(root, panel.SceneObject, showButton.SceneObject, hideButton.SceneObject,

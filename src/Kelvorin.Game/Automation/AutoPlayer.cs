@@ -260,9 +260,9 @@ public class AutoPlayer : Component
     private bool CanPay(Resources price, bool keepReserve) =>
         Account.IsBiggerOrEqalThan(keepReserve ? Resources.Add(price, settings.reserve) : price);
 
-    private static Resources Account => ResourcesManager.resourcesManager!.playerResources;
+    private static Resources Account => ResourcesManager.resourcesManager.Required().playerResources;
 
-    private static BuildingManager Builder => BuildingManager.buildManager!;
+    private static BuildingManager Builder => BuildingManager.buildManager.Required();
 
-    private static SpotsManager Sites => SpotsManager.spotsManager!;
+    private static SpotsManager Sites => SpotsManager.spotsManager.Required();
 }

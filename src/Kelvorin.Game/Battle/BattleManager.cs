@@ -59,10 +59,10 @@ public sealed class BattleManager : Component
     {
         battleMode = mode;
         Spawner.Initialize();
-        BonusManager.bonusManager!.Initialize();
-        if (mode == BattleMode.Campaign) SkillsIntroductor.skillsIntroductor!.Initialize();
-        SpotsManager.spotsManager!.Initialize();
-        BuildingManager.buildManager!.AllElementsEnabled = mode == BattleMode.Survival;
+        BonusManager.bonusManager.Required().Initialize();
+        if (mode == BattleMode.Campaign) SkillsIntroductor.skillsIntroductor.Required().Initialize();
+        SpotsManager.spotsManager.Required().Initialize();
+        BuildingManager.buildManager.Required().AllElementsEnabled = mode == BattleMode.Survival;
         Time.TimeScale = 1f;
         summary = new BattleSummary { wavesInBattle = Spawner.GetWavesAmount() };
         startedAt = Time.Now;
@@ -89,8 +89,8 @@ public sealed class BattleManager : Component
 
     /// <summary>The number of the campaign step being played (a replayed one too), or in survival the next one to play.</summary>
     public int GetBattleNumber() => battleMode == BattleMode.Campaign
-        ? CampaignManager.campaignManager!.GetPlayedSceneNumber()
-        : CampaignManager.campaignManager!.GetNextSceneNumber();
+        ? CampaignManager.campaignManager.Required().GetPlayedSceneNumber()
+        : CampaignManager.campaignManager.Required().GetNextSceneNumber();
 
     public void CheckIfWaveFinished(EnemyDeathEventData death)
     {
@@ -143,7 +143,7 @@ public sealed class BattleManager : Component
         // Read before the announcement: the campaign advances (or resets) while it is delivered.
         if (battleMode == BattleMode.Campaign)
         {
-            var campaign = CampaignManager.campaignManager!;
+            var campaign = CampaignManager.campaignManager.Required();
             scienceBonus = campaign.GetPlayedSceneVictoryScienceBonus();
             isCampaignVictory = campaign.IsPlayingLastScene();
         }

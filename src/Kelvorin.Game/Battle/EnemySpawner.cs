@@ -44,7 +44,7 @@ public sealed class EnemySpawner : Component
         waveIndex = -1;
         nextWave = null;
         nextWaveIndex = -1;
-        UIManager.uiManager!.GetUIBattle().SetWaveNumber(0, waves.Count);
+        UIManager.uiManager.Required().GetUIBattle().SetWaveNumber(0, waves.Count);
         spawnPoints = GetComponentsInChildren<SpawnPoint>();
     }
 
@@ -52,7 +52,7 @@ public sealed class EnemySpawner : Component
     public void StartNewWave()
     {
         waveIndex++;
-        UIManager.uiManager!.GetUIBattle().SetWaveNumber(waveIndex + 1, waves.Count);
+        UIManager.uiManager.Required().GetUIBattle().SetWaveNumber(waveIndex + 1, waves.Count);
         StartRoutine(SpawnWave());
     }
 
@@ -108,7 +108,7 @@ public sealed class EnemySpawner : Component
         if (nextWave is null || nextWaveIndex != index)
         {
             var wave = waves[index];
-            var strength = TargetStrength(wave.enemySpawnDelay, index + 1, BattleManager.battleManager!.GetBattleNumber(), oneSideBattle);
+            var strength = TargetStrength(wave.enemySpawnDelay, index + 1, BattleManager.battleManager.Required().GetBattleNumber(), oneSideBattle);
             nextWave = DrawEnemies(wave, strength, new GameRandom(SceneObject.World!.WallClock.Now.Millisecond));
             nextWaveIndex = index;
         }
@@ -117,7 +117,7 @@ public sealed class EnemySpawner : Component
 
     private double LogStrength(Wave wave, int waveNumber)
     {
-        var strength = TargetStrength(wave.enemySpawnDelay, waveNumber, BattleManager.battleManager!.GetBattleNumber(), oneSideBattle);
+        var strength = TargetStrength(wave.enemySpawnDelay, waveNumber, BattleManager.battleManager.Required().GetBattleNumber(), oneSideBattle);
         Log.Info("Wave strength: " + strength.ToString(CultureInfo.InvariantCulture));
         return strength;
     }
@@ -144,7 +144,7 @@ public sealed class EnemySpawner : Component
 
     private static Enemy FindTemplate(EnemyInfoEnum kind)
     {
-        foreach (var template in EnemyInfoManager.enemyInfoManager!.Enemies)
+        foreach (var template in EnemyInfoManager.enemyInfoManager.Required().Enemies)
             if (template.EnemyInfo == kind) return template;
         throw new InvalidOperationException($"The enemy catalogue has no template of kind {kind}.");
     }

@@ -82,7 +82,7 @@ public class BaseDefenderBeamShotter : DefenderShotter
     {
         if (!CanShoot()) return;
         GetTarget()!.SceneObject.GetComponentInParent<Destroyable>()?.TakeDamage(hitUpdateRate * CalculateDestruction(), true);
-        ResourcesManager.resourcesManager!.SubstractResources(TickCost());
+        ResourcesManager.resourcesManager.Required().SubstractResources(TickCost());
     }
 
     protected override void OnDestroy() => SceneObject.Destroy(HittingParticles());

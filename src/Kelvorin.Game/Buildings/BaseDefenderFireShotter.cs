@@ -21,7 +21,7 @@ public class BaseDefenderFireShotter : DefenderShotter
             if (!CanShoot()) return;
             FireBullet(bullet, fireEffect, target!, CalculateDestruction());
             fireCountdown = 1f / fireRate;
-            ResourcesManager.resourcesManager!.SubstractResources(consumedShootResources);
+            ResourcesManager.resourcesManager.Required().SubstractResources(consumedShootResources);
         }
         else
         {

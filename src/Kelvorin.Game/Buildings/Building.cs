@@ -93,7 +93,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         else if (improvable is GlobalBonusSupplierElementData { bonus: { } bonus })
         {
             globalBonus.Add(bonus);
-            if (!IsReferenceCopy) BonusManager.bonusManager!.RegisterBonus(bonus);
+            if (!IsReferenceCopy) BonusManager.bonusManager.Required().RegisterBonus(bonus);
         }
         foreach (var component in improvableBuildingComponents) component.Upgrade(improvable);
         price.Add(improvable.price);

@@ -91,7 +91,7 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     protected bool CanShoot(Resources cost)
     {
         if (GetTarget() is null) return false;
-        if (ResourcesManager.resourcesManager!.HaveMoreResourcesThan(cost)) return true;
+        if (ResourcesManager.resourcesManager.Required().HaveMoreResourcesThan(cost)) return true;
         if (uiBuildingEvents.IsAlive()) uiBuildingEvents.Alert(ResourcesManipulator.NoResourcesAlert);
         return false;
     }

@@ -68,7 +68,7 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
     public void RecalculateResources()
     {
         if (!WaveTime.IsRunning || !resourceProductionEnabled) return;
-        var account = ResourcesManager.resourcesManager!;
+        var account = ResourcesManager.resourcesManager.Required();
         if (!account.HaveMoreResourcesThan(resourcesConsumed))
         {
             lackResources = true;

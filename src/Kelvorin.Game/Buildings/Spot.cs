@@ -35,7 +35,7 @@ public class Spot : Component, ResourcePriceDecriptor, BasicElementDescriptor
     public Picture? GetSprite() => sprite;
 
     /// <summary>The manager's current preparation price itself, not a copy.</summary>
-    public Resources GetPrice() => SpotsManager.spotsManager!.currentSpotPreparationPrice;
+    public Resources GetPrice() => SpotsManager.spotsManager.Required().currentSpotPreparationPrice;
 
     public void SetPreparedToBuild()
     {

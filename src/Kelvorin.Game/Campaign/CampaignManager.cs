@@ -32,10 +32,11 @@ public sealed class CampaignManager : Component
     {
         replayedSceneIndex = -1;
         AudioManager.audioManager.IfAlive()?.PlayMainTheme();
-        ScienceManager.scienceManager!.Initialize();
+        ScienceManager.scienceManager.Required().Initialize();
         RequireSteps().Initialize();
-        PlayerSkills.playerSkills!.Initialize();
-        PlayerSkills.playerSkills.RefreshReferenceCopies();
+        var skills = PlayerSkills.playerSkills.Required();
+        skills.Initialize();
+        skills.RefreshReferenceCopies();
     }
 
     public void RefreshAfterBattleStateChanged(BattleResult result)
@@ -47,7 +48,7 @@ public sealed class CampaignManager : Component
     public void StartBattleScene()
     {
         replayedSceneIndex = -1;
-        SceneLoader.sceneLoader!.LoadScene(RequireSteps().GetNextSceneName());
+        SceneLoader.sceneLoader.Required().LoadScene(RequireSteps().GetNextSceneName());
     }
 
     /// <summary>Plays a step already won again; any other step is refused.</summary>
@@ -60,7 +61,7 @@ public sealed class CampaignManager : Component
             return;
         }
         replayedSceneIndex = sceneIndex;
-        SceneLoader.sceneLoader!.LoadScene(steps.GetSceneName(sceneIndex));
+        SceneLoader.sceneLoader.Required().LoadScene(steps.GetSceneName(sceneIndex));
     }
 
     /// <summary>The 1-based number of the campaign battle being played: the replayed step's, or the next one's.</summary>
@@ -116,10 +117,10 @@ public sealed class CampaignManager : Component
         if (IsLastScene())
         {
             Events.Bus.TriggerEvent(CampaignEvents.CampaignVictory);
-            PersistenceManager.persistenceManager!.ResetGame();
+            PersistenceManager.persistenceManager.Required().ResetGame();
             return;
         }
-        var science = ScienceManager.scienceManager!;
+        var science = ScienceManager.scienceManager.Required();
         science.CurrentScience = science.CurrentScience + steps.GetNextSceneVictoryScienceBonus();
         steps.NextScene();
         GetGameStateVariables().CampaignSettings.CurrentSceneIndex = steps.GetCurrentSceneIndex();

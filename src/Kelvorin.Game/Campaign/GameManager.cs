@@ -37,11 +37,11 @@ public sealed class GameManager : Component
         {
             case Constants.CampaignSceneName:
                 SwitchManagers(campaign: true);
-                CampaignManager.campaignManager!.Initialize();
+                CampaignManager.campaignManager.Required().Initialize();
                 break;
             case Constants.SurvivalSceneName:
                 SwitchManagers(campaign: false);
-                BattleManager.battleManager!.Initialize(BattleMode.Survival);
+                BattleManager.battleManager.Required().Initialize(BattleMode.Survival);
                 break;
             case Constants.MainMenuSceneName:
                 CampaignManager.campaignManager.IfAlive()?.SceneObject.SetActive(false);
@@ -50,7 +50,7 @@ public sealed class GameManager : Component
                 break;
             default:
                 SwitchManagers(campaign: false);
-                BattleManager.battleManager!.Initialize(BattleMode.Campaign);
+                BattleManager.battleManager.Required().Initialize(BattleMode.Campaign);
                 break;
         }
     }

@@ -8,7 +8,7 @@ public sealed class GlobalBonusSkill : Skill
 {
     public GlobalBonus bonus = new();
 
-    public override void ApplySkill() => BonusManager.bonusManager!.RegisterBonus(bonus);
+    public override void ApplySkill() => BonusManager.bonusManager.Required().RegisterBonus(bonus);
 
     public override object? GetSkillTargetObject() => bonus;
 

@@ -11,7 +11,7 @@ public sealed class LogisticsSkill : Skill, ResourcesManipulatorData, BasicEleme
     public string title = "";
     public string description = "";
 
-    public override void ApplySkill() => ResourcesManager.resourcesManager!.AddResources(resourceAddition);
+    public override void ApplySkill() => ResourcesManager.resourcesManager.Required().AddResources(resourceAddition);
 
     public override object? GetSkillTargetObject() => this;
 

@@ -8,7 +8,7 @@ public sealed class NewBuldingSkill : Skill
 {
     public Building buildingPrefab = null!;
 
-    public override void ApplySkill() => BuildingManager.buildManager!.EnableBuilding(buildingPrefab);
+    public override void ApplySkill() => BuildingManager.buildManager.Required().EnableBuilding(buildingPrefab);
 
     public override object? GetSkillTargetObject() => buildingPrefab.SceneObject;
 

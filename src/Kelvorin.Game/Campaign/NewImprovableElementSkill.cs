@@ -8,7 +8,7 @@ public sealed class NewImprovableElementSkill : Skill
 {
     public ImprovableBuildingElementData improvablePrefab = null!;
 
-    public override void ApplySkill() => BuildingManager.buildManager!.EnableUpgrade(improvablePrefab);
+    public override void ApplySkill() => BuildingManager.buildManager.Required().EnableUpgrade(improvablePrefab);
 
     public override object? GetSkillTargetObject() => improvablePrefab;
 

@@ -73,7 +73,7 @@ public sealed class PlayerSkills : Component
 
     public void AddSkillIfHasScience(Skill newSkill)
     {
-        var science = ScienceManager.scienceManager!;
+        var science = ScienceManager.scienceManager.Required();
         if (!science.HasScience(newSkill.scienceCost)) return;
         science.CurrentScience = science.CurrentScience - newSkill.scienceCost;
         Skills.Add(newSkill);
@@ -90,5 +90,5 @@ public sealed class PlayerSkills : Component
     }
 
     private static CampaignSettings Settings() =>
-        CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings;
+        CampaignManager.campaignManager.Required().GetGameStateVariables().CampaignSettings;
 }

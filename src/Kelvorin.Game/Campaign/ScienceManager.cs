@@ -21,7 +21,7 @@ public sealed class ScienceManager : Component
             if (value == currentScience) return;
             currentScience = value;
             if (uiScience.IsAlive()) uiScience.UpdateTexts(value);
-            CampaignManager.campaignManager!.GetGameStateVariables().CampaignSettings.ScienceValue = value;
+            CampaignManager.campaignManager.Required().GetGameStateVariables().CampaignSettings.ScienceValue = value;
         }
     }
 

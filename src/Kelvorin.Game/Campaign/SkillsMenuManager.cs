@@ -21,8 +21,8 @@ public sealed class SkillsMenuManager : Component
 
     public void UpdateSkillsShowMode()
     {
-        var owned = PlayerSkills.playerSkills!;
-        var science = ScienceManager.scienceManager!.CurrentScience;
+        var owned = PlayerSkills.playerSkills.Required();
+        var science = ScienceManager.scienceManager.Required().CurrentScience;
         foreach (var skill in AllSkills)
         {
             var widget = skill.GetComponent<UISkill>();
@@ -37,7 +37,7 @@ public sealed class SkillsMenuManager : Component
     /// <summary>Bound to the add-skill control of the description panel.</summary>
     public void AddSkillFromDescriptor()
     {
-        if (SelectedSkill is not null) PlayerSkills.playerSkills!.AddSkillIfHasScience(SelectedSkill);
+        if (SelectedSkill is not null) PlayerSkills.playerSkills.Required().AddSkillIfHasScience(SelectedSkill);
         UpdateSkillsShowMode();
     }
 

@@ -64,5 +64,5 @@ public sealed class ResourcesManager : Component
     public void BuildingUpgraded(BuildingUpgradedEventData upgrade) => SubstractResources(upgrade.improvableBuildingElementData.price);
 
     /// <summary>The readout gets the account record itself, so it always shows the live amount.</summary>
-    private void RefreshReadout() => UIManager.uiManager!.GetUIBattle().SetPlayerResources(playerResources);
+    private void RefreshReadout() => UIManager.uiManager.Required().GetUIBattle().SetPlayerResources(playerResources);
 }

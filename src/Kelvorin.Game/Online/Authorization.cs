@@ -42,13 +42,13 @@ public sealed class Authorization : Component
     {
         UIManager.uiManager.IfAlive()?.LoggedIn(success);
         if (GooglePlayGameServices.googlePlayGameServices.IsAlive()) GooglePlayGameServices.googlePlayGameServices.LoadGame();
-        else PersistenceManager.persistenceManager!.LoadGameState();
+        else PersistenceManager.persistenceManager.Required().LoadGameState();
     }
 
     public void Logout()
     {
         GamesService.Active?.SignOut();
         UIManager.uiManager.IfAlive()?.LoggedOut(true);
-        PersistenceManager.persistenceManager!.LoadGameState();
+        PersistenceManager.persistenceManager.Required().LoadGameState();
     }
 }

@@ -55,15 +55,15 @@ public sealed class GooglePlayGameServices : Component
         else LoadGame();
     }
 
-    public void LoadGame() => PersistenceManager.persistenceManager!.LoadGameState();
+    public void LoadGame() => PersistenceManager.persistenceManager.Required().LoadGameState();
 
-    public void SaveGame() => PersistenceManager.persistenceManager!.SaveGameState();
+    public void SaveGame() => PersistenceManager.persistenceManager.Required().SaveGameState();
 
     /// <summary>For the reset dialog: back to the start of the campaign behind the loading panel.</summary>
     public void ResetGame()
     {
         UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
-        PersistenceManager.persistenceManager!.ResetGame();
+        PersistenceManager.persistenceManager.Required().ResetGame();
     }
 
     public void LoggedIn() => LoadGame();

@@ -244,10 +244,10 @@ public class UIBattle : Component
     public void ExitScene()
     {
         var campaign = BattleManager.battleManager.IfAlive()?.BattleMode == BattleMode.Campaign;
-        SceneLoader.sceneLoader!.LoadScene(campaign ? Constants.CampaignSceneName : Constants.MainMenuSceneName);
+        SceneLoader.sceneLoader.Required().LoadScene(campaign ? Constants.CampaignSceneName : Constants.MainMenuSceneName);
     }
 
-    public void ResetScene() => SceneLoader.sceneLoader!.LoadScene(SceneObject.World!.Scenes.ActiveSceneName);
+    public void ResetScene() => SceneLoader.sceneLoader.Required().LoadScene(SceneObject.World!.Scenes.ActiveSceneName);
 
     public UIBuildingMainPanel? GetUIBuildingMainPanel() => uiBuildingMainPanel;
 

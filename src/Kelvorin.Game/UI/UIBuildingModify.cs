@@ -58,9 +58,9 @@ public class UIBuildingModify : Component
         target = null;
     }
 
-    public void Repair() => BuildingManager.buildManager!.RepairBuilding(target!);
+    public void Repair() => BuildingManager.buildManager.Required().RepairBuilding(target!);
 
-    public void Sell() => BuildingManager.buildManager!.SellBuilding(target!);
+    public void Sell() => BuildingManager.buildManager.Required().SellBuilding(target!);
 
     public bool IsRepairPossible() => repairPanel.IsAlive() && repairPanel.ActiveSelf;
 

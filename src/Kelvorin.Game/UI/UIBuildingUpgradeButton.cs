@@ -48,7 +48,7 @@ public class UIBuildingUpgradeButton : Component
 
     public ImprovableBuildingElementData? GetImprovable() => improvableBuildingElementData;
 
-    public void Upgrade() => BuildingManager.buildManager!.UpgradeBuilding(targetBuilding!, improvableBuildingElementData!);
+    public void Upgrade() => BuildingManager.buildManager.Required().UpgradeBuilding(targetBuilding!, improvableBuildingElementData!);
 
     /// <summary>
     /// Describes the element on the battle screen's panel, with its changes and its price, and keeps

@@ -136,7 +136,7 @@ public sealed class UICampaign : Component
     public void PlayShownStep()
     {
         CampaignStepPanelSetActive(false);
-        var campaign = CampaignManager.campaignManager!;
+        var campaign = CampaignManager.campaignManager.Required();
         if (shownStep is null || shownStep.isPossibleToPlay || !shownStep.isPassed) campaign.StartBattleScene();
         else campaign.ReplayScene(IndexOf(shownStep));
     }
@@ -174,7 +174,7 @@ public sealed class UICampaign : Component
 
     public void ShowResetDialog() => resetDialog?.SetActive(true);
 
-    public void ExitScene() => SceneLoader.sceneLoader!.LoadScene(Constants.MainMenuSceneName);
+    public void ExitScene() => SceneLoader.sceneLoader.Required().LoadScene(Constants.MainMenuSceneName);
 
     private static bool IsOn(SceneObject? panel) => panel is not null && panel.ActiveSelf;
 }

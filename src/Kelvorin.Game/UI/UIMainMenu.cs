@@ -15,7 +15,7 @@ public sealed class UIMainMenu : Component
         exitDialog?.SetActive(false);
         privacyNotice?.SetActive(false);
         AudioManager.audioManager.IfAlive()?.PlayMainTheme();
-        UIManager.uiManager!.ShowExpandedPanel();
+        UIManager.uiManager.Required().ShowExpandedPanel();
     }
 
     /// <summary>For controls: quits the game.</summary>

@@ -110,5 +110,5 @@ public sealed class UISettingsMenu : Component
             : "Not signed in there; playing the copy on this computer.");
     }
 
-    private static Persistence.GameStateVariables State() => CampaignManager.campaignManager!.GetGameStateVariables();
+    private static Persistence.GameStateVariables State() => CampaignManager.campaignManager.Required().GetGameStateVariables();
 }
