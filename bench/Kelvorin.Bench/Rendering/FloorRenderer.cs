@@ -11,9 +11,9 @@ namespace Kelvorin.Bench.Rendering;
 /// <summary>
 /// The floor the game's renderer is measured against: the same content drawn the plainest way raylib
 /// allows. The sky's gradient; every mesh part, opaque or transparent, grouped by mesh and material into
-/// one instanced call, with no culling and no sorting, each round part in the form the game would draw it
-/// in (the same triangles, so the ratio is the renderer's own overhead); lines and particles as quads; the widgets as
-/// plain rectangles and built-in text. With shadows, every caster is drawn into a depth map of its own
+/// one instanced call, with no culling and no sorting, each part in the form the game would draw it in and
+/// those under a pixel left out as the game leaves them (the same triangles, so the ratio is the renderer's
+/// own overhead); lines and particles as quads; the widgets as plain rectangles and built-in text. With shadows, every caster is drawn into a depth map of its own
 /// each frame over the game's shadowed square, and surfaces compare against it once.
 /// </summary>
 internal sealed class FloorRenderer : IDisposable
@@ -100,6 +100,7 @@ internal sealed class FloorRenderer : IDisposable
             var see = r.Material.Transparent || r.Material.Color.A * r.Tint.A < 0.999f;
             // the game draws see-through parts in their full form
             var detail = see ? 0 : DetailOf(r, placement, eye, pixelsPerUnit);
+            if (detail == PartDetail.Hidden) continue;
             Add(see ? transparent : opaque, (r.Mesh, r.Material, detail), instance);
             if (shadows is not null && !see && r.CastShadows && !r.Material.Unlit) Add(casters, (r.Mesh, detail), instance);
         }
@@ -110,7 +111,7 @@ internal sealed class FloorRenderer : IDisposable
         var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
         var scale = Vector3.Abs(r.Transform.LossyScale);
         var radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return PartDetail.For(r.Mesh, seen: true, Vector3.Transform(localCentre, placement), radius, eye, pixelsPerUnit);
+        return PartDetail.For(r.Mesh, scale, Vector3.Transform(localCentre, placement), radius, eye, pixelsPerUnit);
     }
 
     private static void Add<TKey>(Dictionary<TKey, List<Matrix4x4>> lists, TKey key, in Matrix4x4 instance) where TKey : notnull

@@ -17,9 +17,9 @@ public static class CustomMeshes
     /// <summary>An octagonal prism, across corners 1, height 1, centred on the origin.</summary>
     public static readonly Mesh OctPrism = BuildPrism("OctPrism", 8);
     /// <summary>A flat ring in the xz plane, outer radius 0.5, inner 0.4, thickness 0.1.</summary>
-    public static readonly Mesh Ring = BuildRing("Ring", 0.4f, 32);
+    public static readonly Mesh Ring = RoundRing("Ring", 0.4f, 32);
     /// <summary>A thin ring for ground markers: outer radius 0.5, inner 0.45.</summary>
-    public static readonly Mesh ThinRing = BuildRing("ThinRing", 0.45f, 40);
+    public static readonly Mesh ThinRing = RoundRing("ThinRing", 0.45f, 40);
     /// <summary>A square frame in the xz plane, 1 across, bar width 0.08, thickness 0.05 (site highlights).</summary>
     public static readonly Mesh Frame = BuildFrame();
 
@@ -68,6 +68,10 @@ public static class CustomMeshes
         }
         return b.Build(name);
     }
+
+    /// <summary>A ring with coarser forms for when it is small on screen: 12, 6 and 4 segments, as the round primitives have.</summary>
+    private static Mesh RoundRing(string name, float inner, int segments) =>
+        BuildRing(name, inner, segments).WithSimpler(BuildRing(name, inner, 12), BuildRing(name, inner, 6), BuildRing(name, inner, 4));
 
     private static Mesh BuildRing(string name, float inner, int segments)
     {

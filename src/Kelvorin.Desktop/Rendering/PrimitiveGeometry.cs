@@ -6,14 +6,20 @@ namespace Kelvorin.Desktop.Rendering;
 /// <summary>Builds the engine's unit primitives and converts custom meshes, with the sizes the engine documents on <see cref="Mesh"/>.</summary>
 internal static class PrimitiveGeometry
 {
-    // by detail (full, coarse, tiny): a round part a few pixels across shows no difference with fewer
-    private static readonly int[] RoundSegments = [20, 10, 6];
-    private static readonly int[] SphereRings = [12, 6, 4];
+    // by detail (full, coarse, tiny, speck): a round part a few pixels across shows no difference with fewer
+    private static readonly int[] RoundSegments = [20, 10, 6, 4];
+    private static readonly int[] SphereRings = [12, 6, 4, 2];
 
-    /// <summary>Whether the mesh has coarser forms for when it is small on screen.</summary>
-    public static bool HasCoarse(Mesh mesh) => mesh.Shape is MeshShape.Cylinder or MeshShape.Cone or MeshShape.Sphere;
+    /// <summary>How many coarser forms the mesh has for when it is small on screen: the round primitives three, a custom mesh its own.</summary>
+    public static int SimplerForms(Mesh mesh) => mesh.Shape switch
+    {
+        MeshShape.Cylinder or MeshShape.Cone or MeshShape.Sphere => RoundSegments.Length - 1,
+        MeshShape.Custom => mesh.Simpler.Count,
+        _ => 0,
+    };
 
-    /// <param name="detail">0 the full form; 1 coarse (half the segments), 2 tiny (a third), for round primitives.</param>
+    /// <param name="detail">0 the full form; for round primitives 1 coarse (half the segments), 2 tiny (a third), 3 a speck (four);
+    /// for a custom mesh its simpler form of that number.</param>
     public static MeshData For(Mesh mesh, int detail = 0)
     {
         var segments = RoundSegments[detail];
@@ -24,7 +30,7 @@ internal static class PrimitiveGeometry
             MeshShape.Cone => Cone(segments),
             MeshShape.Sphere => Sphere(segments, SphereRings[detail]),
             MeshShape.Plane => Plane(),
-            _ => Custom(mesh),
+            _ => Custom(detail == 0 ? mesh : mesh.Simpler[detail - 1]),
         };
     }
 
@@ -92,17 +98,16 @@ internal static class PrimitiveGeometry
         return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
     }
 
-    /// <summary>A flat disc of radius 0.5 at height y facing up or down.</summary>
+    /// <summary>A flat disc of radius 0.5 at height y facing up or down: a fan from its first rim point, two triangles fewer than from its centre.</summary>
     private static void Cap(Builder b, int segments, float y, Vector3 normal)
     {
-        var centre = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         var first = b.Positions.Count;
-        for (var i = 0; i <= segments; i++)
+        for (var i = 0; i < segments; i++)
         {
             var p = Around(i, segments, 0.5f, y);
             b.Vertex(p, normal, new Vector2(p.X + 0.5f, p.Z + 0.5f));
         }
-        for (var i = 0; i < segments; i++) b.Triangle(centre, first + i, first + i + 1, normal);
+        for (var i = 1; i < segments - 1; i++) b.Triangle(first, first + i, first + i + 1, normal);
     }
 
     private static MeshData Cylinder(int segments)

@@ -18,6 +18,8 @@ internal sealed class RenderedPart
     public Matrix4x4 World { get; private set; }
     public Vector3 Centre { get; private set; }
     public float Radius { get; private set; }
+    /// <summary>The scale along the part's own axes.</summary>
+    public Vector3 Scale { get; private set; }
     public int SeenFrame { get; set; }
     /// <summary>The frame the part last moved in (or appeared).</summary>
     public int MovedFrame { get; private set; }
@@ -39,7 +41,7 @@ internal sealed class RenderedPart
         World = world;
         var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
         Centre = Vector3.Transform(localCentre, World);
-        var scale = Vector3.Abs(r.Transform.LossyScale);
-        Radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        Scale = Vector3.Abs(r.Transform.LossyScale);
+        Radius = localRadius * MathF.Max(Scale.X, MathF.Max(Scale.Y, Scale.Z));
     }
 }

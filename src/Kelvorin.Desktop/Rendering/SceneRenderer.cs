@@ -176,9 +176,11 @@ internal sealed class SceneRenderer : IDisposable
                 if (seen) transparent.Add((r, GlMatrices.Instance(part.World, r.Tint), Vector3.Dot(centre - eye, forward)));
                 continue;
             }
+            var detail = seen ? PartDetail.For(r.Mesh, part.Scale, centre, radius, eye, pixelsPerUnit) : PartDetail.ForShadowOnly(r.Mesh);
+            // a part under a pixel throws a shadow under a pixel too
+            if (detail == PartDetail.Hidden) continue;
             var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
             if (!seen && !casts) continue;
-            var detail = PartDetail.For(r.Mesh, seen, centre, radius, eye, pixelsPerUnit);
             var key = (r.Mesh, material, r.CastShadows, detail);
             if (!batches.TryGetValue(key, out var batch))
             {

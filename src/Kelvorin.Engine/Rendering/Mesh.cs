@@ -22,6 +22,11 @@ public sealed class Mesh
     public int[] Triangles { get; private init; } = [];
     /// <summary>Optional per-vertex colours of a custom mesh, multiplied with the material colour.</summary>
     public Color[]? Colors { get; private init; }
+    /// <summary>
+    /// Custom meshes only: the same shape in fewer triangles, each form coarser than the one before, for a
+    /// renderer to draw in its place when the part is small on screen (as it does for the round primitives).
+    /// </summary>
+    public IReadOnlyList<Mesh> Simpler { get; private init; } = [];
 
     /// <summary>Centred on the origin, 1 unit on each side.</summary>
     public static readonly Mesh Box = new("Box", MeshShape.Box);
@@ -40,6 +45,14 @@ public sealed class Mesh
         if (triangles.Length % 3 != 0) throw new ArgumentException("Triangles come in threes.", nameof(triangles));
         if (colors is not null && colors.Length != vertices.Length) throw new ArgumentException("One colour per vertex.", nameof(colors));
         return new Mesh(name, MeshShape.Custom) { Vertices = vertices, Normals = normals, Triangles = triangles, Colors = colors };
+    }
+
+    /// <summary>This custom mesh with coarser forms of itself (see <see cref="Simpler"/>).</summary>
+    public Mesh WithSimpler(params Mesh[] forms)
+    {
+        if (Shape != MeshShape.Custom || Array.Exists(forms, f => f.Shape != MeshShape.Custom))
+            throw new InvalidOperationException("Only custom meshes take simpler forms; the primitives have their own.");
+        return new Mesh(Name, Shape) { Vertices = Vertices, Normals = Normals, Triangles = Triangles, Colors = Colors, Simpler = forms };
     }
 
     public override string ToString() => Name;

@@ -198,6 +198,36 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void Parts_small_on_screen_are_drawn_in_simpler_forms_and_a_part_under_a_pixel_not_at_all()
+    {
+        // the cube's simpler forms are marked by their vertex colour: white near, red once small on screen
+        var plain = CustomCube();
+        var marked = Mesh.Custom("Marked", plain.Vertices, plain.Normals, plain.Triangles, Enumerable.Repeat(Red, plain.Vertices.Length).ToArray());
+        var cube = plain.WithSimpler(marked, marked, marked);
+        Load(World, "Detail", scene =>
+        {
+            Stage(scene);
+            scene.Add(Solid("Near", cube, Color.White, new Vector3(-2f, 0.5f, 3f)));
+            scene.Add(Solid("Far", cube, Color.White, new Vector3(2f, 0.3f, 30f), 0.5f));
+            // a long barrel a few pixels thick, drawn in its coarsest form by its thickness, not its length
+            var barrel = Solid("Barrel", Mesh.Cylinder, Green, new Vector3(0f, 0.3f, 14f));
+            barrel.Transform.Rotation = MathUtil.FromEuler(0f, 0f, 90f);
+            barrel.Transform.LocalScale = new Vector3(0.14f, 4f, 0.14f);
+            scene.Add(barrel);
+            scene.Add(Solid("Speck", Mesh.Sphere, Blue, new Vector3(0f, 0.5f, 20f), 0.01f));
+        });
+        var shot = window.Render(World);
+
+        foreach (var (name, colour) in new[] { ("Near", Color.White), ("Far", Red), ("Barrel", Green) })
+        {
+            var seen = Pixels.At(shot, Pixels.Projected(World, World.FindByName(name)!.Transform.Position));
+            Assert.True(Pixels.Distance(seen, colour) < Tolerance, $"{name}: expected {Pixels.Describe(colour)}, saw {Pixels.Describe(seen)}");
+        }
+        // the ground, both cubes and the barrel; the speck is under a pixel
+        Assert.Equal(4, window.Frame.Scene.VisibleCount);
+    }
+
+    [WindowFact]
     public void What_the_camera_cannot_see_is_left_out_and_what_reaches_into_view_is_drawn()
     {
         Load(World, "Culling", scene =>

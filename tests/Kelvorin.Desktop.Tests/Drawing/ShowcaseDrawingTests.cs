@@ -55,9 +55,9 @@ public sealed class ShowcaseDrawingTests(WindowFixture window, ITestOutputHelper
 
         Assert.Equal(vehicles * 5 + 1, host.World.Rendering.Meshes.Count);
         // ground, then hull box and turret sphere per colour, and the dark box and barrel; the round
-        // ones (spheres, barrel) may be drawn in three forms, from near and fine to far and tiny
+        // ones (spheres, barrel) may be drawn in four forms, from near and fine to far and a speck
         var kinds = 1 + CrowdScene.HullColours.Length * 2 + 2;
-        Assert.InRange(window.Frame.Scene.BatchCount, kinds, kinds + 2 * (CrowdScene.HullColours.Length + 1));
+        Assert.InRange(window.Frame.Scene.BatchCount, kinds, kinds + 3 * (CrowdScene.HullColours.Length + 1));
         var first = host.World.FindByName("Vehicle 168")!;
         var hull = Pixels.At(shot, Pixels.Projected(host.World, first.Transform.TransformPoint(new Vector3(0f, 0.55f, -0.6f))));
         Assert.Equal('r', Pixels.Dominant(hull));
