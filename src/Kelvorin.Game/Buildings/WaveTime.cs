@@ -1,7 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 
-namespace Kelvorin.Game.Economy;
+namespace Kelvorin.Game.Buildings;
 
 /// <summary>Producers and the capsule work only while a wave runs.</summary>
 internal static class WaveTime
