@@ -20,8 +20,8 @@ public abstract class Component : EngineObject
     internal List<TimerScheduler.Timer>? timers;
     // Whether the routine scheduler ever held anything of this component: tearing one down searches it only then.
     internal bool hasRoutines;
-    // the slot of its world's services it was set in, else -1: emptied when it is torn down
-    internal int serviceSlot = -1;
+    // the slot of its world's services it was set in (or that it is in several), else none: emptied when it is torn down
+    internal int serviceSlot = WorldServices.NoSlot;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;

@@ -463,7 +463,7 @@ public sealed class World : IDisposable
         if (c.created) c.OnDestroy();
         c.destroyed = true;
         RemoveUpdatable(c);
-        if (c.serviceSlot >= 0) Services.Leave(c);
+        if (c.serviceSlot != WorldServices.NoSlot) Services.Leave(c);
     }
 
     // ---- scenes ---------------------------------------------------------------------------------

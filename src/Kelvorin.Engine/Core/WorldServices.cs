@@ -25,16 +25,26 @@ public sealed class WorldServices
         var index = ServiceSlot<T>.Index;
         if (index >= slots.Length) Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
         slots[index] = service;
-        if (service is Component component) component.serviceSlot = index;
+        // a component may serve under several types (its own, and interfaces of the layers it serves)
+        if (service is Component component)
+            component.serviceSlot = component.serviceSlot == NoSlot || component.serviceSlot == index ? index : SeveralSlots;
     }
 
-    /// <summary>Empties the slot a torn-down component held, unless another has taken it since.</summary>
+    /// <summary>Empties the slots a torn-down component held, unless another has taken them since.</summary>
     internal void Leave(Component component)
     {
         var index = component.serviceSlot;
-        component.serviceSlot = -1;
-        if (index < slots.Length && ReferenceEquals(slots[index], component)) slots[index] = null;
+        component.serviceSlot = NoSlot;
+        if (index == SeveralSlots)
+        {
+            for (var i = 0; i < slots.Length; i++)
+                if (ReferenceEquals(slots[i], component)) slots[i] = null;
+        }
+        else if (index < slots.Length && ReferenceEquals(slots[index], component)) slots[index] = null;
     }
+
+    internal const int NoSlot = -1;
+    private const int SeveralSlots = -2;
 
     /// <summary>Empties every slot, disposing what holds resources of its own (a client's connections).</summary>
     internal void Clear()

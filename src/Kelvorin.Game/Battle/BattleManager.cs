@@ -1,10 +1,8 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Battle;
 
@@ -12,7 +10,7 @@ namespace Kelvorin.Game.Battle;
 /// Runs one battle: rest, wave, victory and lost; counts the running wave's enemies down and
 /// announces every state change as "BattleStateChanged".
 /// </summary>
-public sealed class BattleManager : Component
+public sealed class BattleManager : Component, IWaveState
 {
     public static BattleManager? battleManager => World.Current?.Services.Get<BattleManager>();
 
@@ -31,8 +29,12 @@ public sealed class BattleManager : Component
     public BattleSummary Summary => summary;
     public BattleMode BattleMode => battleMode;
     public int EnemiesLeftToFinish => enemiesLeftToFinish;
+    public bool IsWaveRunning => battleState == BattleState.Wave;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
+    protected override void OnCreate()
+    {
+        if (SingleInstance.TakeGuarded(this, keepAlive: true)) SceneObject.World!.Services.Set<IWaveState>(this);
+    }
 
     protected override void Start()
     {
@@ -47,9 +49,11 @@ public sealed class BattleManager : Component
         ? EnemySpawner.enemySpawner
         : throw new InvalidOperationException("The battle scene has no enemy spawner.");
 
-    private static UIBattle Screen => UIManager.uiManager.IsAlive()
-        ? UIManager.uiManager.GetUIBattle()
-        : throw new InvalidOperationException("There is no battle screen.");
+    private IBattleScreen Screen => SceneObject.World!.Services.Get<IBattleScreen>()
+        ?? throw new InvalidOperationException("There is no battle screen.");
+
+    private ICampaignProgress Campaign => SceneObject.World!.Services.Get<ICampaignProgress>()
+        ?? throw new InvalidOperationException("There is no campaign around the battle.");
 
     private static AudioManager Audio => AudioManager.audioManager.IsAlive()
         ? AudioManager.audioManager
@@ -60,7 +64,7 @@ public sealed class BattleManager : Component
         battleMode = mode;
         Spawner.Initialize();
         BonusManager.bonusManager.Required().Initialize();
-        if (mode == BattleMode.Campaign) SkillsIntroductor.skillsIntroductor.Required().Initialize();
+        if (mode == BattleMode.Campaign) Campaign.ApplySkills();
         SpotsManager.spotsManager.Required().Initialize();
         BuildingManager.buildManager.Required().AllElementsEnabled = mode == BattleMode.Survival;
         Time.TimeScale = 1f;
@@ -89,8 +93,8 @@ public sealed class BattleManager : Component
 
     /// <summary>The number of the campaign step being played (a replayed one too), or in survival the next one to play.</summary>
     public int GetBattleNumber() => battleMode == BattleMode.Campaign
-        ? CampaignManager.campaignManager.Required().GetPlayedSceneNumber()
-        : CampaignManager.campaignManager.Required().GetNextSceneNumber();
+        ? Campaign.GetPlayedSceneNumber()
+        : Campaign.GetNextSceneNumber();
 
     public void CheckIfWaveFinished(EnemyDeathEventData death)
     {
@@ -143,7 +147,7 @@ public sealed class BattleManager : Component
         // Read before the announcement: the campaign advances (or resets) while it is delivered.
         if (battleMode == BattleMode.Campaign)
         {
-            var campaign = CampaignManager.campaignManager.Required();
+            var campaign = Campaign;
             scienceBonus = campaign.GetPlayedSceneVictoryScienceBonus();
             isCampaignVictory = campaign.IsPlayingLastScene();
         }

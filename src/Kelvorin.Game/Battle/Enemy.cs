@@ -3,7 +3,6 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Battle;
 
@@ -11,7 +10,7 @@ namespace Kelvorin.Game.Battle;
 /// An enemy vehicle: it drives along its turning part's facing, turns toward the nearest building in
 /// sight (or its gun's target), takes damage and on death pays its reward.
 /// </summary>
-public class Enemy : Component, Destroyable
+public class Enemy : Component, Destroyable, ITurretTarget
 {
     private const float TurnThreshold = 0.1f;
     private const float TargetSearchPeriod = 0.5f;
@@ -60,6 +59,8 @@ public class Enemy : Component, Destroyable
     public bool IsDead => dead;
 
     public EnemyEnum GetEnemyType() => type;
+    public float HealthLeft => currentHealth > 0f ? currentHealth : startHealth;
+    public bool IsAerial => type == EnemyEnum.Aerial;
     public Transform GetRotateTarget() => rotateTarget;
     public float GetVisibility() => visibility;
 
@@ -133,6 +134,8 @@ public class Enemy : Component, Destroyable
         if (dead) return;
         dead = true;
         Events.Bus.TriggerEvent(BattleEvents.EnemyDies, DeathPayload(headshot));
+        // paid once every listener has heard of the death, so a battle that ends with it is summed up first
+        ResourcesManager.resourcesManager.IfAlive()?.AddResources(resourcesValue);
         var pools = SceneObject.World!.Pools;
         var position = Transform.Position;
         if (deathEffect is not null)
@@ -143,7 +146,7 @@ public class Enemy : Component, Destroyable
         if (deathCanvas is not null)
         {
             var canvas = pools.Instantiate(deathCanvas, position + DeathCanvasOffset, deathCanvas.Transform.LocalRotation);
-            canvas.GetComponentInChildren<UIResource>()?.SetResource(resourcesValue, true);
+            canvas.GetComponentInChildren<IRewardDisplay>()?.ShowReward(resourcesValue);
             SceneObject.Destroy(canvas, DeathCanvasLifetime);
         }
         SceneObject.Destroy(SceneObject);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Battle;
 
@@ -39,12 +38,14 @@ public sealed class EnemySpawner : Component
 
     public int GetPassedWavesAmount() => waveIndex;
 
+    private IBattleScreen? Screen => SceneObject.World?.Services.Get<IBattleScreen>();
+
     public void Initialize()
     {
         waveIndex = -1;
         nextWave = null;
         nextWaveIndex = -1;
-        UIManager.uiManager.Required().GetUIBattle().SetWaveNumber(0, waves.Count);
+        Screen?.SetWaveNumber(0, waves.Count);
         spawnPoints = GetComponentsInChildren<SpawnPoint>();
     }
 
@@ -52,7 +53,7 @@ public sealed class EnemySpawner : Component
     public void StartNewWave()
     {
         waveIndex++;
-        UIManager.uiManager.Required().GetUIBattle().SetWaveNumber(waveIndex + 1, waves.Count);
+        Screen?.SetWaveNumber(waveIndex + 1, waves.Count);
         StartRoutine(SpawnWave());
     }
 

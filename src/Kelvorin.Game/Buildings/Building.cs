@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Buildings;
 
@@ -34,7 +33,8 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
     public float currentHealth;
     public float partialDestructedHealthValue;
     public Resources sellPrice = new();
-    public UIBuilding? uiBuilding;
+    /// <summary>The widget over the building, made from <see cref="buildingUIPrefab"/>.</summary>
+    public IBuildingOverhead? overhead;
     public Resources price = new();
     public List<ImprovableBuildingComponent> improvableBuildingComponents = new();
     public float maxHealthIncreaseRate;
@@ -60,8 +60,8 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         var panel = SceneObject.World!.Instantiate(buildingUIPrefab,
             Transform.Position + new Vector3(PanelOffset.X, height * 0.5f + PanelOffset.Y, PanelOffset.Z),
             buildingUIPrefab.Transform.LocalRotation, Transform);
-        uiBuilding = panel.GetComponent<UIBuilding>();
-        uiBuilding?.SetLevelText(level);
+        overhead = panel.GetComponent<IBuildingOverhead>();
+        overhead?.SetLevelText(level);
     }
 
     protected override void Start()
@@ -160,7 +160,8 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     public bool HasFullHealth() => MaxHealth == currentHealth;
 
-    public UIBuilding? GetUIBuilding() => uiBuilding;
+    /// <summary>The widget over the building while it exists.</summary>
+    public IBuildingOverhead? Overhead => overhead is Component { IsDestroyed: false } ? overhead : null;
 
     public void TakeDamage(float damage, bool withPartialDestruction)
     {
@@ -236,7 +237,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     private void RefreshHealthBar()
     {
-        if (uiBuilding.IsAlive()) uiBuilding.UpdateHealthBar(currentHealth / MaxHealth);
+        Overhead?.UpdateHealthBar(currentHealth / MaxHealth);
     }
 
     /// <summary>Height of the first mesh on the building or its children: unit primitives scaled, custom meshes by their vertices.</summary>

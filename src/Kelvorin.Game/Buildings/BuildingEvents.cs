@@ -14,7 +14,7 @@ public static class BuildingEvents
     /// <summary>The building manager, once a building it placed has started: it is charged, given the bonuses, counted.</summary>
     public static readonly EventKey<Building> BuildingCreated = new("BuildingCreated");
 
-    /// <summary>The building manager, after an improvement was installed; the account charges its price.</summary>
+    /// <summary>The building manager, after an improvement was installed; it charges the price itself on hearing it.</summary>
     public static readonly EventKey<BuildingUpgradedEventData> BuildingUpgraded = new("BuildingUpgraded");
 
     /// <summary>A building that dies, before its destruction effect: its scene object's instance identifier.</summary>

@@ -2,7 +2,6 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Buildings;
 
@@ -70,8 +69,22 @@ public class BuildingManager : Component
     protected override void Start()
     {
         if (buildManager != this) return;
-        Events.Bus.StartListening(BuildingEvents.BuildingStarted, GameObjectStartEvent);
+        var bus = Events.Bus;
+        bus.StartListening(BuildingEvents.BuildingStarted, GameObjectStartEvent);
+        bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
+        bus.StartListening(BuildingEvents.BuildingUpgraded, BuildingUpgraded);
     }
+
+    /// <summary>A placed building gets the bonuses in force, then is charged its template's price.</summary>
+    public void BuildingCreated(Building building)
+    {
+        BonusManager.bonusManager.IfAlive()?.GrantRegisteredBonuses(building.SceneObject);
+        ResourcesManager.resourcesManager.IfAlive()?.SubstractResources(building.GetPrefabPrice());
+    }
+
+    /// <summary>An installed element is charged its price.</summary>
+    public void BuildingUpgraded(BuildingUpgradedEventData upgrade) =>
+        ResourcesManager.resourcesManager.IfAlive()?.SubstractResources(upgrade.improvableBuildingElementData.price);
 
     // ---- choosing what to build -----------------------------------------------------------------
 
@@ -218,11 +231,7 @@ public class BuildingManager : Component
         if (selectedBuilding is not null) Spots.DeselectSpotWithBuilding(selectedBuilding);
         selectedBuilding = building;
         Spots.SelectSpotWithBuilding(building);
-        if (Screen is { } screen)
-        {
-            screen.uiBuildingMainPanel?.SetTarget(building);
-            screen.ShowUIBuildingMainPanel();
-        }
+        Panel?.ShowBuildingPanel(building);
         AudioManager.audioManager.IfAlive()?.PlayBuildingSelected();
     }
 
@@ -232,7 +241,7 @@ public class BuildingManager : Component
         if (selectedBuilding is null) return;
         Spots.DeselectSpotWithBuilding(selectedBuilding);
         selectedBuilding = null;
-        Screen?.HideUIBuildingMainPanel();
+        Panel?.HideBuildingPanel();
     }
 
     public void RepairBuilding(Building building)
@@ -303,7 +312,7 @@ public class BuildingManager : Component
         ? SpotsManager.spotsManager
         : throw new InvalidOperationException("The battle scene has no build-site manager.");
 
-    private static UIBattle? Screen => UIManager.uiManager.IfAlive()?.battlePanel;
+    private IBuildingPanel? Panel => SceneObject.World?.Services.Get<IBuildingPanel>();
 
     private static void PlayError()
     {

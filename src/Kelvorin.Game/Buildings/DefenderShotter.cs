@@ -1,7 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Buildings;
 
@@ -14,7 +13,6 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
 {
     public Transform? barrel;
     public Transform? turret;
-    public UIBuildingEvents? uiBuildingEvents;
     public Resources consumedShootResources = new();
     public SimpleRotating simpleRotating = new();
     public int turnSpeed;
@@ -38,7 +36,6 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     {
         base.Start();
         Events.Bus.StartListening(EconomyEvents.GlobalBonus, GrantBonus);
-        uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
         ShowTargetPriority();
     }
 
@@ -60,8 +57,7 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
 
     private void ShowTargetPriority()
     {
-        var overhead = GetComponent<Building>()?.GetUIBuilding();
-        if (overhead.IsAlive()) overhead.SetTargetPriority(TargetChooser.Name(targetPriority));
+        GetComponent<Building>()?.Overhead?.SetTargetPriority(TargetChooser.Name(targetPriority));
     }
 
     /// <summary>Turns toward the held target; the aim never gates firing.</summary>
@@ -92,7 +88,7 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     {
         if (GetTarget() is null) return false;
         if (ResourcesManager.resourcesManager.Required().HaveMoreResourcesThan(cost)) return true;
-        if (uiBuildingEvents.IsAlive()) uiBuildingEvents.Alert(ResourcesManipulator.NoResourcesAlert);
+        GetComponent<Building>()?.Overhead?.Alert(ResourcesManipulator.NoResourcesAlert);
         return false;
     }
 

@@ -1,7 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Buildings;
 
@@ -17,15 +16,16 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
 
     public Resources resourcesConsumed = new();
     public Resources resourcesProduced = new();
-    public UIBuildingEvents? uiBuildingEvents;
     public bool lackResources;
     public bool resourceProductionEnabled = true;
     public float productionBonus;
 
+    private Building? building;
+
     protected override void Start()
     {
         InvokeRepeating(RecalculateResources, 0f, Constants.ResourcesUpdateFrequency);
-        uiBuildingEvents = GetComponent<Building>()?.GetUIBuilding()?.GetUIBuildingEvents();
+        building = GetComponent<Building>();
         Events.Bus.StartListening(EconomyEvents.GlobalBonus, GrantBonus);
     }
 
@@ -72,15 +72,15 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
         if (!account.HaveMoreResourcesThan(resourcesConsumed))
         {
             lackResources = true;
-            if (uiBuildingEvents.IsAlive()) uiBuildingEvents.Alert(NoResourcesAlert);
+            building?.Overhead?.Alert(NoResourcesAlert);
             return;
         }
         var produced = GetResourcesProducedWithBonus();
         lackResources = false;
-        if (uiBuildingEvents.IsAlive())
+        if (building?.Overhead is { } overhead)
         {
-            uiBuildingEvents.ResourcesIncreased(produced);
-            uiBuildingEvents.ResourcesDecreased(resourcesConsumed);
+            overhead.ResourcesIncreased(produced);
+            overhead.ResourcesDecreased(resourcesConsumed);
         }
         account.SubstractResources(resourcesConsumed);
         account.AddResources(produced);

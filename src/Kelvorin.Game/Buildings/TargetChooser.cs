@@ -1,5 +1,4 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Buildings;
@@ -40,7 +39,7 @@ public static class TargetChooser
         {
             var candidate = candidates[i];
             // Dead this frame, it goes at the frame's end: a new target would be lost for a whole search period.
-            if (candidate.GetComponent<Enemy>() is { IsDead: true }) continue;
+            if (candidate.GetComponent<ITurretTarget>() is { IsDead: true }) continue;
             var score = Score(priority, candidate, goal);
             var distance = GameObjectUtil.CalculateDistance(candidate.Transform, from);
             if (score < bestScore || (score == bestScore && distance < bestDistance))
@@ -53,19 +52,16 @@ public static class TargetChooser
         return best?.Transform;
     }
 
-    /// <summary>Health left; an enemy placed this frame has not started yet and counts its full health.</summary>
-    private static float Health(Enemy? enemy) => enemy is null ? 0f : enemy.CurrentHealth > 0f ? enemy.CurrentHealth : enemy.startHealth;
-
     /// <summary>Lower is better; nearest scores every candidate alike, so distance alone decides.</summary>
     private static float Score(TargetPriority priority, SceneObject candidate, Transform? goal)
     {
-        var enemy = candidate.GetComponent<Enemy>();
+        var target = candidate.GetComponent<ITurretTarget>();
         return priority switch
         {
             TargetPriority.First when goal.IsAlive() => GameObjectUtil.CalculateDistance(candidate.Transform, goal),
-            TargetPriority.Strongest => -Health(enemy),
-            TargetPriority.Weakest => Health(enemy),
-            TargetPriority.Aerial => enemy?.GetEnemyType() == EnemyEnum.Aerial ? 0f : 1f,
+            TargetPriority.Strongest => -(target?.HealthLeft ?? 0f),
+            TargetPriority.Weakest => target?.HealthLeft ?? 0f,
+            TargetPriority.Aerial => target is { IsAerial: true } ? 0f : 1f,
             _ => 0f,
         };
     }

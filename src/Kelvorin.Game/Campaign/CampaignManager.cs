@@ -10,7 +10,7 @@ namespace Kelvorin.Game.Campaign;
 /// Records campaign victories and starts the next step's battle, or the replay of a step already
 /// won: a replay keeps its best result but awards no science and leaves the campaign where it is.
 /// </summary>
-public sealed class CampaignManager : Component
+public sealed class CampaignManager : Component, ICampaignProgress
 {
     public static CampaignManager? campaignManager => World.Current?.Services.Get<CampaignManager>();
 
@@ -22,7 +22,12 @@ public sealed class CampaignManager : Component
 
     public CampaignResults Results => results ??= new CampaignResults(SceneObject.World!.Preferences);
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
+    protected override void OnCreate()
+    {
+        if (SingleInstance.TakeGuarded(this, keepAlive: true)) SceneObject.World!.Services.Set<ICampaignProgress>(this);
+    }
+
+    public void ApplySkills() => SkillsIntroductor.skillsIntroductor!.Initialize();
 
     protected override void Start() =>
         Events.Bus.StartListening(BattleEvents.BattleStateChanged, RefreshAfterBattleStateChanged);

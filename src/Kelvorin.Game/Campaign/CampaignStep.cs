@@ -1,7 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
 
@@ -43,7 +42,7 @@ public sealed class CampaignStep : Component
 
     public void SetAsPossibleToPlay()
     {
-        UIManager.uiManager.IfAlive()?.GetUICampaign()?.CenterCameraAtGameObject(SceneObject);
+        Map?.CenterCameraAtGameObject(SceneObject);
         isPossibleToPlay = true;
         RefreshLook();
     }
@@ -86,12 +85,12 @@ public sealed class CampaignStep : Component
         StartRoutine(ShowCampaignStepDialog());
     }
 
+    private ICampaignMap? Map => SceneObject.World?.Services.Get<ICampaignMap>();
+
     private IEnumerator<object?> ShowCampaignStepDialog()
     {
         yield return new WaitSeconds(0.1f);
         AudioManager.audioManager.IfAlive()?.PlayClicked();
-        var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
-        if (!campaign.IsAlive()) yield break;
-        campaign.ShowCampaignStepPanel(this);
+        Map?.ShowCampaignStepPanel(this);
     }
 }

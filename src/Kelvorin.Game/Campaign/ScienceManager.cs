@@ -1,7 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
 
@@ -10,7 +9,7 @@ public sealed class ScienceManager : Component
 {
     public static ScienceManager? scienceManager => World.Current?.Services.Get<ScienceManager>();
 
-    public UIScience? uiScience;
+    public IScienceReadout? uiScience;
     private int currentScience;
 
     public int CurrentScience
@@ -20,10 +19,12 @@ public sealed class ScienceManager : Component
         {
             if (value == currentScience) return;
             currentScience = value;
-            if (uiScience.IsAlive()) uiScience.UpdateTexts(value);
+            Readout?.UpdateTexts(value);
             CampaignManager.campaignManager.Required().GetGameStateVariables().CampaignSettings.ScienceValue = value;
         }
     }
+
+    private IScienceReadout? Readout => uiScience is Component { IsDestroyed: false } ? uiScience : null;
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
@@ -38,7 +39,7 @@ public sealed class ScienceManager : Component
     public void Initialize()
     {
         RefreshAfterGameDataChanged();
-        if (uiScience.IsAlive()) uiScience.UpdateTexts(currentScience);
+        Readout?.UpdateTexts(currentScience);
     }
 
     // Before the first load there is nothing to follow; the load's announcement brings the value.

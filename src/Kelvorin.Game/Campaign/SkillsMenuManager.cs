@@ -1,5 +1,4 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Campaign;
 
@@ -25,7 +24,7 @@ public sealed class SkillsMenuManager : Component
         var science = ScienceManager.scienceManager.Required().CurrentScience;
         foreach (var skill in AllSkills)
         {
-            var widget = skill.GetComponent<UISkill>();
+            var widget = skill.GetComponent<ISkillLook>();
             if (widget is null) continue;
             if (owned.ContainsSkill(skill)) widget.ShowAsObtained();
             else if (science - skill.scienceCost < 0) widget.ShowAsUnavailable();

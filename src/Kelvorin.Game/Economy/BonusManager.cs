@@ -1,12 +1,11 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Economy;
 
 /// <summary>
 /// The registry of the global bonuses in force in the running battle. Standing buildings hear of a
-/// new bonus through "GlobalBonus"; a newly constructed one gets the whole registry on "BuildingCreated".
+/// new bonus through "GlobalBonus"; the building manager grants a newly constructed one the whole registry.
 /// </summary>
 public class BonusManager : Component
 {
@@ -17,12 +16,6 @@ public class BonusManager : Component
     protected override void OnCreate()
     {
         if (SingleInstance.TakeGuarded(this, keepAlive: true)) Initialize();
-    }
-
-    protected override void Start()
-    {
-        if (bonusManager != this) return;
-        Events.Bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
     }
 
     public void Initialize() => bonuses = new List<GlobalBonus>();
@@ -43,6 +36,4 @@ public class BonusManager : Component
             for (var b = 0; b < bonuses.Count; b++) consumer.GrantBonus(bonuses[b]);
         }
     }
-
-    public void BuildingCreated(Building building) => GrantRegisteredBonuses(building.SceneObject);
 }

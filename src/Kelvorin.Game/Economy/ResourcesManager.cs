@@ -1,8 +1,5 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
-using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Economy;
 
@@ -21,14 +18,7 @@ public sealed class ResourcesManager : Component
 
     protected override void OnCreate() => SingleInstance.TakePlain(this);
 
-    protected override void Start()
-    {
-        var bus = Events.Bus;
-        bus.StartListening(BattleEvents.EnemyDies, IncreaseResourcesFromDeadEnemy);
-        bus.StartListening(BuildingEvents.BuildingCreated, BuildingCreated);
-        bus.StartListening(BuildingEvents.BuildingUpgraded, BuildingUpgraded);
-        RefreshReadout();
-    }
+    protected override void Start() => RefreshReadout();
 
     public void AddResources(Resources resources)
     {
@@ -57,12 +47,6 @@ public sealed class ResourcesManager : Component
         RefreshReadout();
     }
 
-    public void IncreaseResourcesFromDeadEnemy(EnemyDeathEventData death) => AddResources(death.resourcesWon);
-
-    public void BuildingCreated(Building building) => SubstractResources(building.GetPrefabPrice());
-
-    public void BuildingUpgraded(BuildingUpgradedEventData upgrade) => SubstractResources(upgrade.improvableBuildingElementData.price);
-
     /// <summary>The readout gets the account record itself, so it always shows the live amount.</summary>
-    private void RefreshReadout() => UIManager.uiManager.Required().GetUIBattle().SetPlayerResources(playerResources);
+    private void RefreshReadout() => SceneObject.World?.Services.Get<IAccountReadout>()?.ShowAccount(playerResources);
 }

@@ -1,5 +1,4 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Framework;
 
@@ -21,7 +20,7 @@ public sealed class SceneLoader : Component
         targetScene = scene;
         // a battle left while paused or fast still loads the next scene in its own 3 seconds
         SceneObject.World!.Pace.Reset();
-        UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
+        SceneObject.World!.Services.Get<ILoadingScreen>()?.ShowLoadingPanel();
         StartRoutine(LoadTargetScene());
     }
 

@@ -1,6 +1,6 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Online;
 
@@ -10,6 +10,9 @@ public sealed class Authorization : Component
     public static Authorization? authorization => World.Current?.Services.Get<Authorization>();
 
     private bool alreadyTriedLoggIn;
+
+    // the completion arrives as a plain callback, in the world that is current then
+    private static WorldServices? Services => World.Current?.Services;
 
     // A second component stays unregistered and leaves the first alone: both try once, nothing breaks.
     protected override void OnCreate()
@@ -28,7 +31,7 @@ public sealed class Authorization : Component
 
     public void Login()
     {
-        UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
+        Services?.Get<ILoadingScreen>()?.ShowLoadingPanel();
         var client = GamesService.Active;
         if (client is null)
         {
@@ -40,7 +43,7 @@ public sealed class Authorization : Component
 
     private static void SignInCompleted(bool success)
     {
-        UIManager.uiManager.IfAlive()?.LoggedIn(success);
+        Services?.Get<ISignInScreen>()?.LoggedIn(success);
         if (GooglePlayGameServices.googlePlayGameServices.IsAlive()) GooglePlayGameServices.googlePlayGameServices.LoadGame();
         else PersistenceManager.persistenceManager.Required().LoadGameState();
     }
@@ -48,7 +51,7 @@ public sealed class Authorization : Component
     public void Logout()
     {
         GamesService.Active?.SignOut();
-        UIManager.uiManager.IfAlive()?.LoggedOut(true);
+        Services?.Get<ISignInScreen>()?.LoggedOut(true);
         PersistenceManager.persistenceManager.Required().LoadGameState();
     }
 }

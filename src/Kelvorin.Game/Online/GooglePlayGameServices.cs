@@ -2,7 +2,6 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Online;
 
@@ -62,7 +61,7 @@ public sealed class GooglePlayGameServices : Component
     /// <summary>For the reset dialog: back to the start of the campaign behind the loading panel.</summary>
     public void ResetGame()
     {
-        UIManager.uiManager.IfAlive()?.ShowLoadingPanel();
+        SceneObject.World?.Services.Get<ILoadingScreen>()?.ShowLoadingPanel();
         PersistenceManager.persistenceManager.Required().ResetGame();
     }
 

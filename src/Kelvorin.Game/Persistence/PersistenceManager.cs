@@ -1,7 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Persistence;
 
@@ -168,7 +167,7 @@ public sealed class PersistenceManager : Component
         }
         if (saveFailureShown) return;
         saveFailureShown = true;
-        UIManager.uiManager.IfAlive()?.ShowSaveFailed();
+        SceneObject.World?.Services.Get<ISaveFailureNotice>()?.ShowSaveFailed();
     }
 
     private void KeepAsideBeforeReset(GameStateVariables state)

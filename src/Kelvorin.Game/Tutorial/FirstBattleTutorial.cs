@@ -3,7 +3,6 @@ using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.UI;
 
 namespace Kelvorin.Game.Tutorial;
 
@@ -24,7 +23,7 @@ public sealed class FirstBattleTutorial : Component
     /// <summary>The step being shown, or none while the tutorial does not run.</summary>
     public TutorialStep? CurrentStep => current >= 0 && current < steps.Count ? steps[current] : null;
 
-    private static UITutorial? View => UIManager.uiManager.IfAlive()?.battlePanel.IfAlive()?.uiTutorial.IfAlive();
+    private ITutorialScreen? View => SceneObject.World?.Services.Get<ITutorialScreen>();
 
     protected override void Update()
     {
@@ -73,7 +72,7 @@ public sealed class FirstBattleTutorial : Component
         TutorialGoal.BuildTurret => AnySite(site => site.building.IsAlive() && site.building.GetComponent<DefenderShotter>() is not null),
         TutorialGoal.StartWave => BattleManager.battleManager.IfAlive()?.BattleState is BattleState.Wave or BattleState.Victory,
         TutorialGoal.SelectTurret => BuildingManager.buildManager.IfAlive()?.selectedBuilding.IfAlive()?.GetComponent<DefenderShotter>() is not null,
-        TutorialGoal.PreviewUpgrade => upgraded || UIManager.uiManager.IfAlive()?.battlePanel.IfAlive()?.uiBuildingMainPanel.IfAlive()?.ShownUpgrade is not null,
+        TutorialGoal.PreviewUpgrade => upgraded || View?.ShowsUpgrade == true,
         TutorialGoal.SellBuilding => (BuildingManager.buildManager.IfAlive()?.BuildingsSold ?? 0) > soldBefore,
         _ => false,
     };

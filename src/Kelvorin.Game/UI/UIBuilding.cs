@@ -1,10 +1,12 @@
 using System.Globalization;
 using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.UI;
 
 /// <summary>A building's overhead widget: level, health bar, a turret's target priority and event bubbles.</summary>
-public class UIBuilding : Component
+public class UIBuilding : Component, IBuildingOverhead
 {
     public Text? levelText;
     public Image? healthBar;
@@ -24,4 +26,10 @@ public class UIBuilding : Component
     }
 
     public UIBuildingEvents? GetUIBuildingEvents() => uiBuildingEvents;
+
+    public void Alert(string text) => uiBuildingEvents.IfAlive()?.Alert(text);
+
+    public void ResourcesIncreased(Resources resources) => uiBuildingEvents.IfAlive()?.ResourcesIncreased(resources);
+
+    public void ResourcesDecreased(Resources resources) => uiBuildingEvents.IfAlive()?.ResourcesDecreased(resources);
 }

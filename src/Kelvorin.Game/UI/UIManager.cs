@@ -1,14 +1,23 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
+using Kelvorin.Game.Tutorial;
 
 namespace Kelvorin.Game.UI;
 
 /// <summary>
 /// Shows the screen that belongs to the loaded scene and owns the interface that outlives scenes:
 /// the loading panel, the sign-in buttons, the reset button, the expanded panel and the resolution.
+/// The rules reach the screens only through the small interfaces their own folders declare; this
+/// manager serves them all in its world, handing each call to the screen it concerns.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, ISignInScreen, IAccountReadout, IBuildingPanel,
+    IBattleScreen, ICampaignMap, ITutorialScreen
 {
     public enum SceneType
     {
@@ -44,7 +53,19 @@ public sealed class UIManager : Component
 
     public SceneType CurrentSceneType => currentSceneType;
 
-    protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
+    protected override void OnCreate()
+    {
+        if (!SingleInstance.TakeGuarded(this, keepAlive: true)) return;
+        var services = SceneObject.World!.Services;
+        services.Set<ILoadingScreen>(this);
+        services.Set<ISaveFailureNotice>(this);
+        services.Set<ISignInScreen>(this);
+        services.Set<IAccountReadout>(this);
+        services.Set<IBuildingPanel>(this);
+        services.Set<IBattleScreen>(this);
+        services.Set<ICampaignMap>(this);
+        services.Set<ITutorialScreen>(this);
+    }
 
     protected override void OnEnable()
     {
@@ -231,4 +252,39 @@ public sealed class UIManager : Component
         if (screen.Width == resolution.Width && screen.Height == resolution.Height) return;
         screen.SetResolution(resolution.Width, resolution.Height, screen.FullScreen);
     }
+
+    // ---- what the rules ask of the screens ------------------------------------------------------
+
+    void IAccountReadout.ShowAccount(Resources account) => GetUIBattle().SetPlayerResources(account);
+
+    void IBuildingPanel.ShowBuildingPanel(Building building)
+    {
+        if (battlePanel is not { } screen) return;
+        screen.uiBuildingMainPanel?.SetTarget(building);
+        screen.ShowUIBuildingMainPanel();
+    }
+
+    void IBuildingPanel.HideBuildingPanel() => battlePanel?.HideUIBuildingMainPanel();
+
+    void IBattleScreen.SetWaveNumber(int number, int maxWaves) => GetUIBattle().SetWaveNumber(number, maxWaves);
+
+    void IBattleScreen.StartNewWave() => GetUIBattle().StartNewWave();
+
+    void IBattleScreen.StartRest() => GetUIBattle().StartRest();
+
+    void IBattleScreen.GameOver() => GetUIBattle().GameOver();
+
+    void IBattleScreen.GameVictoryCampaign(int scienceBonus, bool isCampaignVictory) => GetUIBattle().GameVictoryCampaign(scienceBonus, isCampaignVictory);
+
+    void IBattleScreen.GameVictorySurvival() => GetUIBattle().GameVictorySurvival();
+
+    void ICampaignMap.CenterCameraAtGameObject(SceneObject target) => campaignPanel?.CenterCameraAtGameObject(target);
+
+    void ICampaignMap.ShowCampaignStepPanel(CampaignStep step) => campaignPanel.IfAlive()?.ShowCampaignStepPanel(step);
+
+    void ITutorialScreen.Show(FirstBattleTutorial tutorial, int index, int count) => battlePanel.IfAlive()?.uiTutorial.IfAlive()?.Show(tutorial, index, count);
+
+    void ITutorialScreen.Hide(FirstBattleTutorial tutorial) => battlePanel.IfAlive()?.uiTutorial.IfAlive()?.Hide(tutorial);
+
+    bool ITutorialScreen.ShowsUpgrade => battlePanel.IfAlive()?.uiBuildingMainPanel.IfAlive()?.ShownUpgrade is not null;
 }

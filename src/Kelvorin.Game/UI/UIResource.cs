@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Game.UI;
@@ -7,7 +8,7 @@ namespace Kelvorin.Game.UI;
 /// The readout of an amount of resources: one panel each for metal, energy and ammunition (iron ore
 /// is never shown). It keeps the very record it was given, so the disablers read back what it shows.
 /// </summary>
-public class UIResource : Component
+public class UIResource : Component, IRewardDisplay
 {
     private const string EnergyPanelName = "PanelEnergy";
     private const string MetalPanelName = "PanelMetal";
@@ -43,6 +44,8 @@ public class UIResource : Component
     }
 
     public Resources? GetResources() => resources;
+
+    public void ShowReward(Resources reward) => SetResource(reward, true);
 
     public void SetFontColor(Color color)
     {

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Kelvorin.Engine;
+using Kelvorin.Game.Campaign;
 
 namespace Kelvorin.Game.UI;
 
 /// <summary>The labels that show the science points.</summary>
-public sealed class UIScience : Component
+public sealed class UIScience : Component, IScienceReadout
 {
     public List<Text?> scienceTexts = new();
 

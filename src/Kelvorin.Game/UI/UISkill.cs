@@ -6,7 +6,7 @@ using Kelvorin.Game.Framework;
 namespace Kelvorin.Game.UI;
 
 /// <summary>A skill's widget: icon, title, cost and one of three looks.</summary>
-public sealed class UISkill : Component
+public sealed class UISkill : Component, ISkillLook
 {
     public enum SkillPanelState
     {

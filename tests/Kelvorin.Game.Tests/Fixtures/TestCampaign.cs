@@ -118,7 +118,8 @@ public sealed class TestCampaign : IDisposable
         uiManager.campaignPanel = Campaign;
 
         var science = managers.Add<ScienceManager>("ScienceManager");
-        ScienceLabels = science.uiScience = Child(campaignObject, "ScienceLabels").AddComponent<UIScience>();
+        ScienceLabels = Child(campaignObject, "ScienceLabels").AddComponent<UIScience>();
+        science.uiScience = ScienceLabels;
         ScienceLabels.scienceTexts = [Child(ScienceLabels.SceneObject, "A").AddComponent<Text>(), Child(ScienceLabels.SceneObject, "B").AddComponent<Text>()];
         var skills = managers.Add<PlayerSkills>("PlayerSkills");
         skills.skillsMenuManager = menu;
