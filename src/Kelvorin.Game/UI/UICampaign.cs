@@ -50,7 +50,9 @@ public sealed class UICampaign : Component
     public void Initialize()
     {
         // the screen outlives the scene: a dialog or menu open when the map was left stays behind
-        foreach (var part in new[] { campaignStepPanel, skillsMenu, settingsMenu, creditsMenu, exitDialog, resetDialog })
+        // the skills menu opens on no skill: the last one described, with its learn control, is of a visit gone by
+        foreach (var part in new[] { campaignStepPanel, skillsMenu, settingsMenu, creditsMenu, exitDialog, resetDialog,
+                     skillTargetDescriptor?.SceneObject, addSkillDescriptorButton })
             part?.SetActive(false);
         CenterCameraAtNextStep();
     }

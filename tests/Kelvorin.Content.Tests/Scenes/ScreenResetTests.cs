@@ -21,7 +21,7 @@ public sealed class ScreenResetTests
         var campaignParts = new[]
         {
             campaign.campaignStepPanel!, campaign.skillsMenu!, campaign.settingsMenu!, campaign.creditsMenu!,
-            campaign.exitDialog!, campaign.resetDialog!,
+            campaign.exitDialog!, campaign.resetDialog!, campaign.skillTargetDescriptor!.SceneObject, campaign.addSkillDescriptorButton!,
         };
         var battleParts = new[]
         {
