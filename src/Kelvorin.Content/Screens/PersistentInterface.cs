@@ -44,6 +44,9 @@ public static class PersistentInterface
         manager.loginButton = services.LoginButton;
         manager.logoutButton = services.LogoutButton;
         manager.achievementsButton = services.AchievementsButton;
+        // the battle's edge arrows keep clear of the run's own controls over it as of the screen's panels
+        foreach (var control in new[] { manager.resetButton, services.ShowButton, services.ExpandedPanel })
+            manager.battlePanel.edgeMarkers!.keepClearOf.Add(control.GetComponent<RectTransform>()!);
 
         var serviceScreens = GamesServiceScreens.Build();
         manager.coveringScreens.AddRange([manager.settingsMenu.SceneObject, serviceScreens.panel!, campaign.Campaign.skillsMenu!, campaign.Campaign.creditsMenu!]);

@@ -117,14 +117,18 @@ public sealed class BattleAlertsTests
 
     /// <summary>Marks all round the view, in Iron valley at three window sizes: no arrow lies under a panel of the interface.</summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1100, 700)]
-    public void Edge_arrows_keep_clear_of_the_interface_panels(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1100, 700, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1100, 700, true)]
+    public void Edge_arrows_keep_clear_of_the_interface_panels_and_of_every_control_shown(int width, int height, bool baseSelected)
     {
         using var run = new RunWorld();
         run.World.Screen.ReportSize(width, height);
         run.LoadThroughLoader(BattleMaps.IronValley.SceneName);
+        // the building panel covers the right edge: the arrows there go past it, towards the reset button
+        if (baseSelected) BuildingManager.buildManager!.SelectBuilding(run.World.FindComponent<Base>()!);
         var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
         var camera = run.World.MainCamera!.Transform;
         var ahead = Vector3.Normalize(camera.Forward with { Y = 0f });
@@ -141,12 +145,15 @@ public sealed class BattleAlertsTests
         var window = new Vector2(width, height) / run.World.Ui.Scale;
         var panels = markers.keepClearOf.Where(p => p.SceneObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(panels);
+        var controls = run.World.FindComponents<Selectable>()
+            .Where(s => s.IsActiveAndEnabled && s.SceneObject.GetComponentInParent<Canvas>() is { Mode: CanvasMode.ScreenSpace })
+            .Select(s => s.GetComponent<RectTransform>()!);
         Assert.True(markers.Showing >= 8, $"{markers.Showing} arrows");
         foreach (var arrow in markers.arrows.Take(markers.Showing))
         {
             var rect = arrow.GetComponent<RectTransform>()!.Rect;
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= window.X && rect.Y + rect.Height <= window.Y, $"{rect} leaves the window");
-            foreach (var panel in panels)
+            foreach (var panel in panels.Concat(controls))
                 Assert.False(Overlap(rect, panel.Rect), $"the arrow at {rect} lies under {panel.SceneObject.Name} at {panel.Rect} ({width}x{height})");
         }
         // an arrow moved off a panel stays near where it points: not past the panels at the far side
