@@ -1,3 +1,5 @@
+using Kelvorin.Game.Persistence;
+
 namespace Kelvorin.Game.Online;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Kelvorin.Game.Online;
 
 namespace Kelvorin.Game.Persistence;
 

@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Online;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Online;
 

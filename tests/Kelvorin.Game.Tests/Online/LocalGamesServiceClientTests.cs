@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kelvorin.Engine;
 using Kelvorin.Game.Online;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Online;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Persistence;

@@ -1,6 +1,7 @@
 using System.Net;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Online.Wire;
+using Kelvorin.Game.Persistence;
 using Kelvorin.Server.Tests.Fixtures;
 
 namespace Kelvorin.Server.Tests.Client;

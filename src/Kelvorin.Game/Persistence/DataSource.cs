@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online;
+namespace Kelvorin.Game.Persistence;
 
 /// <summary>Where an open may read a saved game from.</summary>
 public enum DataSource

@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online;
+namespace Kelvorin.Game.Persistence;
 
 /// <summary>Which version wins when a saved game has conflicting versions.</summary>
 public enum ConflictResolutionStrategy

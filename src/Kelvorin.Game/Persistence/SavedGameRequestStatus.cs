@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online;
+namespace Kelvorin.Game.Persistence;
 
 /// <summary>How a saved-game request ended; the game only tells success apart from the rest.</summary>
 public enum SavedGameRequestStatus
