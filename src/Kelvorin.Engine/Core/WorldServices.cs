@@ -43,6 +43,13 @@ public sealed class WorldServices
         else if (index < slots.Length && ReferenceEquals(slots[index], component)) slots[index] = null;
     }
 
+    private bool HeldElsewhere(object service)
+    {
+        foreach (var held in slots)
+            if (ReferenceEquals(held, service)) return true;
+        return false;
+    }
+
     internal const int NoSlot = -1;
     private const int SeveralSlots = -2;
 
@@ -51,8 +58,10 @@ public sealed class WorldServices
     {
         for (var i = 0; i < slots.Length; i++)
         {
-            if (slots[i] is IDisposable owned and not Component) owned.Dispose();
+            var held = slots[i];
             slots[i] = null;
+            // one service may sit in several slots (its own type and an interface): disposed once, with its last
+            if (held is IDisposable owned and not Component && !HeldElsewhere(held)) owned.Dispose();
         }
     }
 

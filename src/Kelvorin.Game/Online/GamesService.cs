@@ -1,4 +1,5 @@
 using Kelvorin.Engine;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Online;
 
@@ -38,6 +39,8 @@ public static class GamesService
     {
         if (world.Services.Get<IGamesServiceClient>() is IDisposable replaced && !ReferenceEquals(replaced, activated)) replaced.Dispose();
         world.Services.Set(activated);
+        // the persistence manager reaches the saved games through its own interface
+        world.Services.Set<ISavedGamesClient>(activated);
         return activated;
     }
 

@@ -3,13 +3,11 @@ using Kelvorin.Game.Persistence;
 namespace Kelvorin.Game.Online;
 
 /// <summary>
-/// The games service: sign-in, achievements, leaderboards and saved games. Every completion is
-/// called once, on the game thread, in a later frame than its request.
+/// The games service: sign-in, achievements, leaderboards and the saved games of <see cref="ISavedGamesClient"/>.
+/// Every completion is called once, on the game thread, in a later frame than its request.
 /// </summary>
-public interface IGamesServiceClient
+public interface IGamesServiceClient : ISavedGamesClient
 {
-    bool IsAuthenticated { get; }
-
     /// <summary>The name of the signed-in player, or empty.</summary>
     string PlayerName { get; }
 
@@ -31,12 +29,4 @@ public interface IGamesServiceClient
     void ShowScreen(GamesServiceScreen screen);
 
     event Action<GamesServiceScreen>? ScreenRequested;
-
-    void OpenWithAutomaticConflictResolution(string filename, DataSource source, ConflictResolutionStrategy resolution,
-        Action<SavedGameRequestStatus, SavedGameMetadata?> completion);
-
-    void ReadBinaryData(SavedGameMetadata game, Action<SavedGameRequestStatus, byte[]> completion);
-
-    void CommitUpdate(SavedGameMetadata game, SavedGameMetadataUpdate update, byte[] data,
-        Action<SavedGameRequestStatus, SavedGameMetadata?> completion);
 }

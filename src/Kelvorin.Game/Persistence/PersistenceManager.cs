@@ -1,6 +1,5 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
-using Kelvorin.Game.Online;
 
 namespace Kelvorin.Game.Persistence;
 
@@ -92,7 +91,7 @@ public sealed class PersistenceManager : Component
 
     public void OnSavedGameOpened(SavedGameRequestStatus status, SavedGameMetadata? game)
     {
-        var client = GamesService.Active;
+        var client = ActiveClient();
         if (status != SavedGameRequestStatus.Success || game is null || client is null)
         {
             OnCloudOpenFailed(status);
@@ -215,7 +214,7 @@ public sealed class PersistenceManager : Component
         }
     }
 
-    private void SaveGame(IGamesServiceClient client, SavedGameMetadata game)
+    private void SaveGame(ISavedGamesClient client, SavedGameMetadata game)
     {
         var deviceSaved = SaveLocalGameState();
         if (roadUnderWay is not null) roadUnderWay.DeviceSaved = deviceSaved;
@@ -319,5 +318,7 @@ public sealed class PersistenceManager : Component
         }
     }
 
-    private static IGamesServiceClient? SignedInClient() => GamesService.Active is { IsAuthenticated: true } client ? client : null;
+    private static ISavedGamesClient? ActiveClient() => World.Current?.Services.Get<ISavedGamesClient>();
+
+    private static ISavedGamesClient? SignedInClient() => ActiveClient() is { IsAuthenticated: true } client ? client : null;
 }
