@@ -111,7 +111,7 @@ internal sealed class FloorRenderer : IDisposable
         var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
         var scale = Vector3.Abs(r.Transform.LossyScale);
         var radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return PartDetail.For(r.Mesh, scale, Vector3.Transform(localCentre, placement), radius, eye, pixelsPerUnit);
+        return PartDetail.For(r.Mesh, PartDetail.RoundRadius(r.Mesh, scale, radius), Vector3.Transform(localCentre, placement), radius, eye, pixelsPerUnit);
     }
 
     private static void Add<TKey>(Dictionary<TKey, List<Matrix4x4>> lists, TKey key, in Matrix4x4 instance) where TKey : notnull

@@ -22,6 +22,10 @@ internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, 
     /// <summary>The last frame that added to the batch; batches left unused are dropped.</summary>
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Whether a part of this mesh, material, shadow casting and form belongs here (never once the batch is let go).</summary>
+    public bool Holds(Engine.Mesh mesh, Engine.Material material, bool castsShadows, int detail) =>
+        !disposed && ReferenceEquals(mesh, Mesh) && ReferenceEquals(material, Material) && castsShadows == CastsShadows && detail == Detail;
+
     public bool IsEmpty => Visible.Count == 0 && Casters.Count == 0 && StillCasters.Count == 0 && JoiningCasters.Count == 0;
 
     public void Clear()
@@ -32,8 +36,11 @@ internal sealed class InstanceBatch(Engine.Mesh mesh, Engine.Material material, 
         JoiningCasters.Clear();
     }
 
+    private bool disposed;
+
     public void Dispose()
     {
+        disposed = true;
         Visible.Dispose();
         Casters.Dispose();
         StillCasters.Dispose();

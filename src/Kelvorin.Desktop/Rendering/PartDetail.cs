@@ -21,17 +21,17 @@ internal static class PartDetail
         height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f));
 
     /// <summary>
-    /// 0 the full form, 1 coarse, 2 tiny, 3 a speck (see <see cref="PrimitiveGeometry.For"/>), or <see cref="Hidden"/>.
-    /// The form follows the radius of the part's round section (a long thin barrel is as round as it is thick).
+    /// 0 the full form, 1 coarse, 2 tiny, 3 a speck (see <see cref="PrimitiveGeometry.For"/>), or <see cref="Hidden"/>
+    /// when its bounding sphere of <paramref name="radius"/> is under a pixel. The form follows
+    /// <paramref name="roundRadius"/> (see <see cref="RoundRadius"/>): a long thin barrel is as round as it is thick.
     /// </summary>
-    /// <param name="scale">The part's scale along its own axes; <paramref name="radius"/> its bounding sphere's.</param>
-    public static int For(Engine.Mesh mesh, Vector3 scale, Vector3 centre, float radius, Vector3 eye, float pixelsPerUnit)
+    public static int For(Engine.Mesh mesh, float roundRadius, Vector3 centre, float radius, Vector3 eye, float pixelsPerUnit)
     {
         var perUnit = pixelsPerUnit / Vector3.Distance(centre, eye);
         if (radius * perUnit < HiddenBelowPixels) return Hidden;
         var forms = PrimitiveGeometry.SimplerForms(mesh);
         if (forms == 0) return 0;
-        var round = RoundRadius(mesh, scale, radius) * perUnit;
+        var round = roundRadius * perUnit;
         var detail = round < SpeckBelowPixels ? 3 : round < TinyBelowPixels ? 2 : round < CoarseBelowPixels ? 1 : 0;
         return Math.Min(detail, forms);
     }
@@ -39,8 +39,11 @@ internal static class PartDetail
     /// <summary>A part only casting a shadow into the view: coarse (the shadow map's texels are larger than the view's pixels).</summary>
     public static int ForShadowOnly(Engine.Mesh mesh) => Math.Min(1, PrimitiveGeometry.SimplerForms(mesh));
 
-    /// <summary>The radius of a part's round section: a sphere's largest, a cylinder's, cone's or ring's across its axis (y).</summary>
-    private static float RoundRadius(Engine.Mesh mesh, Vector3 scale, float radius) => mesh.Shape switch
+    /// <summary>
+    /// The radius of a part's round section: a sphere's largest, a cylinder's, cone's or ring's across its axis (y).
+    /// </summary>
+    /// <param name="scale">The part's scale along its own axes; <paramref name="radius"/> its bounding sphere's.</param>
+    public static float RoundRadius(Engine.Mesh mesh, Vector3 scale, float radius) => mesh.Shape switch
     {
         MeshShape.Sphere => radius,
         MeshShape.Cylinder or MeshShape.Cone => 0.5f * MathF.Max(scale.X, scale.Z),

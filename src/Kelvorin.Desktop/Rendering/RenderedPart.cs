@@ -5,7 +5,7 @@ namespace Kelvorin.Desktop.Rendering;
 
 /// <summary>
 /// What the renderer keeps of one mesh part between frames: its placement and bounds, worked out again
-/// only when its placement stamp changes, and since when it has stood still.
+/// only when its placement stamp changes, since when it has stood still, and the batch it last joined.
 /// </summary>
 internal sealed class RenderedPart
 {
@@ -18,8 +18,10 @@ internal sealed class RenderedPart
     public Matrix4x4 World { get; private set; }
     public Vector3 Centre { get; private set; }
     public float Radius { get; private set; }
-    /// <summary>The scale along the part's own axes.</summary>
-    public Vector3 Scale { get; private set; }
+    /// <summary>The radius its form is chosen by (see <see cref="PartDetail.RoundRadius"/>).</summary>
+    public float RoundRadius { get; private set; }
+    /// <summary>The batch it joined last, found again without a look-up while its key holds.</summary>
+    public InstanceBatch? Batch { get; set; }
     public int SeenFrame { get; set; }
     /// <summary>The frame the part last moved in (or appeared).</summary>
     public int MovedFrame { get; private set; }
@@ -41,7 +43,8 @@ internal sealed class RenderedPart
         World = world;
         var (localCentre, localRadius) = MeshBounds.Of(r.Mesh);
         Centre = Vector3.Transform(localCentre, World);
-        Scale = Vector3.Abs(r.Transform.LossyScale);
-        Radius = localRadius * MathF.Max(Scale.X, MathF.Max(Scale.Y, Scale.Z));
+        var scale = Vector3.Abs(r.Transform.LossyScale);
+        Radius = localRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        RoundRadius = PartDetail.RoundRadius(r.Mesh, scale, Radius);
     }
 }

@@ -176,16 +176,21 @@ internal sealed class SceneRenderer : IDisposable
                 if (seen) transparent.Add((r, GlMatrices.Instance(part.World, r.Tint), Vector3.Dot(centre - eye, forward)));
                 continue;
             }
-            var detail = seen ? PartDetail.For(r.Mesh, part.Scale, centre, radius, eye, pixelsPerUnit) : PartDetail.ForShadowOnly(r.Mesh);
+            var detail = seen ? PartDetail.For(r.Mesh, part.RoundRadius, centre, radius, eye, pixelsPerUnit) : PartDetail.ForShadowOnly(r.Mesh);
             // a part under a pixel throws a shadow under a pixel too
             if (detail == PartDetail.Hidden) continue;
             var casts = shadow is { } reach && r.CastShadows && !material.Unlit && reach.Covers(centre, radius);
             if (!seen && !casts) continue;
-            var key = (r.Mesh, material, r.CastShadows, detail);
-            if (!batches.TryGetValue(key, out var batch))
+            var batch = part.Batch;
+            if (batch is null || !batch.Holds(r.Mesh, material, r.CastShadows, detail))
             {
-                batch = new InstanceBatch(r.Mesh, material, r.CastShadows, detail);
-                batches[key] = batch;
+                var key = (r.Mesh, material, r.CastShadows, detail);
+                if (!batches.TryGetValue(key, out batch))
+                {
+                    batch = new InstanceBatch(r.Mesh, material, r.CastShadows, detail);
+                    batches[key] = batch;
+                }
+                part.Batch = batch;
             }
             if (batch.IsEmpty) drawn.Add(batch);
             batch.LastUsedFrame = frame;
