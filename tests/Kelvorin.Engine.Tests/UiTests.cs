@@ -50,6 +50,24 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void A_tooltip_spares_the_other_controls_but_not_the_one_its_control_sits_inside()
+    {
+        var (row, _) = MakeButton("row", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var (next, _) = MakeButton("next", new Vector2(0.5f, 0.5f), new Vector2(0, 90));
+        var info = Widget("info", row.Transform, new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(32, 32));
+        info.SceneObject.AddComponent<Image>();
+        var infoButton = info.SceneObject.AddComponent<Button>();
+        host.Step();
+        host.World.Ui.Layout();
+
+        var rects = new List<UiRect>();
+        host.World.Ui.OtherControlRects(infoButton, rects);
+
+        var nextRect = next.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal([nextRect], rects);
+    }
+
+    [Fact]
     public void A_press_that_is_released_off_the_button_is_no_click()
     {
         var (_, clicks) = MakeButton("ok", new Vector2(0.5f, 0.5f), Vector2.Zero);

@@ -251,11 +251,19 @@ public sealed class UiSystem
         var scale = Scale;
         foreach (var s in selectables)
         {
-            if (s == control || !s.IsActiveAndEnabled || s.GetComponent<RectTransform>() is not { } rect) continue;
+            // the control a small one sits inside (an upgrade row around its info button) is the hovered one's own place
+            if (s == control || IsInside(control.Transform, s.Transform) || !s.IsActiveAndEnabled || s.GetComponent<RectTransform>() is not { } rect) continue;
             if (s.SceneObject.GetComponentInParent<Canvas>() is not { Mode: CanvasMode.ScreenSpace }) continue;
             var r = rect.Rect;
             into.Add(new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale));
         }
+    }
+
+    private static bool IsInside(Transform inner, Transform outer)
+    {
+        for (var t = inner.Parent; t is not null; t = t.Parent)
+            if (t == outer) return true;
+        return false;
     }
 
     /// <summary>
