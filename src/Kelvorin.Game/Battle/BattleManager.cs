@@ -101,7 +101,8 @@ public sealed class BattleManager : Component, IWaveState
         summary.enemiesKilled++;
         enemiesLeftToFinish--;
         Log.Info("enemy dead, left:" + enemiesLeftToFinish);
-        if (enemiesLeftToFinish > 0) return;
+        // a lost battle stays lost: the turrets fighting on behind the defeat panel bring no rest and no victory
+        if (enemiesLeftToFinish > 0 || battleState == BattleState.Lost) return;
         var spawner = Spawner;
         if (spawner.waveIndex + 1 < spawner.GetWavesAmount()) EnterRest();
         else Win();

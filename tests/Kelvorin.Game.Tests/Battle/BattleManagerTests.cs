@@ -104,16 +104,21 @@ public sealed class BattleManagerTests : IDisposable
         Assert.Null(model.GetComponentInParent<Destroyable>());
     }
 
-    [Fact]
-    public void Deaths_counted_after_a_loss_still_lead_to_rest()
+    /// <summary>The turrets fight on behind the defeat panel: the wave's last kill after the loss brings no rest and no victory.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_lost_battle_stays_lost_when_the_rest_of_its_wave_dies_after_the_loss(int waves)
     {
-        var b = Make(2);
+        var b = Make(waves);
         b.Battle.StartNewWave();
         b.Base.TakeDamage(1000f, true);
         b.Host.StepSeconds(7f);
         b.KillAllEnemies();
         b.Host.Step();
-        Assert.Equal([(BattleState.Lost, 0L), (BattleState.Rest, 0L)], b.Recorder.States.TakeLast(2));
+        Assert.Equal(BattleState.Lost, b.Battle.BattleState);
+        Assert.Equal((BattleState.Lost, 0L), b.Recorder.States.Last());
+        Assert.False(b.Battle.Summary.won);
     }
 
     [Fact]

@@ -112,12 +112,13 @@ public sealed class BattleStoryTests
         Assert.True(battle.Clones(battle.DeathEffect).Length >= 2);
         Assert.All(battle.Clones(battle.DeathEffect), e => Assert.True(Vector3.Distance(e.Transform.Position, basePosition) < 5f));
 
-        // Deaths after the loss still count, and the count reaching zero still ends the wave.
+        // Deaths after the loss still count, but the battle stays lost: no victory after the defeat.
         battle.Host.StepSeconds(10f);
         battle.KillAllEnemies();
         battle.Host.Step();
         Assert.Equal(0, battle.Battle.EnemiesLeftToFinish);
-        Assert.Equal((BattleState.Victory, 1L), battle.Recorder.States.Last());
+        Assert.Equal((BattleState.Lost, 1L), battle.Recorder.States.Last());
+        Assert.False(battle.Battle.Summary.won);
     }
 
     [Theory]
