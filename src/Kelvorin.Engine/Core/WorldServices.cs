@@ -19,7 +19,10 @@ public sealed class WorldServices
         return index < held.Length ? Unsafe.As<T>(held[index]) : null;
     }
 
-    /// <summary>Puts <paramref name="service"/> (or nothing) in the slot of <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// Puts <paramref name="service"/> (or nothing) in the slot of <typeparamref name="T"/>. A component
+    /// is known by one slot, the last it was set in: that one empties when it is torn down.
+    /// </summary>
     public void Set<T>(T? service) where T : class
     {
         var index = ServiceSlot<T>.Index;

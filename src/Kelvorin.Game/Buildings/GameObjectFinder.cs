@@ -93,7 +93,8 @@ public static class GameObjectFinder
     private static List<SceneObject> Near(string tag, Transform myTransform, float range)
     {
         var tagged = Tagged;
-        CurrentWorld().FindWithTagNear(tag, myTransform.Position, range + GameObjectUtil.HalfWidth(myTransform), tagged);
+        // the searcher's own world: no look-up of the current one
+        (myTransform.SceneObject.World ?? CurrentWorld()).FindWithTagNear(tag, myTransform.Position, range + GameObjectUtil.HalfWidth(myTransform), tagged);
         return tagged;
     }
 

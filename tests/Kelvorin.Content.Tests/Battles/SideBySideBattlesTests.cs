@@ -8,8 +8,8 @@ namespace Kelvorin.Content.Tests.Battles;
 
 /// <summary>
 /// Two battles in two worlds at once play exactly as each does alone: each world keeps its own
-/// managers, account, events, clock and random numbers, whether they take turns on one thread or
-/// run on two.
+/// managers, account, events (the tally counts kills, buildings and waves from its world's bus),
+/// clock and random numbers, whether they take turns on one thread or run on two.
 /// </summary>
 public class SideBySideBattlesTests
 {
