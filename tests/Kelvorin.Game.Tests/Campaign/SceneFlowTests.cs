@@ -5,7 +5,7 @@ using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
 
-namespace Kelvorin.Game.Tests.Framework;
+namespace Kelvorin.Game.Tests.Campaign;
 
 public sealed class SceneFlowTests
 {
