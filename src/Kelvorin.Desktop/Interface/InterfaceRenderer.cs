@@ -23,7 +23,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
     private readonly Dictionary<Graphic, Selectable> looks = new();
     private readonly List<(Canvas canvas, float depth)> inWorld = new();
     private readonly List<(Dropdown dropdown, Vector2 origin, float scale)> openLists = new();
-    // the world-space panels and texts, gathered until something else is drawn over them
+    // the world-space panels, texts and pictures, gathered until something else is drawn over them
     private readonly WorldPanels panels = new();
     private bool gatherPanels;
     private int width, height;
@@ -68,6 +68,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         // pixels per world unit at depth 1
         var focal = height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
         gatherPanels = true;
+        panels.Begin(width, height);
         foreach (var (canvas, depth) in inWorld)
         {
             var screen = camera.WorldToScreenPoint(canvas.Transform.Position);
@@ -75,7 +76,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             DrawCanvas(canvas, new Vector2(screen.X, screen.Y), scale);
         }
         gatherPanels = false;
-        panels.Flush(width, height);
+        panels.Flush();
     }
 
     /// <summary>The canvas's own graphics (a backdrop on the canvas object), then its widgets.</summary>
@@ -117,7 +118,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         for (var i = 0; i < components.Count; i++)
         {
             // whatever is not a panel or a text goes over the panels and texts gathered before it
-            if (components[i] is RawImage or Slider or Dropdown or InputField) panels.Flush(width, height);
+            if (components[i] is RawImage or Slider or Dropdown or InputField) panels.Flush();
             switch (components[i])
             {
                 case EngineImage { Enabled: true } image: DrawImage(image, area, scale); break;
@@ -152,16 +153,16 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             DrawPicture(picture, image, area, shown, colour);
         else if (image.Fill == ImageFill.Radial)
         {
-            panels.Flush(width, height);
+            panels.Flush();
             Shapes.Sector(area, fill, colour);
         }
         else if (gatherPanels)
-            panels.AddPanel(shown, image.CornerRadius * scale, colour, width, height);
+            panels.AddPanel(shown, image.CornerRadius * scale, colour);
         else if (shown.Width > 0f && shown.Height > 0f)
             Shapes.Panel(shown, image.CornerRadius * scale, colour);
         if (image.Outline > 0f)
         {
-            panels.Flush(width, height);
+            panels.Flush();
             Shapes.Outline(area, image.CornerRadius * scale, image.Outline * scale, image.OutlineColor);
         }
     }

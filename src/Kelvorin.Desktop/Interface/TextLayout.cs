@@ -4,12 +4,17 @@ using Raylib_cs;
 
 namespace Kelvorin.Desktop.Interface;
 
-/// <summary>A text broken into lines that fit a width at one size, each line kept as UTF-8 so drawing allocates nothing.</summary>
+/// <summary>
+/// A text broken into lines that fit a width at one size, each line kept as UTF-8 and as its font's glyph
+/// numbers, so drawing allocates nothing.
+/// </summary>
 internal sealed unsafe class TextLayout
 {
     public const float LineSpacing = 1.2f;
 
     private readonly List<(byte[] utf8, float width)> lines = new();
+    // per line, each character's glyph in the font, complemented (~) for a blank one (space, tab)
+    private readonly List<int[]> glyphs = new();
 
     public string Value { get; private set; } = "";
     public float MaxWidth { get; private set; }
@@ -59,6 +64,7 @@ internal sealed unsafe class TextLayout
     private void Break(string value, float maxWidth)
     {
         lines.Clear();
+        glyphs.Clear();
         foreach (var paragraph in value.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
             if (!Wrap)
@@ -88,6 +94,14 @@ internal sealed unsafe class TextLayout
     {
         var utf8 = Utf8(text);
         lines.Add((utf8, Measure(utf8)));
+        var line = new List<int>(text.Length);
+        // a lone surrogate comes as the replacement character, as its UTF-8 does
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = Raylib.GetGlyphIndex(Font, rune.Value);
+            line.Add(rune.Value is ' ' or '\t' ? ~index : index);
+        }
+        glyphs.Add(line.ToArray());
     }
 
     private float Measure(string text) => Measure(Utf8(text));
@@ -113,6 +127,39 @@ internal sealed unsafe class TextLayout
             var (utf8, width) = lines[i];
             var position = new Vector2(MathF.Round(Left(area, alignment, width)), MathF.Round(top + i * Size * LineSpacing + Size * (LineSpacing - 1f) / 2f));
             fixed (byte* p = utf8) Raylib.DrawTextEx(Font, (sbyte*)p, position, Size, 0f, colour);
+        }
+    }
+
+    /// <summary>
+    /// Gathers the lines as <see cref="Draw"/> draws them, glyph by glyph as raylib places them, into the
+    /// world-space widgets' quads.
+    /// </summary>
+    public void Gather(Engine.UiRect area, Engine.TextAlignment alignment, Raylib_cs.Color colour, WorldPanels into)
+    {
+        var font = Font;
+        if (font.Texture.Id == 0) return;
+        var scale = Size / font.BaseSize;
+        var padding = font.GlyphPadding;
+        var atlas = new Vector2(font.Texture.Width, font.Texture.Height);
+        var top = Top(area, alignment);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = lines[i].width;
+            var x = MathF.Round(Left(area, alignment, width));
+            var y = MathF.Round(top + i * Size * LineSpacing + Size * (LineSpacing - 1f) / 2f);
+            foreach (var entry in glyphs[i])
+            {
+                var index = entry < 0 ? ~entry : entry;
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                if (entry >= 0)
+                {
+                    var source = new Vector4(rec.X - padding, rec.Y - padding, rec.X + rec.Width + padding, rec.Y + rec.Height + padding);
+                    var shown = new Rectangle(x + (glyph.OffsetX - padding) * scale, y + (glyph.OffsetY - padding) * scale, (rec.Width + 2f * padding) * scale, (rec.Height + 2f * padding) * scale);
+                    into.AddGlyph(font.Texture.Id, shown, new Vector4(source.X / atlas.X, source.Y / atlas.Y, source.Z / atlas.X, source.W / atlas.Y), colour);
+                }
+                x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+            }
         }
     }
 

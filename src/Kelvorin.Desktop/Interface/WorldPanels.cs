@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvorin.Desktop.Rendering;
 using Kelvorin.Engine;
 using Raylib_cs;
@@ -5,74 +6,41 @@ using Raylib_cs;
 namespace Kelvorin.Desktop.Interface;
 
 /// <summary>
-/// The panels, texts and pictures of the world-space widgets, gathered so the panels go in few instanced
-/// calls. A text or picture waits, to be drawn after the panels gathered before it, until a later panel
-/// overlaps it and so must cover it; what does not overlap may be drawn in any order and looks the same.
+/// The panels, texts and pictures of the world-space widgets, gathered in the order they are drawn as one
+/// stream of quads (a text as its glyphs): it goes in one instanced call for each run of glyphs or pictures
+/// from one texture, with panels mixed in, so a nearer widget still covers a farther one.
 /// </summary>
 internal sealed class WorldPanels : IDisposable
 {
-    private readonly ScreenQuads panels = new();
-    // a text (its layout) or else a picture, drawn through raylib's own batch
-    private readonly List<(TextLayout? layout, UiRect area, TextAlignment alignment, Texture2D picture, Rectangle source, Raylib_cs.Color colour)> texts = new();
-    private readonly List<UiRect> inked = new();
-    // every waiting text lies inside this, so most panels are passed with one test
-    private UiRect reach;
+    private readonly ScreenQuads quads = new();
+    private int width, height;
 
-    public void AddPanel(UiRect shown, float radius, Engine.Color colour, int width, int height)
+    /// <summary>Starts a frame's gathering in a window of this size.</summary>
+    public void Begin(int windowWidth, int windowHeight)
     {
-        if (colour.A <= 0f || shown.Width <= 0f || shown.Height <= 0f) return;
-        if (texts.Count > 0 && Overlaps(reach, shown))
-        {
-            for (var i = 0; i < inked.Count; i++)
-            {
-                if (!Overlaps(inked[i], shown)) continue;
-                Flush(width, height);
-                break;
-            }
-        }
-        panels.Add(shown.X, shown.Y, shown.Width, shown.Height, radius, colour);
+        width = windowWidth;
+        height = windowHeight;
     }
 
-    public void AddText(TextLayout layout, UiRect area, TextAlignment alignment, Raylib_cs.Color colour)
-    {
-        Wait(layout.Bounds(area, alignment));
-        texts.Add((layout, area, alignment, default, default, colour));
-    }
+    public void AddPanel(UiRect shown, float radius, Engine.Color colour) =>
+        quads.Add(shown.X, shown.Y, shown.Width, shown.Height, radius, colour);
+
+    public void AddText(TextLayout layout, UiRect area, TextAlignment alignment, Raylib_cs.Color colour) =>
+        layout.Gather(area, alignment, colour, this);
 
     public void AddPicture(Texture2D picture, Rectangle source, UiRect area, Raylib_cs.Color colour)
     {
-        Wait(area);
-        texts.Add((null, area, default, picture, source, colour));
+        var size = new Vector2(Math.Max(1, picture.Width), Math.Max(1, picture.Height));
+        var uv = new Vector4(source.X / size.X, source.Y / size.Y, (source.X + source.Width) / size.X, (source.Y + source.Height) / size.Y);
+        quads.AddPicture(picture.Id, new Rectangle(area.X, area.Y, area.Width, area.Height), uv, colour, width, height);
     }
 
-    private void Wait(UiRect bounds)
-    {
-        reach = texts.Count == 0 ? bounds : Union(reach, bounds);
-        inked.Add(bounds);
-    }
+    /// <summary>A glyph: a part of a font's texture over a rectangle of the window.</summary>
+    public void AddGlyph(uint texture, Rectangle area, Vector4 uv, Raylib_cs.Color colour) =>
+        quads.AddPicture(texture, area, uv, colour, width, height);
 
-    /// <summary>Draws what was gathered: the panels in one call, then the waiting texts.</summary>
-    public void Flush(int width, int height)
-    {
-        panels.Flush(width, height);
-        foreach (var (layout, area, alignment, picture, source, colour) in texts)
-        {
-            if (layout is not null) layout.Draw(area, alignment, colour);
-            else Raylib.DrawTexturePro(picture, source, new Rectangle(area.X, area.Y, area.Width, area.Height), System.Numerics.Vector2.Zero, 0f, colour);
-        }
-        texts.Clear();
-        inked.Clear();
-    }
+    /// <summary>Draws what was gathered, before anything drawn after it.</summary>
+    public void Flush() => quads.Flush(width, height);
 
-    private static bool Overlaps(UiRect a, UiRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static UiRect Union(UiRect a, UiRect b)
-    {
-        var x = Math.Min(a.X, b.X);
-        var y = Math.Min(a.Y, b.Y);
-        return new UiRect(x, y, Math.Max(a.X + a.Width, b.X + b.Width) - x, Math.Max(a.Y + a.Height, b.Y + b.Height) - y);
-    }
-
-    public void Dispose() => panels.Dispose();
+    public void Dispose() => quads.Dispose();
 }

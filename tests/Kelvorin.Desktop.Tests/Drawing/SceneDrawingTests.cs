@@ -73,6 +73,42 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
     }
 
     [WindowFact]
+    public void A_world_space_text_shows_in_its_colour_unless_a_nearer_panel_covers_it()
+    {
+        var left = new Vector3(-2.5f, 1f, 4f);
+        var right = new Vector3(2.5f, 1f, 4f);
+        static SceneObject Label(string name, Vector3 position)
+        {
+            var label = new SceneObject(name);
+            label.Transform.Position = position;
+            label.AddComponent(new Canvas { Mode = CanvasMode.WorldSpace, WorldScale = 0.01f });
+            label.AddComponent(new RectTransform { SizeDelta = new Vector2(60f, 60f) });
+            label.AddComponent(new Text { Value = "MMM", FontSize = 40f, Bold = true, Color = Yellow, Wrap = false });
+            return label;
+        }
+        Load(World, "Labels", scene =>
+        {
+            Stage(scene);
+            scene.Add(Label("Open", left));
+            scene.Add(Label("Covered", right));
+            scene.Add(Badge("Cover", InFrontOf(right, 2f), Blue, picture: false));
+        });
+        var shot = window.Render(World);
+
+        int Inked(Vector3 at)
+        {
+            var centre = Pixels.Projected(World, at);
+            var count = 0;
+            for (var dx = -12; dx <= 12; dx++)
+                for (var dy = -8; dy <= 8; dy++)
+                    if (Pixels.Distance(Pixels.At(shot, centre + new Vector2(dx, dy)), Yellow) < 0.15f) count++;
+            return count;
+        }
+        Assert.True(Inked(left) > 40, $"the open text shows {Inked(left)} yellow pixels");
+        Assert.Equal(0, Inked(right));
+    }
+
+    [WindowFact]
     public void Every_object_shows_its_own_colour_at_its_projected_centre()
     {
         SceneObject? child = null;
