@@ -18,6 +18,9 @@ public static class GamesServiceScreens
         {
             achievements = AchievementTable.ScreenEntries(),
             leaderboardCode = GooglePlayGameServices.survivalLeaderboardCode,
+            unlockedColour = ScreenColours.Title,
+            lockedColour = ScreenColours.TextMuted,
+            scoreColour = ScreenColours.TextLight,
         });
         var backdrop = Widgets.Backdrop(root.Transform, "Backdrop");
         screen.panel = backdrop.SceneObject;

@@ -14,6 +14,10 @@ public sealed class UIGamesServiceScreen : Component
     public List<Text> rows = new();
     public List<AchievementScreenEntry> achievements = new();
     public string leaderboardCode = "";
+    /// <summary>Design values: an unlocked achievement stands out from the locked ones; a score reads plain.</summary>
+    public Color unlockedColour = Color.White;
+    public Color lockedColour = Color.Gray;
+    public Color scoreColour = Color.White;
     private IGamesServiceClient? subscribed;
     private bool listensToScenes;
 
@@ -80,8 +84,8 @@ public sealed class UIGamesServiceScreen : Component
         for (var i = 0; i < count; i++)
         {
             var entry = achievements[i];
-            var mark = unlocked.Contains(entry.code) ? "[x] " : "[  ] ";
-            SetRow(i, mark + entry.title + " - " + entry.description);
+            var done = unlocked.Contains(entry.code);
+            SetRow(i, (done ? "[x] " : "[  ] ") + entry.title + " - " + entry.description, done ? unlockedColour : lockedColour);
         }
         ClearRowsFrom(count);
     }
@@ -91,7 +95,7 @@ public sealed class UIGamesServiceScreen : Component
         if (IsDestroyed) return;
         if (scores.Count == 0)
         {
-            SetRow(0, "No survival score yet.");
+            SetRow(0, "No survival score yet.", scoreColour);
             ClearRowsFrom(1);
             return;
         }
@@ -100,7 +104,7 @@ public sealed class UIGamesServiceScreen : Component
         {
             var score = scores[i];
             SetRow(i, string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1}.  {score.Value} waves  -  {score.PlayerName}  ({score.ReportedAt:yyyy-MM-dd})"));
+                $"{i + 1}.  {score.Value} waves  -  {score.PlayerName}  ({score.ReportedAt:yyyy-MM-dd})"), scoreColour);
         }
         ClearRowsFrom(count);
     }
@@ -110,10 +114,11 @@ public sealed class UIGamesServiceScreen : Component
         if (titleText is not null) titleText.Value = title;
     }
 
-    private void SetRow(int index, string text)
+    private void SetRow(int index, string text, Color colour)
     {
         if (index >= rows.Count) return;
         rows[index].Value = text;
+        rows[index].Color = colour;
         rows[index].SceneObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Scenes;
+using Kelvorin.Content.Screens;
 using Kelvorin.Content.Skills;
 using Kelvorin.Engine;
 using Kelvorin.Game.Campaign;
@@ -293,7 +294,7 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
-    public void The_achievements_button_shows_every_achievement_of_the_service()
+    public void The_achievements_button_shows_every_achievement_of_the_service_the_unlocked_ones_standing_out()
     {
         using var run = new RunWorld();
 
@@ -304,5 +305,15 @@ public sealed class MenuAndCampaignTests
         Assert.Equal(GamesServiceScreen.Achievements, screen.Shown);
         Assert.All(screen.rows, row => Assert.StartsWith("[  ] ", row.Value));
         Assert.Equal(27, screen.rows.Count(r => r.SceneObject.ActiveSelf));
+
+        var first = screen.achievements[0];
+        GamesService.Active!.UnlockAchievement(first.code, _ => { });
+        screen.Hide();
+        run.Click("Achievements");
+        run.Host.Step(2);
+        Assert.StartsWith("[x] " + first.title, screen.rows[0].Value);
+        Assert.Equal(ScreenColours.Title, screen.rows[0].Color);
+        Assert.All(screen.rows.Skip(1), row => Assert.Equal(ScreenColours.TextMuted, row.Color));
+        Assert.NotEqual(screen.rows[0].Color, screen.rows[1].Color);
     }
 }
