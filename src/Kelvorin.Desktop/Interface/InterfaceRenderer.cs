@@ -23,9 +23,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
     private readonly Dictionary<Graphic, Selectable> looks = new();
     private readonly List<(Canvas canvas, float depth)> inWorld = new();
     private readonly List<(Dropdown dropdown, Vector2 origin, float scale)> openLists = new();
-    // the world-space panels, texts and pictures, gathered until something else is drawn over them
-    private readonly WorldPanels panels = new();
-    private bool gatherPanels;
+    // the canvases' panels, texts and pictures, gathered until something else is drawn over them
+    private readonly WidgetQuads panels = new();
     private int width, height;
     private Selectable? tooltipOwner;
     private double tooltipSince;
@@ -40,11 +39,14 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         ui.Layout();
         looks.Clear();
         openLists.Clear();
+        // the canvases' panels, texts and pictures go in the order drawn as one stream of quads
+        panels.Begin(width, height);
         DrawWorldSpace(world, height);
         var scale = ui.Scale;
         var canvases = ui.DrawOrder;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].Mode == CanvasMode.ScreenSpace) DrawCanvas(canvases[i], Vector2.Zero, scale);
+        panels.Flush();
         foreach (var (dropdown, origin, listScale) in openLists) DrawOpenList(world, dropdown, origin, listScale);
         DrawTooltip(world, width, height, scale);
         UpdateCursor(ui.Hovered);
@@ -67,16 +69,12 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         inWorld.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         // pixels per world unit at depth 1
         var focal = height / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
-        gatherPanels = true;
-        panels.Begin(width, height);
         foreach (var (canvas, depth) in inWorld)
         {
             var screen = camera.WorldToScreenPoint(canvas.Transform.Position);
             var scale = canvas.WorldScale * canvas.Transform.LossyScale.X * focal / depth;
             DrawCanvas(canvas, new Vector2(screen.X, screen.Y), scale);
         }
-        gatherPanels = false;
-        panels.Flush();
     }
 
     /// <summary>The canvas's own graphics (a backdrop on the canvas object), then its widgets.</summary>
@@ -156,10 +154,8 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             panels.Flush();
             Shapes.Sector(area, fill, colour);
         }
-        else if (gatherPanels)
+        else
             panels.AddPanel(shown, image.CornerRadius * scale, colour);
-        else if (shown.Width > 0f && shown.Height > 0f)
-            Shapes.Panel(shown, image.CornerRadius * scale, colour);
         if (image.Outline > 0f)
         {
             panels.Flush();
@@ -183,8 +179,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
             var full = new UiRect(min.X, min.Y, size.X, size.Y);
             dest = new UiRect(full.X, full.Y + full.Height * (1f - v), full.Width * u, full.Height * v);
         }
-        if (gatherPanels) panels.AddPicture(texture, source, dest, Colors.ToRaylib(colour));
-        else Raylib.DrawTexturePro(texture, source, ToRectangle(dest), Vector2.Zero, 0f, Colors.ToRaylib(colour));
+        panels.AddPicture(texture, source, dest, Colors.ToRaylib(colour));
     }
 
     private void DrawText(Text text, UiRect area, float scale)
@@ -194,8 +189,7 @@ internal sealed class InterfaceRenderer(FontSet fonts, TextureCache textures) : 
         var size = text.FontSize * scale;
         if (!layout.Matches(text.Value, area.Width, area.Height, size, text.Bold, text.Wrap, text.BestFit))
             layout.Build(fonts, text.Value, area.Width, area.Height, size, text.Bold, text.Wrap, text.BestFit);
-        if (gatherPanels) panels.AddText(layout, area, text.Alignment, Colors.ToRaylib(LookOf(text)));
-        else layout.Draw(area, text.Alignment, Colors.ToRaylib(LookOf(text)));
+        panels.AddText(layout, area, text.Alignment, Colors.ToRaylib(LookOf(text)));
     }
 
     private static void DrawSlider(Slider slider, UiRect area, float scale)

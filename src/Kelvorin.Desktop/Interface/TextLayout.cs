@@ -132,9 +132,9 @@ internal sealed unsafe class TextLayout
 
     /// <summary>
     /// Gathers the lines as <see cref="Draw"/> draws them, glyph by glyph as raylib places them, into the
-    /// world-space widgets' quads.
+    /// widgets' quads.
     /// </summary>
-    public void Gather(Engine.UiRect area, Engine.TextAlignment alignment, Raylib_cs.Color colour, WorldPanels into)
+    public void Gather(Engine.UiRect area, Engine.TextAlignment alignment, Raylib_cs.Color colour, WidgetQuads into)
     {
         var font = Font;
         if (font.Texture.Id == 0) return;

@@ -8,8 +8,8 @@ namespace Kelvorin.Desktop.Rendering;
 /// Rectangles in window pixels drawn many at a time, in the order given: rounded, filled panels (their
 /// corners cut in the fragment program, smooth at any size) and pictures (a part of a texture, tinted:
 /// the glyphs of a text, an icon). Gathered as instances and sent in one instanced call for each run of
-/// pictures from one texture, panels mixing in freely. The world-space widgets (health bars, overhead
-/// badges and their texts) go this way.
+/// pictures from one texture, panels mixing in freely. The widgets' panels, texts and pictures (health
+/// bars, overhead badges, the screen's bars and buttons) go this way.
 /// </summary>
 internal sealed unsafe class ScreenQuads : IDisposable
 {

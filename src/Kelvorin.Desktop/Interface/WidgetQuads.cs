@@ -6,11 +6,11 @@ using Raylib_cs;
 namespace Kelvorin.Desktop.Interface;
 
 /// <summary>
-/// The panels, texts and pictures of the world-space widgets, gathered in the order they are drawn as one
-/// stream of quads (a text as its glyphs): it goes in one instanced call for each run of glyphs or pictures
+/// The panels, texts and pictures of the widgets (in the world, then on the screen), gathered in the order
+/// they are drawn as one stream of quads (a text as its glyphs): it goes in one instanced call for each run of glyphs or pictures
 /// from one texture, with panels mixed in, so a nearer widget still covers a farther one.
 /// </summary>
-internal sealed class WorldPanels : IDisposable
+internal sealed class WidgetQuads : IDisposable
 {
     private readonly ScreenQuads quads = new();
     private int width, height;
