@@ -38,6 +38,28 @@ public sealed class AudioAndEffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_spent_effect_and_a_finished_source_play_again_as_they_did_the_first_time()
+    {
+        var obj = SceneObject.Create("muzzle");
+        var effect = obj.AddComponent(new ParticleEffect { Burst = 4, Lifetime = 0.2f, Duration = 0.1f, Gravity = Vector3.Zero, SpeedMin = 1f, SpeedMax = 1f });
+        var source = obj.AddComponent(new AudioSource { Clip = Clip("shot", 0.25f), PlayOnStart = true });
+        host.Step(10);
+        Assert.Equal(0, effect.Count);
+        Assert.False(source.IsPlaying);
+
+        effect.Play();
+        source.Play();
+        host.Step();
+        // a tenth of a second at one unit a second, as in the first burst
+        Assert.Equal(4, effect.Count);
+        Assert.All(effect.Particles.ToArray(), p => Assert.Equal(0.1f, Vector3.Distance(p.Position, obj.Position), 3));
+        Assert.True(source.IsPlaying);
+        host.Step(3);
+        Assert.Equal(0, effect.Count);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_copy_of_a_playing_effect_bursts_on_its_own_from_where_it_is_placed()
     {
         var original = SceneObject.Create("sparks");

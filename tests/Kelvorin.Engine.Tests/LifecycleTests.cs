@@ -111,6 +111,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Every_frame_calls_keep_their_order_through_a_disable_or_a_parent_switched_off_and_on()
+    {
+        var a = host.World.Instantiate(Template("a")).GetComponent<Probe>()!;
+        var b = host.World.Instantiate(Template("b")).GetComponent<Probe>()!;
+        var c = host.World.Instantiate(Template("c")).GetComponent<Probe>()!;
+        c.Transform.SetParent(b.Transform);
+        host.Step(2);
+        a.Enabled = false;
+        b.SceneObject.SetActive(false);
+        host.Step();
+        a.Enabled = true;
+        b.SceneObject.SetActive(true);
+        calls.Clear();
+        host.Step();
+        Assert.Equal(["a:update", "b:update", "c:update"], calls);
+    }
+
+    [Fact]
     public void Destroying_one_component_leaves_the_object_and_its_other_components()
     {
         var obj = host.World.Instantiate(Template("a"));

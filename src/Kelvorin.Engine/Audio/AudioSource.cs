@@ -32,6 +32,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip is null) return;
+        Wake();
         IsPlaying = true;
         PlayCount++;
         StartedAt = SceneObject.World?.Clock.UnscaledTime ?? 0f;
@@ -63,6 +64,8 @@ public sealed class AudioSource : Component
         if (IsPlaying && !Loop && Clip is not null &&
             (SceneObject.World?.Clock.UnscaledTime ?? 0f) - StartedAt >= Clip.Length)
             IsPlaying = false;
+        // nothing to watch until it plays again
+        if (!IsPlaying) Rest();
     }
 
     protected internal override void OnEnable() => SceneObject.World?.Audio.Add(this);

@@ -22,6 +22,8 @@ public abstract class Component : EngineObject
     internal bool hasRoutines;
     // the slot of its world's services it was set in (or that it is in several), else none: emptied when it is torn down
     internal int serviceSlot = WorldServices.NoSlot;
+    // An engine component whose Update has nothing to do until something starts it again rests: the frame's walk passes it by.
+    internal bool resting;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -42,6 +44,21 @@ public abstract class Component : EngineObject
     }
 
     internal void SetEnabledQuietly(bool value) => enabled = value;
+
+    /// <summary>Leaves the frame's walk until <see cref="Wake"/>: for a component whose Update would do nothing meanwhile.</summary>
+    internal void Rest()
+    {
+        if (resting) return;
+        resting = true;
+        SceneObject?.World?.RefreshUpdate(this);
+    }
+
+    internal void Wake()
+    {
+        if (!resting) return;
+        resting = false;
+        SceneObject?.World?.RefreshUpdate(this);
+    }
 
     /// <summary>Drops run-time state that copying never takes over, when a pooled copy is put back to its template's state.</summary>
     internal virtual void ClearRunState() { }

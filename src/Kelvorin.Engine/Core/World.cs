@@ -14,9 +14,7 @@ public sealed class World : IDisposable
     private static readonly AsyncLocal<World?> made = new();
 
     private readonly List<SceneObject> roots = new();
-    // In the order they came; one that goes leaves a gap (null), closed in one pass once gaps are many.
-    private readonly List<Component?> updatables = new();
-    private int updateGaps;
+    private readonly UpdateList updatables = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -155,20 +153,13 @@ public sealed class World : IDisposable
             if (c.started || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue; // queued again when enabled
             c.started = true;
+            updatables.Refresh(c);
             c.Start();
         }
         startBatch.Clear();
     }
 
-    private void RunUpdates()
-    {
-        var count = updatables.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = updatables[i];
-            if (c is not null && c.started && !c.destroyed && c.IsActiveAndEnabled) c.Update();
-        }
-    }
+    private void RunUpdates() => updatables.Run();
 
     private void RunDelayedDestroys()
     {
@@ -203,22 +194,11 @@ public sealed class World : IDisposable
     {
         if (!UpdateOverrides.Has(c.GetType())) return;
         c.updatable = true;
-        AddUpdatable(c);
-    }
-
-    private void AddUpdatable(Component c)
-    {
-        c.updateSlot = updatables.Count;
         updatables.Add(c);
     }
 
-    private void RemoveUpdatable(Component c)
-    {
-        if (c.updateSlot < 0) return;
-        updatables[c.updateSlot] = null;
-        c.updateSlot = -1;
-        updateGaps++;
-    }
+    /// <summary>After a change of whether the component runs its Update (see <see cref="UpdateList"/>).</summary>
+    internal void RefreshUpdate(Component c) => updatables.Refresh(c);
 
     internal void OnComponentAdded(Component c)
     {
@@ -244,7 +224,12 @@ public sealed class World : IDisposable
 
     internal void OnActivationChanged(SceneObject obj)
     {
-        if (suspendLifecycle) return;
+        // while a batch is built, what changes is reconciled with the batch
+        if (suspendLifecycle)
+        {
+            suspended.Add(obj);
+            return;
+        }
         using var scope = Enter();
         Sync(obj);
     }
@@ -258,7 +243,11 @@ public sealed class World : IDisposable
 
     internal void RefreshEnabled(Component c)
     {
-        if (suspendLifecycle) return;
+        if (suspendLifecycle)
+        {
+            suspended.Add(c.SceneObject);
+            return;
+        }
         using var scope = Enter();
         SyncComponent(c, c.SceneObject.ActiveInHierarchy);
     }
@@ -286,18 +275,21 @@ public sealed class World : IDisposable
             if (c.Enabled && !c.enableCalled)
             {
                 c.enableCalled = true;
+                updatables.Refresh(c);
                 c.OnEnable();
                 if (!c.started) pendingStart.Add(c);
             }
             else if (!c.Enabled && c.enableCalled)
             {
                 c.enableCalled = false;
+                updatables.Refresh(c);
                 c.OnDisable();
             }
         }
         else if (c.enableCalled)
         {
             c.enableCalled = false;
+            updatables.Refresh(c);
             c.OnDisable();
             Routines.StopAll(c);
         }
@@ -340,23 +332,9 @@ public sealed class World : IDisposable
 
     private void CompactLists()
     {
-        // a gap costs a skip each frame, closing them a pass over the list: closed once they are an eighth of it
-        if (updateGaps > 0 && updateGaps * 8 >= updatables.Count) CloseUpdateGaps();
+        updatables.CloseGapsIfMany();
         if (rootsDirty) roots.RemoveAll(static r => r.destroyed);
         rootsDirty = false;
-    }
-
-    private void CloseUpdateGaps()
-    {
-        var kept = 0;
-        for (var i = 0; i < updatables.Count; i++)
-        {
-            if (updatables[i] is not { } c) continue;
-            c.updateSlot = kept;
-            updatables[kept++] = c;
-        }
-        updatables.RemoveRange(kept, updatables.Count - kept);
-        updateGaps = 0;
     }
 
     /// <summary>A pooled copy that is still whole goes back to its pool; anything else is removed.</summary>
@@ -399,12 +377,12 @@ public sealed class World : IDisposable
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            updatables.Remove(c);
             if (c.enableCalled) { c.enableCalled = false; c.OnDisable(); }
             Routines.StopAll(c);
             Timers.CancelAll(c);
             c.started = false;
             c.destroyQueued = false;
-            RemoveUpdatable(c);
         }
         obj.destroyed = true;
         obj.destroyPending = false;
@@ -429,7 +407,7 @@ public sealed class World : IDisposable
             byId[obj.InstanceId] = obj;
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c].updatable) AddUpdatable(components[c]);
+                if (components[c].updatable) updatables.Add(components[c]);
         }
         var root = copy.Root;
         if (parent is null)
@@ -457,12 +435,12 @@ public sealed class World : IDisposable
     private void Teardown(Component c)
     {
         if (c.destroyed) return;
+        updatables.Remove(c);
         if (c.enableCalled) { c.enableCalled = false; c.OnDisable(); }
         Routines.StopAll(c);
         Timers.CancelAll(c);
         if (c.created) c.OnDestroy();
         c.destroyed = true;
-        RemoveUpdatable(c);
         if (c.serviceSlot != WorldServices.NoSlot) Services.Leave(c);
     }
 

@@ -50,6 +50,7 @@ public sealed class ParticleEffect : Component
 
     public void Play()
     {
+        Wake();
         IsPlaying = true;
         playedFor = 0f;
         emitCarry = 0f;
@@ -87,6 +88,8 @@ public sealed class ParticleEffect : Component
             p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
         }
+        // nothing moves until it plays again
+        if (!IsPlaying && Count == 0) Rest();
     }
 
     /// <summary>Colour and size of a particle at its age.</summary>

@@ -129,6 +129,7 @@ internal sealed class PooledCopy
         {
             var copy = copies[i];
             copy.SetEnabledQuietly(enabled[i]);
+            copy.resting = false;
             var plan = Plan(copy.GetType());
             plan.CopyValues(shadows[i], copy);
             var fields = plan.References;
