@@ -183,6 +183,32 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Copies_reserved_before_a_busy_moment_wait_without_starting_and_serve_it()
+    {
+        var (template, _) = Template();
+        var pools = host.World.Pools;
+        pools.Reserve(template, 2);
+        Assert.Equal(["create", "enable", "disable", "create", "enable", "disable"], calls);
+        Assert.Equal(2, pools.Waiting(template));
+        Assert.Empty(host.World.FindWithTag("Shot"));
+        calls.Clear();
+        host.Step();
+        Assert.Empty(calls);
+
+        var a = pools.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var b = pools.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        Assert.Equal(["enable", "enable", "start", "start", "update", "update"], calls);
+        Assert.Equal(2, pools.MostInUse(template));
+        SceneObject.Destroy(a);
+        host.Step();
+        pools.Reserve(template, 2); // two made already, one out and one waiting
+        Assert.Equal(1, pools.Waiting(template));
+        Assert.True(b.IsAlive());
+        Assert.Equal(2, pools.MostInUse(template));
+    }
+
+    [Fact]
     public void Only_templates_are_pooled()
     {
         var live = SceneObject.Create("live");

@@ -68,6 +68,24 @@ public sealed class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void A_timer_started_after_another_ran_out_is_a_timer_of_its_own()
+    {
+        var t = MakeTicker();
+        t.Invoke(t.Tick, 0.1f);
+        host.Step(3);
+        Assert.Equal(1, t.ticks);
+        Assert.False(t.IsInvoking(nameof(Ticker.Tick)));
+        t.InvokeRepeating(t.Tock, 0.1f, 0.1f);
+        t.CancelInvoke(nameof(Ticker.Tick)); // the one that ran out: nothing to cancel
+        host.Step(3);
+        Assert.Equal(3, t.tocks);
+        t.Invoke(t.Tick, 0.1f);
+        Assert.True(t.IsInvoking(nameof(Ticker.Tick)));
+        host.Step(2);
+        Assert.Equal((2, 5), (t.ticks, t.tocks));
+    }
+
+    [Fact]
     public void Time_scale_zero_stops_timers_and_routines()
     {
         var t = MakeTicker();

@@ -12,7 +12,7 @@ public static class HeadlessFrameBenchmark
     public static FrameFigures Run(int size = 1, int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)
     {
         using var battle = new StressBattle(size);
-        battle.Host.Step(warmupFrames);
+        battle.Settle(warmupFrames);
         var times = new double[frames];
         var engaged = new bool[battle.TurretsPlaced];
         var killsBefore = battle.Kills;

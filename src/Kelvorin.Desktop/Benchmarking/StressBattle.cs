@@ -82,6 +82,24 @@ public sealed class StressBattle : IDisposable
 
     public int TurretsPlaced => turrets.Count;
 
+    /// <summary>
+    /// Steps the battle until its pools have grown with it, then gives each pool that grew meanwhile
+    /// an eighth more copies (and two) than it ever had out at once, as a game makes its bullets and
+    /// effects before a battle: the busiest moments of a longer run reuse copies and make none. (The
+    /// enemies' pools hold their count from the first frame and get none.)
+    /// </summary>
+    public void Settle(int frames)
+    {
+        var pools = World.Pools;
+        var before = pools.Templates.ToDictionary(t => t, pools.MostInUse);
+        Host.Step(frames);
+        foreach (var template in pools.Templates.ToArray())
+        {
+            var most = pools.MostInUse(template);
+            if (most > before.GetValueOrDefault(template)) pools.Reserve(template, most + most / 8 + 2);
+        }
+    }
+
     private static void Managers()
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();

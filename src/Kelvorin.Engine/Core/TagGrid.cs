@@ -71,6 +71,8 @@ internal sealed class TagGrid
             heads[bucket] = count++;
         }
         BuiltAt = version;
+        // a search may find every one of them: room made as the tag grows, not at a search's busiest moment
+        found.EnsureCapacity(count + attached.Count);
     }
 
     /// <summary>Active objects standing within <paramref name="reach"/> plus half their collider's x-size of the point along x and z, in the tag's order.</summary>
@@ -98,6 +100,7 @@ internal sealed class TagGrid
             if (!attached[i].obj.destroyed && attached[i].obj.ActiveInHierarchy) found.Add(attached[i]);
         // back in the tag's order (creation order), as a full search would give them; no two share a place in it
         CollectionsMarshal.AsSpan(found).Sort(ByOrder);
+        into.EnsureCapacity(into.Count + count + attached.Count);
         for (var i = 0; i < found.Count; i++) into.Add(found[i].obj);
         found.Clear();
     }

@@ -11,18 +11,28 @@ public sealed class TimerScheduler
         public float DueAt;
         public float Period;
         public bool Cancelled;
+        /// <summary>In the scheduler's list; a finished one stays with its owner for the owner's next start.</summary>
+        public bool InUse;
     }
 
     private readonly World world;
     private readonly List<Timer> timers = new();
-    // Finished timers are kept for the next start: pooled enemies start theirs in every life.
-    private readonly Stack<Timer> spare = new();
 
     internal TimerScheduler(World world) => this.world = world;
 
     internal void Start(Component owner, Action method, float firstDelay, float period)
     {
-        var timer = spare.Count > 0 ? spare.Pop() : new Timer();
+        // a pooled copy starts the same timers in every life: its own finished ones serve again
+        var own = owner.timers ??= new List<Timer>();
+        Timer? timer = null;
+        foreach (var t in own)
+            if (!t.InUse) { timer = t; break; }
+        if (timer is null)
+        {
+            timer = new Timer();
+            own.Add(timer);
+        }
+        timer.InUse = true;
         timer.Owner = owner;
         timer.Method = method;
         timer.Name = method.Method.Name;
@@ -30,7 +40,6 @@ public sealed class TimerScheduler
         timer.Period = period;
         timer.Cancelled = false;
         timers.Add(timer);
-        (owner.timers ??= new List<Timer>()).Add(timer);
     }
 
     internal void Cancel(Component owner, string methodName)
@@ -50,7 +59,7 @@ public sealed class TimerScheduler
     {
         if (owner.timers is not { } own) return false;
         foreach (var t in own)
-            if (!t.Cancelled && t.Name == methodName) return true;
+            if (t.InUse && !t.Cancelled && t.Name == methodName) return true;
         return false;
     }
 
@@ -75,10 +84,8 @@ public sealed class TimerScheduler
         {
             var t = timers[i];
             if (!t.Cancelled) { timers[kept++] = t; continue; }
-            t.Owner.timers!.Remove(t);
-            t.Owner = null!;
+            t.InUse = false;
             t.Method = null!;
-            spare.Push(t);
         }
         timers.RemoveRange(kept, timers.Count - kept);
     }

@@ -125,6 +125,13 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>Room for <paramref name="more"/> children beyond those it has, so attaching them later makes nothing.</summary>
+    internal void ReserveChildren(int more)
+    {
+        children ??= new List<Transform>(more);
+        children.EnsureCapacity(children.Count + more);
+    }
+
     internal void DetachChild(Transform child)
     {
         children?.Remove(child);

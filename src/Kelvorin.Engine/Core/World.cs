@@ -341,7 +341,11 @@ public sealed class World : IDisposable
     private void Leave(SceneObject obj)
     {
         if (obj.pooled is { } copy && copy.IsIntact()) Return(copy);
-        else Remove(obj);
+        else
+        {
+            if (obj.pooled is { } lost) Pools.Lost(lost);
+            Remove(obj);
+        }
     }
 
     private void Remove(SceneObject obj)
@@ -360,6 +364,13 @@ public sealed class World : IDisposable
 
     private void Return(PooledCopy copy)
     {
+        Shelve(copy);
+        Pools.Returned(copy);
+    }
+
+    /// <summary>Takes a whole pooled copy out of the world, to wait in its pool.</summary>
+    internal void Shelve(PooledCopy copy)
+    {
         // what was parented under the copy during its life goes as it would with a removed copy
         while (copy.LastAddedChild() is { } added) Leave(added);
         var nodes = copy.Nodes;
@@ -367,7 +378,6 @@ public sealed class World : IDisposable
         var root = copy.Root;
         if (root.Transform.Parent is null) rootsDirty = true;
         else root.Transform.DetachQuietly();
-        Pools.Returned(copy);
     }
 
     /// <summary>Disabled and out of the world's lists, but kept whole: its components are not destroyed.</summary>

@@ -102,6 +102,11 @@ public sealed class PhysicsWorld
             boxes = new SweptBox[swept.Length];
             lowCellX = new int[swept.Length];
             lowCellZ = new int[swept.Length];
+            // a frame's contacts and events are seldom more than its colliders: room for that many made with them
+            events.EnsureCapacity(swept.Length);
+            contacts.EnsureCapacity(swept.Length);
+            previousContacts.EnsureCapacity(swept.Length);
+            contactPairs.EnsureCapacity(swept.Length);
         }
         movers.Clear();
         for (var i = 0; i < n; i++)

@@ -43,9 +43,23 @@ public sealed class ParticleEffect : Component
     [field: NotCopied] public int Count { get; private set; }
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Count);
 
+    // made at the size a play needs, so a copy reused for every shot never grows its particles
+    protected internal override void OnCreate() => Reserve(MostAlive());
+
     protected internal override void Start()
     {
         if (PlayOnStart) Play();
+    }
+
+    /// <summary>
+    /// The most particles one play keeps alive at once, and another burst over them: every particle
+    /// lives at most 1.3 times the lifetime, emission goes on for the duration (or for ever).
+    /// </summary>
+    private int MostAlive()
+    {
+        var longest = 1.3f * MathF.Max(0f, Lifetime);
+        var emitting = Loop ? longest : MathF.Min(longest, MathF.Max(0f, Duration));
+        return 2 * Math.Max(0, Burst) + (int)MathF.Ceiling(MathF.Max(0f, Rate) * emitting) + 1;
     }
 
     public void Play()
@@ -101,7 +115,7 @@ public sealed class ParticleEffect : Component
 
     private void Emit()
     {
-        if (Count == particles.Length) Grow();
+        if (Count == particles.Length) Reserve(Math.Max(FirstCapacity, particles.Length * 2));
         var direction = RandomDirection();
         var speed = SpeedMin + NextRandom() * (SpeedMax - SpeedMin);
         particles[Count++] = new Particle
@@ -113,9 +127,10 @@ public sealed class ParticleEffect : Component
         };
     }
 
-    private void Grow()
+    private void Reserve(int capacity)
     {
-        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Max(FirstCapacity, particles.Length * 2));
+        if (capacity <= particles.Length) return;
+        var bigger = ArrayPool<Particle>.Shared.Rent(capacity);
         particles.AsSpan(0, Count).CopyTo(bigger);
         if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
         particles = bigger;

@@ -16,27 +16,47 @@ namespace Kelvorin.Engine;
 public sealed class ObjectPools
 {
     private readonly World world;
-    private readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, Pool> pools = new(ReferenceEqualityComparer.Instance);
     // Put back during this frame: free for reuse once the frame's removals are done.
     private readonly List<PooledCopy> returned = new();
+    private int made;
+
+    private sealed class Pool
+    {
+        public readonly Stack<PooledCopy> Free = new();
+        /// <summary>Copies made and not removed: handed out, going back or waiting.</summary>
+        public int Made;
+        /// <summary>Handed out and not yet free again.</summary>
+        public int Out;
+        public int MostOut;
+    }
 
     internal ObjectPools(World world) => this.world = world;
 
     /// <summary>Copies of <paramref name="template"/> waiting to be reused.</summary>
-    public int Waiting(SceneObject template) => free.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int Waiting(SceneObject template) => pools.TryGetValue(template, out var pool) ? pool.Free.Count : 0;
+
+    /// <summary>The most copies of <paramref name="template"/> that were out at once (handed out and not yet back).</summary>
+    public int MostInUse(SceneObject template) => pools.TryGetValue(template, out var pool) ? pool.MostOut : 0;
+
+    /// <summary>Every template a copy has been asked of.</summary>
+    public IEnumerable<SceneObject> Templates => pools.Keys;
 
     /// <summary>A live copy of the template at the given placement, reused when one is waiting.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         if (!template.IsTemplate) throw new ArgumentException($"'{template.Name}' is live: only templates are pooled.", nameof(template));
-        if (free.TryGetValue(template, out var stack) && stack.Count > 0)
+        var pool = PoolOf(template);
+        pool.MostOut = Math.Max(pool.MostOut, ++pool.Out);
+        if (pool.Free.Count > 0)
         {
-            var copy = stack.Pop();
+            var copy = pool.Free.Pop();
             copy.Reset();
             world.Revive(copy, position, rotation, parent);
             return copy.Root;
         }
         var fresh = Instantiator.CopyKeepingMap(template, out var map);
+        Made(pool);
         world.Place(fresh, position, rotation, parent);
         _ = new PooledCopy(template, fresh, map);
         return fresh;
@@ -49,7 +69,51 @@ public sealed class ObjectPools
         return (T)Instantiate(template.SceneObject, position, rotation, parent).Components[index];
     }
 
+    /// <summary>
+    /// Makes copies of the template until the pool has <paramref name="copies"/> in all (out or waiting),
+    /// each brought to life and put straight back (OnCreate, OnEnable and OnDisable run; Start does not):
+    /// made before a busy moment, the moment itself makes none.
+    /// </summary>
+    public void Reserve(SceneObject template, int copies)
+    {
+        if (!template.IsTemplate) throw new ArgumentException($"'{template.Name}' is live: only templates are pooled.", nameof(template));
+        var pool = PoolOf(template);
+        while (pool.Made < copies)
+        {
+            Made(pool);
+            var fresh = Instantiator.CopyKeepingMap(template, out var map);
+            world.Place(fresh, template.Transform.LocalPosition, template.Transform.LocalRotation, null);
+            var copy = new PooledCopy(template, fresh, map);
+            world.Shelve(copy);
+            pool.Free.Push(copy);
+        }
+    }
+
+    /// <summary>One more copy: the lists it goes back through have room for every copy made, so going back makes nothing.</summary>
+    private void Made(Pool pool)
+    {
+        pool.Made++;
+        made++;
+        pool.Free.EnsureCapacity(pool.Made);
+        returned.EnsureCapacity(made);
+    }
+
+    private Pool PoolOf(SceneObject template)
+    {
+        if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new Pool();
+        return pool;
+    }
+
     internal void Returned(PooledCopy copy) => returned.Add(copy);
+
+    /// <summary>A copy that lost a part of itself is removed, not put back: it is out no longer.</summary>
+    internal void Lost(PooledCopy copy)
+    {
+        var pool = pools[copy.Template];
+        pool.Out--;
+        pool.Made--;
+        made--;
+    }
 
     internal bool HasReturned => returned.Count > 0;
 
@@ -58,8 +122,9 @@ public sealed class ObjectPools
     {
         foreach (var copy in returned)
         {
-            if (!free.TryGetValue(copy.Template, out var stack)) free[copy.Template] = stack = new Stack<PooledCopy>();
-            stack.Push(copy);
+            var pool = pools[copy.Template];
+            pool.Out--;
+            pool.Free.Push(copy);
         }
         returned.Clear();
     }

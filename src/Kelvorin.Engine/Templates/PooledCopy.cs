@@ -26,6 +26,9 @@ internal sealed class PooledCopy
     private readonly Component?[] sources;
     private readonly Dictionary<object, object> map;
 
+    /// <summary>Effects parented under a copy during its life (a hit's sparks, smoke) find room made with it.</summary>
+    private const int ChildrenAttachedInALife = 4;
+
     private readonly record struct NodeState(bool Active, string Tag, string Name, System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, System.Numerics.Vector3 Scale);
 
     public PooledCopy(SceneObject template, SceneObject root, Dictionary<object, object> map)
@@ -66,6 +69,7 @@ internal sealed class PooledCopy
             }
             sources[i] = origins.GetValueOrDefault(copy);
         }
+        root.Transform.ReserveChildren(ChildrenAttachedInALife);
         root.pooled = this;
     }
 

@@ -64,8 +64,14 @@ public class Enemy : Component, Destroyable, ITurretTarget
     public Transform GetRotateTarget() => rotateTarget;
     public float GetVisibility() => visibility;
 
-    // A template that names no turning part turns as a whole.
-    protected override void OnCreate() => rotateTarget ??= Transform;
+    protected override void OnCreate()
+    {
+        // A template that names no turning part turns as a whole.
+        rotateTarget ??= Transform;
+        // made with the copy, so no death of a pooled enemy makes one
+        deathPayload = new EnemyDeathEventData(resourcesValue, false);
+        headshotPayload = new EnemyDeathEventData(resourcesValue, true);
+    }
 
     protected override void Start()
     {

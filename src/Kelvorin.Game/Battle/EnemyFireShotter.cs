@@ -16,18 +16,20 @@ public class EnemyFireShotter : Shotter
     public Enemy? enemy;
     public float fireCountdown;
 
+    // the detector is made with the copy and serves every life of a pooled enemy
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        enemy = GetComponent<Enemy>();
+        var targets = new List<BuildingEnum> { BuildingEnum.Base, BuildingEnum.DefensiveDynamic, BuildingEnum.ResourceProducer };
+        // Aerial enemies never shoot at static defences.
+        if (enemy is null || enemy.GetEnemyType() == EnemyEnum.Terrestial) targets.Add(BuildingEnum.DefensiveStatic);
+        targetDetectorInvoker.SetDetector(new DefenderDetector(Transform, targets, enemy?.GetVisibility() ?? range));
+    }
+
     protected override void Start()
     {
         base.Start();
-        enemy = GetComponent<Enemy>();
-        // the detector (made with the invoker, once per copy) serves every life of a pooled enemy
-        if (targetDetectorInvoker.targetDetector is null)
-        {
-            var targets = new List<BuildingEnum> { BuildingEnum.Base, BuildingEnum.DefensiveDynamic, BuildingEnum.ResourceProducer };
-            // Aerial enemies never shoot at static defences.
-            if (enemy is null || enemy.GetEnemyType() == EnemyEnum.Terrestial) targets.Add(BuildingEnum.DefensiveStatic);
-            targetDetectorInvoker.SetDetector(new DefenderDetector(Transform, targets, enemy?.GetVisibility() ?? range));
-        }
         targetDetectorInvoker.StartDetecting();
     }
 
