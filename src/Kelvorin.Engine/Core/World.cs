@@ -371,6 +371,7 @@ public sealed class World : IDisposable
     /// <summary>Takes a whole pooled copy out of the world, to wait in its pool.</summary>
     internal void Shelve(PooledCopy copy)
     {
+        using var scope = Enter();
         // what was parented under the copy during its life goes as it would with a removed copy
         while (copy.LastAddedChild() is { } added) Leave(added);
         var nodes = copy.Nodes;
