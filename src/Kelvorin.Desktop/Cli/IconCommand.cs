@@ -18,7 +18,8 @@ public static class IconCommand
 
         Options:
           --out FILE      where to write the icon
-          --size N        its side in pixels, a multiple of 8 up to 256 (default {GameIcon.FileSize})
+          --size N        its side in pixels, a multiple of 8 up to 256 (default {GameIcon.FileSize});
+                          an .ico also holds the icon drawn at each smaller side Windows shows
           --data-dir DIR  accepted as everywhere; the icon keeps nothing there
           -h, --help      show this help
 
@@ -36,7 +37,7 @@ public static class IconCommand
         }
         if (size % 8 != 0 || size > 256) return CommandArguments.Fail(stderr, Usage, $"--size needs a multiple of 8 up to 256, not {size}.");
         if (parsed.Value("--out") is not { } path) return CommandArguments.Fail(stderr, Usage, "--out needs a file.");
-        if (IconFiles.Encode(GameIcon.Draw(size), Path.GetExtension(path)) is not { } bytes)
+        if (IconFiles.Encode(GameIcon.Draw, size, Path.GetExtension(path)) is not { } bytes)
             return CommandArguments.Fail(stderr, Usage, $"--out needs a file ending in {string.Join(", ", IconFiles.Extensions)}, not '{path}'.");
         try
         {

@@ -5,19 +5,23 @@ using Raylib_cs;
 namespace Kelvorin.Desktop.Packaging;
 
 /// <summary>
-/// The game's icon in the file formats desktops read: PNG for Linux menus, ICO for Windows and
-/// ICNS for macOS, both of which hold the PNG as it is.
+/// The game's icon in the file formats desktops read: PNG for Linux menus, ICO for Windows (the
+/// picture drawn at each size Explorer shows, so small ones are drawn, not shrunk) and ICNS for
+/// macOS, both holding PNGs as they are.
 /// </summary>
 internal static unsafe class IconFiles
 {
     public static readonly string[] Extensions = [".png", ".ico", ".icns"];
 
-    /// <summary>The picture in the format its extension names; null for an extension none of <see cref="Extensions"/>.</summary>
-    public static byte[]? Encode(Picture picture, string extension) => extension.ToLowerInvariant() switch
+    /// <summary>The sides Explorer asks an icon for, from the smallest list view to the largest tiles.</summary>
+    public static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 128, 256];
+
+    /// <summary>The picture <paramref name="draw"/> makes at <paramref name="size"/>, in the format its extension names; null for an extension none of <see cref="Extensions"/>.</summary>
+    public static byte[]? Encode(Func<int, Picture> draw, int size, string extension) => extension.ToLowerInvariant() switch
     {
-        ".png" => Png(picture),
-        ".ico" => Ico(Png(picture), picture.Width, picture.Height),
-        ".icns" => Icns(Png(picture)),
+        ".png" => Png(draw(size)),
+        ".ico" => Ico([.. IcoSizes.Where(s => s < size).Append(size)], draw),
+        ".icns" => Icns(Png(draw(size))),
         _ => null,
     };
 
@@ -41,21 +45,28 @@ internal static unsafe class IconFiles
         }
     }
 
-    /// <summary>An icon directory of one image stored as PNG; a side of 256 is written as 0.</summary>
-    private static byte[] Ico(byte[] png, int width, int height)
+    /// <summary>An icon directory of square images stored as PNG, smallest first; a side of 256 is written as 0.</summary>
+    private static byte[] Ico(int[] sides, Func<int, Picture> draw)
     {
         const int headerSize = 6, entrySize = 16;
-        var file = new byte[headerSize + entrySize + png.Length];
+        var pngs = Array.ConvertAll(sides, side => Png(draw(side)));
+        var offset = headerSize + entrySize * pngs.Length;
+        var file = new byte[offset + pngs.Sum(p => p.Length)];
         var span = file.AsSpan();
         BinaryPrimitives.WriteUInt16LittleEndian(span[2..], 1); // type: icon
-        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], 1); // one image
-        span[6] = (byte)(width >= 256 ? 0 : width);
-        span[7] = (byte)(height >= 256 ? 0 : height);
-        BinaryPrimitives.WriteUInt16LittleEndian(span[10..], 1); // colour planes
-        BinaryPrimitives.WriteUInt16LittleEndian(span[12..], 32); // bits a pixel
-        BinaryPrimitives.WriteUInt32LittleEndian(span[14..], (uint)png.Length);
-        BinaryPrimitives.WriteUInt32LittleEndian(span[18..], headerSize + entrySize);
-        png.CopyTo(span[(headerSize + entrySize)..]);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], (ushort)pngs.Length);
+        for (var i = 0; i < pngs.Length; i++)
+        {
+            var entry = span[(headerSize + entrySize * i)..];
+            entry[0] = (byte)(sides[i] >= 256 ? 0 : sides[i]);
+            entry[1] = entry[0];
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1); // colour planes
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32); // bits a pixel
+            BinaryPrimitives.WriteUInt32LittleEndian(entry[8..], (uint)pngs[i].Length);
+            BinaryPrimitives.WriteUInt32LittleEndian(entry[12..], (uint)offset);
+            pngs[i].CopyTo(span[offset..]);
+            offset += pngs[i].Length;
+        }
         return file;
     }
 

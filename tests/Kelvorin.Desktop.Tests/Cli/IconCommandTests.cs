@@ -28,7 +28,7 @@ public sealed class IconCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_icon_is_written_as_png_ico_and_icns_each_holding_the_png()
+    public void The_icon_is_written_as_png_ico_and_icns_each_holding_the_png_and_the_ico_one_drawn_at_each_smaller_side()
     {
         var png = Path.Combine(directory, "menu", "kelvorin.png");
         Assert.Equal(0, Run("icon", "--out", png).code);
@@ -38,10 +38,20 @@ public sealed class IconCommandTests : IDisposable
         Assert.Equal(0, Run("icon", "--out", ico, "--size", "64").code);
         var icoBytes = File.ReadAllBytes(ico);
         Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(icoBytes.AsSpan(2)));
-        Assert.Equal(64, icoBytes[6]);
-        var icoOffset = BinaryPrimitives.ReadInt32LittleEndian(icoBytes.AsSpan(18));
-        Assert.Equal(icoBytes.Length - icoOffset, BinaryPrimitives.ReadInt32LittleEndian(icoBytes.AsSpan(14)));
-        AssertPng(icoBytes.AsSpan(icoOffset), 64);
+        // Explorer's small sides are drawn for themselves, not shrunk from the largest
+        int[] sides = [16, 24, 32, 48, 64];
+        Assert.Equal(sides.Length, BinaryPrimitives.ReadUInt16LittleEndian(icoBytes.AsSpan(4)));
+        var end = 6 + 16 * sides.Length;
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var entry = icoBytes.AsSpan(6 + 16 * i);
+            Assert.Equal((sides[i], sides[i]), (entry[0], entry[1]));
+            var (length, offset) = (BinaryPrimitives.ReadInt32LittleEndian(entry[8..]), BinaryPrimitives.ReadInt32LittleEndian(entry[12..]));
+            Assert.Equal(end, offset);
+            AssertPng(icoBytes.AsSpan(offset, length), sides[i]);
+            end += length;
+        }
+        Assert.Equal(icoBytes.Length, end);
 
         var icns = Path.Combine(directory, "kelvorin.icns");
         Assert.Equal(0, Run("icon", "--out", icns).code);
