@@ -7,8 +7,8 @@ namespace Kelvorin.Desktop.Rendering;
 /// <summary>
 /// Rectangles in window pixels drawn many at a time, in the order given: rounded, filled panels (their
 /// corners cut in the fragment program, smooth at any size) and pictures (a part of a texture, tinted:
-/// the glyphs of a text, an icon). Gathered as instances and sent in one instanced call for each run of
-/// pictures from one texture, panels mixing in freely. The widgets' panels, texts and pictures (health
+/// the glyphs of a text, an icon). Gathered as instances and sent in one instanced call for each run that
+/// needs at most <see cref="Textures"/> textures (the fonts' sizes and the icons), panels mixing in freely. The widgets' panels, texts and pictures (health
 /// bars, overhead badges, the screen's bars and buttons) go this way.
 /// </summary>
 internal sealed unsafe class ScreenQuads : IDisposable
@@ -21,7 +21,7 @@ internal sealed unsafe class ScreenQuads : IDisposable
         /// <summary>A picture's texture coordinates: left, top, right, bottom.</summary>
         public Vector4 Uv;
         public float Radius;
-        /// <summary>1 for a picture, 0 for a panel.</summary>
+        /// <summary>0 for a panel; for a picture, 1 + the unit its texture is bound to.</summary>
         public float Textured;
     }
 
@@ -65,13 +65,19 @@ internal sealed unsafe class ScreenQuads : IDisposable
         in float rounding;
         in vec2 texCoord;
         in float picture;
-        uniform sampler2D texture0;
+        uniform sampler2D t0, t1, t2, t3, t4, t5, t6, t7;
         out vec4 finalColor;
         void main()
         {
             if (picture > 0.5)
             {
-                finalColor = texture(texture0, texCoord) * fill;
+                // the gradients are taken before the choice, where every pixel of a block still agrees
+                vec2 dx = dFdx(texCoord), dy = dFdy(texCoord);
+                vec4 texel = picture < 1.5 ? textureGrad(t0, texCoord, dx, dy) : picture < 2.5 ? textureGrad(t1, texCoord, dx, dy)
+                    : picture < 3.5 ? textureGrad(t2, texCoord, dx, dy) : picture < 4.5 ? textureGrad(t3, texCoord, dx, dy)
+                    : picture < 5.5 ? textureGrad(t4, texCoord, dx, dy) : picture < 6.5 ? textureGrad(t5, texCoord, dx, dy)
+                    : picture < 7.5 ? textureGrad(t6, texCoord, dx, dy) : textureGrad(t7, texCoord, dx, dy);
+                finalColor = texel * fill;
                 return;
             }
             vec2 q = abs(local) - halfSize + rounding;
@@ -80,14 +86,19 @@ internal sealed unsafe class ScreenQuads : IDisposable
         }
         """;
 
+    /// <summary>Textures one call can draw from.</summary>
+    public const int Textures = 8;
+
     private readonly Shader shader;
-    private readonly int screen, sampler;
+    private readonly int screen;
+    private readonly int[] samplers = new int[Textures];
+    // the textures of the pictures gathered since the last call, by unit
+    private readonly uint[] bound = new uint[Textures];
+    private int boundCount;
     private readonly uint vao, corners;
     private readonly InstanceBuffer instances = new();
     private Quad[] pending = new Quad[64];
     private int count;
-    // the texture of the pictures gathered since the last call (0: none yet)
-    private uint texture;
 
     public ScreenQuads()
     {
@@ -95,7 +106,7 @@ internal sealed unsafe class ScreenQuads : IDisposable
         if (!Raylib.IsShaderValid(shader))
             throw new InvalidOperationException("The graphics driver did not accept the panel shader (OpenGL 3.3 is needed).");
         screen = Raylib.GetShaderLocation(shader, "screen");
-        sampler = Raylib.GetShaderLocation(shader, "texture0");
+        for (var i = 0; i < Textures; i++) samplers[i] = Raylib.GetShaderLocation(shader, "t" + i);
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         // two triangles over the unit square
@@ -114,14 +125,19 @@ internal sealed unsafe class ScreenQuads : IDisposable
 
     /// <summary>
     /// A part of a texture over a rectangle, tinted; <paramref name="uv"/> holds its left, top, right and
-    /// bottom texture coordinates. A texture other than the one gathered so far sends what was gathered first.
+    /// bottom texture coordinates. A texture beyond the call's <see cref="Textures"/> sends what was gathered first.
     /// </summary>
     public void AddPicture(uint picture, Rectangle area, Vector4 uv, Raylib_cs.Color tint, int width, int height)
     {
         if (tint.A == 0 || area.Width <= 0f || area.Height <= 0f) return;
-        if (texture != 0 && texture != picture) Flush(width, height);
-        texture = picture;
-        Push(new Quad { Rect = new Vector4(area.X, area.Y, area.Width, area.Height), Colour = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f, Uv = uv, Textured = 1f });
+        var unit = Array.IndexOf(bound, picture, 0, boundCount);
+        if (unit < 0)
+        {
+            if (boundCount == Textures) Flush(width, height);
+            unit = boundCount++;
+            bound[unit] = picture;
+        }
+        Push(new Quad { Rect = new Vector4(area.X, area.Y, area.Width, area.Height), Colour = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f, Uv = uv, Textured = 1 + unit });
     }
 
     private void Push(in Quad quad)
@@ -133,8 +149,6 @@ internal sealed unsafe class ScreenQuads : IDisposable
     /// <summary>Draws what was gathered, after whatever raylib's own batch holds, in one call.</summary>
     public void Flush(int width, int height)
     {
-        var picture = texture;
-        texture = 0;
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableVertexArray(vao);
@@ -148,14 +162,22 @@ internal sealed unsafe class ScreenQuads : IDisposable
         Rlgl.EnableShader(shader.Id);
         var size = new Vector2(Math.Max(1, width), Math.Max(1, height));
         Rlgl.SetUniform(screen, &size, (int)ShaderUniformDataType.Vec2, 1);
-        var slot = 0;
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(picture != 0 ? picture : Rlgl.GetTextureIdDefault());
-        Rlgl.SetUniform(sampler, &slot, (int)ShaderUniformDataType.Int, 1);
+        // every sampler reads a texture: the gathered ones, then raylib's white
+        for (var unit = 0; unit < Textures; unit++)
+        {
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.EnableTexture(unit < boundCount ? bound[unit] : Rlgl.GetTextureIdDefault());
+            Rlgl.SetUniform(samplers[unit], &unit, (int)ShaderUniformDataType.Int, 1);
+        }
         Rlgl.DisableBackfaceCulling();
         Rlgl.DrawVertexArrayInstanced(0, 6, count);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableTexture();
+        for (var unit = Textures - 1; unit >= 0; unit--)
+        {
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.DisableTexture();
+        }
+        boundCount = 0;
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
