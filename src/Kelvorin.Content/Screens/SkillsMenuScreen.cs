@@ -72,7 +72,11 @@ public static class SkillsMenuScreen
         descriptor.SceneObject.SetActive(false);
         var buy = Widgets.Button(box.Transform, "AddSkill", "Learn skill", Widgets.TopLeft, new Vector2(840, 516), new Vector2(356, 64),
             menu.AddSkillFromDescriptor, ScreenColours.ButtonConfirm, 24f, Key.Enter, "Spend science on this skill");
-        buy.AddListener(() => buy.SceneObject.SetActive(false));
+        var whyNot = Widgets.Label(box.Transform, "SkillNotLearnable", "", Widgets.TopLeft, new Vector2(840, 516), new Vector2(356, 64), 20f,
+            ScreenColours.TextMuted);
+        whyNot.SceneObject.SetActive(false);
+        // bought (or refused), the description says so in the control's place
+        buy.AddListener(() => menu.SelectedSkill?.GetComponent<UISkill>()?.ShowDescriptor());
         buy.SceneObject.SetActive(false);
         // Another tab's skills are not the described one's: a tab change clears the description.
         foreach (var tabButton in tabButtons)
@@ -80,9 +84,11 @@ public static class SkillsMenuScreen
             {
                 descriptor.SceneObject.SetActive(false);
                 buy.SceneObject.SetActive(false);
+                whyNot.SceneObject.SetActive(false);
             });
         campaign.skillTargetDescriptor = descriptor;
         campaign.addSkillDescriptorButton = buy.SceneObject;
+        campaign.skillNotLearnableText = whyNot;
         backdrop.SceneObject.SetActive(false);
         return new Parts(backdrop.SceneObject, menu, science);
     }

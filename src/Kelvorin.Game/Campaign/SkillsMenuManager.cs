@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Game.Campaign;
@@ -38,6 +39,22 @@ public sealed class SkillsMenuManager : Component
     {
         if (SelectedSkill is not null) PlayerSkills.playerSkills.Required().AddSkillIfHasScience(SelectedSkill);
         UpdateSkillsShowMode();
+    }
+
+    /// <summary>
+    /// Why a skill cannot be learnt now, as the description panel says it in place of the learn
+    /// control; null when it can. A missing lower skill is named before missing science.
+    /// </summary>
+    public string? WhyNotLearnable(Skill skill)
+    {
+        var owned = PlayerSkills.playerSkills.Required();
+        if (owned.ContainsSkill(skill)) return "Learnt";
+        if (!owned.ContainsSkillAtOnePointSmallerLevel(skill) && !IsSkillTheFirstOne(skill, AllSkills))
+            return "Learn " + string.Join(" or ", AllSkills.Where(s => s.upperSkills.Contains(skill)).Select(s => "\"" + s.GetTitle() + "\"")) + " first";
+        var science = ScienceManager.scienceManager.Required().CurrentScience;
+        return science < skill.scienceCost
+            ? string.Create(CultureInfo.InvariantCulture, $"Needs {skill.scienceCost} science; you have {science}")
+            : null;
     }
 
     /// <summary>A root of the tree: no skill lists it among its upper skills.</summary>

@@ -17,6 +17,8 @@ public sealed class UICampaign : Component
     public SceneObject? creditsMenu;
     public UIDescriptor? skillTargetDescriptor;
     public SceneObject? addSkillDescriptorButton;
+    /// <summary>In the learn control's place, why the described skill cannot be learnt now.</summary>
+    public Text? skillNotLearnableText;
     public SceneObject? exitDialog;
     public SceneObject? resetDialog;
 
@@ -52,7 +54,7 @@ public sealed class UICampaign : Component
         // the screen outlives the scene: a dialog or menu open when the map was left stays behind
         // the skills menu opens on no skill: the last one described, with its learn control, is of a visit gone by
         foreach (var part in new[] { campaignStepPanel, skillsMenu, settingsMenu, creditsMenu, exitDialog, resetDialog,
-                     skillTargetDescriptor?.SceneObject, addSkillDescriptorButton })
+                     skillTargetDescriptor?.SceneObject, addSkillDescriptorButton, skillNotLearnableText?.SceneObject })
             part?.SetActive(false);
         CenterCameraAtNextStep();
     }
@@ -151,14 +153,18 @@ public sealed class UICampaign : Component
         if (text is not null) text.Value = value;
     }
 
-    public void ShowSkillUIDescriptor(bool showAddSkillButton, object? target, bool targetAsPrefab)
+    /// <param name="whyNotLearnable">Null for a skill that can be learnt now: the learn control is shown; else the reason is, in its place.</param>
+    public void ShowSkillUIDescriptor(string? whyNotLearnable, object? target, bool targetAsPrefab)
     {
         if (skillTargetDescriptor is not null)
         {
             if (targetAsPrefab) skillTargetDescriptor.SetDescriptionPrefab(target as SceneObject);
             else skillTargetDescriptor.SetDescription(target, describeImprovable: true, includePrice: true);
         }
-        addSkillDescriptorButton?.SetActive(showAddSkillButton);
+        addSkillDescriptorButton?.SetActive(whyNotLearnable is null);
+        if (skillNotLearnableText is null) return;
+        skillNotLearnableText.Value = whyNotLearnable ?? "";
+        skillNotLearnableText.SceneObject.SetActive(!string.IsNullOrEmpty(whyNotLearnable));
     }
 
     public UIDescriptor? GetSkillTargetDescriptor() => skillTargetDescriptor;

@@ -74,6 +74,6 @@ public sealed class UISkill : Component, ISkillLook
         if (menu is not null) menu.SelectedSkill = skill;
         var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
         if (!campaign.IsAlive()) return;
-        campaign.ShowSkillUIDescriptor(skillPanelState == SkillPanelState.Available, skill.GetSkillTargetObject(), skill is NewBuldingSkill);
+        campaign.ShowSkillUIDescriptor(menu?.WhyNotLearnable(skill), skill.GetSkillTargetObject(), skill is NewBuldingSkill);
     }
 }

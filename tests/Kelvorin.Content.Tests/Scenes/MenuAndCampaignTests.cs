@@ -192,18 +192,29 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
-    public void The_skills_menu_buys_a_root_skill_with_the_starting_science()
+    public void The_skills_menu_buys_a_root_skill_with_the_starting_science_and_says_why_the_others_cannot_be_learnt()
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Constants.CampaignSceneName);
+        var whyNot = UIManager.uiManager!.campaignPanel!.skillNotLearnableText!;
 
         run.Click("Skills");
         Assert.True(run.Find("SkillsMenu").ActiveSelf);
         var convoy = run.World.FindComponents<LogisticsSkill>().Single(s => s.skillCode == "LOG_CONVOY");
+        var heavy = convoy.upperSkills.Single(s => s.skillCode == "LOG_HEAVY");
+        run.Click(heavy.SceneObject.Name);
+        Assert.False(run.Find("AddSkill").ActiveSelf);
+        Assert.True(whyNot.SceneObject.ActiveSelf);
+        Assert.Equal("Learn \"" + convoy.GetTitle() + "\" first", whyNot.Value);
+
         Assert.Equal(UISkill.SkillPanelState.Available, convoy.GetComponent<UISkill>()!.State);
         run.Click(convoy.SceneObject.Name);
         Assert.True(run.Find("SkillDescription").ActiveSelf);
+        Assert.False(whyNot.SceneObject.ActiveSelf);
         run.Click("AddSkill");
+        Assert.Equal("Learnt", whyNot.Value);
+        run.Click(heavy.SceneObject.Name);
+        Assert.Equal("Needs 25 science; you have 10", whyNot.Value);
 
         Assert.Equal(10, run.State.CampaignSettings.ScienceValue);
         Assert.Equal(["LOG_CONVOY"], run.State.CampaignSettings.GetSkills());

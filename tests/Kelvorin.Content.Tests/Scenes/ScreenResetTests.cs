@@ -21,7 +21,7 @@ public sealed class ScreenResetTests
         var campaignParts = new[]
         {
             campaign.campaignStepPanel!, campaign.skillsMenu!, campaign.settingsMenu!, campaign.creditsMenu!,
-            campaign.exitDialog!, campaign.resetDialog!, campaign.skillTargetDescriptor!.SceneObject, campaign.addSkillDescriptorButton!,
+            campaign.exitDialog!, campaign.resetDialog!, campaign.skillTargetDescriptor!.SceneObject, campaign.addSkillDescriptorButton!, campaign.skillNotLearnableText!.SceneObject,
         };
         var battleParts = new[]
         {
