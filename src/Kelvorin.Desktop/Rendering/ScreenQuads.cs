@@ -44,9 +44,11 @@ internal sealed unsafe class ScreenQuads : IDisposable
         out float picture;
         void main()
         {
-            // a panel gets half a pixel more on each side, so the smoothed edge is not cut off
-            vec2 size = rect.zw + (1.0 - textured);
-            vec2 pixel = rect.xy - 0.5 * (1.0 - textured) + corner * size;
+            // a panel gets half a pixel more on each side, so the smoothed edge is not cut off; a picture
+            // (textured holds its unit, 1 and up) keeps its rectangle exactly
+            float panel = textured > 0.5 ? 0.0 : 1.0;
+            vec2 size = rect.zw + panel;
+            vec2 pixel = rect.xy - 0.5 * panel + corner * size;
             halfSize = rect.zw * 0.5;
             local = (corner - 0.5) * size;
             fill = colour;

@@ -43,6 +43,37 @@ public sealed class InterfaceDrawingTests(WindowFixture window) : IDisposable
     private static void AssertColour(Color expected, Color seen, string what) =>
         Assert.True(Pixels.Distance(expected, seen) < 0.03f, $"{what}: expected {Pixels.Describe(expected)}, saw {Pixels.Describe(seen)}");
 
+    /// <summary>Pictures of four textures go in one call; each still covers its whole rectangle, edges included.</summary>
+    [WindowFact]
+    public void Pictures_of_several_textures_drawn_together_each_cover_their_whole_rectangle()
+    {
+        Color[] colours = [new(0.9f, 0.2f, 0.2f), new(0.2f, 0.9f, 0.2f), new(0.2f, 0.3f, 0.9f), new(0.9f, 0.9f, 0.2f)];
+        Load(host.World, "Pictures", scene =>
+        {
+            var canvas = ScreenCanvas();
+            Widget("Backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero).Stretch().SceneObject.AddComponent(new Image { Color = Back });
+            for (var i = 0; i < colours.Length; i++)
+            {
+                var c = colours[i];
+                byte[] pixel = [(byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), 255];
+                var picture = Widget("Picture" + i, canvas.Transform, Vector2.Zero, new Vector2(40, 40));
+                picture.AnchoredPosition = new Vector2(100 + i * 60, 100);
+                picture.SceneObject.AddComponent(new Image { Picture = new Picture("Solid" + i, 1, 1, pixel) });
+            }
+            scene.Add(canvas);
+        });
+        var shot = window.Render(host.World);
+
+        host.World.Ui.Layout();
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var rect = host.World.FindByName("Picture" + i)!.GetComponent<RectTransform>()!.Rect;
+            var (min, max) = (rect.Min * host.World.Ui.Scale, rect.Max * host.World.Ui.Scale);
+            foreach (var (x, y) in new[] { (min.X + 0.5f, min.Y + 0.5f), (max.X - 0.5f, max.Y - 0.5f), (min.X + 0.5f, max.Y - 0.5f), (max.X - 0.5f, min.Y + 0.5f) })
+                AssertColour(colours[i], Pixels.At(shot, new Vector2(x, y)), $"picture {i} at ({x}, {y})");
+        }
+    }
+
     [WindowFact]
     public void Fills_show_their_part_horizontal_from_the_left_vertical_from_the_bottom_radial_clockwise_from_the_top()
     {
