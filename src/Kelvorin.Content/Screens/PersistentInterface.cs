@@ -44,6 +44,7 @@ public static class PersistentInterface
         manager.loginButton = services.LoginButton;
         manager.logoutButton = services.LogoutButton;
         manager.achievementsButton = services.AchievementsButton;
+        (manager.signedOutNote, manager.signedOutText, manager.signInFailedText) = (services.SignedOutNote, ServicePanel.SignedOutText, ServicePanel.SignInFailedText);
         // the battle's edge arrows keep clear of the run's own controls over it as of the screen's panels
         foreach (var control in new[] { manager.resetButton, services.ShowButton, services.ExpandedPanel })
             manager.battlePanel.edgeMarkers!.keepClearOf.Add(control.GetComponent<RectTransform>()!);

@@ -15,7 +15,10 @@ public static class ServicePanel
     public const int SortOrder = -10;
 
     public sealed record Parts(SceneObject Root, SceneObject ExpandedPanel, SceneObject ShowButton, SceneObject HideButton,
-        SceneObject LoginButton, SceneObject LogoutButton, SceneObject AchievementsButton);
+        SceneObject LoginButton, SceneObject LogoutButton, SceneObject AchievementsButton, Text SignedOutNote);
+
+    public const string SignedOutText = "Sign in to see achievements";
+    public const string SignInFailedText = "Sign-in failed; try again";
 
     public static Parts Build(Func<Authorization?> authorization)
     {
@@ -34,7 +37,7 @@ public static class ServicePanel
         var logout = Widgets.Button(panel.Transform, "SignOut", "Sign out", Widgets.TopLeft, new Vector2(14, 56), new Vector2(232, 48),
             () => authorization()?.Logout(), ScreenColours.ButtonNeutral, 20f);
         // Signed out, the achievements button's place says why it is empty; the button covers this when shown.
-        Widgets.Label(panel.Transform, "AchievementsSignedOut", "Sign in to see achievements", Widgets.TopLeft, new Vector2(14, 122),
+        var signedOutNote = Widgets.Label(panel.Transform, "AchievementsSignedOut", SignedOutText, Widgets.TopLeft, new Vector2(14, 122),
             new Vector2(232, 48), 16f, ScreenColours.TextMuted);
         var achievements = Widgets.Button(panel.Transform, "Achievements", "Achievements", Widgets.TopLeft, new Vector2(14, 122),
             new Vector2(232, 48), () => GooglePlayGameServices.googlePlayGameServices.Required().ShowAchievements(), ScreenColours.Button, 20f);
@@ -43,6 +46,6 @@ public static class ServicePanel
         logout.SceneObject.SetActive(false);
         achievements.SceneObject.SetActive(false);
         return new Parts(root, panel.SceneObject, showButton.SceneObject, hideButton.SceneObject,
-            login.SceneObject, logout.SceneObject, achievements.SceneObject);
+            login.SceneObject, logout.SceneObject, achievements.SceneObject, signedOutNote);
     }
 }

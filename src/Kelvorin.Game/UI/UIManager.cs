@@ -38,6 +38,10 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     public SceneObject? loginButton;
     public SceneObject? logoutButton;
     public SceneObject? achievementsButton;
+    /// <summary>In the achievements button's place while signed out; design values: why it is missing, and that a sign-in failed.</summary>
+    public Text? signedOutNote;
+    public string signedOutText = "";
+    public string signInFailedText = "";
     public SceneObject? resetButton;
     public SceneObject? expandedPanel;
     public SceneObject? showExpandedPanelButton;
@@ -192,9 +196,18 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     /// <summary>For controls: opens the settings panel over whatever screen is shown.</summary>
     public void ShowSettings() => settingsMenu?.Show();
 
-    public void LoggedIn(bool success) => ShowSignedIn(success);
+    public void LoggedIn(bool success)
+    {
+        ShowSignedIn(success);
+        // a sign-in that failed says so where the achievements button stands, not only by the button staying
+        if (!success && signedOutNote is not null) signedOutNote.Value = signInFailedText;
+    }
 
-    public void LoggedOut(bool success) => ShowSignedIn(!success);
+    public void LoggedOut(bool success)
+    {
+        ShowSignedIn(!success);
+        if (signedOutNote is not null) signedOutNote.Value = signedOutText;
+    }
 
     private void ShowSignedIn(bool signedIn)
     {

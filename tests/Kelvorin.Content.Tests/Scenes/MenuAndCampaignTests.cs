@@ -30,13 +30,16 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
-    public void A_failed_sign_in_leaves_the_sign_in_button_and_the_menu_usable()
+    public void A_failed_sign_in_leaves_the_sign_in_button_and_the_menu_usable_and_says_it_failed()
     {
         using var run = new RunWorld(signInFails: true);
 
         Assert.False(UIManager.uiManager!.loadingPanel!.IsShown);
         Assert.True(run.Find("SignIn").ActiveInHierarchy);
         Assert.False(run.Find("SignOut").ActiveSelf);
+        var note = run.Find("AchievementsSignedOut").GetComponent<Text>()!;
+        Assert.True(note.SceneObject.ActiveInHierarchy);
+        Assert.Equal(ServicePanel.SignInFailedText, note.Value);
     }
 
     private sealed class FixedOpener(bool succeeds) : IUrlOpener
