@@ -39,8 +39,12 @@ internal sealed class FloorRenderer : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>Mesh triangles drawn for the view in the last frame, as <see cref="SceneRenderer.Triangles"/> counts them.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(World world, int width, int height)
     {
+        Triangles = 0;
         var camera = world.MainCamera;
         if (camera is null)
         {
@@ -128,7 +132,9 @@ internal sealed class FloorRenderer : IDisposable
             shader.SetMaterial(material);
             if (material.Texture is { } picture) albedo = textures.Get(picture, repeat: true).Id;
         }
-        InstancedDraw.Draw(meshes.Get(mesh, detail), program, CollectionsMarshal.AsSpan(instances), albedo, shadows?.DepthTexture.Id ?? white);
+        var gpu = meshes.Get(mesh, detail);
+        if (material is not null) Triangles += gpu.TriangleCount * instances.Count;
+        InstancedDraw.Draw(gpu, program, CollectionsMarshal.AsSpan(instances), albedo, shadows?.DepthTexture.Id ?? white);
     }
 
     public void Dispose()

@@ -48,6 +48,7 @@ internal static class RenderBenchmark
             {
                 ["gameMs"] = Round(stress.Game), ["floorMs"] = Round(stress.Floor), ["ratio"] = Round(stress.Game / stress.Floor),
                 ["gameShadowsMs"] = Round(stress.GameShadows), ["floorShadowsMs"] = Round(stress.FloorShadows), ["ratioShadows"] = Round(stress.GameShadows / stress.FloorShadows),
+                ["gameTriangles"] = stress.GameTriangles, ["floorTriangles"] = stress.FloorTriangles,
                 ["crowdFps"] = Round(stress.Fps), ["crowdFpsNoAntiAliasing"] = Round(stress.FpsNoAntiAliasing), ["survivalFps"] = Round(survival.Fps), ["survivalGameMs"] = Round(survival.Game), ["survivalFloorMs"] = Round(survival.Floor),
                 ["goalRatio"] = GoalRatio, ["goalRatioShadows"] = GoalRatioShadows, ["goalFps"] = GoalFps,
             };
@@ -68,7 +69,7 @@ internal static class RenderBenchmark
         }
     }
 
-    private sealed record StressFigures(string Census, int StillShadowRedraws, double Game, double GameP95, double Floor, double GameShadows, double GameShadowsP95, double FloorShadows, double Fps, double FpsNoAntiAliasing);
+    private sealed record StressFigures(string Census, int GameTriangles, int FloorTriangles, int StillShadowRedraws, double Game, double GameP95, double Floor, double GameShadows, double GameShadowsP95, double FloorShadows, double Fps, double FpsNoAntiAliasing);
 
     private sealed record SurvivalFigures(string Census, double Game, double Floor, double Fps);
 
@@ -87,8 +88,9 @@ internal static class RenderBenchmark
         var plain = Measure(battle.World, () => battle.Host.Step(), draws[..1], Frames / 2, out var plainSteps);
         Multisampling.Set(true);
         var (enemies, turrets, bullets) = battle.Census();
-        var census = $"{enemies} enemies, {turrets} turrets, {bullets} bullets, {battle.World.Rendering.Meshes.Count} mesh parts, {battle.World.Rendering.Particles.Count} particle effects";
-        return new StressFigures(census, gameShadows.Scene.StillShadowRedraws, Median(times[0]), Percentile(times[0], 0.95), Median(times[2]), Median(times[1]), Percentile(times[1], 0.95), Median(times[3]), Fps(steps, times[0]), Fps(plainSteps, plain[0]));
+        var census = $"{enemies} enemies, {turrets} turrets, {bullets} bullets, {battle.World.Rendering.Meshes.Count} mesh parts, {battle.World.Rendering.Particles.Count} particle effects; " +
+            $"mesh triangles a frame: {game.Scene.Triangles} by the game (the parts in view), {floor.Triangles} by the floor (every part)";
+        return new StressFigures(census, game.Scene.Triangles, floor.Triangles, gameShadows.Scene.StillShadowRedraws, Median(times[0]), Percentile(times[0], 0.95), Median(times[2]), Median(times[1]), Percentile(times[1], 0.95), Median(times[3]), Fps(steps, times[0]), Fps(plainSteps, plain[0]));
     }
 
     private static SurvivalFigures Survival()

@@ -99,9 +99,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Mesh triangles drawn for the view in the last frame (opaque and see-through parts; not the shadow pass).</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(World world, int width, int height)
     {
         frame++;
+        Triangles = 0;
         var camera = world.MainCamera;
         if (camera is null)
         {
@@ -300,7 +304,9 @@ internal sealed class SceneRenderer : IDisposable
         if (instances.Count == 0) return;
         var program = shader.Use(surface);
         var albedo = surface.Texture is { } picture ? textures.Get(picture, repeat: true).Id : white.Id;
-        InstancedDraw.Draw(meshes.Get(mesh, detail), program, instances.Upload(), instances.Count, albedo, shadowTexture);
+        var gpu = meshes.Get(mesh, detail);
+        Triangles += gpu.TriangleCount * instances.Count;
+        InstancedDraw.Draw(gpu, program, instances.Upload(), instances.Count, albedo, shadowTexture);
     }
 
     private void DrawDepth(EngineMesh mesh, int detail, InstanceList instances)
