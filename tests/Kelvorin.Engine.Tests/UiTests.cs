@@ -120,6 +120,34 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void Canvases_that_come_and_go_are_drawn_by_sort_order_then_in_the_order_they_came()
+    {
+        Canvas Make(string name, int order)
+        {
+            var c = SceneObject.Create(name).AddComponent<Canvas>();
+            c.SortOrder = order;
+            return c;
+        }
+        var top = Make("top", 5);
+        var a = Make("a", 0);
+        var b = Make("b", 0);
+        host.World.Ui.Layout();
+        Assert.Equal(["canvas", "a", "b", "top"], host.World.Ui.DrawOrder.Select(c => c.Name));
+
+        a.SceneObject.SetActive(false);
+        var c = Make("c", 0);
+        host.World.Ui.Layout();
+        Assert.Equal(["canvas", "b", "c", "top"], host.World.Ui.DrawOrder.Select(x => x.Name));
+        a.SceneObject.SetActive(true); // back after the others of its order
+        b.Enabled = false;
+        host.World.Ui.Layout();
+        Assert.Equal(["canvas", "c", "a", "top"], host.World.Ui.DrawOrder.Select(x => x.Name));
+        top.SortOrder = -1;
+        host.World.Ui.Layout();
+        Assert.Equal(["top", "canvas", "c", "a"], host.World.Ui.DrawOrder.Select(x => x.Name));
+    }
+
+    [Fact]
     public void A_canvas_is_laid_out_again_only_when_something_in_it_or_the_window_changed()
     {
         var panel = Widget("panel", canvas.Transform, Vector2.Zero, new Vector2(10, 10), new Vector2(100, 50));

@@ -20,6 +20,8 @@ public sealed class SceneObject : EngineObject
     /// <summary>Waiting in a pool: not alive, but kept in the tag lists for its next life.</summary>
     internal bool inPool;
     internal int life;
+    /// <summary>Its place among the world's roots while it is one, else -1.</summary>
+    internal int rootSlot = -1;
     private string tag = "Untagged";
     /// <summary>Its tag's list in the world: a move, a switch or a new collider of it is news to the searches by tag.</summary>
     internal TagIndex.Tagged? tagEntry;

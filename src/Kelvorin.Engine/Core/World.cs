@@ -13,7 +13,7 @@ public sealed class World : IDisposable
     [ThreadStatic] private static World? running;
     private static readonly AsyncLocal<World?> made = new();
 
-    private readonly List<SceneObject> roots = new();
+    private readonly RootList roots = new();
     private readonly UpdateList updatables = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
@@ -23,8 +23,6 @@ public sealed class World : IDisposable
     private int nextInstanceId = 1;
     private bool suspendLifecycle;
     private readonly List<SceneObject> suspended = new();
-    // Removed roots leave the list in one pass at the end of the frame, not one search each.
-    private bool rootsDirty;
 
     public World(WorldOptions? options = null)
     {
@@ -109,7 +107,7 @@ public sealed class World : IDisposable
     public ObjectPools Pools { get; }
     public string DataDirectory { get; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public IReadOnlyList<SceneObject> Roots => roots.Live();
 
     /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera => Camera.FindMain(this);
@@ -236,7 +234,7 @@ public sealed class World : IDisposable
 
     internal void OnHierarchyChanged(SceneObject obj)
     {
-        if (obj.Transform.Parent is null) { if (!roots.Contains(obj)) roots.Add(obj); }
+        if (obj.Transform.Parent is null) roots.Add(obj);
         else roots.Remove(obj);
         OnActivationChanged(obj);
     }
@@ -314,7 +312,7 @@ public sealed class World : IDisposable
     /// <summary>Removes at once everything destroyed during the frame.</summary>
     internal void FlushDestroyed()
     {
-        if (destroyQueue.Count == 0 && !rootsDirty && !Pools.HasReturned) return;
+        if (destroyQueue.Count == 0 && !Pools.HasReturned) return;
         using var scope = Enter();
         // Hooks may destroy more; keep going until nothing is left.
         for (var i = 0; i < destroyQueue.Count; i++)
@@ -333,8 +331,7 @@ public sealed class World : IDisposable
     private void CompactLists()
     {
         updatables.CloseGapsIfMany();
-        if (rootsDirty) roots.RemoveAll(static r => r.destroyed);
-        rootsDirty = false;
+        roots.CloseGapsIfMany();
     }
 
     /// <summary>A pooled copy that is still whole goes back to its pool; anything else is removed.</summary>
@@ -358,7 +355,7 @@ public sealed class World : IDisposable
         delayedDestroys.Cancel(obj);
         Tags.Remove(obj);
         byId.Remove(obj.InstanceId);
-        if (obj.Transform.Parent is null) rootsDirty = true;
+        if (obj.Transform.Parent is null) roots.Remove(obj);
         else obj.Transform.Parent.DetachChild(obj.Transform);
     }
 
@@ -377,7 +374,7 @@ public sealed class World : IDisposable
         var nodes = copy.Nodes;
         for (var i = nodes.Count - 1; i >= 0; i--) Park(nodes[i]);
         var root = copy.Root;
-        if (root.Transform.Parent is null) rootsDirty = true;
+        if (root.Transform.Parent is null) roots.Remove(root);
         else root.Transform.DetachQuietly();
     }
 
@@ -469,10 +466,8 @@ public sealed class World : IDisposable
     internal void UnloadScene()
     {
         using var scope = Enter();
-        foreach (var root in roots.ToArray())
+        foreach (var root in roots.Live().ToArray())
             if (!root.KeepAlive) Remove(root);
-        roots.RemoveAll(static r => r.destroyed);
-        rootsDirty = false;
     }
 
     // ---- queries --------------------------------------------------------------------------------
@@ -510,13 +505,13 @@ public sealed class World : IDisposable
     public T[] FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in roots) root.CollectInChildren(list, includeInactive);
+        foreach (var root in roots.Live()) root.CollectInChildren(list, includeInactive);
         return list.ToArray();
     }
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in roots)
+        foreach (var root in roots.Live())
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -526,7 +521,7 @@ public sealed class World : IDisposable
 
     public SceneObject? FindByName(string name)
     {
-        foreach (var root in roots)
+        foreach (var root in roots.Live())
         {
             var found = FindByName(root, name);
             if (found is not null) return found;
@@ -593,7 +588,7 @@ public sealed class World : IDisposable
     {
         using (Enter())
         {
-            foreach (var root in roots.ToArray()) Remove(root);
+            foreach (var root in roots.Live().ToArray()) Remove(root);
             Services.Clear();
         }
         Log.Dispose();

@@ -15,6 +15,9 @@ public abstract class Collider : Component
     [NotCopied] internal SweptBox lastBox;
     [NotCopied] internal bool isStill;
     [NotCopied] internal bool isNew;
+    // where the contact pass found it this frame: its box and centre, worked out once for all its tests
+    [NotCopied] internal Bounds frameBounds;
+    [NotCopied] internal Vector3 frameCenter;
 
     internal static int NewId() => Interlocked.Increment(ref nextId);
 
@@ -28,6 +31,13 @@ public abstract class Collider : Component
     public abstract Bounds Bounds { get; }
 
     internal Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>The box and the world centre at once, for a collider whose box is built around that centre.</summary>
+    internal virtual Bounds BoundsAndCenter(out Vector3 center)
+    {
+        center = WorldCenter;
+        return Bounds;
+    }
 
     /// <summary>Radius for sphere-to-sphere tests; boxes answer with none.</summary>
     internal virtual float? WorldRadius => null;

@@ -91,7 +91,8 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i]!;
-            var now = c.Bounds;
+            var now = c.BoundsAndCenter(out c.frameCenter);
+            c.frameBounds = now;
             var movedBy = now.Center - c.lastCenter;
             var before = new Bounds(now.Center - movedBy, now.Size);
             swept[i] = now.Encapsulate(before);
@@ -142,7 +143,8 @@ public sealed class PhysicsWorld
             if (contacts.Contains(key) || !contactPairs.Remove(key, out var pair)) continue;
             if (pair.a.IsAlive() && pair.b.IsAlive()) events.Add(new ContactEvent(pair.a, pair.b, false, 1f, Rank(pair.a), Rank(pair.b), events.Count));
         }
-        for (var i = 0; i < n; i++) colliders[i]!.lastCenter = colliders[i]!.WorldCenter;
+        // nothing moved since the boxes were taken: the centres found then are where they are now
+        for (var i = 0; i < n; i++) colliders[i]!.lastCenter = colliders[i]!.frameCenter;
 
         SortEvents();
         for (var i = 0; i < events.Count; i++)
@@ -344,13 +346,13 @@ public sealed class PhysicsWorld
     /// <summary>Whether the two touched at any moment of the frame, judged in b's frame of motion, and when (a fraction of the frame).</summary>
     private static bool Touch(Collider a, Collider b, out float at)
     {
-        var aNow = a.WorldCenter;
-        var bNow = b.WorldCenter;
+        var aNow = a.frameCenter;
+        var bNow = b.frameCenter;
         var relativeMove = (aNow - a.lastCenter) - (bNow - b.lastCenter);
         var start = aNow - relativeMove;
         if (a.WorldRadius is { } ra && b.WorldRadius is { } rb)
             return SegmentEntersSphere(start, relativeMove, bNow, ra + rb, out at);
-        var target = b.Bounds.Expand(a.Bounds.Extents);
+        var target = b.frameBounds.Expand(a.frameBounds.Extents);
         return target.IntersectSegment(start, relativeMove, out at);
     }
 

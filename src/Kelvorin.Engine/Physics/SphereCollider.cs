@@ -18,5 +18,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius!.Value * 2f));
+    public override Bounds Bounds => BoundsAndCenter(out _);
+
+    internal override Bounds BoundsAndCenter(out Vector3 center)
+    {
+        center = WorldCenter;
+        return new Bounds(center, new Vector3(WorldRadius!.Value * 2f));
+    }
 }

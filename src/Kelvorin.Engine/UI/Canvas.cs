@@ -12,17 +12,30 @@ public sealed class Canvas : Component
     private float worldScale = 0.01f;
     /// <summary>Something in it changed since it was last laid out.</summary>
     [NotCopied] internal bool layoutDirty = true;
+    // waiting in its world's list of canvases to lay out
+    [NotCopied] internal bool layoutQueued;
+    /// <summary>Its place among its world's canvases while it is shown (their registration order), else -1.</summary>
+    [NotCopied] internal int uiSlot = -1;
 
     public CanvasMode Mode { get => mode; set { mode = value; Reorder(); } }
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int SortOrder { get => sortOrder; set { sortOrder = value; Reorder(); } }
     /// <summary>World-space canvases: world units per reference unit.</summary>
-    public float WorldScale { get => worldScale; set { worldScale = value; layoutDirty = true; } }
+    public float WorldScale { get => worldScale; set { worldScale = value; MarkLayoutDirty(); } }
 
     private void Reorder()
     {
-        layoutDirty = true;
+        MarkLayoutDirty();
         SceneObject?.World?.Ui.Reorder();
+    }
+
+    /// <summary>To be laid out again: a shown canvas waits in its world's list, so a frame looks only at those.</summary>
+    internal void MarkLayoutDirty()
+    {
+        layoutDirty = true;
+        if (layoutQueued || uiSlot < 0 || SceneObject?.World is not { } world) return;
+        layoutQueued = true;
+        world.Ui.QueueLayout(this);
     }
 
     protected internal override void OnEnable() => SceneObject.World?.Ui.Add(this);

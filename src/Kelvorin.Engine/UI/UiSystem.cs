@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kelvorin.Engine;
 
@@ -9,7 +10,10 @@ namespace Kelvorin.Engine;
 public sealed class UiSystem
 {
     private readonly World world;
-    private readonly List<Canvas> canvases = new();
+    // Shown canvases in the order they came: one that goes leaves a gap (null), closed once gaps are many.
+    private readonly List<Canvas?> canvases = new();
+    private int canvasGaps;
+    private readonly List<Canvas> toLayOut = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<Button> hotkeyTargets = new();
@@ -27,26 +31,70 @@ public sealed class UiSystem
     public IReadOnlyList<Canvas> DrawOrder => sorted;
     public Selectable? Hovered => hovered.IfAlive();
 
+    // Canvases come and go with every reward shown over a wreck: the drawing order takes them in and
+    // lets them go in place (by sort order, then order of coming), not by working it all out again.
     internal void Add(Canvas canvas)
     {
-        if (!canvases.Contains(canvas)) canvases.Add(canvas);
-        canvas.layoutDirty = true;
-        orderChanged = true;
+        if (canvas.uiSlot >= 0) return;
+        canvas.uiSlot = canvases.Count;
+        canvases.Add(canvas);
+        // every canvas may change in one frame: room for that made as canvases come
+        toLayOut.EnsureCapacity(canvases.Count);
+        canvas.MarkLayoutDirty();
+        if (orderChanged || !canvas.IsActiveAndEnabled) { orderChanged = true; return; }
+        sorted.Insert(SortedIndex(canvas.SortOrder, canvas.uiSlot), canvas);
     }
 
     internal void Remove(Canvas canvas)
     {
-        canvases.Remove(canvas);
-        orderChanged = true;
+        if (canvas.uiSlot < 0) return;
+        if (!orderChanged)
+        {
+            var at = SortedIndex(canvas.SortOrder, canvas.uiSlot) - 1;
+            if (at >= 0 && sorted[at] == canvas) sorted.RemoveAt(at);
+            else orderChanged = true;
+        }
+        canvases[canvas.uiSlot] = null;
+        canvas.uiSlot = -1;
+        if (++canvasGaps * 8 >= canvases.Count) CloseCanvasGaps();
+    }
+
+    /// <summary>Where in the drawing order a canvas of this order and place goes: after every one before it.</summary>
+    private int SortedIndex(int sortOrder, int slot)
+    {
+        int low = 0, high = sorted.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            var c = sorted[mid];
+            if (c.SortOrder < sortOrder || (c.SortOrder == sortOrder && c.uiSlot <= slot)) low = mid + 1;
+            else high = mid;
+        }
+        return low;
+    }
+
+    private void CloseCanvasGaps()
+    {
+        var kept = 0;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] is not { } c) continue;
+            c.uiSlot = kept;
+            canvases[kept++] = c;
+        }
+        canvases.RemoveRange(kept, canvases.Count - kept);
+        canvasGaps = 0;
     }
 
     internal void Reorder() => orderChanged = true;
+
+    internal void QueueLayout(Canvas canvas) => toLayOut.Add(canvas);
 
     /// <summary>Something that places widgets changed at <paramref name="changed"/>: every canvas above it is laid out again.</summary>
     internal static void Invalidate(SceneObject? changed)
     {
         for (var t = changed?.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) canvas.layoutDirty = true;
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) canvas.MarkLayoutDirty();
     }
     internal void Add(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
     internal void Remove(Selectable s) => selectables.Remove(s);
@@ -70,16 +118,32 @@ public sealed class UiSystem
         var screen = ScreenSize;
         var resized = screen != laidOutFor;
         laidOutFor = screen;
-        foreach (var canvas in sorted)
+        if (resized)
         {
-            if (!resized && !canvas.layoutDirty) continue;
-            canvas.layoutDirty = false;
-            var size = canvas.SizeFor(screen);
-            var rect = canvas.Mode == CanvasMode.WorldSpace ? new UiRect(-size.X / 2, -size.Y / 2, size.X, size.Y) : new UiRect(0, 0, size.X, size.Y);
-            var own = canvas.GetComponent<RectTransform>();
-            if (own is not null) own.Rect = rect;
-            LayoutChildren(canvas.SceneObject, rect);
+            foreach (var canvas in sorted) Lay(canvas, screen);
         }
+        else if (toLayOut.Count > 0)
+        {
+            // in the drawing order, as a pass over every canvas would meet them
+            CollectionsMarshal.AsSpan(toLayOut).Sort(DrawingOrder);
+            foreach (var canvas in toLayOut)
+                if (canvas.layoutDirty && canvas.uiSlot >= 0 && canvas.IsActiveAndEnabled) Lay(canvas, screen);
+        }
+        foreach (var canvas in toLayOut) canvas.layoutQueued = false;
+        toLayOut.Clear();
+    }
+
+    private static readonly Comparison<Canvas> DrawingOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.uiSlot.CompareTo(b.uiSlot);
+
+    private static void Lay(Canvas canvas, Vector2 screen)
+    {
+        canvas.layoutDirty = false;
+        var size = canvas.SizeFor(screen);
+        var rect = canvas.Mode == CanvasMode.WorldSpace ? new UiRect(-size.X / 2, -size.Y / 2, size.X, size.Y) : new UiRect(0, 0, size.X, size.Y);
+        var own = canvas.GetComponent<RectTransform>();
+        if (own is not null) own.Rect = rect;
+        LayoutChildren(canvas.SceneObject, rect);
     }
 
     private void Sort()
@@ -87,7 +151,7 @@ public sealed class UiSystem
         orderChanged = false;
         sorted.Clear();
         foreach (var c in canvases)
-            if (c.IsActiveAndEnabled) sorted.Add(c);
+            if (c is not null && c.IsActiveAndEnabled) sorted.Add(c);
         // stable by sort order: insertion keeps registration order among equals
         for (var i = 1; i < sorted.Count; i++)
         {
