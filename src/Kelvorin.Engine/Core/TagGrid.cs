@@ -13,8 +13,9 @@ namespace Kelvorin.Engine;
 internal sealed class TagGrid
 {
     private const float CellSize = 16f;
-    private const int BucketBits = 10;
-    private const int Mask = (1 << BucketBits) - 1;
+    // the table grows with the tag's objects, at least four buckets each: a bigger battle walks no longer chains
+    private const int FirstBuckets = 1 << 10;
+    private const int BucketsPerEntry = 4;
 
     private struct Entry
     {
@@ -26,7 +27,8 @@ internal sealed class TagGrid
         public int Next;
     }
 
-    private readonly int[] heads = new int[1 << BucketBits];
+    private int[] heads = new int[FirstBuckets];
+    private int mask = FirstBuckets - 1;
     private Entry[] entries = new Entry[64];
     private int count;
     private float widest;
@@ -40,7 +42,16 @@ internal sealed class TagGrid
 
     public void Build(List<SceneObject> objects, int version)
     {
-        if (count > 0) Array.Fill(heads, -1);
+        if ((long)objects.Count * BucketsPerEntry > heads.Length)
+        {
+            heads = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(objects.Count * BucketsPerEntry))];
+            mask = heads.Length - 1;
+            Array.Fill(heads, -1);
+        }
+        else
+        {
+            for (var i = 0; i < count; i++) heads[Bucket(entries[i].X, entries[i].Z)] = -1;
+        }
         for (var i = 0; i < count; i++) entries[i].Obj = null!;
         count = 0;
         widest = 0f;
@@ -115,5 +126,5 @@ internal sealed class TagGrid
 
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) / CellSize);
 
-    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & Mask;
+    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
 }

@@ -4,17 +4,20 @@ namespace Kelvorin.Engine;
 
 /// <summary>
 /// A uniform grid over the ground plane (x and z) holding colliders by the cells their boxes cover,
-/// hashed into a fixed table of buckets, so building it each frame allocates nothing once grown.
+/// hashed into a table of buckets, so building it each frame allocates nothing once grown. The table
+/// grows with the entries (at least four buckets each), so a bigger battle does not walk longer chains
+/// of other cells' entries; clearing it empties only the buckets in use.
 /// </summary>
 internal sealed class CellGrid
 {
     public const float CellSize = 4f;
     /// <summary>A box over more cells than this (a teleport swept across the map) is kept aside and met by everything.</summary>
     public const int MaxCells = 256;
-    private const int BucketBits = 12;
-    private const int Mask = (1 << BucketBits) - 1;
+    private const int FirstBuckets = 1 << 12;
+    private const int BucketsPerEntry = 4;
 
-    private readonly int[] heads = new int[1 << BucketBits];
+    private int[] heads = new int[FirstBuckets];
+    private int mask = FirstBuckets - 1;
     private Entry[] entries = new Entry[256];
     private int count;
     private readonly List<Collider> wide = new();
@@ -33,7 +36,16 @@ internal sealed class CellGrid
 
     public void Clear()
     {
-        if (count > 0) Array.Fill(heads, -1);
+        if ((long)count * BucketsPerEntry > heads.Length)
+        {
+            heads = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(count * BucketsPerEntry))];
+            mask = heads.Length - 1;
+            Array.Fill(heads, -1);
+        }
+        else
+        {
+            for (var i = 0; i < count; i++) heads[Bucket(entries[i].X, entries[i].Z)] = -1;
+        }
         for (var i = 0; i < count; i++) entries[i].Collider = null!;
         count = 0;
         wide.Clear();
@@ -74,7 +86,7 @@ internal sealed class CellGrid
 
     public ref readonly Entry At(int index) => ref entries[index];
 
-    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & Mask;
+    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
 
     /// <summary>Colliders whose boxes, as last added, cover a cell of the area; each may come more than once.</summary>
     public void Collect(Vector3 min, Vector3 max, List<Collider> into)
