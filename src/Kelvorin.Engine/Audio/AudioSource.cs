@@ -16,7 +16,22 @@ public sealed class AudioSource : Component
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnStart { get; set; }
-    public bool IsPlaying { get; private set; }
+    private bool playing;
+
+    /// <summary>
+    /// Playing: a clip that does not loop stops by itself when it has played to its end, as the
+    /// player's time passes (asked, not watched every frame: a battle holds hundreds of silent sources).
+    /// </summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (playing && !Loop && Clip is not null && (SceneObject?.World?.Clock.UnscaledTime ?? 0f) - StartedAt >= Clip.Length)
+                playing = false;
+            return playing;
+        }
+    }
+
     /// <summary>Counts every <see cref="Play"/>, so the host restarts a clip played again.</summary>
     // run-time state: a reused copy keeps counting, so the host sees each new play
     [field: NotCopied] public int PlayCount { get; private set; }
@@ -32,15 +47,14 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (Clip is null) return;
-        Wake();
-        IsPlaying = true;
+        playing = true;
         PlayCount++;
         StartedAt = SceneObject.World?.Clock.UnscaledTime ?? 0f;
     }
 
     public float StartedAt { get; private set; }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop() => playing = false;
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -56,16 +70,6 @@ public sealed class AudioSource : Component
     {
         into.AddRange(pendingOneShots);
         pendingOneShots.Clear();
-    }
-
-    /// <summary>A clip that does not loop stops by itself when it has played to its end.</summary>
-    protected internal override void Update()
-    {
-        if (IsPlaying && !Loop && Clip is not null &&
-            (SceneObject.World?.Clock.UnscaledTime ?? 0f) - StartedAt >= Clip.Length)
-            IsPlaying = false;
-        // nothing to watch until it plays again
-        if (!IsPlaying) Rest();
     }
 
     protected internal override void OnEnable() => SceneObject.World?.Audio.Add(this);
