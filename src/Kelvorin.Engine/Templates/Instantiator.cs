@@ -84,11 +84,11 @@ internal static class Instantiator
             var component = components[c];
             if (component is Transform || component.destroyed) continue;
             var fresh = map[component];
-            var plan = ComponentCopy.Of(component.GetType(), FieldsOf(component.GetType()));
+            var plan = ComponentCopy.Of(component.GetType());
             // values are copied as they are; only a reference may need remapping or the fresh component's own object
             plan.CopyValues(component, fresh);
-            foreach (var field in plan.References)
-                field.SetValue(fresh, CopyValue(field.GetValue(component), field.GetValue(fresh), map));
+            for (var f = 0; f < plan.Set.Length; f++)
+                plan.Set[f](fresh, CopyValue(plan.Get[f](component), plan.Get[f](fresh), map));
         }
         for (var i = 0; i < original.Transform.ChildCount; i++) FillFields(original.Transform.GetChild(i).SceneObject, map);
     }
@@ -125,7 +125,9 @@ internal static class Instantiator
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
-            foreach (var field in FieldsOf(type)) field.SetValue(copy, CopyValue(field.GetValue(value), null, map));
+            var plan = ComponentCopy.Of(type);
+            plan.CopyValues(value, copy);
+            for (var f = 0; f < plan.Set.Length; f++) plan.Set[f](copy, CopyValue(plan.Get[f](value), null, map));
             return copy;
         }
         // Assets stay shared even where the fresh component's initialiser set a default of its own

@@ -18,6 +18,7 @@ internal sealed class PooledCopy
     private readonly Component[][] components;
     private readonly NodeState[] nodeStates;
     private readonly Component[] copies;
+    private readonly ComponentCopy[] plans;
     private readonly object[] shadows;
     private readonly bool[] enabled;
     private readonly object?[][] references;
@@ -52,10 +53,11 @@ internal sealed class PooledCopy
         items = new object?[]?[copies.Length][];
         var own = new HashSet<object>(map.Values.Where(v => v is IList), ReferenceEqualityComparer.Instance);
         sources = new Component?[copies.Length];
+        plans = new ComponentCopy[copies.Length];
         for (var i = 0; i < copies.Length; i++)
         {
             var copy = copies[i];
-            var plan = Plan(copy.GetType());
+            var plan = plans[i] = ComponentCopy.Of(copy.GetType());
             shadows[i] = RuntimeHelpers.GetUninitializedObject(copy.GetType());
             plan.CopyValues(copy, shadows[i]);
             enabled[i] = copy.Enabled;
@@ -63,7 +65,7 @@ internal sealed class PooledCopy
             items[i] = new object?[]?[plan.References.Length];
             for (var f = 0; f < plan.References.Length; f++)
             {
-                var value = plan.References[f].GetValue(copy);
+                var value = plan.Get[f](copy);
                 references[i][f] = value;
                 if (value is IList list && own.Contains(list)) items[i][f] = list.Cast<object?>().ToArray();
             }
@@ -82,8 +84,6 @@ internal sealed class PooledCopy
         into.Add(obj);
         for (var i = 0; i < obj.Transform.ChildCount; i++) Walk(obj.Transform.GetChild(i).SceneObject, into);
     }
-
-    private static ComponentCopy Plan(Type type) => ComponentCopy.Of(type, Instantiator.FieldsOf(type));
 
     /// <summary>Whether every node and component the copy came to life with is still in place (more may have been added after them).</summary>
     public bool IsIntact()
@@ -134,16 +134,16 @@ internal sealed class PooledCopy
             var copy = copies[i];
             copy.SetEnabledQuietly(enabled[i]);
             copy.resting = false;
-            var plan = Plan(copy.GetType());
+            var plan = plans[i];
             plan.CopyValues(shadows[i], copy);
-            var fields = plan.References;
             var source = sources[i];
-            for (var f = 0; f < fields.Length; f++)
+            var own = references[i];
+            var held = items[i];
+            for (var f = 0; f < own.Length; f++)
             {
-                var own = references[i][f];
-                if (items[i][f] is { } held) Refill((IList)own!, held);
-                else if (source is not null) own = Restore(own, fields[f].GetValue(source));
-                fields[f].SetValue(copy, own);
+                if (held[f] is { } list) Refill((IList)own[f]!, list);
+                else if (source is not null) Restore(own[f], plan.Get[f](source));
+                plan.Set[f](copy, own[f]);
             }
             copy.ClearRunState();
         }
@@ -166,9 +166,9 @@ internal sealed class PooledCopy
         if (own is null || fromTemplate is null || ReferenceEquals(own, fromTemplate) || own is string or EngineObject or Delegate) return own;
         var type = own.GetType();
         if (type != fromTemplate.GetType() || !Instantiator.IsGameRecord(type)) return own;
-        var plan = Plan(type);
+        var plan = ComponentCopy.Of(type);
         plan.CopyValues(fromTemplate, own);
-        foreach (var field in plan.References) field.SetValue(own, RestoreInside(field.GetValue(own), field.GetValue(fromTemplate)));
+        for (var f = 0; f < plan.Set.Length; f++) plan.Set[f](own, RestoreInside(plan.Get[f](own), plan.Get[f](fromTemplate)));
         return own;
     }
 
