@@ -46,9 +46,23 @@ public sealed class FirstBattleTutorial : Component
         if (done >= steps.Count) return;
         soldBefore = BuildingManager.buildManager.IfAlive()?.BuildingsSold ?? 0;
         Events.Bus.StartListening(BuildingEvents.BuildingUpgraded, _ => upgraded = true);
-        current = done;
+        current = ResumeAt(done);
         View?.Show(this, current, steps.Count);
     }
+
+    /// <summary>
+    /// A new battle has no turret of the player's, so a step about one (select, upgrade, sell) would
+    /// ask the impossible: those come back to building it.
+    /// </summary>
+    private int ResumeAt(int done)
+    {
+        if (!IsAboutTheTurret(steps[done].Goal) || IsReached(TutorialGoal.BuildTurret)) return done;
+        var build = steps.FindIndex(step => step.Goal == TutorialGoal.BuildTurret);
+        return build >= 0 && build < done ? build : done;
+    }
+
+    private static bool IsAboutTheTurret(TutorialGoal goal) =>
+        goal is TutorialGoal.SelectTurret or TutorialGoal.PreviewUpgrade or TutorialGoal.SellBuilding;
 
     /// <summary>Ends the tutorial for good.</summary>
     public void Skip()

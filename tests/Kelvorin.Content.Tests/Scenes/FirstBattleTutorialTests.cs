@@ -100,6 +100,32 @@ public sealed class FirstBattleTutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_tutorial_left_at_a_step_about_the_turret_comes_back_to_building_one_in_a_battle_without_it()
+    {
+        using (var run = FirstBattle())
+        {
+            var site = SpotsManager.spotsManager!.spots[0];
+            Builder.SelectSpotPreparation();
+            Builder.SpotSelected(site);
+            run.Host.Step(2);
+            run.Host.PressKey(Key.Digit1);
+            Builder.SpotSelected(site);
+            run.Host.Step(2);
+            run.Host.PressKey(Key.Space);
+            run.Host.Step(2);
+            Builder.SelectBuilding(site.GetBuliding());
+            run.Host.Step(2);
+            Assert.Equal(TutorialGoal.PreviewUpgrade, Tutorial(run)!.CurrentStep?.Goal);
+        }
+        using (var run = FirstBattle())
+        {
+            run.Host.Step(2);
+            Assert.Equal(TutorialGoal.BuildTurret, Tutorial(run)!.CurrentStep?.Goal);
+            Assert.EndsWith("2/6", Box.title!.Value);
+        }
+    }
+
+    [Fact]
     public void Only_the_first_campaign_battle_of_a_save_that_has_won_nothing_teaches()
     {
         using (var run = FirstBattle(CampaignBattles.Steps[1].SceneName))
