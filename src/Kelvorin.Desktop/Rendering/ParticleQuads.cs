@@ -18,8 +18,6 @@ internal sealed unsafe class ParticleQuads : IDisposable
         public Vector4 Colour;
     }
 
-    private const int GlFloat = 0x1406;
-
     private const string Vertex = """
         #version 330
         layout(location = 0) in vec2 corner;
@@ -50,8 +48,7 @@ internal sealed unsafe class ParticleQuads : IDisposable
 
     private readonly Shader shader;
     private readonly int mvp, right, up, texture;
-    private readonly uint vao, corners;
-    private readonly InstanceBuffer instances = new();
+    private readonly InstancedQuad quad = new([-0.5f, -0.5f, 0.5f, -0.5f, 0.5f, 0.5f, -0.5f, -0.5f, 0.5f, 0.5f, -0.5f, 0.5f]);
     private Spot[] pending = new Spot[256];
     private int count;
 
@@ -64,13 +61,6 @@ internal sealed unsafe class ParticleQuads : IDisposable
         right = Raylib.GetShaderLocation(shader, "right");
         up = Raylib.GetShaderLocation(shader, "up");
         texture = Raylib.GetShaderLocation(shader, "texture0");
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        var unit = stackalloc float[] { -0.5f, -0.5f, 0.5f, -0.5f, 0.5f, 0.5f, -0.5f, -0.5f, 0.5f, 0.5f, -0.5f, 0.5f };
-        corners = Rlgl.LoadVertexBuffer(unit, 12 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, 2 * sizeof(float), 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.DisableVertexArray();
     }
 
     public void Add(Vector3 centre, float size, Engine.Color colour)
@@ -84,11 +74,9 @@ internal sealed unsafe class ParticleQuads : IDisposable
     {
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableVertexArray(vao);
-        instances.Upload(new ReadOnlySpan<Spot>(pending, 0, count));
-        Rlgl.EnableVertexBuffer(instances.Id);
-        Attribute(8, 0);
-        Attribute(9, sizeof(Vector4));
+        quad.Begin(new ReadOnlySpan<Spot>(pending, 0, count));
+        InstancedQuad.Attribute<Spot>(8, 4, 0);
+        InstancedQuad.Attribute<Spot>(9, 4, sizeof(Vector4));
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.SetUniform(right, &cameraRight, (int)ShaderUniformDataType.Vec3, 1);
@@ -97,26 +85,16 @@ internal sealed unsafe class ParticleQuads : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(spot);
         Rlgl.SetUniform(texture, &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.DrawVertexArrayInstanced(0, 6, count);
+        InstancedQuad.Draw(count);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
+        InstancedQuad.End();
         count = 0;
-    }
-
-    private static void Attribute(uint location, int offset)
-    {
-        Rlgl.EnableVertexAttribute(location);
-        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(Spot), offset);
-        Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexBuffer(corners);
-        instances.Dispose();
-        Rlgl.UnloadVertexArray(vao);
+        quad.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

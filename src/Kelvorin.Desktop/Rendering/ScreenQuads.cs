@@ -25,8 +25,6 @@ internal sealed unsafe class ScreenQuads : IDisposable
         public float Textured;
     }
 
-    private const int GlFloat = 0x1406;
-
     private const string Vertex = """
         #version 330
         layout(location = 0) in vec2 corner;
@@ -97,8 +95,8 @@ internal sealed unsafe class ScreenQuads : IDisposable
     // the textures of the pictures gathered since the last call, by unit
     private readonly uint[] bound = new uint[Textures];
     private int boundCount;
-    private readonly uint vao, corners;
-    private readonly InstanceBuffer instances = new();
+    // two triangles over the unit square
+    private readonly InstancedQuad quad = new([0, 0, 0, 1, 1, 1, 0, 0, 1, 1, 1, 0]);
     private Quad[] pending = new Quad[64];
     private int count;
 
@@ -109,14 +107,6 @@ internal sealed unsafe class ScreenQuads : IDisposable
             throw new InvalidOperationException("The graphics driver did not accept the panel shader (OpenGL 3.3 is needed).");
         screen = Raylib.GetShaderLocation(shader, "screen");
         for (var i = 0; i < Textures; i++) samplers[i] = Raylib.GetShaderLocation(shader, "t" + i);
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        // two triangles over the unit square
-        var unit = stackalloc float[] { 0, 0, 0, 1, 1, 1, 0, 0, 1, 1, 1, 0 };
-        corners = Rlgl.LoadVertexBuffer(unit, 12 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, 2 * sizeof(float), 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.DisableVertexArray();
     }
 
     public void Add(float x, float y, float width, float height, float radius, Engine.Color colour)
@@ -153,14 +143,12 @@ internal sealed unsafe class ScreenQuads : IDisposable
     {
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableVertexArray(vao);
-        instances.Upload(new ReadOnlySpan<Quad>(pending, 0, count));
-        Rlgl.EnableVertexBuffer(instances.Id);
-        Attribute(8, 4, 0);
-        Attribute(9, 4, sizeof(Vector4));
-        Attribute(10, 4, 2 * sizeof(Vector4));
-        Attribute(11, 1, 3 * sizeof(Vector4));
-        Attribute(12, 1, 3 * sizeof(Vector4) + sizeof(float));
+        quad.Begin(new ReadOnlySpan<Quad>(pending, 0, count));
+        InstancedQuad.Attribute<Quad>(8, 4, 0);
+        InstancedQuad.Attribute<Quad>(9, 4, sizeof(Vector4));
+        InstancedQuad.Attribute<Quad>(10, 4, 2 * sizeof(Vector4));
+        InstancedQuad.Attribute<Quad>(11, 1, 3 * sizeof(Vector4));
+        InstancedQuad.Attribute<Quad>(12, 1, 3 * sizeof(Vector4) + sizeof(float));
         Rlgl.EnableShader(shader.Id);
         var size = new Vector2(Math.Max(1, width), Math.Max(1, height));
         Rlgl.SetUniform(screen, &size, (int)ShaderUniformDataType.Vec2, 1);
@@ -172,7 +160,7 @@ internal sealed unsafe class ScreenQuads : IDisposable
             Rlgl.SetUniform(samplers[unit], &unit, (int)ShaderUniformDataType.Int, 1);
         }
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DrawVertexArrayInstanced(0, 6, count);
+        InstancedQuad.Draw(count);
         Rlgl.EnableBackfaceCulling();
         for (var unit = Textures - 1; unit >= 0; unit--)
         {
@@ -181,23 +169,13 @@ internal sealed unsafe class ScreenQuads : IDisposable
         }
         boundCount = 0;
         Rlgl.DisableShader();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
+        InstancedQuad.End();
         count = 0;
-    }
-
-    private static void Attribute(uint location, int size, int offset)
-    {
-        Rlgl.EnableVertexAttribute(location);
-        Rlgl.SetVertexAttribute(location, size, GlFloat, false, sizeof(Quad), offset);
-        Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexBuffer(corners);
-        instances.Dispose();
-        Rlgl.UnloadVertexArray(vao);
+        quad.Dispose();
         Raylib.UnloadShader(shader);
     }
 }
