@@ -93,4 +93,49 @@ public sealed class AudioAndEffectsTests : IDisposable
         beam.SetPosition(1, new Vector3(0, 0, 9));
         Assert.Equal([Vector3.Zero, new Vector3(0, 0, 9)], beam.Points);
     }
+
+    [Fact]
+    public void Effects_that_outgrow_their_room_side_by_side_keep_their_own_particles()
+    {
+        // smoke made for a trickle and then turned up far past the room it was made with, beside sparks that never grow
+        var smokes = Enumerable.Range(0, 3).Select(i => Place(new ParticleEffect { Burst = 0, Rate = 1f, Duration = 5f, Lifetime = 5f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, i)).ToArray();
+        foreach (var smoke in smokes) smoke.Rate = 200f;
+        var sparks = Enumerable.Range(3, 3).Select(i => Place(new ParticleEffect { Burst = 5, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, i)).ToArray();
+        host.Step(20);
+        foreach (var effect in smokes.Concat(sparks))
+            Assert.All(effect.Particles.ToArray(), p => Assert.Equal(effect.SceneObject.Position, p.Position));
+        Assert.All(smokes, e => Assert.InRange(e.Count, 390, 410));
+        Assert.All(sparks, e => Assert.Equal(5, e.Count));
+
+        // one gone leaves its room to the next, which starts with none of its particles
+        var roomBefore = smokes[1].Count;
+        SceneObject.Destroy(smokes[1].SceneObject);
+        host.Step();
+        var next = Place(new ParticleEffect { Burst = 3, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, 9);
+        host.Step();
+        Assert.True(roomBefore > 3);
+        Assert.Equal(3, next.Count);
+        Assert.All(next.Particles.ToArray(), p => Assert.Equal(next.SceneObject.Position, p.Position));
+    }
+
+    [Fact]
+    public void A_hidden_effect_holds_its_particles_still_and_goes_on_when_shown_again()
+    {
+        var effect = Place(new ParticleEffect { Burst = 4, Duration = 0f, Lifetime = 1f, Gravity = Vector3.Zero, SpeedMin = 1f, SpeedMax = 1f }, 0);
+        host.Step();
+        var before = effect.Particles.ToArray();
+        effect.SceneObject.SetActive(false);
+        host.Step(20);
+        effect.SceneObject.SetActive(true);
+        Assert.Equal(before, effect.Particles.ToArray());
+        host.Step(20);
+        Assert.Equal(0, effect.Count);
+    }
+
+    private ParticleEffect Place(ParticleEffect effect, int i)
+    {
+        var obj = SceneObject.Create($"effect {i}");
+        obj.Position = new Vector3(10 * i, 0, 0);
+        return obj.AddComponent(effect);
+    }
 }

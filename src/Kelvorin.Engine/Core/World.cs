@@ -101,6 +101,7 @@ public sealed class World : IDisposable
     public LightMapTable LightMaps { get; }
     /// <summary>What the host draws: the enabled renderers and effects on active objects.</summary>
     public RenderRegistry Rendering { get; }
+    internal ParticleStore Particles { get; } = new();
     /// <summary>Whether and how fast a host steps the rules: paused, or several steps a drawn frame.</summary>
     public SimulationPace Pace { get; } = new();
     /// <summary>Reused copies of templates: see <see cref="ObjectPools"/>.</summary>
@@ -130,6 +131,7 @@ public sealed class World : IDisposable
         Picking.ProcessPointer();
         RunStarts();
         RunUpdates();
+        Particles.Step(Clock.DeltaTime);
         Physics.DetectContacts();
         Timers.Advance();
         Routines.Advance();

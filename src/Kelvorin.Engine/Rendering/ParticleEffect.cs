@@ -1,30 +1,33 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Kelvorin.Engine;
 
 /// <summary>
-/// Bursts, smoke and sparks: particles emitted from the object's position, simulated here and drawn
-/// by the host as camera-facing quads. It draws from its own generator, never the game's.
+/// Bursts, smoke and sparks: particles emitted from the object's position, moved by the world's
+/// particle store in a pass of its own after the updates, and drawn by the host as camera-facing
+/// quads. It draws from its own generator, never the game's.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
     private const int FirstCapacity = 16;
 
     // Run-time state: a copy starts with none of the original's particles. Effects are made for every
-    // shot and hit, so their particles live in pooled arrays and the generator is a plain number.
-    [NotCopied] private Particle[] particles = [];
+    // shot and hit, so their particles and motion live in the world's store and the generator is a plain number.
+    [NotCopied] private ParticleStore? store;
+    [NotCopied] private int emitter = -1;
     [NotCopied] private uint randomState;
-    [NotCopied] private float emitCarry;
-    [NotCopied] private float playedFor;
+    private float rate;
+    private float duration = 0.2f;
+    private bool loop;
+    private Vector3 gravity = new(0, -2f, 0);
 
     /// <summary>Particles emitted at once when the effect starts playing.</summary>
     public int Burst { get; set; } = 12;
     /// <summary>Particles per second while playing.</summary>
-    public float Rate { get; set; }
+    public float Rate { get => rate; set { rate = value; Tune(); } }
     /// <summary>How long it keeps emitting; it loops when <see cref="Loop"/> is set.</summary>
-    public float Duration { get; set; } = 0.2f;
-    public bool Loop { get; set; }
+    public float Duration { get => duration; set { duration = value; Tune(); } }
+    public bool Loop { get => loop; set { loop = value; Tune(); } }
     public bool PlayOnStart { get; set; } = true;
     public float Lifetime { get; set; } = 0.8f;
     public float SpeedMin { get; set; } = 1f;
@@ -35,16 +38,21 @@ public sealed class ParticleEffect : Component
     public float EndSize { get; set; } = 0.05f;
     public Color StartColor { get; set; } = new(1f, 0.8f, 0.3f);
     public Color EndColor { get; set; } = new(0.3f, 0.3f, 0.3f, 0f);
-    public Vector3 Gravity { get; set; } = new(0, -2f, 0);
+    public Vector3 Gravity { get => gravity; set { gravity = value; Tune(); } }
     /// <summary>Additive glow (sparks, fire) instead of alpha blending (smoke, dust).</summary>
     public bool Additive { get; set; } = true;
 
-    public bool IsPlaying { get; private set; }
-    [field: NotCopied] public int Count { get; private set; }
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Count);
+    public bool IsPlaying => store is not null && store[emitter].Playing;
+    public int Count => store is null ? 0 : store[emitter].Count;
+    public ReadOnlySpan<Particle> Particles => store is null ? default : store.Run(emitter);
 
     // made at the size a play needs, so a copy reused for every shot never grows its particles
-    protected internal override void OnCreate() => Reserve(MostAlive());
+    protected internal override void OnCreate()
+    {
+        store = SceneObject.World!.Particles;
+        emitter = store.Open(this, MostAlive());
+        Tune();
+    }
 
     protected internal override void Start()
     {
@@ -64,46 +72,45 @@ public sealed class ParticleEffect : Component
 
     public void Play()
     {
-        Wake();
-        IsPlaying = true;
-        playedFor = 0f;
-        emitCarry = 0f;
+        if (store is null) return;
+        ref var e = ref store[emitter];
+        e.Playing = true;
+        e.PlayedFor = 0f;
+        e.EmitCarry = 0f;
         for (var i = 0; i < Burst; i++) Emit();
+        store.Join(emitter);
     }
 
-    public void Stop() => IsPlaying = false;
-
-    protected internal override void OnEnable() => SceneObject.World?.Rendering.Add(this);
-    protected internal override void OnDisable() => SceneObject.World?.Rendering.Remove(this);
-
-    protected internal override void Update()
+    public void Stop()
     {
-        var dt = Time.DeltaTime;
-        if (IsPlaying)
-        {
-            playedFor += dt;
-            emitCarry += Rate * dt;
-            while (emitCarry >= 1f) { emitCarry -= 1f; Emit(); }
-            if (playedFor >= Duration)
-            {
-                if (Loop) playedFor = 0f;
-                else IsPlaying = false;
-            }
-        }
-        for (var i = Count - 1; i >= 0; i--)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                particles[i] = particles[--Count];
-                continue;
-            }
-            p.Velocity += Gravity * dt;
-            p.Position += p.Velocity * dt;
-        }
-        // nothing moves until it plays again
-        if (!IsPlaying && Count == 0) Rest();
+        if (store is not null) store[emitter].Playing = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        SceneObject.World?.Rendering.Add(this);
+        if (store is null) return;
+        store[emitter].Shown = true;
+        store.Join(emitter);
+    }
+
+    protected internal override void OnDisable()
+    {
+        SceneObject.World?.Rendering.Remove(this);
+        if (store is null) return;
+        store[emitter].Shown = false;
+        store.Leave(emitter);
+    }
+
+    // what the store's step reads, kept beside the particles so a frame needs nothing from here
+    private void Tune()
+    {
+        if (store is null) return;
+        ref var e = ref store[emitter];
+        e.Rate = rate;
+        e.Duration = duration;
+        e.Loop = loop;
+        e.Gravity = gravity;
     }
 
     /// <summary>Colour and size of a particle at its age.</summary>
@@ -113,12 +120,13 @@ public sealed class ParticleEffect : Component
         return (Color.Lerp(StartColor, EndColor, t), MathUtil.Lerp(p.StartSize, EndSize, t));
     }
 
-    private void Emit()
+    internal void Emit()
     {
-        if (Count == particles.Length) Reserve(Math.Max(FirstCapacity, particles.Length * 2));
+        if (store![emitter].Count == store[emitter].Capacity) store.Grow(emitter, Math.Max(FirstCapacity, store[emitter].Capacity * 2));
         var direction = RandomDirection();
         var speed = SpeedMin + NextRandom() * (SpeedMax - SpeedMin);
-        particles[Count++] = new Particle
+        ref var e = ref store[emitter];
+        store.Particle(emitter, e.Count++) = new Particle
         {
             Position = Transform.Position,
             Velocity = direction * speed,
@@ -127,27 +135,24 @@ public sealed class ParticleEffect : Component
         };
     }
 
-    private void Reserve(int capacity)
-    {
-        if (capacity <= particles.Length) return;
-        var bigger = ArrayPool<Particle>.Shared.Rent(capacity);
-        particles.AsSpan(0, Count).CopyTo(bigger);
-        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
-        particles = bigger;
-    }
-
     internal override void ClearRunState()
     {
-        Count = 0;
-        emitCarry = 0f;
-        playedFor = 0f;
+        if (store is null) return;
+        store.Leave(emitter);
+        ref var e = ref store[emitter];
+        e.Count = 0;
+        e.Playing = false;
+        e.EmitCarry = 0f;
+        e.PlayedFor = 0f;
+        Tune();
     }
 
     protected internal override void OnDestroy()
     {
-        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
-        particles = [];
-        Count = 0;
+        if (store is null) return;
+        store.Close(emitter);
+        store = null;
+        emitter = -1;
     }
 
     /// <summary>A number in [0, 1) from the effect's own sequence (xorshift), seeded by its instance identifier.</summary>
