@@ -34,7 +34,11 @@ public static class HeadlessFrameBenchmark
         return FrameFigures.From(size, times, bytes, collections, battle.Census(), engaged.Count(e => e), battle.Kills - killsBefore);
     }
 
-    /// <summary>The 1× battle, then the 4× one, in the same process.</summary>
-    public static BenchReport RunBoth(int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames) =>
-        new(Run(1, warmupFrames, frames), Run(4, warmupFrames, frames));
+    /// <summary>The 1× battle, then the 4× one, then the memory's waits, in the same process.</summary>
+    public static BenchReport RunBoth(int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)
+    {
+        var single = Run(1, warmupFrames, frames);
+        var quadruple = Run(4, warmupFrames, frames);
+        return new BenchReport(single, quadruple, MemoryLatency.Measure());
+    }
 }

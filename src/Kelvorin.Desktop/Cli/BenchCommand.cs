@@ -14,7 +14,8 @@ public static class BenchCommand
         Usage: Kelvorin bench [--frames N] [--warmup N] [--json]
 
         Steps a battle of {StressBattle.EnemyCount} enemies and {StressBattle.TurretCount} turrets without a window, then one
-        four times its size, and prints the frame times, the memory allocated per frame and the goals.
+        four times its size, and prints the frame times, the memory allocated per frame, the goals and how long
+        a read from memory waits on this machine as the span read grows.
 
         Options:
           --frames N      frames to measure at each size (default {HeadlessFrameBenchmark.DefaultFrames})
@@ -39,6 +40,7 @@ public static class BenchCommand
         var report = HeadlessFrameBenchmark.RunBoth(warmup, frames);
         stdout.WriteLine(report.Single);
         stdout.WriteLine(report.Quadruple);
+        stdout.WriteLine(report.Memory());
         stdout.WriteLine(report.Goals());
         if (parsed.Has("--json")) stdout.WriteLine(report.ToJson());
         return 0;

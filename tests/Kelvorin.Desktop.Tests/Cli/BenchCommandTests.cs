@@ -22,6 +22,7 @@ public sealed class BenchCommandTests
         Assert.Contains("stress battle 4x: 1200 enemies, 240 turrets", stdout);
         Assert.Contains("frames measured: 20", stdout);
         Assert.Contains("goals: 1x median", stdout);
+        Assert.Contains("memory: one read waits ", stdout);
 
         var last = stdout.TrimEnd().Split('\n')[^1];
         using var json = System.Text.Json.JsonDocument.Parse(last);
@@ -37,6 +38,9 @@ public sealed class BenchCommandTests
         var ratio = root.GetProperty("x4").GetProperty("medianMs").GetDouble() / root.GetProperty("medianMs").GetDouble();
         // both sides are rounded (the medians to 4 places, the ratio to 3): compare within that, not by rounding again
         Assert.InRange(root.GetProperty("scaleRatio").GetDouble(), ratio - 0.002, ratio + 0.002);
+        var waits = root.GetProperty("memoryLatencyNs").EnumerateObject().ToArray();
+        Assert.Equal(MemoryLatency.SpansKiB.Select(s => $"{s}KiB"), waits.Select(w => w.Name));
+        Assert.All(waits, w => Assert.True(w.Value.GetDouble() > 0));
     }
 
     [Fact]
