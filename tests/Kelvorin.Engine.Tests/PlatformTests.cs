@@ -193,6 +193,24 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void Lines_written_from_several_threads_at_once_arrive_whole_in_the_file_and_to_listeners()
+    {
+        var path = Path.Combine(directory, "busy.log");
+        var heard = new List<string>();
+        using (var log = new PlatformLog(toConsole: false, path))
+        {
+            log.LineWritten += heard.Add;
+            Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, writer =>
+            {
+                for (var i = 0; i < 2000; i++) log.Write($"writer {writer} line {i} " + new string('x', 40));
+            });
+        }
+        var expected = Enumerable.Range(0, 8).SelectMany(w => Enumerable.Range(0, 2000).Select(i => $"writer {w} line {i} " + new string('x', 40))).Order().ToArray();
+        Assert.Equal(expected, File.ReadAllLines(path).Order().ToArray());
+        Assert.Equal(expected, heard.Order().ToArray());
+    }
+
+    [Fact]
     public void Random_ranges_are_half_open_and_reseeding_repeats_the_sequence()
     {
         using var host = new HeadlessHost(seed: 42);

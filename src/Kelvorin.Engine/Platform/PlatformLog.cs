@@ -5,6 +5,8 @@ public sealed class PlatformLog : IDisposable
 {
     private readonly bool toConsole;
     private StreamWriter? file;
+    // the games-service client writes from its own tasks while the frame writes too
+    private readonly Lock writing = new();
 
     public PlatformLog(bool toConsole, string? filePath)
     {
@@ -25,19 +27,22 @@ public sealed class PlatformLog : IDisposable
         }
     }
 
-    /// <summary>Every line written, in order (headless hosts read it).</summary>
+    /// <summary>Every line written, in order, one at a time whatever thread wrote it (headless hosts read it).</summary>
     public event Action<string>? LineWritten;
 
     /// <summary>Never throws for a full disk or a closed output: a lost log line must not stop the game.</summary>
     public void Write(string line)
     {
-        if (toConsole)
+        lock (writing)
         {
-            try { Console.Out.WriteLine(line); }
-            catch (IOException) { }
+            if (toConsole)
+            {
+                try { Console.Out.WriteLine(line); }
+                catch (IOException) { }
+            }
+            WriteToFile(line);
+            LineWritten?.Invoke(line);
         }
-        WriteToFile(line);
-        LineWritten?.Invoke(line);
     }
 
     private void WriteToFile(string line)
@@ -61,7 +66,10 @@ public sealed class PlatformLog : IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (writing)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }
