@@ -9,8 +9,6 @@ namespace Kelvorin.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private const int FirstCapacity = 16;
-
     // Run-time state: a copy starts with none of the original's particles. Effects are made for every
     // shot and hit, so their particles and motion live in the world's store and the generator is a plain number.
     [NotCopied] private ParticleStore? store;
@@ -122,10 +120,10 @@ public sealed class ParticleEffect : Component
 
     internal void Emit()
     {
-        if (store![emitter].Count == store[emitter].Capacity) store.Grow(emitter, Math.Max(FirstCapacity, store[emitter].Capacity * 2));
+        ref var e = ref store![emitter];
+        if (e.Count == e.Capacity) store.Grow(emitter, e.Capacity * 2);
         var direction = RandomDirection();
         var speed = SpeedMin + NextRandom() * (SpeedMax - SpeedMin);
-        ref var e = ref store[emitter];
         store.Particle(emitter, e.Count++) = new Particle
         {
             Position = Transform.Position,

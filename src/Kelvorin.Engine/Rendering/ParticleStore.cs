@@ -50,9 +50,6 @@ internal sealed class ParticleStore
         for (var c = 0; c < Classes; c++) freeRuns[c] = [];
     }
 
-    /// <summary>Effects stepped this frame (shown, and playing or with particles left).</summary>
-    public int LiveCount => liveCount;
-
     public ref Emitter this[int emitter] => ref emitters[emitter];
 
     public ReadOnlySpan<Particle> Run(int emitter)
@@ -183,7 +180,7 @@ internal sealed class ParticleStore
         return size;
     }
 
-    private static int ClassOf(int size) => System.Numerics.BitOperations.Log2((uint)size) - System.Numerics.BitOperations.Log2(SmallestRun);
+    private static int ClassOf(int size) => BitOperations.Log2((uint)size) - BitOperations.Log2(SmallestRun);
 
     private int TakeRun(int size)
     {
