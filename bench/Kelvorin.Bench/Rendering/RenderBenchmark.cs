@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Kelvorin.Desktop.Benchmarking;
-using Kelvorin.Desktop.Rendering;
 using Kelvorin.Desktop.Hosting;
+using Kelvorin.Desktop.Rendering;
 using Kelvorin.Engine;
 using Raylib_cs;
 
@@ -46,11 +46,22 @@ internal static class RenderBenchmark
             var survival = Survival();
             var figures = new Dictionary<string, double>
             {
-                ["gameMs"] = Round(stress.Game), ["floorMs"] = Round(stress.Floor), ["ratio"] = Round(stress.Game / stress.Floor),
-                ["gameShadowsMs"] = Round(stress.GameShadows), ["floorShadowsMs"] = Round(stress.FloorShadows), ["ratioShadows"] = Round(stress.GameShadows / stress.FloorShadows),
-                ["gameTriangles"] = stress.GameTriangles, ["floorTriangles"] = stress.FloorTriangles,
-                ["crowdFps"] = Round(stress.Fps), ["crowdFpsNoAntiAliasing"] = Round(stress.FpsNoAntiAliasing), ["survivalFps"] = Round(survival.Fps), ["survivalGameMs"] = Round(survival.Game), ["survivalFloorMs"] = Round(survival.Floor),
-                ["goalRatio"] = GoalRatio, ["goalRatioShadows"] = GoalRatioShadows, ["goalFps"] = GoalFps,
+                ["gameMs"] = Round(stress.Game),
+                ["floorMs"] = Round(stress.Floor),
+                ["ratio"] = Round(stress.Game / stress.Floor),
+                ["gameShadowsMs"] = Round(stress.GameShadows),
+                ["floorShadowsMs"] = Round(stress.FloorShadows),
+                ["ratioShadows"] = Round(stress.GameShadows / stress.FloorShadows),
+                ["gameTriangles"] = stress.GameTriangles,
+                ["floorTriangles"] = stress.FloorTriangles,
+                ["crowdFps"] = Round(stress.Fps),
+                ["crowdFpsNoAntiAliasing"] = Round(stress.FpsNoAntiAliasing),
+                ["survivalFps"] = Round(survival.Fps),
+                ["survivalGameMs"] = Round(survival.Game),
+                ["survivalFloorMs"] = Round(survival.Floor),
+                ["goalRatio"] = GoalRatio,
+                ["goalRatioShadows"] = GoalRatioShadows,
+                ["goalFps"] = GoalFps,
             };
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
                 stress battle drawn at {Width}x{Height}: {stress.Census}; {Environment.ProcessorCount} cores, OpenGL {Rlgl.GetVersion()}

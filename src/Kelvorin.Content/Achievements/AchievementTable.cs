@@ -14,7 +14,9 @@ public static class AchievementTable
     private static AchievementDefinition Kind(T type, E[] fulfilling, E[] cancelling, E[]? spoiling = null) =>
         new()
         {
-            achievementType = type, fulfillingAchievementEvents = [.. fulfilling], cancellingAchievementEvents = [.. cancelling],
+            achievementType = type,
+            fulfillingAchievementEvents = [.. fulfilling],
+            cancellingAchievementEvents = [.. cancelling],
             spoilingAchievementEvents = [.. spoiling ?? []],
         };
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 using static Kelvorin.Game.Battle.EnemyInfoEnum;
-using T = Kelvorin.Content.Models.TerrainMaterials;
 using R = Kelvorin.Game.Economy.Resources;
+using T = Kelvorin.Content.Models.TerrainMaterials;
 
 namespace Kelvorin.Content.Battles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kelvorin.Engine;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Sounds;
+using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 
 namespace Kelvorin.Content.Effects;

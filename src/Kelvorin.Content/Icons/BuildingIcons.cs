@@ -47,8 +47,8 @@ internal static class BuildingIcons
         Plinth(pen);
         pen.Rect(0.18f, 0.46f, 0.56f, 0.32f, TeamHull, 0.03f);
         for (var c = 0; c < 2; c++)
-        for (var r = 0; r < 2; r++)
-            pen.Circle(0.33f + c * 0.26f, 0.55f + r * 0.14f, 0.055f, Gunmetal);
+            for (var r = 0; r < 2; r++)
+                pen.Circle(0.33f + c * 0.26f, 0.55f + r * 0.14f, 0.055f, Gunmetal);
         pen.Line(0.62f, 0.36f, 0.86f, 0.1f, 0.09f, TeamHullLight);
         pen.Poly(Bad, 0.83f, 0.06f, 0.94f, 0.04f, 0.9f, 0.15f);
         pen.Line(0.44f, 0.56f, 0.6f, 0.38f, 0.05f, Fire);

@@ -35,26 +35,26 @@ public sealed class IconCanvas
         var radius = Math.Max(1, (int)MathF.Round(width * Size));
         var kernel = new List<(int dx, int dy, float weight)>();
         for (var dy = -radius; dy <= radius; dy++)
-        for (var dx = -radius; dx <= radius; dx++)
-        {
-            var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            if (weight > 0f) kernel.Add((dx, dy, weight));
-        }
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                if (weight > 0f) kernel.Add((dx, dy, weight));
+            }
         var coverage = new float[pixels.Length];
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            if (pixels[y * Size + x].W >= 0.999f) continue;
-            var best = 0f;
-            foreach (var (dx, dy, weight) in kernel)
+            for (var x = 0; x < Size; x++)
             {
-                int sx = x + dx, sy = y + dy;
-                if ((uint)sx >= (uint)Size || (uint)sy >= (uint)Size) continue;
-                best = MathF.Max(best, pixels[sy * Size + sx].W * weight);
-                if (best >= 1f) break;
+                if (pixels[y * Size + x].W >= 0.999f) continue;
+                var best = 0f;
+                foreach (var (dx, dy, weight) in kernel)
+                {
+                    int sx = x + dx, sy = y + dy;
+                    if ((uint)sx >= (uint)Size || (uint)sy >= (uint)Size) continue;
+                    best = MathF.Max(best, pixels[sy * Size + sx].W * weight);
+                    if (best >= 1f) break;
+                }
+                coverage[y * Size + x] = best;
             }
-            coverage[y * Size + x] = best;
-        }
         var under = new Vector4(color.R, color.G, color.B, 1f) * color.A;
         for (var i = 0; i < pixels.Length; i++)
             pixels[i] += under * coverage[i] * (1f - pixels[i].W);
@@ -81,25 +81,25 @@ public sealed class IconCanvas
         var unit = 1f / Size;
         var blockReach = Block * unit * 0.7072f + unit;
         for (var by = 0; by < Size; by += Block)
-        for (var bx = 0; bx < Size; bx += Block)
-        {
-            var centre = sdf(new Vector2((bx + Block / 2f) * unit, (by + Block / 2f) * unit));
-            if (centre > blockReach) continue;
-            var solid = centre < -blockReach;
-            for (var y = by; y < by + Block; y++)
+            for (var bx = 0; bx < Size; bx += Block)
             {
-                var v = (y + 0.5f) * unit;
-                var c = Color.Lerp(top, bottom, v);
-                var colour = new Vector4(c.R, c.G, c.B, 1f) * c.A;
-                for (var x = bx; x < bx + Block; x++)
+                var centre = sdf(new Vector2((bx + Block / 2f) * unit, (by + Block / 2f) * unit));
+                if (centre > blockReach) continue;
+                var solid = centre < -blockReach;
+                for (var y = by; y < by + Block; y++)
                 {
-                    var cover = solid ? 1f : Math.Clamp(0.5f - sdf(new Vector2((x + 0.5f) * unit, v)) * Size, 0f, 1f);
-                    if (cover <= 0f) continue;
-                    ref var dst = ref pixels[y * Size + x];
-                    dst = erase ? dst * (1f - cover) : colour * cover + dst * (1f - colour.W * cover);
+                    var v = (y + 0.5f) * unit;
+                    var c = Color.Lerp(top, bottom, v);
+                    var colour = new Vector4(c.R, c.G, c.B, 1f) * c.A;
+                    for (var x = bx; x < bx + Block; x++)
+                    {
+                        var cover = solid ? 1f : Math.Clamp(0.5f - sdf(new Vector2((x + 0.5f) * unit, v)) * Size, 0f, 1f);
+                        if (cover <= 0f) continue;
+                        ref var dst = ref pixels[y * Size + x];
+                        dst = erase ? dst * (1f - cover) : colour * cover + dst * (1f - colour.W * cover);
+                    }
                 }
             }
-        }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

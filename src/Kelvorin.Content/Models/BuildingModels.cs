@@ -68,8 +68,8 @@ public static class BuildingModels
             Block(t, "Merlon", M.Concrete, new Vector3(x, 1.4f, 0), new Vector3(0.4f, 0.25f, 0.9f));
         }
         foreach (var x in (ReadOnlySpan<float>)[-1.1f, 1.1f])
-        foreach (var z in (ReadOnlySpan<float>)[-0.55f, 0.55f])
-            Part(t, "Buttress", CustomMeshes.Wedge, M.ConcreteDark, new Vector3(x, 0.6f, z + MathF.Sign(z) * 0.1f), new Vector3(0.3f, 0.8f, 0.35f), new Vector3(0, z > 0 ? 0 : 180, 0));
+            foreach (var z in (ReadOnlySpan<float>)[-0.55f, 0.55f])
+                Part(t, "Buttress", CustomMeshes.Wedge, M.ConcreteDark, new Vector3(x, 0.6f, z + MathF.Sign(z) * 0.1f), new Vector3(0.3f, 0.8f, 0.35f), new Vector3(0, z > 0 ? 0 : 180, 0));
         Block(t, "Band", M.TeamStripe, new Vector3(0, 1.3f, 0.46f), new Vector3(2.8f, 0.1f, 0.02f));
         Block(t, "BandBack", M.TeamStripe, new Vector3(0, 1.3f, -0.46f), new Vector3(2.8f, 0.1f, 0.02f));
         return new BuildingRig(root, new Vector3(0, 1.4f, 0), new Vector3(-1.2f, 0.2f, -0.6f), 1.45f, 1.65f, Faces: new Vector2(1.4f, 0.55f));

@@ -22,15 +22,15 @@ public static class GroundTexture
         }
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var value = 0f;
-            foreach (var (cells, weight, lattice) in octaves) value += weight * Sample(lattice, cells, x * cells / (float)Size, y * cells / (float)Size);
-            var shade = (byte)Math.Clamp((int)MathF.Round((1f - depth + depth * value) * 255f), 0, 255);
-            var i = (y * Size + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
-            pixels[i + 3] = 255;
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var value = 0f;
+                foreach (var (cells, weight, lattice) in octaves) value += weight * Sample(lattice, cells, x * cells / (float)Size, y * cells / (float)Size);
+                var shade = (byte)Math.Clamp((int)MathF.Round((1f - depth + depth * value) * 255f), 0, 255);
+                var i = (y * Size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
+                pixels[i + 3] = 255;
+            }
         return new Picture(name, Size, Size, pixels);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kelvorin.Engine;
 using Kelvorin.Content.Effects;
+using Kelvorin.Engine;
 using static Kelvorin.Content.Models.ModelKit;
 using M = Kelvorin.Content.Models.ModelMaterials;
 
@@ -73,12 +73,12 @@ public static class GunModels
         Part(barrel, "Box", Mesh.Box, level == MaxLevel ? M.TeamTrim : M.TeamHull, Vector3.Zero, new Vector3(width, height, 1.1f));
         Part(barrel, "Face", Mesh.Box, M.TeamStripe, new Vector3(0, 0, 0.56f), new Vector3(width + 0.04f, height + 0.04f, 0.04f));
         for (var c = 0; c < columns; c++)
-        for (var r = 0; r < rows; r++)
-        {
-            var at = new Vector3((c - (columns - 1) / 2f) * 0.3f, (r - (rows - 1) / 2f) * 0.26f, 0.6f);
-            Tube(barrel, "Tube", M.Gunmetal, at, 0.1f, 0.08f);
-            Part(barrel, "Warhead", Mesh.Cone, M.TeamHullLight, at + new Vector3(0, 0, 0.05f), new Vector3(0.13f, 0.14f, 0.13f), new Vector3(90, 0, 0));
-        }
+            for (var r = 0; r < rows; r++)
+            {
+                var at = new Vector3((c - (columns - 1) / 2f) * 0.3f, (r - (rows - 1) / 2f) * 0.26f, 0.6f);
+                Tube(barrel, "Tube", M.Gunmetal, at, 0.1f, 0.08f);
+                Part(barrel, "Warhead", Mesh.Cone, M.TeamHullLight, at + new Vector3(0, 0, 0.05f), new Vector3(0.13f, 0.14f, 0.13f), new Vector3(90, 0, 0));
+            }
         var fire = Node("FirePoint", barrel, new Vector3(0, 0, 0.75f)).Transform;
         return new GunRig(root, head, barrel, fire, null);
     }

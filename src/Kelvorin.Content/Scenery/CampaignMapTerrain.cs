@@ -87,11 +87,11 @@ public static class CampaignMapTerrain
             else if (index % 4 == 0) SceneryKit.Boulder(t, p, 0.8f + (index % 5) * 0.35f, index * 37f, RockAt(p.Z));
         }
         for (var z = southEnd + 20f; z < northEnd; z += 11f)
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            var k = (int)(z / 11f);
-            var snowy = GroundAt(z) == S.Snow || k % 3 == 0;
-            SceneryKit.Mountain(t, new Vector3(side * (44f + (k % 3) * 5f), 0f, z + side * 3f), 14f + (k % 4) * 4f, 22f + (k % 2) * 6f, snowy);
-        }
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var k = (int)(z / 11f);
+                var snowy = GroundAt(z) == S.Snow || k % 3 == 0;
+                SceneryKit.Mountain(t, new Vector3(side * (44f + (k % 3) * 5f), 0f, z + side * 3f), 14f + (k % 4) * 4f, 22f + (k % 2) * 6f, snowy);
+            }
     }
 }

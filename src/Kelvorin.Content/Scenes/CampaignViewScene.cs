@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Icons;
-using Kelvorin.Content.Screens;
 using Kelvorin.Content.Scenery;
+using Kelvorin.Content.Screens;
 using Kelvorin.Engine;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Templates;
-using Kelvorin.Game.Battle;
 using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Online;

@@ -100,13 +100,17 @@ public static class SkillsMenuScreen
         {
             SkillTree.Supplies s => new LogisticsSkill
             {
-                resourceAddition = s.Amount, title = s.Title, description = s.Description, icon = IconLibrary.Get(IconNames.SkillLogistics),
+                resourceAddition = s.Amount,
+                title = s.Title,
+                description = s.Description,
+                icon = IconLibrary.Get(IconNames.SkillLogistics),
             },
             SkillTree.Bonus b => new GlobalBonusSkill
             {
                 bonus = new GlobalBonus(b.Name, new GlobalBonus.SingleBonusElement(b.Type, b.Rate))
                 {
-                    description = b.Description, icon = IconLibrary.Get(IconNames.SkillBonuses),
+                    description = b.Description,
+                    icon = IconLibrary.Get(IconNames.SkillBonuses),
                 },
             },
             SkillTree.UnlocksBuilding => BuildingCatalogue.TaughtBy(row.Code) is { } kind && buildings.Template(kind.Name) is { } building

@@ -70,8 +70,8 @@ public static class MusicRenderer
     {
         var envelope = new Envelope(bar * piece.Swell, 0.4f, 0.8f, 0.6f);
         foreach (var note in triad)
-        foreach (var detune in (ReadOnlySpan<float>)[-0.004f, 0.004f])
-            buffer.Tone(start, bar, Hz(note), Wavetables.SoftSaw, envelope, piece.PadGain, detune: detune);
+            foreach (var detune in (ReadOnlySpan<float>)[-0.004f, 0.004f])
+                buffer.Tone(start, bar, Hz(note), Wavetables.SoftSaw, envelope, piece.PadGain, detune: detune);
     }
 
     private static void Bass(SoundBuffer buffer, MusicPiece piece, float start, float eighth, int[] triad)

@@ -1,6 +1,6 @@
+using Kelvorin.Content.Icons;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
-using Kelvorin.Content.Icons;
 using static Kelvorin.Content.Templates.ElementKind;
 using B = Kelvorin.Game.Economy.GlobalBonus.BonusType;
 using R = Kelvorin.Game.Economy.Resources;

@@ -1,5 +1,5 @@
-using Kelvorin.Engine;
 using Kelvorin.Desktop.Hosting;
+using Kelvorin.Engine;
 using Raylib_cs;
 
 namespace Kelvorin.Desktop.Audio;

@@ -16,9 +16,12 @@ internal struct ViewVolume
         var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
         return new ViewVolume
         {
-            left = Normalise(w + x), right = Normalise(w - x),
-            bottom = Normalise(w + y), top = Normalise(w - y),
-            near = Normalise(w + z), far = Normalise(w - z),
+            left = Normalise(w + x),
+            right = Normalise(w - x),
+            bottom = Normalise(w + y),
+            top = Normalise(w - y),
+            near = Normalise(w + z),
+            far = Normalise(w - z),
         };
     }
 

@@ -26,9 +26,9 @@ public static class SavedGameRule
     /// <summary>Whether one version of a saved game beats another under the service's conflict strategy.</summary>
     public static bool Beats(TimeSpan candidatePlayed, DateTime candidateModified, TimeSpan bestPlayed, DateTime bestModified,
         ConflictResolutionStrategy resolution) => resolution switch
-    {
-        ConflictResolutionStrategy.UseLongestPlaytime => candidatePlayed > bestPlayed
-            || (candidatePlayed == bestPlayed && IsLater(candidateModified, bestModified)),
-        _ => IsLater(candidateModified, bestModified),
-    };
+        {
+            ConflictResolutionStrategy.UseLongestPlaytime => candidatePlayed > bestPlayed
+                || (candidatePlayed == bestPlayed && IsLater(candidateModified, bestModified)),
+            _ => IsLater(candidateModified, bestModified),
+        };
 }

@@ -1,5 +1,5 @@
-using Kelvorin.Server.Storage;
 using Kelvorin.Game.Online.Wire;
+using Kelvorin.Server.Storage;
 
 namespace Kelvorin.Server.Health;
 

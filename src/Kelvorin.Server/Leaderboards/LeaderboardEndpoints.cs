@@ -1,7 +1,7 @@
+using Kelvorin.Game.Online.Wire;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.EntityFrameworkCore;
-using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.Leaderboards;
 

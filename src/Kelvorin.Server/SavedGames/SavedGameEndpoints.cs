@@ -1,8 +1,8 @@
+using Kelvorin.Game.Online.Wire;
 using Kelvorin.Game.Persistence;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.EntityFrameworkCore;
-using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Server.SavedGames;
 

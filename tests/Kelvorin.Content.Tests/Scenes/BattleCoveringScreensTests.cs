@@ -1,7 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Online;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Scenes;

@@ -1,5 +1,5 @@
-using Kelvorin.Desktop.Rendering;
 using System.Numerics;
+using Kelvorin.Desktop.Rendering;
 using Kelvorin.Desktop.Tests.Fixtures;
 using Kelvorin.Engine;
 using static Kelvorin.Desktop.Tests.Fixtures.SceneKit;
@@ -214,8 +214,17 @@ public sealed class SceneDrawingTests(WindowFixture window) : IDisposable
             puff.Transform.Position = new Vector3(3f, 1f, 4f);
             puff.AddComponent(new ParticleEffect
             {
-                Burst = 1, Rate = 0f, SpeedMin = 0f, SpeedMax = 0f, Gravity = Vector3.Zero, Lifetime = 100f,
-                StartSize = 1.5f, EndSize = 1.5f, StartColor = Yellow, EndColor = Yellow, Additive = false,
+                Burst = 1,
+                Rate = 0f,
+                SpeedMin = 0f,
+                SpeedMax = 0f,
+                Gravity = Vector3.Zero,
+                Lifetime = 100f,
+                StartSize = 1.5f,
+                EndSize = 1.5f,
+                StartColor = Yellow,
+                EndColor = Yellow,
+                Additive = false,
             });
             scene.Add(puff);
         });

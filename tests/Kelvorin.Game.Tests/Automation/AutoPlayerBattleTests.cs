@@ -108,7 +108,9 @@ public sealed class AutoPlayerBattleTests
         };
         using var battle = new DefenceBattle(new DefenceBattle.Options
         {
-            Waves = Waves(), AutoPlayer = settings, StartingAccount = new Resources(0, 1000, 100, 50),
+            Waves = Waves(),
+            AutoPlayer = settings,
+            StartingAccount = new Resources(0, 1000, 100, 50),
         });
         battle.Host.StepSeconds(10f);
         var turrets = battle.World.FindComponents<DefenderShotter>();

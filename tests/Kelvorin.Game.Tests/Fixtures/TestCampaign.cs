@@ -1,5 +1,4 @@
 using System.Numerics;
-using static Kelvorin.Game.Tests.Fixtures.SceneTree;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
@@ -9,6 +8,7 @@ using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 using Kelvorin.Game.UI;
+using static Kelvorin.Game.Tests.Fixtures.SceneTree;
 
 namespace Kelvorin.Game.Tests.Fixtures;
 
