@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Kelvorin.Content.Icons;
 using Kelvorin.Desktop.Packaging;
 
@@ -6,39 +7,38 @@ namespace Kelvorin.Desktop.Cli;
 /// <summary>"icon": writes the game's icon to a file, for packages and desktop menus.</summary>
 public static class IconCommand
 {
-    public const string Summary = "write the game's icon to a file (.png, .ico or .icns)";
 
-    private static readonly string[] ValueOptions = ["--out", "--size", "--data-dir"];
+    private static readonly Option<string> Out = OutOption();
+    private static readonly Option<int> Size = CommandOptions.Count("--size",
+        "its side in pixels, a multiple of 8 up to 256; an .ico also holds the icon drawn at each smaller side Windows shows",
+        8, GameIcon.FileSize, size => size % 8 != 0 || size > 256 ? $"--size needs a multiple of 8 up to 256, not {size}." : null);
 
-    public static string Usage => $"""
-        Usage: Kelvorin icon --out FILE [--size N]
-
-        Draws the game's icon and writes it to FILE, in the format its extension names
-        ({string.Join(", ", IconFiles.Extensions)}).
-
-        Options:
-          --out FILE      where to write the icon
-          --size N        its side in pixels, a multiple of 8 up to 256 (default {GameIcon.FileSize});
-                          an .ico also holds the icon drawn at each smaller side Windows shows
-          --data-dir DIR  accepted as everywhere; the icon keeps nothing there
-          -h, --help      show this help
-
-        """;
-
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <summary>The icon keeps nothing in --data-dir.</summary>
+    public static Command Create()
     {
-        if (!CommandArguments.TryParse(args, ValueOptions, [], out var parsed, out var error) ||
-            !parsed.TryCount("--size", 8, GameIcon.FileSize, out var size, out error))
-            return CommandArguments.Fail(stderr, Usage, error);
-        if (parsed.Help)
+        var command = new Command("icon", $"Draws the game's icon and writes it to FILE, in the format its extension names ({string.Join(", ", IconFiles.Extensions)}).")
         {
-            stdout.Write(Usage);
-            return 0;
-        }
-        if (size % 8 != 0 || size > 256) return CommandArguments.Fail(stderr, Usage, $"--size needs a multiple of 8 up to 256, not {size}.");
-        if (parsed.Value("--out") is not { } path) return CommandArguments.Fail(stderr, Usage, "--out needs a file.");
-        if (IconFiles.Encode(GameIcon.Draw, size, Path.GetExtension(path)) is not { } bytes)
-            return CommandArguments.Fail(stderr, Usage, $"--out needs a file ending in {string.Join(", ", IconFiles.Extensions)}, not '{path}'.");
+            Out, Size,
+        };
+        command.SetAction(parsed => Write(parsed.GetValue(Out)!, parsed.GetValue(Size), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static Option<string> OutOption()
+    {
+        var option = CommandOptions.Text("--out", "FILE", "where to write the icon", required: true);
+        option.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (path is not null && !IconFiles.Extensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase))
+                result.AddError($"--out needs a file ending in {string.Join(", ", IconFiles.Extensions)}, not '{path}'.");
+        });
+        return option;
+    }
+
+    private static int Write(string path, int size, TextWriter stdout, TextWriter stderr)
+    {
+        var bytes = IconFiles.Encode(GameIcon.Draw, size, Path.GetExtension(path))!;
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));

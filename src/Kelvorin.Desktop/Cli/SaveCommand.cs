@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using System.Text.Json;
 using Kelvorin.Engine;
@@ -14,38 +15,34 @@ namespace Kelvorin.Desktop.Cli;
 /// </summary>
 public static class SaveCommand
 {
-    private const string Usage = "usage: save show [--both] | save reset   [--data-dir DIR]";
-    private const string DataDirOption = "--data-dir";
-    private const string BothOption = "--both";
+    private static readonly Option<bool> Both = new("--both") { Description = "print both copies, the device's and the profile's" };
     /// <summary>Frames the local games service gets to answer one request; it answers in the next.</summary>
     private const int ServiceFrames = 10;
 
-    /// <summary>Runs with the words after "save"; 0 done, 1 a copy is unreadable or could not be written, 2 bad arguments.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static Command Create()
     {
-        var words = args.Count > 0 && args[0] == "save" ? args.Skip(1).ToArray() : args.ToArray();
-        if (words.Any(w => w is "--help" or "-h"))
-        {
-            stdout.WriteLine(Usage);
-            return 0;
-        }
-        if (!TryParse(words, out var action, out var both, out var chosenDirectory, out var problem))
-        {
-            stderr.WriteLine($"save: {problem}. {Usage}");
-            return 2;
-        }
+        var show = new Command("show", "Prints the saved game the game will load, and which copy that is.") { Both };
+        show.SetAction(parsed => InDataDirectory(parsed, directory => Show(directory, parsed.GetValue(Both), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error)));
+        var reset = new Command("reset", "Restarts the campaign in both copies, keeping the resolution and volumes and the old copies aside.");
+        reset.SetAction(parsed => InDataDirectory(parsed, directory => Reset(directory, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error)));
+        return new Command("save", "Shows or resets the saved game, without opening a window.") { show, reset };
+    }
+
+    /// <summary>0 done, 1 a copy is unreadable or could not be written.</summary>
+    private static int InDataDirectory(ParseResult parsed, Func<string, int> action)
+    {
         string dataDirectory;
         try
         {
-            dataDirectory = DataDirectories.Locate(chosenDirectory);
+            dataDirectory = DataDirectories.Locate(parsed.GetValue(CommandOptions.DataDirectory));
             if (File.Exists(dataDirectory)) throw new IOException($"{dataDirectory} is a file, not a directory");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"save: cannot use the data directory ({e.Message}); nothing was changed.");
+            parsed.InvocationConfiguration.Error.WriteLine($"save: cannot use the data directory ({e.Message}); nothing was changed.");
             return 1;
         }
-        return action == "show" ? Show(dataDirectory, both, stdout, stderr) : Reset(dataDirectory, stdout, stderr);
+        return action(dataDirectory);
     }
 
     private static int Show(string dataDirectory, bool both, TextWriter stdout, TextWriter stderr)
@@ -136,54 +133,6 @@ public static class SaveCommand
     private static void Settle(World world, LocalGamesServiceClient client)
     {
         for (var i = 0; i < ServiceFrames && client.PendingCompletions > 0; i++) world.Step(1f / 60f);
-    }
-
-    private static bool TryParse(string[] words, out string action, out bool both, out string? chosenDirectory, out string problem)
-    {
-        action = "";
-        both = false;
-        chosenDirectory = null;
-        problem = "";
-        for (var i = 0; i < words.Length; i++)
-        {
-            var word = words[i];
-            if (word == DataDirOption)
-            {
-                if (i + 1 >= words.Length || string.IsNullOrWhiteSpace(words[i + 1]))
-                {
-                    problem = "--data-dir needs a directory";
-                    return false;
-                }
-                chosenDirectory = words[++i];
-            }
-            else if (word.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
-            {
-                chosenDirectory = word[(DataDirOption.Length + 1)..];
-                if (string.IsNullOrWhiteSpace(chosenDirectory))
-                {
-                    problem = "--data-dir needs a directory";
-                    return false;
-                }
-            }
-            else if (word == BothOption) both = true;
-            else if (word is "show" or "reset" && action == "") action = word;
-            else
-            {
-                problem = $"unexpected argument \"{word}\"";
-                return false;
-            }
-        }
-        if (action == "")
-        {
-            problem = "say show or reset";
-            return false;
-        }
-        if (both && action != "show")
-        {
-            problem = "--both goes with show";
-            return false;
-        }
-        return true;
     }
 
     private static string CopyName(SavedGameSource source) => source switch

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -13,48 +14,47 @@ namespace Kelvorin.Desktop.Cli;
 /// </summary>
 public static class SimulateCommand
 {
-    public const string Summary = "play one battle headless with the automatic or the idle player";
     public const int NotFinished = 1;
 
-    private static readonly string[] ValueOptions = ["--scene", "--player", "--seed", "--waves", "--skills", "--data-dir"];
-    private static readonly string[] SwitchOptions = ["--json"];
-
-    public static string Usage => $"""
-        Usage: Kelvorin simulate --scene NAME --player auto|idle [--seed N] [--waves N] [--skills none|campaign] [--json]
-
-        Plays one battle without a window, as fast as the machine allows, and prints what came of it.
-
-        Options:
-          --scene NAME    the battle scene: {string.Join(", ", SceneNames)}
-          --player KIND   auto: the automatic player; idle: builds nothing and starts each wave at once
-          --seed N        seed of the battle's randomness (default 1)
-          --waves N       end the battle after N waves survived, with the result reached so far
-          --skills WHICH  none (default): a campaign step played with no skill; campaign: with the skills
-                          a player who won every step before it owns, bought cheapest first
-          --json          end with one JSON object on the last line
-          --data-dir DIR  accepted as everywhere; a simulated battle starts from a fresh game and
-                          never reads or writes the saved game
-          -h, --help      show this help
-
-        """;
+    private static readonly Option<string> Scene = CommandOptions.Text("--scene", "NAME", "the battle scene: " + string.Join(", ", SceneNames), required: true);
+    private static readonly Option<string> Player = new Option<string>("--player")
+    {
+        HelpName = "auto|idle",
+        Required = true,
+        Description = "auto: the automatic player; idle: builds nothing and starts each wave at once",
+    }.AcceptOnlyFromAmong("auto", "idle");
+    private static readonly Option<int> Seed = CommandOptions.Count("--seed", "seed of the battle's randomness", int.MinValue, 1);
+    private static readonly Option<int> Waves = CommandOptions.Count("--waves", "end the battle after N waves survived, with the result reached so far", 1);
+    private static readonly Option<string> Skills = new Option<string>("--skills")
+    {
+        HelpName = "none|campaign",
+        Description = "none: a campaign step played with no skill; campaign: with the skills a player who won every step before it owns, bought cheapest first",
+        DefaultValueFactory = _ => "none",
+    }.AcceptOnlyFromAmong("none", "campaign");
+    private static readonly Option<bool> Json = new("--json") { Description = "end with one JSON object on the last line" };
 
     private static IEnumerable<string> SceneNames => BattleMaps.All.Select(m => m.SceneName);
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <summary>A simulated battle starts from a fresh game: it never reads or writes the saved game in --data-dir.</summary>
+    public static Command Create()
     {
-        if (!CommandArguments.TryParse(args, ValueOptions, SwitchOptions, out var parsed, out var error))
-            return CommandArguments.Fail(stderr, Usage, error);
-        if (parsed.Help)
+        var command = new Command("simulate", "Plays one battle without a window, as fast as the machine allows, and prints what came of it.")
         {
-            stdout.Write(Usage);
-            return 0;
-        }
-        if (!TryReadOptions(parsed, out var scene, out var options, out error)) return CommandArguments.Fail(stderr, Usage, error);
+            Scene, Player, Seed, Waves, Skills, Json,
+        };
+        command.SetAction(parsed => Run(parsed, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static int Run(ParseResult parsed, TextWriter stdout, TextWriter stderr)
+    {
+        var scene = parsed.GetValue(Scene)!;
         if (!SceneNames.Contains(scene, StringComparer.Ordinal))
         {
             stderr.WriteLine($"There is no battle scene named '{scene}'. The battle scenes are: {string.Join(", ", SceneNames)}.");
             return CommandLine.UsageError;
         }
+        var options = OptionsOf(parsed, scene);
 
         var clock = Stopwatch.StartNew();
         var result = BattleSimulation.Run(scene, options);
@@ -68,40 +68,22 @@ public static class SimulateCommand
 
         WriteSummary(stdout, result, outcome, wallSeconds);
         if (stalled) stderr.WriteLine($"The battle had not ended after {options.MaxSeconds:0} simulated seconds; stopped and counted as lost.");
-        if (parsed.Has("--json")) stdout.WriteLine(Json(result, outcome, wallSeconds));
+        if (parsed.GetValue(Json)) stdout.WriteLine(JsonOf(result, outcome, wallSeconds));
         return stalled ? NotFinished : 0;
     }
 
-    private static bool TryReadOptions(CommandArguments parsed, out string scene, out SimulationOptions options, out string error)
+    private static SimulationOptions OptionsOf(ParseResult parsed, string scene)
     {
         // the window's own fixed step, so a battle simulated here plays as it does in the window for the same inputs and seed
-        options = new SimulationOptions { FrameTime = FixedStepLoop.StepSeconds };
-        scene = parsed.Value("--scene") ?? "";
-        var player = parsed.Value("--player");
-        if (scene.Length == 0 || player is null)
+        var options = new SimulationOptions
         {
-            error = "simulate needs --scene and --player.";
-            return false;
-        }
-        switch (player)
-        {
-            case "auto": options.Player = SimulatedPlayer.Auto; break;
-            case "idle": options.Player = SimulatedPlayer.Idle; break;
-            default:
-                error = $"--player is auto or idle, not '{player}'.";
-                return false;
-        }
-        if (!parsed.TryCount("--seed", int.MinValue, options.Seed, out options.Seed, out error) ||
-            !parsed.TryCount("--waves", 1, options.MaxWaves, out options.MaxWaves, out error)) return false;
-        switch (parsed.Value("--skills") ?? "none")
-        {
-            case "none": break;
-            case "campaign": options.OwnedSkills = CampaignPlaythrough.SkillsBefore(scene); break;
-            case var other:
-                error = $"--skills is none or campaign, not '{other}'.";
-                return false;
-        }
-        return true;
+            FrameTime = FixedStepLoop.StepSeconds,
+            Player = parsed.GetValue(Player) == "auto" ? SimulatedPlayer.Auto : SimulatedPlayer.Idle,
+            Seed = parsed.GetValue(Seed),
+        };
+        if (parsed.Given(Waves)) options.MaxWaves = parsed.GetValue(Waves);
+        if (parsed.GetValue(Skills) == "campaign") options.OwnedSkills = CampaignPlaythrough.SkillsBefore(scene);
+        return options;
     }
 
     private static void WriteSummary(TextWriter stdout, SimulationResult result, string outcome, double wallSeconds)
@@ -120,7 +102,7 @@ public static class SimulateCommand
             """));
     }
 
-    private static string Json(SimulationResult result, string outcome, double wallSeconds)
+    private static string JsonOf(SimulationResult result, string outcome, double wallSeconds)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))

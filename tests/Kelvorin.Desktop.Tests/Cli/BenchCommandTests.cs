@@ -9,7 +9,7 @@ public sealed class BenchCommandTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = BenchCommand.Run(args, stdout, stderr);
+        var code = CommandLine.Run(["bench", .. args], stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
@@ -73,6 +73,6 @@ public sealed class BenchCommandTests
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         Assert.Contains(args[0], stderr);
-        Assert.Contains("Usage: Kelvorin bench", stderr);
+        Assert.Contains("  Kelvorin bench [options]", stderr);
     }
 }

@@ -20,27 +20,29 @@ public sealed class CommandLineTests
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(0, code);
-        Assert.Contains("--screenshot FILE", stdout);
+        Assert.Contains("--screenshot <FILE>", stdout);
         Assert.Contains("save", stdout);
         Assert.Empty(stderr);
     }
 
     [Theory]
-    [InlineData("Unknown option: --fly", "--fly")]
-    [InlineData("Unknown command: conquer", "conquer")]
+    [InlineData("Unrecognized command or argument '--fly'", "--fly")]
+    [InlineData("Unrecognized command or argument 'conquer'", "conquer")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "-3")]
     [InlineData("--frames goes with --screenshot", "--frames", "30")]
     [InlineData("--frames needs a whole number", "--frames=many", "--screenshot=a.png")]
-    [InlineData("--screenshot needs a value", "--screenshot")]
+    [InlineData("Required argument missing for option: '--screenshot'", "--screenshot")]
     [InlineData("--data-dir needs a value", "--data-dir", "--help-me")]
-    [InlineData("--scene needs a value", "--scene=")]
+    [InlineData("Required argument missing for option: '--scene'", "--scene=")]
+    [InlineData("Required argument missing for option: '--data-dir'", "save", "show", "--data-dir=")]
     public void Bad_arguments_print_the_reason_and_the_usage_and_exit_2(string reason, params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(CommandLine.UsageError, code);
         Assert.Contains(reason, stderr);
-        Assert.Contains("Usage: Kelvorin", stderr);
+        Assert.Contains("Usage:", stderr);
+        Assert.Contains("  Kelvorin ", stderr);
         Assert.Empty(stdout);
     }
 

@@ -63,7 +63,7 @@ public sealed class IconCommandTests : IDisposable
 
     [Theory]
     [InlineData("--out needs a file ending in", "--out", "icon.bmp")]
-    [InlineData("--out needs a file", "--size", "64")]
+    [InlineData("Option '--out' is required", "--size", "64")]
     [InlineData("--size needs a multiple of 8", "--out", "icon.png", "--size", "60")]
     [InlineData("--size needs a multiple of 8", "--out", "icon.png", "--size", "512")]
     [InlineData("--size needs a whole number", "--out", "icon.png", "--size", "big")]

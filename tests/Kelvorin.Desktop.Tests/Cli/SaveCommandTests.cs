@@ -23,7 +23,7 @@ public sealed class SaveCommandTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = SaveCommand.Run(args, stdout, stderr);
+        var code = CommandLine.Run(["save", .. args], stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
@@ -97,7 +97,7 @@ public sealed class SaveCommandTests : IDisposable
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal((2, ""), (code, stdout));
-        Assert.Contains("usage: save", stderr);
+        Assert.Contains("  Kelvorin save", stderr);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class SimulateCommandTests
 
         Assert.Equal(exitCode, code);
         if (exitCode == 0) Assert.Equal("Lost", LastLine(stdout).GetProperty("result").GetString());
-        else Assert.Contains("--skills is none or campaign", stderr);
+        else Assert.Contains("Argument 'sometimes' not recognized", stderr);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class SimulateCommandTests
 
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
-        Assert.Contains("Usage: Kelvorin simulate", stderr);
+        Assert.Contains("  Kelvorin simulate [options]", stderr);
     }
 
     [Fact]
