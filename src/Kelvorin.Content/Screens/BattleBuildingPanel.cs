@@ -34,10 +34,10 @@ public static class BattleBuildingPanel
         var actionsTop = DescriptionHeight + 18;
         var actions = Widgets.Node(root, "Actions", Widgets.Top, new Vector2(0, actionsTop), new Vector2(size.X - 20, size.Y - actionsTop - 8));
         var repairUI = PriceButton(actions.Transform, "Repair", Widgets.TopLeft, ScreenColours.ButtonConfirm,
-            "Repair to full health for this price (R)", out var repairButton, Key.R);
+            "Repair to full health for this price (R)", out var repairButton, Key.R, out _);
         repairButton.SceneObject.AddComponent(new UIRepairButtonDisabler { rgbReduce = ScreenColours.DisabledDarkening });
         var sellUI = PriceButton(actions.Transform, "Sell", Widgets.TopRight, ScreenColours.ButtonDanger,
-            "Sell the building for this amount (Backspace)", out var sellButton, Key.Backspace);
+            "Sell the building for this amount (Backspace twice)", out var sellButton, Key.Backspace, out var sellCaption);
         var upgradesTitle = Widgets.Label(actions.Transform, "UpgradesTitle", "Upgrades", Widgets.TopLeft, new Vector2(2, UpgradesTop - 24),
             new Vector2(200, 22), 17f, ScreenColours.TextMuted, TextAlignment.Left, bold: true);
         var priority = TargetPriorityRow(actions.Transform, size.X - 20, upgradesTitle.SceneObject);
@@ -51,11 +51,13 @@ public static class BattleBuildingPanel
             repairPanel = repairButton.SceneObject,
             sellUI = sellUI,
             sellPanel = sellButton.SceneObject,
+            sellCaption = sellCaption,
             upgradeButtonPrefab = BattleTemplates.UpgradeButton,
             upgradeHotkeys = [(Key.U, "U"), (Key.I, "I"), (Key.O, "O")],
         });
         repairButton.AddListener(modify.Repair);
         sellButton.AddListener(modify.Sell);
+        sellButton.HotkeyAction = modify.SellByKey;
         var main = panel.SceneObject.AddComponent(new UIBuildingMainPanel { uiBuildingModify = modify, uiDescriptor = descriptor, uiTargetPriority = priority });
         panel.SceneObject.SetActive(false);
         return main;
@@ -81,10 +83,11 @@ public static class BattleBuildingPanel
     }
 
     /// <summary>A button whose caption sits over a readout of its price; the button's object is its panel.</summary>
-    private static UIResource PriceButton(Transform parent, string caption, Vector2 anchor, Color colour, string tooltip, out Button button, Key hotkey)
+    private static UIResource PriceButton(Transform parent, string caption, Vector2 anchor, Color colour, string tooltip, out Button button, Key hotkey,
+        out Text captionText)
     {
         button = Widgets.Button(parent, caption, "", anchor, Vector2.Zero, priceButtonSize, colour: colour, hotkey: hotkey, tooltip: tooltip);
-        Widgets.Label(button.Transform, "Caption", caption, Widgets.Top, new Vector2(0, 3), new Vector2(150, 24), 19f, bold: true);
+        captionText = Widgets.Label(button.Transform, "Caption", caption, Widgets.Top, new Vector2(0, 3), new Vector2(150, 24), 19f, bold: true);
         return BattleReadout.Build(button.Transform, "Price", Widgets.Bottom, new Vector2(0, -4), 20f, ScreenColours.TextLight, centred: true);
     }
 }

@@ -41,6 +41,12 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
 
     private bool dead;
 
+    /// <summary>Elements swapped for their improved version since the building was placed.</summary>
+    public int UpgradesInstalled { get; private set; }
+
+    /// <summary>What the badge over the building reads: its design level plus every upgrade installed.</summary>
+    public int ShownLevel => level + UpgradesInstalled;
+
     public float MaxHealth => HealthFor(maxHealth, maxHealthIncreaseRate);
 
     private static float HealthFor(float baseHealth, float increaseRate) => baseHealth + baseHealth * increaseRate;
@@ -61,7 +67,7 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
             Transform.Position + new Vector3(PanelOffset.X, height * 0.5f + PanelOffset.Y, PanelOffset.Z),
             buildingUIPrefab.Transform.LocalRotation, Transform);
         overhead = panel.GetComponent<IBuildingOverhead>();
-        overhead?.SetLevelText(level);
+        overhead?.SetLevelText(ShownLevel);
     }
 
     protected override void Start()
@@ -117,6 +123,8 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         UpdateSellPrice();
         improvableElementsData.Remove(found);
         improvableElementsData.Add(installed);
+        UpgradesInstalled++;
+        Overhead?.SetLevelText(ShownLevel);
         return true;
     }
 

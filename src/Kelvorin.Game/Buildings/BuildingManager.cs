@@ -244,6 +244,7 @@ public class BuildingManager : Component
         Panel?.HideBuildingPanel();
     }
 
+    /// <summary>The building stays selected, so its panel shows the health it has now.</summary>
     public void RepairBuilding(Building building)
     {
         var repairPrice = building.GetRepairPrice();
@@ -255,7 +256,6 @@ public class BuildingManager : Component
         Account.SubstractResources(repairPrice);
         building.Repair();
         AudioManager.audioManager.IfAlive()?.PlayRepairing();
-        DeselectBuilding();
     }
 
     /// <summary>Returns the sell price and removes the building: no death event, no destroy effect.</summary>
@@ -280,8 +280,9 @@ public class BuildingManager : Component
             return;
         }
         PlayBuilding();
-        DeselectBuilding();
         Events.Bus.TriggerEvent(BuildingEvents.BuildingUpgraded, new BuildingUpgradedEventData(building, improvableBuildingElementData));
+        // the panel stays open on the building's new figures and the upgrades that follow
+        if (building == selectedBuilding) Panel?.ShowBuildingPanel(building);
     }
 
     // ---- availability ---------------------------------------------------------------------------

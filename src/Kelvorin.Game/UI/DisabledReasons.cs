@@ -41,6 +41,8 @@ public static class DisabledReasons
 
     public static void NeedsSite(StringBuilder into) => into.Append("No free prepared site: prepare a build site first (P).");
 
+    public static void FullHealth(StringBuilder into) => into.Append("Nothing to repair: the building is at full health.");
+
     public static void NeedsFullHealth(StringBuilder into) => into.Append("Needs full health: repair the building first (R).");
 
     /// <summary>The campaign's skill that makes a building or an upgrade element available, if any.</summary>

@@ -192,13 +192,15 @@ public class UIBattle : Component
     }
 
     /// <summary>
-    /// Esc and right-click (through the screen manager): an open dialog closes first, then a placement or site preparation is
-    /// dropped, then an open panel closes; only when nothing was under way does Esc open the exit dialog.
+    /// Esc and right-click (through the screen manager): an open dialog closes first, then a clicked enemy's panel, then a
+    /// placement or site preparation is dropped, then an open panel closes; only when nothing was under way does Esc open the
+    /// exit dialog.
     /// </summary>
     public void Cancel(bool openExitDialog)
     {
         if (IsOn(exitDialog)) SetActiveExitDialog(false);
         else if (IsOn(resetDialog)) HideResetDialog();
+        else if (enemyInfo.IfAlive()?.LetGoOfPinned() == true) { }
         else if (BuildingManager.buildManager.IfAlive()?.CancelChoice() == true) { }
         else if (IsOn(uiDescriptor?.SceneObject)) uiDescriptor!.SceneObject.SetActive(false);
         else if (IsOn(uiBuildingMainPanel?.SceneObject)) HideUIBuildingMainPanel();

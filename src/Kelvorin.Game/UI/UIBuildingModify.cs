@@ -24,16 +24,27 @@ public class UIBuildingModify : Component
     public List<(Key key, string name)> upgradeHotkeys = new();
     public Building? target;
     public List<SceneObject> createdButtons = new();
+    /// <summary>The sell button's caption, which asks for the second press of the sell key.</summary>
+    public Text? sellCaption;
+    public string confirmSellWord = "Sell? Again";
+    /// <summary>Real seconds the sell key waits for its second press.</summary>
+    public float confirmSeconds = 3f;
+
+    // the real time the sell key was pressed once for this building; negative while it waits for nothing
+    private float sellAskedAt = -1f;
+    private string? sellWord;
 
     // The price is worked out into one reused record every frame; the readout keeps the record it is
     // given, so it is handed a fresh copy only when the price moves.
     private readonly Resources repairPriceNow = new();
     private Resources? repairPriceShown;
+    private bool repairNeeded;
 
     protected override void OnCreate() => SingleInstance.TakePlain(this);
 
     public void SetTarget(Building target)
     {
+        if (target != this.target) StopAskingToSell();
         this.target = target;
         RefreshRepairPanel();
         ClearUpgradeButtons();
@@ -56,13 +67,48 @@ public class UIBuildingModify : Component
         // Returns at once when the deselection itself closed the panel.
         BuildingManager.buildManager.IfAlive()?.DeselectBuilding();
         target = null;
+        StopAskingToSell();
     }
 
     public void Repair() => BuildingManager.buildManager.Required().RepairBuilding(target!);
 
-    public void Sell() => BuildingManager.buildManager.Required().SellBuilding(target!);
+    public void Sell()
+    {
+        StopAskingToSell();
+        BuildingManager.buildManager.Required().SellBuilding(target!);
+    }
 
-    public bool IsRepairPossible() => repairPanel.IsAlive() && repairPanel.ActiveSelf;
+    /// <summary>
+    /// The sell key: a sale cannot be taken back, so a lone key press (easy to hit by mistake) only asks, and the
+    /// second press within <see cref="confirmSeconds"/> sells. A click on the button sells at once.
+    /// </summary>
+    public void SellByKey()
+    {
+        if (IsAskingToSell)
+        {
+            Sell();
+            return;
+        }
+        sellAskedAt = Now;
+        if (sellCaption is null) return;
+        sellWord = sellCaption.Value;
+        sellCaption.Value = confirmSellWord;
+    }
+
+    /// <summary>The sell key was pressed once and waits for its second press.</summary>
+    public bool IsAskingToSell => sellAskedAt >= 0f && Now - sellAskedAt < confirmSeconds;
+
+    private void StopAskingToSell()
+    {
+        if (sellAskedAt < 0f) return;
+        sellAskedAt = -1f;
+        if (sellCaption is not null && sellWord is not null) sellCaption.Value = sellWord;
+    }
+
+    private float Now => SceneObject.World?.Clock.UnscaledTime ?? 0f;
+
+    /// <summary>The building is damaged: repair has something to do (the upgrades wait for it).</summary>
+    public bool IsRepairPossible() => target.IsAlive() && repairNeeded;
 
     protected override void Update()
     {
@@ -75,6 +121,7 @@ public class UIBuildingModify : Component
         }
         RefreshRepairPanel();
         RefreshSellPanel();
+        if (sellAskedAt >= 0f && !IsAskingToSell) StopAskingToSell();
     }
 
     private void CloseForLostTarget()
@@ -87,12 +134,9 @@ public class UIBuildingModify : Component
 
     private void RefreshRepairPanel()
     {
+        // at full health the button stays in its place, switched off with its reason, and its price reads nothing
         var price = target!.GetRepairPrice(repairPriceNow);
-        if (price.HasZeroResources())
-        {
-            repairPanel!.SetActive(false);
-            return;
-        }
+        repairNeeded = !price.HasZeroResources();
         repairPanel!.SetActive(true);
         if (repairPriceShown is null || !repairPriceShown.HasSameAmounts(price)) repairPriceShown = price.Copy();
         repairUI!.SetResource(repairPriceShown, false);

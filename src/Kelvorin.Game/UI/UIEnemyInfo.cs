@@ -35,6 +35,14 @@ public sealed class UIEnemyInfo : Component
         Show(giveWayTo is { ActiveSelf: true } ? null : hovered ?? pinned);
     }
 
+    /// <summary>Esc and right-click: lets go of a clicked enemy still shown; false when none was.</summary>
+    public bool LetGoOfPinned()
+    {
+        if (!pinned.IsAlive() || pinned!.IsDead) return false;
+        Clear();
+        return true;
+    }
+
     /// <summary>Lets go of a clicked enemy, as a new battle or a cancel does.</summary>
     public void Clear()
     {

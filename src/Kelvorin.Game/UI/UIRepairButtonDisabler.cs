@@ -1,7 +1,8 @@
 using System.Text;
+using Kelvorin.Engine;
 namespace Kelvorin.Game.UI;
 
-/// <summary>The repair button: usable when the player can pay the repair price its readout shows.</summary>
+/// <summary>The repair button: usable when the building is damaged and the player can pay the repair price its readout shows.</summary>
 public class UIRepairButtonDisabler : UIButtonDisabler
 {
     public UIResource? uiResource;
@@ -12,10 +13,13 @@ public class UIRepairButtonDisabler : UIButtonDisabler
         base.OnCreate();
     }
 
-    public override bool CanDisable() => !PlayerHasAtLeast(uiResource?.GetResources());
+    public override bool CanDisable() => !NeedsRepair || !PlayerHasAtLeast(uiResource?.GetResources());
 
     protected override void DescribeReason(StringBuilder into)
     {
-        if (uiResource?.GetResources() is { } price) DisabledReasons.Missing(into, price);
+        if (!NeedsRepair) DisabledReasons.FullHealth(into);
+        else if (uiResource?.GetResources() is { } price) DisabledReasons.Missing(into, price);
     }
+
+    private static bool NeedsRepair => UIBuildingModify.uiBuildingModify.IfAlive()?.IsRepairPossible() == true;
 }

@@ -161,7 +161,16 @@ public sealed class BattleScreenTests
         Assert.DoesNotContain(rows, r => r.title == "Cost");
 
         var modify = panel.uiBuildingModify!;
-        Assert.False(modify.repairPanel!.ActiveSelf);
+        // at full health repair stays in its place, switched off, and its tooltip says why
+        var repair = modify.repairPanel!.GetComponent<Button>()!;
+        Assert.True(modify.repairPanel.ActiveSelf);
+        Assert.False(repair.Interactable);
+        battle.World.Ui.Layout();
+        var centre = repair.GetComponent<RectTransform>()!.Rect.Center * battle.World.Ui.Scale;
+        battle.Host.MovePointer(centre.X, centre.Y);
+        battle.Host.Step(2);
+        Assert.EndsWith("\nNothing to repair: the building is at full health.", repair.Tooltip);
+        battle.Host.MovePointer(1, 1);
         Assert.True(modify.sellPanel!.ActiveSelf);
         Assert.Equal("80", Amount(modify.sellUI!, "PanelMetal"));
         Assert.Single(modify.createdButtons);
@@ -199,6 +208,14 @@ public sealed class BattleScreenTests
         battle.Host.Click(modify.repairPanel.GetComponent<RectTransform>()!);
         Assert.Equal(300f, turret.CurrentHealth);
         Assert.Equal(new Resources(0, 500 - 100 - 40, 200, 100).ToString(), battle.Account.playerResources.ToString());
+
+        // the panel stays on the repaired building: full health shown, repair off, the upgrade usable again
+        battle.Host.Step(2);
+        Assert.True(battle.Screen.uiBuildingMainPanel.SceneObject.ActiveSelf);
+        Assert.Same(turret, battle.Buildings.selectedBuilding);
+        Assert.Contains(Rows(battle.Screen.uiBuildingMainPanel.uiDescriptor!), r => r.title + " " + r.value == "Health 300 / 300");
+        Assert.False(modify.repairPanel.GetComponent<Button>()!.Interactable);
+        Assert.True(upgrade.Interactable);
     }
 
     [Fact]
@@ -243,20 +260,55 @@ public sealed class BattleScreenTests
     }
 
     [Fact]
-    public void Clicking_an_upgrade_installs_it_charges_its_price_and_closes_the_panel()
+    public void Clicking_an_upgrade_installs_it_charges_its_price_and_keeps_the_panel_open_on_the_new_figures_and_level()
     {
         using var battle = new BattleScreenWorld();
         var turret = battle.BuildTurret();
         battle.Buildings.SelectBuilding(turret);
         battle.Host.Step();
-        var upgrade = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!.createdButtons[0];
+        var panel = battle.Screen.uiBuildingMainPanel!;
+        var upgrade = panel.uiBuildingModify!.createdButtons[0];
+        var badge = turret.GetComponentInChildren<UIBuilding>()!.levelText!;
+        Assert.Equal("1", badge.Value);
 
         battle.Host.Click(upgrade.GetComponent<RectTransform>()!);
+        battle.Host.Step();
 
         Assert.Contains(turret.improvableElementsData, e => e.name == "Heavy cannon");
         Assert.Equal(new Resources(0, 500 - 100 - 60, 200, 100 - 10).ToString(), battle.Account.playerResources.ToString());
-        Assert.False(battle.Screen.uiBuildingMainPanel.SceneObject.ActiveSelf);
-        Assert.Null(battle.Buildings.selectedBuilding);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Same(turret, battle.Buildings.selectedBuilding);
+        Assert.Contains(Rows(panel.uiDescriptor!), r => r.title + " " + r.value == "Damage 30");
+        // the heavy cannon is the last of its line: no upgrade is offered any more
+        Assert.Empty(panel.uiBuildingModify.createdButtons);
+        Assert.Equal("2", badge.Value);
+    }
+
+    [Fact]
+    public void The_sell_key_asks_once_and_sells_on_its_second_press_while_a_lone_press_is_forgotten_after_a_while()
+    {
+        using var battle = new BattleScreenWorld();
+        var turret = battle.BuildTurret();
+        battle.Buildings.SelectBuilding(turret);
+        battle.Host.Step();
+        var modify = battle.Screen.uiBuildingMainPanel!.uiBuildingModify!;
+        var caption = modify.sellCaption!;
+        var metal = battle.Account.playerResources.metal;
+
+        battle.Host.PressKey(Key.Backspace);
+        Assert.True(turret.IsAlive());
+        Assert.Equal(metal, battle.Account.playerResources.metal);
+        Assert.Equal(modify.confirmSellWord, caption.Value);
+        battle.Host.Step((int)(modify.confirmSeconds / 0.05f) + 2);
+        Assert.Equal("Sell", caption.Value);
+
+        battle.Host.PressKey(Key.Backspace);
+        Assert.True(turret.IsAlive());
+        battle.Host.PressKey(Key.Backspace);
+        battle.Host.Step();
+        Assert.False(turret.IsAlive());
+        Assert.Equal(metal + 80, battle.Account.playerResources.metal);
+        Assert.Equal("Sell", caption.Value);
     }
 
     [Fact]

@@ -37,7 +37,8 @@ public sealed class BuildingPanelFitTests
             var building = site.GetBuliding()!;
             while (true)
             {
-                builder.SelectBuilding(building);
+                // an upgrade keeps the building selected
+                if (builder.selectedBuilding != building) builder.SelectBuilding(building);
                 var improvements = building.GetPossibleImprovements();
                 foreach (var upgrade in improvements.Prepend(null))
                 {

@@ -57,15 +57,15 @@ public sealed class DisabledReasonsTests
         turret.TakeDamage(150f, true);
         Assert.EndsWith("\nNeeds full health: repair the building first (R).", Hover(battle.Host, upgrade));
 
+        // the panel stays on the building after each action, so the keys follow one another
         battle.Host.PressKey(Key.R);
         Assert.Equal(300f, turret.CurrentHealth);
-        battle.Buildings.SelectBuilding(turret);
         battle.Host.Step();
         battle.Host.PressKey(Key.U);
         Assert.Contains(turret.improvableElementsData, e => e.name == "Heavy cannon");
 
-        battle.Buildings.SelectBuilding(turret);
         battle.Host.Step();
+        battle.Host.PressKey(Key.Backspace);
         battle.Host.PressKey(Key.Backspace);
         battle.Host.Step();
         Assert.False(turret.IsAlive());

@@ -116,5 +116,13 @@ public sealed class WavePreviewTests
         run.Host.MovePointer(5f, 400f);
         run.Host.Step();
         Assert.Same(enemy, info.Shown);
+
+        // Esc lets go of the clicked enemy before it does anything else; only the next one opens the exit dialog
+        var screen = UIManager.uiManager.battlePanel;
+        run.Host.PressKey(Key.Escape);
+        Assert.Null(info.Shown);
+        Assert.False(screen.exitDialog!.ActiveSelf);
+        run.Host.PressKey(Key.Escape);
+        Assert.True(screen.exitDialog.ActiveSelf);
     }
 }
