@@ -26,7 +26,7 @@ public static class AutoPlayerTuning
     };
 
     /// <summary>The catalogue's kinds of this role, in its order of preference.</summary>
-    private static IEnumerable<string> Kinds(AutoPlayerRole role) => BuildingCatalogue.Rows.Where(r => r.Role == role).Select(r => r.Name);
+    private static IEnumerable<string> Kinds(AutoPlayerRole role) => BuildingCatalogue.Rows.Where(r => r.AutoRole == role).Select(r => r.Name);
 
     /// <summary>Only starts the waves: the baseline that a battle must make a player lose.</summary>
     public static AutoPlayerSettings Idle() => new()

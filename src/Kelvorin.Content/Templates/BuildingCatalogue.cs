@@ -15,14 +15,14 @@ public static class BuildingCatalogue
 {
     public static readonly IReadOnlyList<BuildingKindRow> Rows =
     [
-        new(BuildingDesign.Turret, BuildingModels.Turret, "Turret", 1, null, Defence),
-        new(BuildingDesign.BeamTurret, BuildingModels.BeamTurret, "Electric turret", 5, "BLD_BEAM", Defence),
+        new(BuildingDesign.Turret, BuildingModels.Turret, "Turret", 1, null, BuildingRole.CannonTurret, Defence),
+        new(BuildingDesign.BeamTurret, BuildingModels.BeamTurret, "Electric turret", 5, "BLD_BEAM", BuildingRole.BeamTurret, Defence),
         // The slow, heavy missiles wait for the strongest enemy in reach; the cannons take what comes first.
-        new(BuildingDesign.MissileTurret, BuildingModels.MissileLauncher, "Missile launcher", 6, "BLD_MISSILE", Defence, TargetPriority.Strongest),
-        new(BuildingDesign.Wall, BuildingModels.Wall, "Wall", 4, "BLD_WALL", Defence),
-        new(BuildingDesign.SolarPanel, BuildingModels.SolarPanel, "Solar panel", 2, null, Producer),
-        new(BuildingDesign.AmmoFactory, BuildingModels.AmmunitionFactory, "Ammo factory", 3, null, Producer),
-        new(BuildingDesign.DefensiveCapsule, BuildingModels.DefensiveCapsule, "Capsule", 7, "BLD_CAPSULE", None),
+        new(BuildingDesign.MissileTurret, BuildingModels.MissileLauncher, "Missile launcher", 6, "BLD_MISSILE", BuildingRole.MissileTurret, Defence, TargetPriority.Strongest),
+        new(BuildingDesign.Wall, BuildingModels.Wall, "Wall", 4, "BLD_WALL", BuildingRole.Barrier, Defence),
+        new(BuildingDesign.SolarPanel, BuildingModels.SolarPanel, "Solar panel", 2, null, BuildingRole.Producer, Producer),
+        new(BuildingDesign.AmmoFactory, BuildingModels.AmmunitionFactory, "Ammo factory", 3, null, BuildingRole.Producer, Producer),
+        new(BuildingDesign.DefensiveCapsule, BuildingModels.DefensiveCapsule, "Capsule", 7, "BLD_CAPSULE", BuildingRole.Capsule, None),
     ];
 
     /// <summary>The row of a building's design.</summary>

@@ -8,11 +8,11 @@ namespace Kelvorin.Content.Templates;
 /// <summary>
 /// A kind of building of the build bar: its design (body, icon, element chains, whose first levels
 /// make its price), its model, the button's caption and number key (1–9), the skill that teaches
-/// it (none: available from the start), what the automatic player builds it for, and the target
-/// priority the automatic player gives a new one.
+/// it (none: available from the start), what it does beside what its elements add, what the
+/// automatic player builds it for, and the target priority the automatic player gives a new one.
 /// </summary>
 public sealed record BuildingKindRow(BuildingRow Design, Func<BuildingRig> Model, string Caption, int KeyNumber, string? Skill,
-    AutoPlayerRole Role, TargetPriority Aim = TargetPriority.Nearest)
+    BuildingRole Role, AutoPlayerRole AutoRole, TargetPriority Aim = TargetPriority.Nearest)
 {
     /// <summary>The name the building manager's selectors choose the kind by.</summary>
     public string Name => Design.Name;

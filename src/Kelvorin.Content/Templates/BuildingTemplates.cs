@@ -5,7 +5,6 @@ using Kelvorin.Content.Models;
 using Kelvorin.Content.Screens;
 using Kelvorin.Content.Sounds;
 using Kelvorin.Engine;
-using Kelvorin.Game.Audio;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
 
@@ -13,7 +12,7 @@ namespace Kelvorin.Content.Templates;
 
 /// <summary>
 /// Builds a building template from its row: the body with its collider, model, overhead panel and
-/// effects, the components its role needs, and each element chain (the first level installed as a
+/// effects, the components its role adds, and each element chain (the first level installed as a
 /// child, the later levels as templates linked through <c>improvedVersion</c>).
 /// </summary>
 public sealed class BuildingTemplates
@@ -41,16 +40,16 @@ public sealed class BuildingTemplates
     public static float GroundLift(Building building) =>
         building.GetComponent<BoxCollider>()!.Size.Y / 2f + ConstructionLift - SiteModels.PadHeight;
 
-    public Building Build(BuildingRow row, Func<BuildingRig> model)
+    public Building Build(BuildingRow row, Func<BuildingRig> model, BuildingRole role)
     {
         var rig = model();
         var height = rig.Height;
         // Models stand on y = 0; construction places the position half a collider plus the lift above the site.
         var standing = new Vector3(0f, SiteModels.PadHeight - (height / 2f + ConstructionLift), 0f);
         var root = new SceneObject(row.Name) { Tag = GameObjectFinder.BuildingTag };
-        var building = AddBody(root, row);
+        var building = AddBody(root, row, role);
         root.AddComponent(new BoxCollider { Size = new Vector3(rig.Radius * 2f, height, rig.Radius * 2f), Center = standing + new Vector3(0, height / 2f, 0) });
-        AddRoleComponents(root, row);
+        role.AddComponents(root, effects, projectiles);
         rig.Root.Name = "Model";
         rig.Root.Transform.LocalPosition = standing;
         rig.Root.Transform.SetParent(root.Transform, false);
@@ -78,14 +77,9 @@ public sealed class BuildingTemplates
         return building;
     }
 
-    private Building AddBody(SceneObject root, BuildingRow row)
+    private Building AddBody(SceneObject root, BuildingRow row, BuildingRole role)
     {
-        Building building = row.Type switch
-        {
-            BuildingEnum.Base => new Base(),
-            _ when row.Chains.Any(c => c.Kind == ElementKind.CapsuleCore) => new DefensiveCapsule(),
-            _ => new Building(),
-        };
+        var building = role.NewBody();
         building.name = row.Title;
         building.description = row.Description;
         building.buildingType = row.Type;
@@ -97,28 +91,6 @@ public sealed class BuildingTemplates
         building.buildingUIPrefab = BattleTemplates.BuildingOverhead;
         building.sprite = IconLibrary.Get(row.Icon);
         return root.AddComponent(building);
-    }
-
-    private void AddRoleComponents(SceneObject root, BuildingRow row)
-    {
-        var kinds = row.Chains.Select(c => c.Kind).ToList();
-        if (kinds.Contains(ElementKind.BeamEmitter) || kinds.Contains(ElementKind.Cannon) || kinds.Contains(ElementKind.MissilePod))
-        {
-            // The shooter plays its gun's shot on the sound source of its own object.
-            root.AddComponent<AudioSource>();
-            root.AddComponent<SoundSettingAwareAudioSource>();
-        }
-        if (kinds.Contains(ElementKind.BeamEmitter))
-            root.AddComponent(new BaseDefenderBeamShotter { targetTag = EnemyTag, hitUpdateRate = BuildingDesign.BeamTick, hittingParticles = effects.BeamHit });
-        else if (kinds.Contains(ElementKind.Cannon) || kinds.Contains(ElementKind.MissilePod))
-            root.AddComponent(new BaseDefenderFireShotter
-            {
-                targetTag = EnemyTag,
-                bullet = kinds.Contains(ElementKind.MissilePod) ? projectiles.Missile : projectiles.Shell,
-                fireEffect = effects.MuzzleFlash,
-            });
-        if (kinds.Contains(ElementKind.ProductionUnit) || kinds.Contains(ElementKind.CapsuleCore))
-            root.AddComponent<ResourcesManipulator>();
     }
 
     private ImprovableBuildingElementData MakeElement(ElementKind kind, ElementLevel row, int level, BuildingRig rig, Vector3 standing)

@@ -29,8 +29,8 @@ public sealed class GameTemplates
     {
         Projectiles = new ProjectileTemplates(Effects);
         buildings = new BuildingTemplates(Effects, Projectiles);
-        BuildBar = BuildingCatalogue.Rows.Select(row => buildings.Build(row.Design, row.Model)).ToList();
-        Base = buildings.Build(BuildingDesign.Base, BuildingModels.PlayerBase);
+        BuildBar = BuildingCatalogue.Rows.Select(row => buildings.Build(row.Design, row.Model, row.Role)).ToList();
+        Base = buildings.Build(BuildingDesign.Base, BuildingModels.PlayerBase, BuildingRole.Base);
         Enemies = EnemyDesign.Rows.Select(row => EnemyTemplates.Build(row, Effects, Projectiles)).ToList();
     }
 

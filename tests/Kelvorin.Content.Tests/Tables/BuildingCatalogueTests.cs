@@ -43,8 +43,8 @@ public sealed class BuildingCatalogueTests
         }
 
         var auto = AutoPlayerTuning.Defender();
-        Assert.Equal(row.Role == AutoPlayerRole.Defence, auto.defencePriority.Contains(name));
-        Assert.Equal(row.Role == AutoPlayerRole.Producer, auto.producerPriority.Contains(name));
+        Assert.Equal(row.AutoRole == AutoPlayerRole.Defence, auto.defencePriority.Contains(name));
+        Assert.Equal(row.AutoRole == AutoPlayerRole.Producer, auto.producerPriority.Contains(name));
         Assert.Equal(row.Aim, auto.targetPriorities.SingleOrDefault(a => a.building == name)?.priority ?? TargetPriority.Nearest);
     }
 
