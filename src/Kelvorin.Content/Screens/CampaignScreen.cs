@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
@@ -84,10 +85,11 @@ public static class CampaignScreen
 
         Widgets.Label(box, "EnemiesCaption", "Enemies", Widgets.TopLeft, new Vector2(30, 122), new Vector2(200, 26), 18f,
             ScreenColours.TextMuted, TextAlignment.Left);
-        var icons = Widgets.Layout(box, "EnemyIcons", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(26, 150), new Vector2(508, 56), 6f);
+        var icons = Widgets.Layout(box, "EnemyIcons", LayoutAxis.Horizontal, Widgets.TopLeft, new Vector2(26, 150), new Vector2(EnemyIconsWidth, 56), EnemyIconGap);
+        var side = MathF.Min(56f, (EnemyIconsWidth - EnemyIconGap * (EnemyIconSlots - 1)) / EnemyIconSlots);
         for (var i = 0; i < EnemyIconSlots; i++)
         {
-            var icon = Widgets.Icon(icons.Transform, "Enemy" + (i + 1), null, Widgets.Left, Vector2.Zero, new Vector2(56, 56));
+            var icon = Widgets.Icon(icons.Transform, "Enemy" + (i + 1), null, Widgets.Left, Vector2.Zero, new Vector2(side, side));
             campaign.campaignStepEnemyIcons.Add(icon);
         }
         campaign.campaignStepEnemyNamesText = Widgets.Label(box, "EnemyNames", "", Widgets.TopLeft, new Vector2(30, 210), new Vector2(500, 48), 16f,
@@ -110,7 +112,7 @@ public static class CampaignScreen
         foreach (var kind in Enum.GetValues<EnemyInfoEnum>())
         {
             campaign.enemyKindPictures.Add(IconLibrary.Get(EnemyIcons.NameOf(kind)));
-            campaign.enemyKindNames.Add(EnemyNames.ByKind[kind]);
+            campaign.enemyKindNames.Add(EnemyDesign.Of(kind).Name);
         }
         campaign.earnedStarColor = ScreenColours.StarEarned;
         campaign.missingStarColor = ScreenColours.StarMissing;
@@ -118,6 +120,8 @@ public static class CampaignScreen
         return (panel.SceneObject, title);
     }
 
-    /// <summary>As many enemy kinds as the panel pictures; no step draws from more.</summary>
-    public const int EnemyIconSlots = 8;
+    /// <summary>One icon for each kind of the step that draws from the most; they shrink to share the row.</summary>
+    public static readonly int EnemyIconSlots = CampaignSteps.All.Max(s => s.EnemyKinds.Count);
+    private const float EnemyIconsWidth = 508f;
+    private const float EnemyIconGap = 6f;
 }

@@ -41,7 +41,7 @@ public static class EnemyTemplates
         enemy.resourcesValue = row.Reward.Copy();
         enemy.type = row.Movement;
         enemy.enemyInfo = row.Kind;
-        enemy.displayName = EnemyDesign.NameOf(row.Kind);
+        enemy.displayName = row.Name;
         enemy.deathEffect = effects.Explosion;
         enemy.deathEffectLifetime = EnemyDesign.DeathEffectLifetime;
         enemy.partialDestructionEffectPrefab = effects.Smoke;

@@ -99,7 +99,6 @@ public sealed class UICampaign : Component
         SetText(campaignStepScienceText, replay ? "Science already earned"
             : step.victoryScienceBonus > 0 ? "+" + step.victoryScienceBonus.ToString(CultureInfo.InvariantCulture) + " science"
             : "Completes the campaign");
-        var names = new List<string>();
         for (var i = 0; i < campaignStepEnemyIcons.Count; i++)
         {
             var icon = campaignStepEnemyIcons[i];
@@ -108,8 +107,9 @@ public sealed class UICampaign : Component
             if (!shown) continue;
             var kind = (int)step.enemyKinds[i];
             icon.Picture = kind < enemyKindPictures.Count ? enemyKindPictures[kind] : null;
-            names.Add(kind < enemyKindNames.Count ? enemyKindNames[kind] : step.enemyKinds[i].ToString());
         }
+        // every kind is named, even one beyond the icons
+        var names = step.enemyKinds.Select(k => (int)k < enemyKindNames.Count ? enemyKindNames[(int)k] : k.ToString());
         SetText(campaignStepEnemyNamesText, string.Join(", ", names));
         var best = replay ? CampaignManager.campaignManager.IfAlive()?.Results.Best(IndexOf(step)) : null;
         campaignStepBestRow?.SetActive(best is not null);

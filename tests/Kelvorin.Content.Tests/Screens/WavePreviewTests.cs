@@ -24,7 +24,7 @@ public sealed class WavePreviewTests
         var expected = spawner.PreviewNextWave().GroupBy(e => e.EnemyInfo).ToDictionary(g => g.Key, g => g.Count());
         Assert.StartsWith($"Next wave 1/{spawner.GetWavesAmount()}: {expected.Values.Sum()} enem", preview.title!.Value);
         foreach (var (kind, count) in expected)
-            Assert.Contains($"{count} × {EnemyDesign.NameOf(kind)}", preview.contents!.Value);
+            Assert.Contains($"{count} × {Row(kind).Name}", preview.contents!.Value);
         var usable = spawner.SpawnPoints.Where(p => expected.Keys.Any(k => p.IsPossibleToSpawn(Row(k).Movement))).ToList();
         Assert.Equal(usable.Count, preview.Markers.Count);
         Assert.All(usable, p => Assert.Contains(UIWavePreview.Direction(p.Transform.Position), preview.contents!.Value));
@@ -106,7 +106,7 @@ public sealed class WavePreviewTests
         run.Host.Step();
         Assert.Same(enemy, info.Shown);
         Assert.True(info.panel!.ActiveInHierarchy);
-        Assert.Equal(EnemyDesign.NameOf(enemy.EnemyInfo), info.nameText!.Value);
+        Assert.Equal(row.Name, info.nameText!.Value);
         Assert.Contains($"Health {(int)row.Health - 5} / {(int)row.Health}", info.statsText!.Value);
         Assert.Contains("Armour none", info.statsText.Value);
         Assert.Contains($"Speed {row.Speed:0.#}", info.statsText.Value);
