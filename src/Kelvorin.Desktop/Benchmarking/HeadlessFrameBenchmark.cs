@@ -34,11 +34,10 @@ public static class HeadlessFrameBenchmark
         return FrameFigures.From(size, times, bytes, collections, battle.Census(), engaged.Count(e => e), battle.Kills - killsBefore);
     }
 
-    /// <summary>The 1× battle, then the 4× one, then the memory's waits, in the same process.</summary>
-    public static BenchReport RunBoth(int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)
+    /// <summary>The battle at each size in turn, after the same settling, then the memory's waits, in the same process; the first size is 1.</summary>
+    public static BenchReport RunSizes(IReadOnlyList<int> sizes, int warmupFrames = DefaultWarmupFrames, int frames = DefaultFrames)
     {
-        var single = Run(1, warmupFrames, frames);
-        var quadruple = Run(4, warmupFrames, frames);
-        return new BenchReport(single, quadruple, MemoryLatency.Measure());
+        var figures = sizes.Select(size => Run(size, warmupFrames, frames)).ToList();
+        return new BenchReport(figures, MemoryLatency.Measure());
     }
 }

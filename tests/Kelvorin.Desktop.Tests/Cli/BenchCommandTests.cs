@@ -44,6 +44,24 @@ public sealed class BenchCommandTests
     }
 
     [Fact]
+    public void Sizes_run_in_the_order_given_each_under_its_name_with_its_ratio_to_the_first()
+    {
+        var (code, stdout, _) = Run("--warmup", "10", "--frames", "5", "--sizes", "1,2", "--json");
+        Assert.Equal(0, code);
+        Assert.Contains("stress battle 2x: 600 enemies", stdout);
+        Assert.DoesNotContain("stress battle 4x", stdout);
+        Assert.Contains("2x allocation", stdout);
+
+        using var json = System.Text.Json.JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        var root = json.RootElement;
+        var doubled = root.GetProperty("x2");
+        var ratio = doubled.GetProperty("medianMs").GetDouble() / root.GetProperty("medianMs").GetDouble();
+        Assert.InRange(doubled.GetProperty("ratio").GetDouble(), ratio - 0.002, ratio + 0.002);
+        Assert.False(root.TryGetProperty("scaleRatio", out _));
+        Assert.False(root.TryGetProperty("x4", out _));
+    }
+
+    [Fact]
     public void The_stress_battle_fights_for_real_and_holds_its_size()
     {
         using var battle = new StressBattle();
@@ -67,6 +85,10 @@ public sealed class BenchCommandTests
     [InlineData("--warmup")]
     [InlineData("--speed", "9")]
     [InlineData("extra")]
+    [InlineData("--sizes", "4,1")]
+    [InlineData("--sizes", "1,1")]
+    [InlineData("--sizes", "1,x")]
+    [InlineData("--sizes", "1,65")]
     public void Bad_arguments_exit_2_with_the_reason_and_the_usage(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
