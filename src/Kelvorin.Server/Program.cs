@@ -4,6 +4,7 @@ using Kelvorin.Server;
 using Kelvorin.Server.Accounts;
 using Kelvorin.Server.Achievements;
 using Kelvorin.Server.Health;
+using Kelvorin.Server.Hosting;
 using Kelvorin.Server.Leaderboards;
 using Kelvorin.Server.SavedGames;
 using Kelvorin.Server.Security;
@@ -12,77 +13,84 @@ using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Identity;
 
-var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = ServerContentRoot.Choose(args) });
-var options = builder.Configuration.GetSection(ServerOptions.Section).Get<ServerOptions>() ?? new ServerOptions();
-builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.Section));
-builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxRequestBytes);
+return ServerCommandLine.Run(args, Serve);
 
-builder.Services.AddSingleton(TimeProvider.System);
-builder.Services.AddSingleton<GameCatalogue>();
-builder.Services.AddSingleton<SigningKeyStore>();
-builder.Services.AddSingleton<TokenService>();
-builder.Services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
-builder.Services.AddGamesStorage(builder.Configuration, options);
-builder.Services.AddProblemDetails();
-
-builder.Services.AddAuthentication(TokenAuthenticationHandler.SchemeName)
-    .AddScheme<Microsoft.AspNetCore.Authentication.AuthenticationSchemeOptions, TokenAuthenticationHandler>(TokenAuthenticationHandler.SchemeName, null);
-// Every endpoint needs a valid token unless it says otherwise (sign-in, health).
-builder.Services.AddAuthorizationBuilder().SetFallbackPolicy(new AuthorizationPolicyBuilder().RequireAuthenticatedUser().Build());
-
-builder.Services.AddRateLimiter(limits =>
+static int Serve(string[] args)
 {
-    limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-    limits.OnRejected = (rejected, _) =>
+    var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = ServerContentRoot.Choose(args) });
+    var options = ServerOptionsCheck.Read(builder.Configuration);
+    builder.Services.Configure<ServerOptions>(builder.Configuration.GetSection(ServerOptions.Section));
+    builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxRequestBytes);
+
+    builder.Services.AddSingleton(TimeProvider.System);
+    builder.Services.AddSingleton<GameCatalogue>();
+    builder.Services.AddSingleton<SigningKeyStore>();
+    builder.Services.AddSingleton<TokenService>();
+    builder.Services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
+    builder.Services.AddGamesStorage(builder.Configuration, options);
+    builder.Services.AddProblemDetails();
+    builder.Services.AddServerHealthChecks();
+
+    builder.Services.AddAuthentication(TokenAuthenticationHandler.SchemeName)
+        .AddScheme<Microsoft.AspNetCore.Authentication.AuthenticationSchemeOptions, TokenAuthenticationHandler>(TokenAuthenticationHandler.SchemeName, null);
+    // Every endpoint needs a valid token unless it says otherwise (sign-in, health).
+    builder.Services.AddAuthorizationBuilder().SetFallbackPolicy(new AuthorizationPolicyBuilder().RequireAuthenticatedUser().Build());
+
+    builder.Services.AddRateLimiter(limits =>
     {
-        rejected.HttpContext.Response.Headers.RetryAfter = "60";
-        return ValueTask.CompletedTask;
-    };
-    limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-        PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            PerMinute("address:" + Address(context), options.RequestsPerAddressPerMinute)),
-        PartitionedRateLimiter.Create<HttpContext, string>(context =>
-            context.User.Identity?.IsAuthenticated == true
-                ? PerMinute("account:" + context.User.AccountId(), options.RequestsPerAccountPerMinute)
-                : RateLimitPartition.GetNoLimiter("anonymous")));
-    limits.AddPolicy(AccountEndpoints.SignInRateLimit, context => PerMinute("sign-in:" + Address(context), options.SignInsPerAddressPerMinute));
-});
+        limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+        limits.OnRejected = (rejected, _) =>
+        {
+            rejected.HttpContext.Response.Headers.RetryAfter = "60";
+            return ValueTask.CompletedTask;
+        };
+        limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+            PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                PerMinute("address:" + Address(context), options.RequestsPerAddressPerMinute)),
+            PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                context.User.Identity?.IsAuthenticated == true
+                    ? PerMinute("account:" + context.User.AccountId(), options.RequestsPerAccountPerMinute)
+                    : RateLimitPartition.GetNoLimiter("anonymous")));
+        limits.AddPolicy(AccountEndpoints.SignInRateLimit, context => PerMinute("sign-in:" + Address(context), options.SignInsPerAddressPerMinute));
+    });
 
-builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
-{
-    forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
-    forwarded.KnownProxies.Clear();
-    forwarded.KnownIPNetworks.Clear();
-    foreach (var proxy in options.KnownProxies) forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
-});
+    builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
+    {
+        forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in options.KnownProxies) forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+    });
 
-var app = builder.Build();
-using (var scope = app.Services.CreateScope())
-{
-    var db = scope.ServiceProvider.GetRequiredService<GamesDb>();
-    StorageSetup.Migrate(db);
-    app.Services.GetRequiredService<SigningKeyStore>().Load(db, app.Services.GetRequiredService<TimeProvider>());
+    var app = builder.Build();
+    using (var scope = app.Services.CreateScope())
+    {
+        var db = scope.ServiceProvider.GetRequiredService<GamesDb>();
+        StorageSetup.Migrate(db, options.DatabaseWait, app.Logger);
+        app.Services.GetRequiredService<SigningKeyStore>().Load(db, app.Services.GetRequiredService<TimeProvider>());
+    }
+
+    if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();
+    // A body that cannot be read is the caller's fault (400, or 413 past the size limit), never a server error.
+    app.UseExceptionHandler(new ExceptionHandlerOptions
+    {
+        StatusCodeSelector = e => e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
+    });
+    app.UseStatusCodePages();
+    app.UseMiddleware<RequestSizeLimit>();
+    app.UseAuthentication();
+    app.UseRateLimiter();
+    app.UseAuthorization();
+
+    app.MapHealth();
+    app.MapAccounts();
+    app.MapAchievements();
+    app.MapLeaderboards();
+    app.MapSavedGames();
+
+    app.Run();
+    return 0;
 }
-
-if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();
-// A body that cannot be read is the caller's fault (400, or 413 past the size limit), never a server error.
-app.UseExceptionHandler(new ExceptionHandlerOptions
-{
-    StatusCodeSelector = e => e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
-});
-app.UseStatusCodePages();
-app.UseMiddleware<RequestSizeLimit>();
-app.UseAuthentication();
-app.UseRateLimiter();
-app.UseAuthorization();
-
-app.MapHealth();
-app.MapAccounts();
-app.MapAchievements();
-app.MapLeaderboards();
-app.MapSavedGames();
-
-app.Run();
 
 static string Address(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 

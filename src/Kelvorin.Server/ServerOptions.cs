@@ -8,11 +8,26 @@ public sealed class ServerOptions
     /// <summary>The SQLite file used when no PostgreSQL connection string is configured.</summary>
     public string SqliteFile { get; set; } = "kelvorin-server.db";
 
+    /// <summary>How long start-up waits for a database that does not answer yet before giving up.</summary>
+    public TimeSpan DatabaseWait { get; set; } = TimeSpan.FromSeconds(30);
+
     /// <summary>How long a sign-in's token is accepted.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromHours(12);
 
-    /// <summary>Base64 of at least 32 bytes; when absent a key is made on first start and kept in the database.</summary>
+    /// <summary>Base64 of at least 32 bytes; when absent keys are made, rotated and kept (protected) in the database.</summary>
     public string? SigningKey { get; set; }
+
+    /// <summary>How long one kept signing key signs before a new one takes over; the old one verifies its tokens until they expire.</summary>
+    public TimeSpan SigningKeyLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>A certificate (.pfx, or .pem with <see cref="KeyProtectionCertificateKey"/>) that encrypts the kept keys in the database.</summary>
+    public string? KeyProtectionCertificate { get; set; }
+
+    /// <summary>The private key of a .pem <see cref="KeyProtectionCertificate"/>.</summary>
+    public string? KeyProtectionCertificateKey { get; set; }
+
+    /// <summary>The password of a .pfx <see cref="KeyProtectionCertificate"/>.</summary>
+    public string? KeyProtectionCertificatePassword { get; set; }
 
     /// <summary>The largest request body accepted; a saved game is a few hundred bytes, its cap 256 KiB.</summary>
     public long MaxRequestBytes { get; set; } = 512 * 1024;
@@ -22,6 +37,9 @@ public sealed class ServerOptions
 
     /// <summary>Sign-ins per address: low, so secrets cannot be guessed quickly.</summary>
     public int SignInsPerAddressPerMinute { get; set; } = 20;
+
+    /// <summary>Sign-ins per account name from any address: guessing one player's secret from many addresses is slow too.</summary>
+    public int SignInsPerNamePerMinute { get; set; } = 10;
 
     /// <summary>Addresses of the reverse proxies whose X-Forwarded-For is believed.</summary>
     public List<string> KnownProxies { get; set; } = [];

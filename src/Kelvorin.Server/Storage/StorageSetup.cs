@@ -1,5 +1,8 @@
+using System.Data.Common;
+using Kelvorin.Server.Hosting;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
+using Npgsql;
 
 namespace Kelvorin.Server.Storage;
 
@@ -7,6 +10,10 @@ namespace Kelvorin.Server.Storage;
 public static class StorageSetup
 {
     public const string PostgresConnectionName = "Postgres";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     public static void AddGamesStorage(this IServiceCollection services, IConfiguration configuration, ServerOptions options)
     {
@@ -22,15 +29,75 @@ public static class StorageSetup
         services.AddScoped<GamesDb>(sp => sp.GetRequiredService<SqliteGamesDb>());
     }
 
-    /// <summary>Brings the schema up to date; SQLite is switched to write-ahead logging so readers never wait for a writer.</summary>
-    public static void Migrate(GamesDb db)
+    /// <summary>
+    /// Brings the schema up to date, waiting up to <paramref name="wait"/> for a PostgreSQL that does
+    /// not answer yet (it may be starting beside us). SQLite is switched to write-ahead logging so
+    /// readers never wait for a writer, and its file is made readable by its owner only.
+    /// </summary>
+    public static void Migrate(GamesDb db, TimeSpan wait, ILogger logger)
     {
         if (db.Database.IsSqlite())
         {
-            var directory = Path.GetDirectoryName(db.Database.GetDbConnection().DataSource);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            MigrateSqlite(db);
+            return;
         }
-        db.Database.Migrate();
-        if (db.Database.IsSqlite()) db.Database.ExecuteSql($"PRAGMA journal_mode=WAL;");
+        var deadline = DateTime.UtcNow + wait;
+        try
+        {
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    // A bare connection first: EF logs every failed open as an error, and waiting is expected here.
+                    using var probe = new NpgsqlConnection(db.Database.GetConnectionString());
+                    probe.Open();
+                    break;
+                }
+                catch (Exception e) when (IsNotUpYet(e) && DateTime.UtcNow + RetryDelay < deadline)
+                {
+                    logger.LogWarning("The database does not answer yet (attempt {Attempt}: {Reason}); trying again in {Delay} s",
+                        attempt, e.Message, RetryDelay.TotalSeconds);
+                    Thread.Sleep(RetryDelay);
+                }
+            }
+            db.Database.Migrate();
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
+        {
+            throw new StartupFailure($"cannot use the database: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A server that is not there yet or still starting; a refused password or a missing database will not mend by waiting.</summary>
+    private static bool IsNotUpYet(Exception e) => e switch
+    {
+        PostgresException postgres => postgres.SqlState == PostgresErrorCodes.CannotConnectNow,
+        NpgsqlException or TimeoutException => true,
+        InvalidOperationException { InnerException: { } inner } => IsNotUpYet(inner),
+        _ => false,
+    };
+
+    private static void MigrateSqlite(GamesDb db)
+    {
+        var path = db.Database.GetDbConnection().DataSource;
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            if (!OperatingSystem.IsWindows())
+            {
+                // Made empty with owner-only rights before SQLite opens it (its -wal and -shm files copy them), so
+                // no other user ever reads a byte; a file from an older version is tightened the same way.
+                if (!File.Exists(path))
+                    new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly }).Dispose();
+                File.SetUnixFileMode(path, OwnerOnly);
+            }
+            db.Database.Migrate();
+            db.Database.ExecuteSql($"PRAGMA journal_mode=WAL;");
+        }
+        catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupFailure($"cannot use the SQLite file {path}: {e.Message}", e);
+        }
     }
 }

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using Kelvorin.Game.Online;
 using Kelvorin.Server.Tests.Fixtures;
+using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Kelvorin.Server.Tests.Api;
@@ -308,6 +309,32 @@ public abstract class ServerSuite
         var response = await server.CreateClient().GetAsync("/health");
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.Equal("ok", (await Player.Json(response)).GetProperty("status").GetString());
+    }
+
+    [SkippableFact]
+    public async Task Live_needs_only_the_process_and_ready_needs_the_schema_applied_too()
+    {
+        using var server = Start();
+        var client = server.CreateClient();
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health/live")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health/ready")).StatusCode);
+
+        using (var scope = server.Services.CreateScope())
+            scope.ServiceProvider.GetRequiredService<Storage.GamesDb>().Database.ExecuteSqlRaw("DELETE FROM \"__EFMigrationsHistory\"");
+        var ready = await client.GetAsync("/health/ready");
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, ready.StatusCode);
+        Assert.Equal("Unhealthy", await ready.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health/live")).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task The_sqlite_file_is_readable_by_its_owner_only()
+    {
+        Skip.IfNot(Storage == StorageKind.Sqlite && !OperatingSystem.IsWindows(), "a file's rights on Unix");
+        using var server = Start();
+        await NewPlayer(server).SignedIn();
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(server.SqliteFile!));
     }
 
     [SkippableFact]
