@@ -4,7 +4,7 @@ using BenchmarkDotNet.Running;
 switch (args.FirstOrDefault())
 {
     case "headless":
-        return Kelvorin.Desktop.Cli.BenchCommand.Run(args[1..], Console.Out, Console.Error);
+        return Kelvorin.Desktop.Cli.CommandLine.Run(["bench", .. args[1..]], Console.Out, Console.Error);
     case "survival":
         return Kelvorin.Bench.SurvivalMemoryRun.Run();
     case "render":
