@@ -36,14 +36,13 @@ public sealed class SimulatedBattle : IDisposable
         Map = BattleMaps.All.FirstOrDefault(m => m.SceneName == sceneName)
             ?? throw new ArgumentException($"No battle scene named '{sceneName}'. Known: {string.Join(", ", BattleMaps.All.Select(m => m.SceneName))}.", nameof(sceneName));
         this.options = options;
-        // The spawner re-seeds from the wall clock's milliseconds, so the seed sets those too.
-        var clock = new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0).AddMilliseconds(Math.Abs(options.Seed % 1000)));
-        Host = new HeadlessHost(options.FrameTime, seed: options.Seed, wallClock: clock);
+        Host = new HeadlessHost(options.FrameTime, seed: options.Seed);
         using var scope = World.Enter();
         Tally = MakePersistentManagers(World);
         GameContent.RegisterBattleScenes(World.Scenes);
         // The managers listen from their first frame on; the state they read is loaded after it.
         Host.Step();
+        BattleManager.battleManager.Required().UseSeed(options.Seed);
         PersistenceManager.persistenceManager.Required().LoadGameState();
         PlaceInCampaign(sceneName, options.OwnedSkills);
 

@@ -1,6 +1,6 @@
 namespace Kelvorin.Engine;
 
-/// <summary>The one global pseudo-random generator; ranges are [a, b).</summary>
+/// <summary>A pseudo-random generator with re-seeding; ranges are [a, b).</summary>
 public sealed class GameRandom
 {
     private System.Random random;
@@ -18,6 +18,6 @@ public sealed class GameRandom
 
     public float Value => (float)random.NextDouble();
 
-    /// <summary>The current world's generator.</summary>
+    /// <summary>The current world's generator, for what only looks random (tips); a battle's rules draw from a generator of their own.</summary>
     public static GameRandom Shared => (World.Current ?? throw new InvalidOperationException("No world is running.")).Random;
 }

@@ -23,6 +23,7 @@ public sealed class BattleManager : Component, IWaveState
     private BattleSummary summary = new();
     private float startedAt;
     private int baseId;
+    private int? chosenSeed;
 
     public BattleState BattleState => battleState;
     /// <summary>The running battle's figures; complete once it is won or lost.</summary>
@@ -30,6 +31,14 @@ public sealed class BattleManager : Component, IWaveState
     public BattleMode BattleMode => battleMode;
     public int EnemiesLeftToFinish => enemiesLeftToFinish;
     public bool IsWaveRunning => battleState == BattleState.Wave;
+    /// <summary>The running battle's generator: everything random in its rules draws from it.</summary>
+    public BattleRandom Random { get; private set; } = new(1);
+
+    /// <summary>
+    /// Every later battle plays with this seed (a simulated or recorded one); without it a campaign
+    /// step's seed is the step's own and survival takes a new one per run.
+    /// </summary>
+    public void UseSeed(int? seed) => chosenSeed = seed;
 
     protected override void OnCreate()
     {
@@ -62,6 +71,8 @@ public sealed class BattleManager : Component, IWaveState
     public void Initialize(BattleMode mode)
     {
         battleMode = mode;
+        Random = new BattleRandom(chosenSeed ?? NewSeed(mode));
+        Log.Info("Battle seed: " + Random.Seed);
         Spawner.Initialize();
         BonusManager.bonusManager.Required().Initialize();
         if (mode == BattleMode.Campaign) Campaign.ApplySkills();
@@ -95,6 +106,11 @@ public sealed class BattleManager : Component, IWaveState
     public int GetBattleNumber() => battleMode == BattleMode.Campaign
         ? Campaign.GetPlayedSceneNumber()
         : Campaign.GetNextSceneNumber();
+
+    // Read once at the start, outside the rules: the seed is part of the battle's start.
+    private int NewSeed(BattleMode mode) => mode == BattleMode.Campaign
+        ? BattleRandom.Mix(GetBattleNumber(), 0, 0)
+        : BattleRandom.Mix((int)SceneObject.World!.WallClock.Now.Ticks, (int)(SceneObject.World!.WallClock.Now.Ticks >> 32), 1);
 
     public void CheckIfWaveFinished(EnemyDeathEventData death)
     {

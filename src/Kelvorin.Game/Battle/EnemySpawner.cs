@@ -69,8 +69,9 @@ public sealed class EnemySpawner : Component
             CurrentWaveEnemiesAmount = enemies.Count;
         }
         else enemies = PrepareNewEnemies(wave, waveIndex + 1);
-        ReseedFromWallClock();
-        Shuffle(enemies);
+        var random = Random;
+        random.Reseed(waveIndex, WaveDraw.Order);
+        Shuffle(enemies, random.Draws);
         foreach (var enemy in enemies)
         {
             InstantiateEnemy(enemy);
@@ -91,16 +92,18 @@ public sealed class EnemySpawner : Component
     public List<Enemy> PrepareNewEnemies(Wave wave, int waveNumber)
     {
         var strength = LogStrength(wave, waveNumber);
-        ReseedFromWallClock();
-        var enemies = DrawEnemies(wave, strength);
+        var random = Random;
+        random.Reseed(waveNumber - 1, WaveDraw.Kinds);
+        var enemies = DrawEnemies(wave, strength, random.Draws);
         CurrentWaveEnemiesAmount = enemies.Count;
         return enemies;
     }
 
     /// <summary>
     /// The enemies the next wave will send, in the order drawn (before the shuffle): drawn once per
-    /// wave ahead of its start, as the wave itself would draw them, with a generator of their own so
-    /// nothing else's chances change; the wave then sends exactly these. Empty after the last wave.
+    /// wave ahead of its start, as the wave itself would draw them (the battle's seed and the wave's
+    /// number settle them), with a generator of their own so nothing else's chances change; the wave
+    /// then sends exactly these. Empty after the last wave.
     /// </summary>
     public IReadOnlyList<Enemy> PreviewNextWave()
     {
@@ -110,7 +113,7 @@ public sealed class EnemySpawner : Component
         {
             var wave = waves[index];
             var strength = TargetStrength(wave.enemySpawnDelay, index + 1, BattleManager.battleManager.Required().GetBattleNumber(), oneSideBattle);
-            nextWave = DrawEnemies(wave, strength, new GameRandom(SceneObject.World!.WallClock.Now.Millisecond));
+            nextWave = DrawEnemies(wave, strength, Random.ForWave(index, WaveDraw.Kinds));
             nextWaveIndex = index;
         }
         return nextWave;
@@ -124,9 +127,7 @@ public sealed class EnemySpawner : Component
     }
 
     /// <summary>At least one enemy; the last one drawn may overshoot the target. A target that is not a number stops after the first.</summary>
-    internal List<Enemy> DrawEnemies(Wave wave, double strength) => DrawEnemies(wave, strength, GameRandom.Shared);
-
-    private List<Enemy> DrawEnemies(Wave wave, double strength, GameRandom random)
+    internal static List<Enemy> DrawEnemies(Wave wave, double strength, GameRandom random)
     {
         if (wave.enemiesAllowed.Count == 0)
             throw new InvalidOperationException("A wave allows no enemy kind.");
@@ -154,9 +155,8 @@ public sealed class EnemySpawner : Component
     /// Random order by an insertion sort whose comparison ignores the elements and answers −1, 0 or +1
     /// at random; an insertion sort keeps every element exactly once even so.
     /// </summary>
-    public static void Shuffle<T>(List<T> items)
+    public static void Shuffle<T>(List<T> items, GameRandom random)
     {
-        var random = GameRandom.Shared;
         for (var i = 1; i < items.Count; i++)
         {
             var item = items[i];
@@ -174,8 +174,9 @@ public sealed class EnemySpawner : Component
     {
         if (!Array.Exists(spawnPoints, p => p.IsPossibleToSpawn(enemy.type)))
             throw new InvalidOperationException($"No spawn point accepts {enemy.type} enemies.");
-        ReseedFromWallClock();
-        var random = GameRandom.Shared;
+        var battleRandom = Random;
+        battleRandom.Reseed();
+        var random = battleRandom.Draws;
         SpawnPoint point;
         do point = spawnPoints[random.Range(0, spawnPoints.Length)];
         while (!point.IsPossibleToSpawn(enemy.type));
@@ -186,5 +187,5 @@ public sealed class EnemySpawner : Component
         return placed;
     }
 
-    private void ReseedFromWallClock() => GameRandom.Shared.InitState(SceneObject.World!.WallClock.Now.Millisecond);
+    private static BattleRandom Random => BattleManager.battleManager.Required().Random;
 }

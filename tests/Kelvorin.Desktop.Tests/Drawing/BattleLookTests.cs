@@ -32,6 +32,8 @@ public sealed class BattleLookTests(WindowFixture window, ITestOutputHelper outp
     private void Open(string scene, bool played)
     {
         window.Window.Attach(host.World.Screen);
+        // survival takes its seed from the moment it starts: a moment of its own, so the crowd comes as it always did
+        host.World.WallClock = new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, 1));
         GameContent.Register(host.World);
         Assert.True(host.World.Scenes.Load(scene));
         host.Step(2);

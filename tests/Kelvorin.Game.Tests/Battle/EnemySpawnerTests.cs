@@ -36,16 +36,16 @@ public sealed class EnemySpawnerTests : IDisposable
     public void Drawing_stops_once_the_drawn_strength_is_no_longer_below_the_target(double target, int expected)
     {
         battle.LightTank.GetComponent<Enemy>()!.strength = 50f;
-        var drawn = battle.Spawner.DrawEnemies(TestBattle.WaveOf(EnemyInfoEnum.LightTank), target);
+        var drawn = EnemySpawner.DrawEnemies(TestBattle.WaveOf(EnemyInfoEnum.LightTank), target, new GameRandom(1));
         Assert.Equal(expected, drawn.Count);
         Assert.All(drawn, e => Assert.Same(battle.LightTank.GetComponent<Enemy>(), e));
     }
 
     [Fact]
-    public void Kinds_are_drawn_from_a_generator_seeded_with_the_wall_clocks_milliseconds()
+    public void Kinds_are_drawn_from_the_battles_generator_as_the_seed_and_the_wave_set_them()
     {
         ((FixedWallClock)battle.World.WallClock).Now = new DateTime(2026, 5, 1, 9, 30, 15, 777);
-        battle.World.Random.InitState(5);
+        battle.Battle.Random.Draws.InitState(5);
         var wave = TestBattle.WaveOf(EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Destroyer);
         battle.LightTank.GetComponent<Enemy>()!.strength = 10f;
         battle.Kamikaze.GetComponent<Enemy>()!.strength = 10f;
@@ -53,10 +53,16 @@ public sealed class EnemySpawnerTests : IDisposable
 
         var drawn = battle.Spawner.PrepareNewEnemies(wave, 1).Select(e => e.EnemyInfo).ToList();
 
-        var replay = new GameRandom(777);
+        var replay = new GameRandom(0);
+        battle.Battle.Random.Reseed(0, WaveDraw.Kinds);
         Assert.Equal(25, drawn.Count);
-        Assert.Equal(drawn.Select(_ => wave.enemiesAllowed[replay.Range(0, 3)]), drawn);
+        Assert.Equal(drawn.Select(_ => wave.enemiesAllowed[battle.Battle.Random.Draws.Range(0, 3)]), drawn);
         Assert.Equal(25, battle.Spawner.CurrentWaveEnemiesAmount);
+        // another moment, another state of the generator: the same wave again
+        ((FixedWallClock)battle.World.WallClock).Now = new DateTime(2026, 5, 1, 9, 30, 16, 123);
+        battle.Battle.Random.Draws.InitState(replay.Range(0, 1000));
+        Assert.Equal(drawn, battle.Spawner.PrepareNewEnemies(wave, 1).Select(e => e.EnemyInfo));
+        Assert.NotEqual(drawn, battle.Spawner.PrepareNewEnemies(wave, 2).Select(e => e.EnemyInfo));
     }
 
     [Fact]
@@ -65,9 +71,8 @@ public sealed class EnemySpawnerTests : IDisposable
         var reordered = false;
         for (var seed = 0; seed < 20; seed++)
         {
-            battle.World.Random.InitState(seed);
             var items = Enumerable.Range(0, 50).ToList();
-            EnemySpawner.Shuffle(items);
+            EnemySpawner.Shuffle(items, new GameRandom(seed));
             Assert.Equal(Enumerable.Range(0, 50), items.Order());
             reordered |= !items.SequenceEqual(Enumerable.Range(0, 50));
         }
