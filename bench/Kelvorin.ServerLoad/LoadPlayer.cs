@@ -2,8 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
-using Kelvorin.Game.Online;
-using Kelvorin.Game.Online.Wire;
+using Kelvorin.Contracts;
 
 namespace Kelvorin.ServerLoad;
 
@@ -13,7 +12,7 @@ namespace Kelvorin.ServerLoad;
 /// </summary>
 internal sealed class LoadPlayer(HttpClient http, int number, LoadTally tally)
 {
-    private static readonly string Board = GooglePlayGameServices.survivalLeaderboardCode;
+    private static readonly string Board = GameCatalogue.SurvivalLeaderboard;
 
     public async Task SignIn()
     {

@@ -1,12 +1,11 @@
 using System.Net;
 using System.Threading.RateLimiting;
+using Kelvorin.Contracts;
 using Kelvorin.Server;
 using Kelvorin.Server.Accounts;
-using Kelvorin.Server.Achievements;
+using Kelvorin.Server.Api;
 using Kelvorin.Server.Health;
 using Kelvorin.Server.Hosting;
-using Kelvorin.Server.Leaderboards;
-using Kelvorin.Server.SavedGames;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Authorization;
@@ -23,12 +22,12 @@ static int Serve(string[] args)
     builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxRequestBytes);
 
     builder.Services.AddSingleton(TimeProvider.System);
-    builder.Services.AddSingleton<GameCatalogue>();
     builder.Services.AddSingleton<SigningKeyStore>();
     builder.Services.AddSingleton<TokenService>();
     builder.Services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
     builder.Services.AddGamesStorage(builder.Configuration, options);
     builder.Services.AddProblemDetails();
+    builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, GamesServiceJson.Default));
     builder.Services.AddServerHealthChecks();
 
     builder.Services.AddAuthentication(TokenAuthenticationHandler.SchemeName)
@@ -83,10 +82,7 @@ static int Serve(string[] args)
     app.UseAuthorization();
 
     app.MapHealth();
-    app.MapAccounts();
-    app.MapAchievements();
-    app.MapLeaderboards();
-    app.MapSavedGames();
+    app.MapGamesApi();
 
     app.Run();
     return 0;

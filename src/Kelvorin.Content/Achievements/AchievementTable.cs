@@ -1,3 +1,4 @@
+using Kelvorin.Contracts;
 using Kelvorin.Game.Online;
 using E = Kelvorin.Game.Online.AchievementEventType;
 using T = Kelvorin.Game.Online.AchievementType;

@@ -1,3 +1,4 @@
+using Kelvorin.Contracts;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
@@ -15,7 +16,7 @@ public sealed class GooglePlayGameServices : Component
 
     /// <summary>The survival leaderboard's identifier, issued by the service; KELVORIN_SURVIVAL_LEADERBOARD overrides it.</summary>
     public static readonly string survivalLeaderboardCode =
-        Environment.GetEnvironmentVariable("KELVORIN_SURVIVAL_LEADERBOARD") ?? "CgkIkPvB3bUdEAIQAQ";
+        Environment.GetEnvironmentVariable("KELVORIN_SURVIVAL_LEADERBOARD") ?? GameCatalogue.SurvivalLeaderboard;
 
     protected override void OnCreate()
     {

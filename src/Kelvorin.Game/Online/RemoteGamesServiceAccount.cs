@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Kelvorin.Contracts;
 using Kelvorin.Engine;
-using Kelvorin.Game.Online.Wire;
 
 namespace Kelvorin.Game.Online;
 

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Kelvorin.Contracts;
 using Kelvorin.Engine;
-using Kelvorin.Game.Online.Wire;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Online;
@@ -109,7 +109,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
         }
         Request(HttpMethod.Get, GamesServiceRoutes.Achievements, null, answer =>
         {
-            if (answer.IsSuccess && answer.Read(RemoteGamesServiceJson.Default.ListUnlockedAchievementRecord) is { } unlocked)
+            if (answer.IsSuccess && answer.Read(GamesServiceJson.Default.ListUnlockedAchievementRecord) is { } unlocked)
                 confirmedUnlocks = unlocked.Where(u => u is not null).Select(u => u.Id).ToList();
             completion(KnownUnlocks());
         });
@@ -129,7 +129,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
             completions.Deliver(() => completion(false));
             return;
         }
-        Request(HttpMethod.Post, GamesServiceRoutes.Scores(leaderboardId), Json(new ScoreReport(score), RemoteGamesServiceJson.Default.ScoreReport), answer =>
+        Request(HttpMethod.Post, GamesServiceRoutes.Scores(leaderboardId), Json(new ScoreReport(score), GamesServiceJson.Default.ScoreReport), answer =>
         {
             if (Settled(answer, $"the score {score} on {leaderboardId}")) outbox.ScoreDelivered(leaderboardId, score);
             AfterDelivery(answer);
@@ -146,7 +146,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
         }
         Request(HttpMethod.Get, GamesServiceRoutes.Scores(leaderboardId) + "?top=" + MaxScoresShown, null, answer =>
         {
-            if (answer.IsSuccess && answer.Read(RemoteGamesServiceJson.Default.ListRankedScore) is { } ranked)
+            if (answer.IsSuccess && answer.Read(GamesServiceJson.Default.ListRankedScore) is { } ranked)
                 shownScores[leaderboardId] = ranked.Where(r => r is not null).Select(r => new LeaderboardScore(r.Value, r.Player, r.ReportedAt)).ToList();
             completion(shownScores.GetValueOrDefault(leaderboardId) ?? []);
         });
@@ -165,7 +165,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
         }
         Request(HttpMethod.Get, GamesServiceRoutes.SavedGame(filename), null, answer =>
         {
-            var record = answer.IsSuccess ? answer.Read(RemoteGamesServiceJson.Default.SavedGameRecord) : null;
+            var record = answer.IsSuccess ? answer.Read(GamesServiceJson.Default.SavedGameRecord) : null;
             if (record is null)
             {
                 completion(FailureStatus(answer, "open the saved game"), null);
@@ -229,7 +229,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
 
     private void SignInCompleted(RemoteGamesServiceAccount signingIn, bool retagged, RemoteGamesServiceAnswer answer, Action<bool> completion)
     {
-        var session = answer.IsSuccess ? answer.Read(RemoteGamesServiceJson.Default.SignInResponse) : null;
+        var session = answer.IsSuccess ? answer.Read(GamesServiceJson.Default.SignInResponse) : null;
         if (session is null)
         {
             if (answer.Status == HttpStatusCode.Unauthorized && !signingIn.Accepted && !retagged)
@@ -264,8 +264,8 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
         for (var attempt = 0; attempt < MaxCommitAttempts; attempt++)
         {
             var request = new CommitRequest(baseVersion, description, (long)played.TotalMilliseconds, Convert.ToBase64String(data));
-            answer = await transport.Send(HttpMethod.Put, GamesServiceRoutes.SavedGame(filename), Json(request, RemoteGamesServiceJson.Default.CommitRequest));
-            var record = answer.IsSuccess || answer.Status == HttpStatusCode.Conflict ? answer.Read(RemoteGamesServiceJson.Default.SavedGameRecord) : null;
+            answer = await transport.Send(HttpMethod.Put, GamesServiceRoutes.SavedGame(filename), Json(request, GamesServiceJson.Default.CommitRequest));
+            var record = answer.IsSuccess || answer.Status == HttpStatusCode.Conflict ? answer.Read(GamesServiceJson.Default.SavedGameRecord) : null;
             if (answer.IsSuccess) return new CommitOutcome(answer, record, Lost: false);
             if (answer.Status != HttpStatusCode.Conflict || record is null) break;
             var storedPlayed = TimeSpan.FromMilliseconds(record.TotalTimePlayedMilliseconds);
@@ -314,7 +314,7 @@ public sealed class RemoteGamesServiceClient : IGamesServiceClient, IDisposable
             foreach (var (board, score) in scores)
             {
                 if (answers.Count > 0 && answers[^1].answer.Status is null) break;
-                var answer = await transport.Send(HttpMethod.Post, GamesServiceRoutes.Scores(board), Json(new ScoreReport(score), RemoteGamesServiceJson.Default.ScoreReport));
+                var answer = await transport.Send(HttpMethod.Post, GamesServiceRoutes.Scores(board), Json(new ScoreReport(score), GamesServiceJson.Default.ScoreReport));
                 answers.Add(($"the score {score} on {board}", answer, () => outbox.ScoreDelivered(board, score)));
             }
             completions.Post(frame, () =>

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
-using Kelvorin.Game.Online.Wire;
+using Kelvorin.Contracts;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Online;
@@ -30,8 +30,8 @@ internal sealed class RemoteGamesServiceTransport(RemoteGamesServiceOptions opti
     public async Task<RemoteGamesServiceAnswer> SignIn(string name, string secret)
     {
         var answer = await Send(HttpMethod.Post, GamesServiceRoutes.SignIn,
-            RemoteGamesServiceClient.Json(new SignInRequest(name, secret), RemoteGamesServiceJson.Default.SignInRequest), bearer: null);
-        if (answer.Read(RemoteGamesServiceJson.Default.SignInResponse) is { } session && answer.IsSuccess) token = session.Token;
+            RemoteGamesServiceClient.Json(new SignInRequest(name, secret), GamesServiceJson.Default.SignInRequest), bearer: null);
+        if (answer.Read(GamesServiceJson.Default.SignInResponse) is { } session && answer.IsSuccess) token = session.Token;
         return answer;
     }
 

@@ -1,9 +1,11 @@
+using Kelvorin.Contracts;
+
 namespace Kelvorin.Game.Persistence;
 
-/// <summary>Bounds checked before anything is allocated from a stored stream; a real save is a few hundred bytes.</summary>
+/// <summary>Bounds checked before anything is allocated from a stored stream; the stream's cap is the service's.</summary>
 public static class GameStateStreamLimits
 {
-    public const int MaxStreamBytes = 256 * 1024;
-    public const int MaxBase64Length = (MaxStreamBytes + 2) / 3 * 4;
+    public const int MaxStreamBytes = SavedGameLimits.MaxStreamBytes;
+    public const int MaxBase64Length = SavedGameLimits.MaxBase64Length;
     public const int MaxSkills = 4096;
 }

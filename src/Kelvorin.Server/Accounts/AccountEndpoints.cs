@@ -1,6 +1,7 @@
-using Kelvorin.Game.Online.Wire;
+using Kelvorin.Contracts;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
 
@@ -10,19 +11,28 @@ public static class AccountEndpoints
 {
     public const string SignInRateLimit = "sign-in";
 
-    public static void MapAccounts(this IEndpointRouteBuilder api) =>
-        api.MapPost(GamesServiceRoutes.SignIn, SignIn).AllowAnonymous().RequireRateLimiting(SignInRateLimit);
+    public static void MapAccounts(this IEndpointRouteBuilder api)
+    {
+        var signIn = api.MapGroup(GamesServiceRoutes.SignInGroup).WithTags("Accounts").AllowAnonymous().RequireRateLimiting(SignInRateLimit);
+        signIn.MapPost("", SignIn).AddEndpointFilter(CheckNames).ProducesValidationProblem();
+    }
+
+    /// <summary>The name and secret the service takes, checked before the store is asked.</summary>
+    private static async ValueTask<object?> CheckNames(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        var request = context.GetArgument<SignInRequest>(0);
+        if (WireNames.IsPlayerName(request.Name) && WireNames.IsSecret(request.Secret)) return await next(context);
+        return TypedResults.ValidationProblem(new Dictionary<string, string[]>
+        {
+            ["name"] = [$"1 to {WireNames.MaxPlayerNameLength} letters, digits, blanks inside, '-', '_' or '.'"],
+            ["secret"] = [$"{WireNames.MinSecretLength} to {WireNames.MaxSecretLength} characters"],
+        });
+    }
 
     /// <summary>Signs in, making the account on the first sign-in of a name; a known name needs its secret.</summary>
-    private static async Task<IResult> SignIn(SignInRequest request, GamesDb db, IPasswordHasher<Account> hasher, TokenService tokens,
-        TimeProvider time, ILoggerFactory loggers, CancellationToken cancel)
+    private static async Task<Results<Ok<SignInResponse>, ProblemHttpResult>> SignIn(SignInRequest request, GamesDb db, IPasswordHasher<Account> hasher,
+        TokenService tokens, TimeProvider time, ILoggerFactory loggers, CancellationToken cancel)
     {
-        if (!WireNames.IsPlayerName(request.Name) || !WireNames.IsSecret(request.Secret))
-            return Results.ValidationProblem(new Dictionary<string, string[]>
-            {
-                ["name"] = [$"1 to {WireNames.MaxPlayerNameLength} letters, digits, blanks inside, '-', '_' or '.'"],
-                ["secret"] = [$"{WireNames.MinSecretLength} to {WireNames.MaxSecretLength} characters"],
-            });
         var name = request.Name!;
         var secret = request.Secret!;
         var normalized = name.ToUpperInvariant();
@@ -49,7 +59,8 @@ public static class AccountEndpoints
         if (!created)
         {
             var verdict = hasher.VerifyHashedPassword(account, account.SecretHash, secret);
-            if (verdict == PasswordVerificationResult.Failed) return Results.Problem("The name is taken and the secret does not match.", statusCode: StatusCodes.Status401Unauthorized);
+            if (verdict == PasswordVerificationResult.Failed)
+                return TypedResults.Problem("The name is taken and the secret does not match.", statusCode: StatusCodes.Status401Unauthorized);
             if (verdict == PasswordVerificationResult.SuccessRehashNeeded)
             {
                 account.SecretHash = hasher.HashPassword(account, secret);
@@ -57,6 +68,6 @@ public static class AccountEndpoints
             }
         }
         var (token, expiresAt) = tokens.Issue(account.Id, account.Name);
-        return Results.Ok(new SignInResponse(token, expiresAt, account.Name, created));
+        return TypedResults.Ok(new SignInResponse(token, expiresAt, account.Name, created));
     }
 }

@@ -1,4 +1,4 @@
-using Kelvorin.Game.Online.Wire;
+using Kelvorin.Contracts;
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 

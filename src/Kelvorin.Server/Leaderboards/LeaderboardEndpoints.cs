@@ -1,6 +1,8 @@
-using Kelvorin.Game.Online.Wire;
+using Kelvorin.Contracts;
+using Kelvorin.Server.Api;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Storage;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.EntityFrameworkCore;
 
 namespace Kelvorin.Server.Leaderboards;
@@ -12,18 +14,20 @@ public static class LeaderboardEndpoints
 
     public static void MapLeaderboards(this IEndpointRouteBuilder api)
     {
-        api.MapPost(GamesServiceRoutes.Scores("{id}"), Report);
-        api.MapGet(GamesServiceRoutes.Scores("{id}"), Top);
-        api.MapGet(GamesServiceRoutes.MyScore("{id}"), Mine);
+        var scores = api.MapGroup(GamesServiceRoutes.ScoresGroup).WithTags("Leaderboards")
+            .RequireName(GamesServiceRoutes.IdParameter, GameCatalogue.LeaderboardMaxScores.ContainsKey, StatusCodes.Status404NotFound, "No such leaderboard.");
+        scores.MapPost("", Report).ProducesProblem(StatusCodes.Status422UnprocessableEntity);
+        scores.MapGet("", Top);
+        scores.MapGet(GamesServiceRoutes.MyScoreTemplate, Mine).ProducesProblem(StatusCodes.Status404NotFound);
     }
 
     /// <summary>Takes a score; it replaces the player's best only when higher. A score no battle can reach is refused.</summary>
-    private static async Task<IResult> Report(string id, ScoreReport report, HttpContext context, GamesDb db, GameCatalogue catalogue,
+    private static async Task<Results<Ok<RankedScore>, ProblemHttpResult>> Report(string id, ScoreReport report, HttpContext context, GamesDb db,
         TimeProvider time, CancellationToken cancel)
     {
-        if (!catalogue.LeaderboardMaxScores.TryGetValue(id, out var max)) return NoSuchBoard();
+        var max = GameCatalogue.LeaderboardMaxScores[id];
         if (report.Value < 0 || report.Value > max)
-            return Results.Problem($"A score on this board lies between 0 and {max}.", statusCode: StatusCodes.Status422UnprocessableEntity);
+            return TypedResults.Problem($"A score on this board lies between 0 and {max}.", statusCode: StatusCodes.Status422UnprocessableEntity);
         var accountId = context.User.AccountId();
         for (var attempt = 0; ; attempt++)
         {
@@ -45,25 +49,22 @@ public static class LeaderboardEndpoints
                 db.ChangeTracker.Clear();
             }
         }
-        return Results.Ok(await RankOf(db, id, accountId, cancel));
+        return TypedResults.Ok(await RankOf(db, id, accountId, cancel)
+            ?? throw new InvalidOperationException("A reported score is not in the store."));
     }
 
     /// <summary>The best N players, highest first; of equal scores the one reached first.</summary>
-    private static async Task<IResult> Top(string id, int? top, GamesDb db, GameCatalogue catalogue, CancellationToken cancel)
+    private static async Task<Ok<List<RankedScore>>> Top(string id, int? top, GamesDb db, CancellationToken cancel)
     {
-        if (!catalogue.LeaderboardMaxScores.ContainsKey(id)) return NoSuchBoard();
         var count = Math.Clamp(top ?? DefaultTop, 1, MaxTop);
         var rows = await Ranked(db, id).Take(count).ToListAsync(cancel);
-        return Results.Ok(rows.Select((r, i) => new RankedScore(i + 1, r.Player, r.Value, r.ReportedAt)).ToList());
+        return TypedResults.Ok(rows.Select((r, i) => new RankedScore(i + 1, r.Player, r.Value, r.ReportedAt)).ToList());
     }
 
-    private static async Task<IResult> Mine(string id, HttpContext context, GamesDb db, GameCatalogue catalogue, CancellationToken cancel)
-    {
-        if (!catalogue.LeaderboardMaxScores.ContainsKey(id)) return NoSuchBoard();
-        return await RankOf(db, id, context.User.AccountId(), cancel) is { } mine
-            ? Results.Ok(mine)
-            : Results.Problem("No score on this board yet.", statusCode: StatusCodes.Status404NotFound);
-    }
+    private static async Task<Results<Ok<RankedScore>, ProblemHttpResult>> Mine(string id, HttpContext context, GamesDb db, CancellationToken cancel) =>
+        await RankOf(db, id, context.User.AccountId(), cancel) is { } mine
+            ? TypedResults.Ok(mine)
+            : TypedResults.Problem("No score on this board yet.", statusCode: StatusCodes.Status404NotFound);
 
     private static async Task<RankedScore?> RankOf(GamesDb db, string id, long accountId, CancellationToken cancel)
     {
@@ -80,8 +81,6 @@ public static class LeaderboardEndpoints
             .Join(db.Accounts, s => s.AccountId, a => a.Id, (s, a) => new { s.Value, s.ReportedAt, s.AccountId, a.Name })
             .OrderByDescending(r => r.Value).ThenBy(r => r.ReportedAt).ThenBy(r => r.AccountId)
             .Select(r => new RankedRow(r.Name, r.Value, r.ReportedAt));
-
-    private static IResult NoSuchBoard() => Results.Problem("No such leaderboard.", statusCode: StatusCodes.Status404NotFound);
 
     private sealed record RankedRow(string Player, long Value, DateTime ReportedAt);
 }

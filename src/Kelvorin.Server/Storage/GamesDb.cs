@@ -1,4 +1,3 @@
-using Kelvorin.Game.Online.Wire;
 using Kelvorin.Server.Accounts;
 using Kelvorin.Server.Achievements;
 using Kelvorin.Server.Leaderboards;
@@ -14,10 +13,6 @@ namespace Kelvorin.Server.Storage;
 /// </summary>
 public abstract class GamesDb(DbContextOptions options) : DbContext(options)
 {
-    public const int MaxNameLength = WireNames.MaxPlayerNameLength;
-    public const int MaxIdLength = WireNames.MaxIdLength;
-    public const int MaxDescriptionLength = 200;
-
     public DbSet<Account> Accounts => Set<Account>();
     public DbSet<UnlockedAchievement> UnlockedAchievements => Set<UnlockedAchievement>();
     public DbSet<BestScore> BestScores => Set<BestScore>();
@@ -28,47 +23,13 @@ public abstract class GamesDb(DbContextOptions options) : DbContext(options)
     protected override void ConfigureConventions(ModelConfigurationBuilder configurationBuilder) =>
         configurationBuilder.Properties<DateTime>().HaveConversion<UtcDateTimeConverter>();
 
+    /// <summary>Each entity is configured beside it, in its feature's folder.</summary>
     protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
-        modelBuilder.Entity<Account>(account =>
-        {
-            account.ToTable("accounts");
-            account.HasKey(a => a.Id);
-            account.Property(a => a.Name).HasMaxLength(MaxNameLength);
-            account.Property(a => a.NormalizedName).HasMaxLength(MaxNameLength);
-            account.HasIndex(a => a.NormalizedName).IsUnique();
-            account.Property(a => a.SecretHash).HasMaxLength(200);
-        });
-        modelBuilder.Entity<UnlockedAchievement>(unlocked =>
-        {
-            unlocked.ToTable("unlocked_achievements");
-            unlocked.HasKey(u => new { u.AccountId, u.AchievementId });
-            unlocked.Property(u => u.AchievementId).HasMaxLength(MaxIdLength);
-            unlocked.HasOne<Account>().WithMany().HasForeignKey(u => u.AccountId).OnDelete(DeleteBehavior.Cascade);
-        });
-        modelBuilder.Entity<BestScore>(score =>
-        {
-            score.ToTable("best_scores");
-            score.HasKey(s => new { s.LeaderboardId, s.AccountId });
-            score.Property(s => s.LeaderboardId).HasMaxLength(MaxIdLength);
-            score.HasIndex(s => new { s.LeaderboardId, s.Value, s.ReportedAt });
-            score.HasOne<Account>().WithMany().HasForeignKey(s => s.AccountId).OnDelete(DeleteBehavior.Cascade);
-        });
-        modelBuilder.Entity<StoredSavedGame>(game =>
-        {
-            game.ToTable("saved_games");
-            game.HasKey(g => new { g.AccountId, g.Name });
-            game.Property(g => g.Name).HasMaxLength(MaxIdLength);
-            game.Property(g => g.Description).HasMaxLength(MaxDescriptionLength);
-            // The update of a commit only applies while the row still holds the version the commit was made against.
-            game.Property(g => g.Version).IsConcurrencyToken();
-            game.HasOne<Account>().WithMany().HasForeignKey(g => g.AccountId).OnDelete(DeleteBehavior.Cascade);
-        });
-        modelBuilder.Entity<SigningKey>(key =>
-        {
-            key.ToTable("signing_keys");
-            key.HasKey(k => k.Id);
-            key.Property(k => k.Id).ValueGeneratedNever();
-        });
+        modelBuilder.ApplyConfiguration(new AccountConfiguration());
+        modelBuilder.ApplyConfiguration(new UnlockedAchievementConfiguration());
+        modelBuilder.ApplyConfiguration(new BestScoreConfiguration());
+        modelBuilder.ApplyConfiguration(new StoredSavedGameConfiguration());
+        modelBuilder.ApplyConfiguration(new SigningKeyConfiguration());
     }
 }

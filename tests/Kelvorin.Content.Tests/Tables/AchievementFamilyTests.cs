@@ -1,4 +1,5 @@
 using Kelvorin.Content.Achievements;
+using Kelvorin.Contracts;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;

@@ -3,6 +3,7 @@ using Kelvorin.Content.Campaign;
 using Kelvorin.Content.Skills;
 using Kelvorin.Content.Templates;
 using Kelvorin.Content.Tips;
+using Kelvorin.Contracts;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;

@@ -1,3 +1,4 @@
+using Kelvorin.Contracts;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;

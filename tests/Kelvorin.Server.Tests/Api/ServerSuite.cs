@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Kelvorin.Contracts;
 using Kelvorin.Game.Online;
 using Kelvorin.Server.Tests.Fixtures;
 using Microsoft.EntityFrameworkCore;
@@ -158,7 +159,7 @@ public abstract class ServerSuite
     {
         using var server = Start();
         var ada = await NewPlayer(server).SignedIn();
-        var waves = Content.Battles.BattleMaps.Survival.Waves.Count;
+        var waves = GameCatalogue.SurvivalMaxScore;
         Assert.Equal(HttpStatusCode.OK, (await ada.Report(waves)).StatusCode);
         Assert.Equal(HttpStatusCode.UnprocessableEntity, (await ada.Report(waves + 1)).StatusCode);
         Assert.Equal(HttpStatusCode.UnprocessableEntity, (await ada.Report(-1)).StatusCode);

@@ -1,6 +1,6 @@
 using System.Net;
+using Kelvorin.Contracts;
 using Kelvorin.Game.Online;
-using Kelvorin.Game.Online.Wire;
 using Kelvorin.Game.Persistence;
 using Kelvorin.Server.Tests.Fixtures;
 
@@ -93,7 +93,7 @@ public sealed class RemoteClientTests : IDisposable
     {
         var ada = NewDevice();
         ada.SignIn();
-        Assert.False(ada.Ask<bool>(done => ada.Client.ReportScore(Content.Battles.BattleMaps.Survival.Waves.Count + 1, Board, done)));
+        Assert.False(ada.Ask<bool>(done => ada.Client.ReportScore(GameCatalogue.SurvivalMaxScore + 1, Board, done)));
         Assert.True(ada.Client.Outbox.IsEmpty);
         Assert.Contains(ada.Host.LogLines, line => line.Contains("refused the score", StringComparison.Ordinal));
     }

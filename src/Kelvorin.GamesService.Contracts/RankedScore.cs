@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online.Wire;
+namespace Kelvorin.Contracts;
 
 /// <summary>One line of a leaderboard: a player's best and its place, 1 being the top.</summary>
 public sealed record RankedScore(long Rank, string Player, long Value, DateTime ReportedAt);

@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online;
+namespace Kelvorin.Contracts;
 
 /// <summary>
 /// The identifiers the games service issued for this game's achievements: configuration of the

@@ -1,3 +1,3 @@
-namespace Kelvorin.Game.Online.Wire;
+namespace Kelvorin.Contracts;
 
 public sealed record SignInRequest(string? Name, string? Secret);

@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online.Wire;
+namespace Kelvorin.Contracts;
 
 /// <summary>A new version of a saved game, made on top of <see cref="BaseVersion"/>; the data travels as Base64.</summary>
 public sealed record CommitRequest(long BaseVersion, string? Description, long TotalTimePlayedMilliseconds, string? Data);

@@ -1,4 +1,4 @@
-namespace Kelvorin.Game.Online.Wire;
+namespace Kelvorin.Contracts;
 
 /// <summary>What a name sent to the hosted service may hold; the server refuses anything else before it reaches its store.</summary>
 public static class WireNames
