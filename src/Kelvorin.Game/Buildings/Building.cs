@@ -87,16 +87,13 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         RefreshHealthBar();
     }
 
-    /// <summary>Applies one element to the building and to each of its improvable components.</summary>
+    /// <summary>Applies one element to the building (the health it adds, the bonus it supplies) and to each of its improvable components.</summary>
     private void UpgradeComponents(ImprovableBuildingElementData improvable)
     {
-        if (improvable is ProtectionDescriptor protection)
-        {
-            var before = MaxHealth;
-            maxHealth += protection.GetProtection();
-            currentHealth += MaxHealth - before;
-        }
-        else if (improvable is GlobalBonusSupplierElementData { bonus: { } bonus })
+        var before = MaxHealth;
+        maxHealth += improvable.Gains().maxHealth;
+        currentHealth += MaxHealth - before;
+        if (improvable.Bonus is { } bonus)
         {
             globalBonus.Add(bonus);
             if (!IsReferenceCopy) BonusManager.bonusManager.Required().RegisterBonus(bonus);
@@ -219,20 +216,15 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
     public bool IsDead => dead;
 
     /// <summary>Health as now, or with the element's armour and its defence bonus, which reaches this building too.</summary>
-    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed)
+    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed, BuildingFigures gains)
     {
-        var protection = installed is ProtectionDescriptor armour ? armour.GetProtection() : 0f;
-        var max = HealthFor(maxHealth + protection,
-            maxHealthIncreaseRate + BuildingFigures.SuppliedRate(installed, Economy.GlobalBonus.BonusType.Defense));
+        var max = HealthFor(maxHealth + gains.maxHealth, maxHealthIncreaseRate + gains.defenseBonus);
         figures.maxHealth = max;
         figures.health = currentHealth + max - MaxHealth;
-        figures.destructionBonus = BonusRate(installed, Economy.GlobalBonus.BonusType.Destruction);
-        figures.productionBonus = BonusRate(installed, Economy.GlobalBonus.BonusType.Production);
-        figures.defenseBonus = BonusRate(installed, Economy.GlobalBonus.BonusType.Defense);
+        figures.destructionBonus = GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Destruction) + gains.destructionBonus;
+        figures.productionBonus = GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Production) + gains.productionBonus;
+        figures.defenseBonus = GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Defense) + gains.defenseBonus;
     }
-
-    private float BonusRate(ImprovableBuildingElementData? installed, GlobalBonus.BonusType type) =>
-        GetBonusIncreaseRate(type) + BuildingFigures.SuppliedRate(installed, type);
 
     protected override void OnTapped()
     {

@@ -4,7 +4,8 @@ namespace Kelvorin.Game.Buildings;
 
 /// <summary>
 /// Every number the building panel shows for a building: as it stands, or as it would stand with one
-/// more element installed. Numbers a building does not have stay absent.
+/// more element installed. Numbers a building does not have stay absent. An element's
+/// <see cref="ImprovableBuildingElementData.Gains"/> are such a record too: what installing it adds.
 /// </summary>
 public sealed class BuildingFigures
 {
@@ -27,12 +28,9 @@ public sealed class BuildingFigures
     public static BuildingFigures Of(Building building, ImprovableBuildingElementData? installed = null)
     {
         var figures = new BuildingFigures();
+        var gains = installed?.Gains() ?? new BuildingFigures();
         foreach (var component in building.SceneObject.Components)
-            if (component is FiguresProvider provider && !component.IsDestroyed) provider.AddFigures(figures, installed);
+            if (component is FiguresProvider provider && !component.IsDestroyed) provider.AddFigures(figures, installed, gains);
         return figures;
     }
-
-    /// <summary>The rate of a kind of bonus that installing the element puts in force (it reaches the building itself too).</summary>
-    public static float SuppliedRate(ImprovableBuildingElementData? installed, GlobalBonus.BonusType type) =>
-        installed is GlobalBonusSupplierElementData supplier ? supplier.GetBonusIncreaseRate(type) : 0f;
 }

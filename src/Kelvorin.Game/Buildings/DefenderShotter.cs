@@ -124,12 +124,11 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
         consumedShootResources.Set(strength.consumed);
     }
 
-    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed)
+    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed, BuildingFigures gains)
     {
         var strength = Strength();
         if (installed is not null) strength.Add(installed, IsOwnGun(installed));
-        var damage = WithBonus(strength.destruction,
-            destructionBonusIncreaseRate + BuildingFigures.SuppliedRate(installed, Economy.GlobalBonus.BonusType.Destruction));
+        var damage = WithBonus(strength.destruction, destructionBonusIncreaseRate + gains.destructionBonus);
         AddDamageFigures(figures, damage, strength.fireRate);
         figures.range = strength.range;
         figures.turnSpeed = strength.turnSpeed;

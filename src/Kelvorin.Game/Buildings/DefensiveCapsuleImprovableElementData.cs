@@ -16,4 +16,20 @@ public class DefensiveCapsuleImprovableElementData : ImprovableBuildingElementDa
     public float GetProtection() => healthChange;
 
     public int GetHealthChange() => healthChange;
+
+    /// <summary>On a turret its consumption counts as a cost per shot.</summary>
+    public override void AddStrength(ref TurretStrength strength, bool ownGun) => strength.AddCost(consumedResources);
+
+    public override void AddFigures(BuildingFigures gains)
+    {
+        gains.maxHealth += healthChange;
+        gains.produced.Add(producedResources);
+        gains.consumed.Add(consumedResources);
+    }
+
+    public override void Describe(IElementDescription rows)
+    {
+        rows.Protection(healthChange);
+        rows.NetOutput(Resources.Substract(producedResources, consumedResources));
+    }
 }

@@ -14,4 +14,18 @@ public class EnergyEnchanserElementData : ImprovableBuildingElementData, Resourc
     public Resources? GetProduced() => new();
 
     public int GetDestructionChange() => destructionChange;
+
+    public override void AddStrength(ref TurretStrength strength, bool ownGun)
+    {
+        strength.AddCost(consumedResources);
+        strength.destruction += destructionChange;
+    }
+
+    public override void AddFigures(BuildingFigures gains) => gains.consumed.Add(consumedResources);
+
+    public override void Describe(IElementDescription rows)
+    {
+        rows.Damage(destructionChange);
+        rows.NetOutput(Resources.Substract(new Resources(), consumedResources));
+    }
 }

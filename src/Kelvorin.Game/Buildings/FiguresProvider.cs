@@ -4,5 +4,6 @@ namespace Kelvorin.Game.Buildings;
 public interface FiguresProvider
 {
     /// <param name="installed">An element to count as installed too (an upgrade's preview), or none for the building as it stands.</param>
-    void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed);
+    /// <param name="gains">What installing it adds (<see cref="ImprovableBuildingElementData.Gains"/>); nothing without one.</param>
+    void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed, BuildingFigures gains);
 }

@@ -25,4 +25,26 @@ public class GunElementData : ImprovableBuildingElementData, ResourcesManipulato
     public float GetRangeChange() => rangeChange;
 
     public int GetTurnSpeedChange() => turnSpeedChange;
+
+    /// <summary>A gun of the turret's own kind adds its strength; any gun its cost per shot.</summary>
+    public override void AddStrength(ref TurretStrength strength, bool ownGun)
+    {
+        if (ownGun)
+        {
+            strength.destruction += destructionChange;
+            strength.range += rangeChange;
+            strength.turnSpeed += turnSpeedChange;
+        }
+        strength.AddCost(consumedResourcesChange);
+    }
+
+    public override void AddFigures(BuildingFigures gains) => gains.consumed.Add(consumedResourcesChange);
+
+    public override void Describe(IElementDescription rows)
+    {
+        rows.Damage(destructionChange);
+        rows.Range(rangeChange);
+        rows.TurnSpeed(turnSpeedChange);
+        rows.NetOutput(Resources.Substract(new Resources(), consumedResourcesChange));
+    }
 }

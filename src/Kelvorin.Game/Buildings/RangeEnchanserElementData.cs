@@ -10,4 +10,8 @@ public class RangeEnchanserElementData : ImprovableBuildingElementData, TurretDe
     public float GetDestructionChange() => 0f;
 
     public int GetTurnSpeedChange() => 0;
+
+    public override void AddStrength(ref TurretStrength strength, bool ownGun) => strength.range += rangeChange;
+
+    public override void Describe(IElementDescription rows) => rows.Range(rangeChange);
 }

@@ -31,13 +31,9 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
 
     public void Upgrade(ImprovableBuildingElementData improvableBuildingElementData)
     {
-        if (improvableBuildingElementData is ResourcesManipulatorData data) AddAmounts(data, resourcesProduced, resourcesConsumed);
-    }
-
-    private static void AddAmounts(ResourcesManipulatorData data, Resources produced, Resources consumed)
-    {
-        consumed.Add(data.GetConsumed());
-        if (data.GetProduced() is { } more) produced.Add(more);
+        var gains = improvableBuildingElementData.Gains();
+        resourcesConsumed.Add(gains.consumed);
+        resourcesProduced.Add(gains.produced);
     }
 
     public void GrantBonus(GlobalBonus bonus) => productionBonus += bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Production);
@@ -48,13 +44,10 @@ public class ResourcesManipulator : Component, ImprovableBuildingComponent, Bonu
     private static Resources WithBonus(Resources produced, float bonus) => Resources.Add(produced, Resources.Multiply(produced, bonus));
 
     /// <summary>Per period, as now or with the element's amounts and the production bonus it puts in force.</summary>
-    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed)
+    public void AddFigures(BuildingFigures figures, ImprovableBuildingElementData? installed, BuildingFigures gains)
     {
-        var produced = resourcesProduced.Copy();
-        var consumed = resourcesConsumed.Copy();
-        if (installed is ResourcesManipulatorData data) AddAmounts(data, produced, consumed);
-        figures.produced.Add(WithBonus(produced, productionBonus + BuildingFigures.SuppliedRate(installed, Economy.GlobalBonus.BonusType.Production)));
-        figures.consumed.Add(consumed);
+        figures.produced.Add(WithBonus(Resources.Add(resourcesProduced, gains.produced), productionBonus + gains.productionBonus));
+        figures.consumed.Add(resourcesConsumed).Add(gains.consumed);
     }
 
     public Resources GetResourcesProducedWithBonus() => GetProduced()!;

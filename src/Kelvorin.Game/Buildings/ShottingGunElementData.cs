@@ -8,4 +8,10 @@ public class ShottingGunElementData : GunElementData
     public float fireRateChange;
     public SceneObject? bullet;
     public SceneObject? fireEffect;
+
+    public override void AddStrength(ref TurretStrength strength, bool ownGun)
+    {
+        base.AddStrength(ref strength, ownGun);
+        if (ownGun) strength.fireRate += fireRateChange;
+    }
 }

@@ -14,22 +14,13 @@ public struct TurretStrength
     public int turnSpeed;
     public Resources consumed;
 
-    /// <summary>A gun of the turret's own kind adds its strength; any element its cost (never below zero), range or damage.</summary>
-    public void Add(ImprovableBuildingElementData element, bool ownGun)
+    /// <summary>A gun of the turret's own kind adds its strength; any element what its kind adds (cost, range, damage).</summary>
+    public void Add(ImprovableBuildingElementData element, bool ownGun) => element.AddStrength(ref this, ownGun);
+
+    /// <summary>More cost per shot; the cost never falls below zero.</summary>
+    public void AddCost(Resources cost)
     {
-        if (ownGun && element is GunElementData gun)
-        {
-            destruction += gun.destructionChange;
-            range += gun.rangeChange;
-            if (gun is ShottingGunElementData shotting) fireRate += shotting.fireRateChange;
-            turnSpeed += gun.turnSpeedChange;
-        }
-        if (element is RangeEnchanserElementData rangeEnchanser) range += rangeEnchanser.rangeChange;
-        if (element is ResourcesManipulatorData manipulator)
-        {
-            consumed.Add(manipulator.GetConsumed());
-            consumed.NormalizeMinusToZeros();
-        }
-        if (element is DestructionEnchanserData enchanser) destruction += enchanser.GetDestructionChange();
+        consumed.Add(cost);
+        consumed.NormalizeMinusToZeros();
     }
 }

@@ -8,9 +8,10 @@ namespace Kelvorin.Game.UI;
 
 /// <summary>
 /// Describes any building, element, site, skill or bonus: name, picture, text, and one row per
-/// attribute it has. It learns what to show by asking which descriptor roles the thing plays.
+/// attribute it has. An element gives its own rows; of anything else it learns what to show by
+/// asking which descriptor roles the thing plays.
 /// </summary>
-public sealed class UIDescriptor : Component
+public sealed class UIDescriptor : Component, IElementDescription
 {
     public const string DestructionCode = "DN";
     public const string RangeCode = "RE";
@@ -51,6 +52,8 @@ public sealed class UIDescriptor : Component
 
     // The health row of the building last described, so damage shows without rebuilding the rows.
     private Text? healthValue;
+    // How the element being described shows its changes: "+" in green, or plain.
+    private bool describingImprovable;
 
     public void SetDescription(object? element) => SetDescription(element, true, true);
 
@@ -71,6 +74,20 @@ public sealed class UIDescriptor : Component
 
         DescribeBasics(element);
 
+        if (ElementOf(element) is { } part)
+        {
+            describingImprovable = describeImprovable;
+            part.Describe(this);
+        }
+        else
+            DescribeRoles(element, describeImprovable);
+
+        if (includePrice && Find<ResourcePriceDecriptor>(element) is { } priced)
+            ResourceRow(PriceCode, Resources.Multiply(priced.GetPrice(), -1f));
+    }
+
+    private void DescribeRoles(object? element, bool describeImprovable)
+    {
         if (Find<TurretDescriptor>(element) is { } turret)
         {
             if (turret.GetDestructionChange() > 0) NumericRow(DestructionCode, turret.GetDestructionChange(), describeImprovable);
@@ -92,13 +109,31 @@ public sealed class UIDescriptor : Component
         }
 
         if (Find<ResourcesManipulatorData>(element) is { } manipulator)
-        {
-            var net = Resources.Substract(manipulator.GetProduced() ?? new Resources(), manipulator.GetConsumed() ?? new Resources());
-            if (!net.HasZeroResources()) ResourceRow(NetProductionCode, net);
-        }
+            NetOutput(Resources.Substract(manipulator.GetProduced() ?? new Resources(), manipulator.GetConsumed() ?? new Resources()));
+    }
 
-        if (includePrice && Find<ResourcePriceDecriptor>(element) is { } priced)
-            ResourceRow(PriceCode, Resources.Multiply(priced.GetPrice(), -1f));
+    void IElementDescription.Damage(float change) => Change(DestructionCode, change);
+
+    void IElementDescription.Range(float change) => Change(RangeCode, change);
+
+    void IElementDescription.TurnSpeed(int change) => Change(TurnSpeedCode, change);
+
+    void IElementDescription.Protection(float change) => Change(ProtectionCode, change);
+
+    void IElementDescription.Bonus(GlobalBonus.BonusType type, float rate)
+    {
+        foreach (var (bonusType, code) in bonusRows)
+            if (bonusType == type && rate != 0f) AttributeRow(code, PercentText(rate), gainColor);
+    }
+
+    public void NetOutput(Resources amount)
+    {
+        if (!amount.HasZeroResources()) ResourceRow(NetProductionCode, amount);
+    }
+
+    private void Change(string code, float change)
+    {
+        if (change > 0) NumericRow(code, change, describingImprovable);
     }
 
     /// <summary>
@@ -195,6 +230,10 @@ public sealed class UIDescriptor : Component
 
     /// <summary>"+", the rate as a percentage, "%": 0.25 reads +25%. A negative rate keeps its own minus after the plus.</summary>
     public static string PercentText(float rate) => (rate > 0 ? "+" : "") + ValueText(rate * 100f) + "%";
+
+    /// <summary>An element, given as itself or as its scene object.</summary>
+    private static ImprovableBuildingElementData? ElementOf(object? thing) =>
+        thing as ImprovableBuildingElementData ?? (thing as SceneObject)?.GetComponent<ImprovableBuildingElementData>();
 
     /// <summary>The first component of the element's scene object playing the role, or the element itself.</summary>
     private static T? Find<T>(object? element) where T : class => element switch
