@@ -1,7 +1,6 @@
 using Kelvorin.Content.Battles;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Scenes;
-using Kelvorin.Content.Sounds;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 
@@ -14,8 +13,8 @@ public static class GameContent
 
     public static void Register(World world)
     {
-        // Icons and sounds are made on first use; starting now lets them be made while the window opens.
-        _ = Task.Run(() => (IconLibrary.All.Count, SoundLibrary.All.Count));
+        // Icons are drawn on first use; starting now lets them be drawn while the window opens.
+        _ = Task.Run(IconLibrary.DrawAllNow);
         MenuScene.Register(world);
         CampaignViewScene.Register(world);
         RegisterBattleScenes(world.Scenes);

@@ -38,6 +38,25 @@ public sealed class AudioAndEffectsTests : IDisposable
     }
 
     [Fact]
+    public void Clips_made_on_first_use_are_not_made_by_sources_playing_in_a_world_without_sound()
+    {
+        var made = 0;
+        AudioClip Made(string name) => new(name, () => { made++; return new float[4410]; });
+        var obj = SceneObject.Create("speaker");
+        var once = obj.AddComponent(new AudioSource { Clip = Made("shot"), PlayOnStart = true });
+        obj.AddComponent(new AudioSource { Clip = Made("theme"), Loop = true, PlayOnStart = true });
+        once.PlayOneShot(Made("boom"));
+        host.Step(5);
+        Assert.Equal(0, made);
+
+        // the program that plays them asks; the clip is made then, once
+        Assert.False(once.IsPlaying);
+        _ = once.Clip!.Samples;
+        Assert.Equal(1, made);
+        Assert.True(once.Clip.IsMade);
+    }
+
+    [Fact]
     public void A_spent_effect_and_a_finished_source_play_again_as_they_did_the_first_time()
     {
         var obj = SceneObject.Create("muzzle");

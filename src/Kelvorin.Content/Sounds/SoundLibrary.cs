@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Content.Sounds;
 
 /// <summary>
-/// Every clip of the game, synthesised once on first use (side by side, each from its own seed, so
-/// the result never depends on the order) and kept: look them up by the names of <see cref="SoundNames"/>.
+/// Every clip of the game, each synthesised once when first heard (from its own seed, so the result
+/// never depends on the order) and kept: look them up by the names of <see cref="SoundNames"/>.
 /// </summary>
 public static class SoundLibrary
 {
@@ -31,15 +30,20 @@ public static class SoundLibrary
         (SoundNames.Hit, BattleSounds.Hit),
     ];
 
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> clips = new(Synthesise);
+    private static readonly IReadOnlyDictionary<string, AudioClip> clips =
+        Recipes.ToDictionary(r => r.name, r => new AudioClip(r.name, r.make, SoundBuffer.SampleRate));
 
-    public static IReadOnlyDictionary<string, AudioClip> All => clips.Value;
-
-    /// <summary>How long synthesising every clip took, once they have been made.</summary>
-    public static TimeSpan GenerationTime { get; private set; }
+    /// <summary>Every clip, each made when its samples are first asked for.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> All => clips;
 
     public static AudioClip Get(string name) =>
-        All.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
+        clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
+
+    /// <summary>Makes every clip not made yet, side by side, the music (the longest) first; for a program that plays sound, ahead of need.</summary>
+    public static void MakeAll() =>
+        Parallel.ForEach(Recipes.Select(r => clips[r.name]).OrderByDescending(c => MusicFirst(c.Name)), clip => _ = clip.Samples);
+
+    private static bool MusicFirst(string name) => name is SoundNames.MainTheme or SoundNames.Peace or SoundNames.War;
 
     /// <summary>Synthesises every clip afresh.</summary>
     public static IReadOnlyDictionary<string, AudioClip> SynthesiseAll()
@@ -47,13 +51,5 @@ public static class SoundLibrary
         var made = new AudioClip[Recipes.Length];
         Parallel.For(0, Recipes.Length, i => made[i] = new AudioClip(Recipes[i].name, Recipes[i].make(), SoundBuffer.SampleRate));
         return made.ToDictionary(c => c.Name);
-    }
-
-    private static IReadOnlyDictionary<string, AudioClip> Synthesise()
-    {
-        var watch = Stopwatch.StartNew();
-        var made = SynthesiseAll();
-        GenerationTime = watch.Elapsed;
-        return made;
     }
 }

@@ -60,6 +60,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private void UpdateLoop(AudioSource source)
     {
         var clip = source.Clip;
+        // a clip still being made starts once it is, rather than holding the frame for it
+        if (clip is { IsMade: false }) return;
         if (!source.IsPlaying || clip is null)
         {
             if (loops.TryGetValue(source, out var idle) && idle.IsPlaying) idle.Stop();
@@ -83,6 +85,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private void UpdateClip(AudioSource source)
     {
         var clip = source.Clip;
+        if (clip is { IsMade: false }) return;
         clips.TryGetValue(source, out var playing);
         if (!source.IsPlaying || clip is null)
         {
@@ -103,6 +106,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     private void PlayOneShot(AudioClip clip, float volume)
     {
+        // only in the first moments after the start: a one-shot whose clip is not made yet goes unheard
+        if (!clip.IsMade) return;
         var sound = Voice(clip);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);

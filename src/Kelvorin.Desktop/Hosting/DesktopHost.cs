@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kelvorin.Content;
+using Kelvorin.Content.Sounds;
 using Kelvorin.Desktop.Audio;
 using Kelvorin.Desktop.Cli;
 using Kelvorin.Desktop.Input;
@@ -50,6 +51,8 @@ public static class DesktopHost
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory });
         if (stale > 0) world.Log.Write($"Removed {stale} temporary files left by writes that were cut short.");
         GameContent.Register(world);
+        // Sounds are made when first heard; making them now, beside the start, has them ready by then.
+        _ = Task.Run(SoundLibrary.MakeAll);
         // Opened at the saved size, so the first frames are not laid out for a window about to change.
         var size = ResolutionUtils.RetrieveResolutuon(LocalGameStateStore.PeekResolution(world.Preferences) ?? Constants.DefaultResolution);
         using var window = new GameWindow(size.Width, size.Height);
