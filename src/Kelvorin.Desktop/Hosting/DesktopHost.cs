@@ -25,8 +25,7 @@ public static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cannot use the data directory: {e.Message}");
-            return 1;
+            return Refuse(options, $"Cannot use the data directory: {e.Message}");
         }
 
         DataDirectoryLock? held;
@@ -36,20 +35,17 @@ public static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot use the data directory {dataDirectory}: {e.Message}");
-            return 1;
+            return Refuse(options, $"Cannot use the data directory {dataDirectory}: {e.Message}");
         }
         if (held is null)
-        {
-            Console.Error.WriteLine($"Kelvorin is already running with the data directory {dataDirectory}; this start is closed and nothing was touched.");
-            return 1;
-        }
+            return Refuse(options, $"Kelvorin is already running with the data directory {dataDirectory}; this start is closed and nothing was touched.");
         using var running = held;
         // Only the lock's holder may do this: another process's write in flight would lose its file.
         var stale = AtomicFile.RemoveStaleTemporaries(dataDirectory);
 
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory });
         if (stale > 0) world.Log.Write($"Removed {stale} temporary files left by writes that were cut short.");
+        if (running.SetAside is { } aside) world.Log.Write($"Lock file {aside}.");
         GameContent.Register(world);
         // Sounds are made when first heard; making them now, beside the start, has them ready by then.
         _ = Task.Run(SoundLibrary.MakeAll);
@@ -71,6 +67,17 @@ public static class DesktopHost
         return options.ScreenshotPath is { } path
             ? Screenshot(world, window, frame, sound, path, options.Frames)
             : Play(world, window, frame, sound);
+    }
+
+    /// <summary>
+    /// A start that cannot go on: the reason on standard error and, for a player's start (not a
+    /// screenshot run's), in a window, as a player who double-clicked sees no terminal.
+    /// </summary>
+    private static int Refuse(PlayOptions options, string message)
+    {
+        Console.Error.WriteLine(message);
+        if (options.ScreenshotPath is null) StartFailureWindow.Show(message);
+        return 1;
     }
 
     private static int Play(World world, GameWindow window, Frame frame, SoundPlayer sound)

@@ -2,29 +2,62 @@ using System.Text.RegularExpressions;
 
 namespace Kelvorin.Engine;
 
-/// <summary>Writes a file through a temporary file and a rename, so a crash never leaves it half-written.</summary>
+/// <summary>
+/// Writes a file through a temporary file and a rename, so a crash never leaves it half-written and
+/// a power cut keeps the old file or the new one. The new file keeps the mode of the one it replaces.
+/// </summary>
 public static partial class AtomicFile
 {
+    /// <summary>Owner read and write only, for a file that holds a secret.</summary>
+    public const UnixFileMode SecretMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(contents));
 
-    public static void WriteAllBytes(string path, byte[] contents)
+    /// <summary>Like <see cref="WriteAllText"/> for a file only its owner may read (0600 on Unix, whatever it was before).</summary>
+    public static void WriteSecretText(string path, string contents) =>
+        Write(path, System.Text.Encoding.UTF8.GetBytes(contents), secret: true);
+
+    public static void WriteAllBytes(string path, byte[] contents) => Write(path, contents, secret: false);
+
+    private static void Write(string path, byte[] contents, bool secret)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
+        if (!Directory.Exists(directory))
+        {
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(directory);
+            else Directory.CreateDirectory(directory, DataDirectories.PrivateDirectoryMode);
+        }
         var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
+                if (!OperatingSystem.IsWindows() && ModeFor(path, secret) is { } mode) File.SetUnixFileMode(stream.SafeFileHandle, mode);
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            if (!OperatingSystem.IsWindows()) PosixFile.FlushDirectory(directory);
         }
         finally
         {
             if (File.Exists(temporary)) File.Delete(temporary);
+        }
+    }
+
+    /// <summary>The mode the new file gets: a secret's, else the replaced file's; none leaves the system's default.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static UnixFileMode? ModeFor(string path, bool secret)
+    {
+        if (secret) return SecretMode;
+        try
+        {
+            return File.Exists(path) ? File.GetUnixFileMode(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -31,12 +31,13 @@ public static class PlayerFile
         {
             null => null,
             "directory" => "a directory stands where the file should be",
+            "not-a-file" => "it is not a regular file (a pipe or a device)",
             _ => $"it is larger than the {MaxBytes} bytes a player file may have",
         };
         return text;
     }
 
-    /// <summary>The text, or none with <paramref name="why"/> naming the fault ("directory", "oversize").</summary>
+    /// <summary>The text, or none with <paramref name="why"/> naming the fault ("directory", "not-a-file", "oversize").</summary>
     private static string? Read(string path, out string? why)
     {
         why = null;
@@ -46,7 +47,14 @@ public static class PlayerFile
             return null;
         }
         if (!File.Exists(path)) return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = Open(path);
+        if (stream is null) return null;
+        // A FIFO would wait for a writer, forever at a start; only a file that seeks is read.
+        if (!stream.CanSeek)
+        {
+            why = "not-a-file";
+            return null;
+        }
         // Never trusts the length alone: a device or a growing file reads on past it.
         var buffer = new byte[Math.Min(MaxBytes + 1, Math.Max(stream.Length, 0) + 1)];
         var total = 0;
@@ -68,6 +76,11 @@ public static class PlayerFile
         }
         return new System.Text.UTF8Encoding(false).GetString(buffer, 0, total).TrimStart('\uFEFF');
     }
+
+    private static FileStream? Open(string path) =>
+        OperatingSystem.IsWindows()
+            ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)
+            : PosixFile.OpenForReading(path);
 
     /// <summary>Moves a file or directory to "NAME.bad-WHY-TIME" beside it and says where.</summary>
     public static SetAsideFile SetAside(string path, string why)

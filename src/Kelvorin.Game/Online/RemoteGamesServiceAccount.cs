@@ -57,7 +57,7 @@ public sealed class RemoteGamesServiceAccount
     {
         try
         {
-            AtomicFile.WriteAllText(PathIn(world.DataDirectory), JsonSerializer.Serialize(this, RemoteGamesServiceJson.Default.RemoteGamesServiceAccount));
+            AtomicFile.WriteSecretText(PathIn(world.DataDirectory), JsonSerializer.Serialize(this, RemoteGamesServiceJson.Default.RemoteGamesServiceAccount));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

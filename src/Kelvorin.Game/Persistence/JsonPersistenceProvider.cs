@@ -4,8 +4,9 @@ using Kelvorin.Engine;
 namespace Kelvorin.Game.Persistence;
 
 /// <summary>
-/// The settings store in "tdData.json" in the data directory. The file is opened by the first
-/// store operation, so it never appears while nothing uses the store; every store rewrites it whole.
+/// The settings store in "tdData.json" in the data directory. The file is read by the first store
+/// operation and made by the first value stored, so it never appears while nothing is stored in
+/// it; every store rewrites it whole.
 /// A disk that refuses the file costs what is stored (logged), never the game.
 /// </summary>
 public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceProvider
@@ -43,7 +44,6 @@ public sealed class JsonPersistenceProvider(string dataDirectory) : PersistenceP
         {
             var text = PlayerFile.ReadText(path, out var setAside);
             if (setAside is not null) Log.Info($"Settings file {setAside}; starting empty.");
-            if (text is null) AtomicFile.WriteAllText(path, "");
             jsonDataList = DeserializeData(text ?? "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,12 +20,16 @@ public sealed class SettingsStoreTests : IDisposable
     private string FilePath => Path.Combine(host.World.DataDirectory, JsonPersistenceProvider.FileName);
 
     [Fact]
-    public void The_file_appears_only_with_the_first_use_and_starts_empty()
+    public void The_file_appears_only_with_the_first_value_stored_never_for_a_look()
     {
         Assert.False(File.Exists(FilePath));
         Assert.Null(store.LoadString(PersistenceConstants.resolutionPersistenceKey));
+        Assert.False(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFileSystemEntries(host.World.DataDirectory, "*tdData*"));
+
+        store.SaveString("800x600", PersistenceConstants.resolutionPersistenceKey);
         Assert.True(File.Exists(FilePath));
-        Assert.Equal("", File.ReadAllText(FilePath));
+        Assert.Equal("800x600", new JsonPersistenceProvider(host.World.DataDirectory).LoadString(PersistenceConstants.resolutionPersistenceKey));
     }
 
     [Fact]

@@ -48,6 +48,8 @@ public sealed class RemoteClientTests : IDisposable
         Assert.True(laptop.Client.IsAuthenticated);
         Assert.NotEmpty(laptop.Client.PlayerName);
         Assert.True(File.Exists(RemoteGamesServiceAccount.PathIn(laptop.DataDirectory)));
+        // the secret is a password: no other user of the machine may read it
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(RemoteGamesServiceAccount.PathIn(laptop.DataDirectory)));
 
         var desktop = SecondMachineOf(laptop);
         Assert.True(desktop.SignIn());
