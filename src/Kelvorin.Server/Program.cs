@@ -22,18 +22,13 @@ static int Serve(string[] args)
     builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxRequestBytes);
 
     builder.Services.AddSingleton(TimeProvider.System);
-    builder.Services.AddSingleton<SigningKeyStore>();
-    builder.Services.AddSingleton<TokenService>();
     builder.Services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
     builder.Services.AddGamesStorage(builder.Configuration, options);
     builder.Services.AddProblemDetails();
     builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, GamesServiceJson.Default));
     builder.Services.AddServerHealthChecks();
 
-    builder.Services.AddAuthentication(TokenAuthenticationHandler.SchemeName)
-        .AddScheme<Microsoft.AspNetCore.Authentication.AuthenticationSchemeOptions, TokenAuthenticationHandler>(TokenAuthenticationHandler.SchemeName, null);
-    // Every endpoint needs a valid token unless it says otherwise (sign-in, health).
-    builder.Services.AddAuthorizationBuilder().SetFallbackPolicy(new AuthorizationPolicyBuilder().RequireAuthenticatedUser().Build());
+    builder.Services.AddTokens(options);
 
     builder.Services.AddRateLimiter(limits =>
     {
@@ -66,7 +61,7 @@ static int Serve(string[] args)
     {
         var db = scope.ServiceProvider.GetRequiredService<GamesDb>();
         StorageSetup.Migrate(db, options.DatabaseWait, app.Logger);
-        app.Services.GetRequiredService<SigningKeyStore>().Load(db, app.Services.GetRequiredService<TimeProvider>());
+        app.Services.GetRequiredService<SigningKeyStore>().Load(db);
     }
 
     if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();

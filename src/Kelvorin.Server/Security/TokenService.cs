@@ -1,59 +1,57 @@
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
+using System.Globalization;
 using Microsoft.Extensions.Options;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
 
 namespace Kelvorin.Server.Security;
 
 /// <summary>
-/// Issues and checks session tokens: a JSON Web Token signed with HMAC-SHA256 that names the
-/// account and expires after the configured lifetime.
+/// Issues session tokens: JSON Web Tokens signed with HMAC-SHA256 by the current signing key,
+/// naming the account and expiring after the configured lifetime. JwtBearer checks them.
 /// </summary>
 public sealed class TokenService(SigningKeyStore keys, IOptions<ServerOptions> options, TimeProvider time)
 {
-    private static readonly string Header = Base64Url(JsonSerializer.SerializeToUtf8Bytes(
-        new TokenHeader("HS256", "JWT"), ServerJson.Default.TokenHeader));
+    public const string Issuer = "kelvorin-games-service";
+    public const string Audience = "kelvorin";
+    public const string AccountIdClaim = JwtRegisteredClaimNames.Sub;
+    public const string NameClaim = JwtRegisteredClaimNames.Name;
+
+    private static readonly JsonWebTokenHandler Handler = new() { SetDefaultTimesOnTokenCreation = false };
 
     public (string token, DateTime expiresAt) Issue(long accountId, string name)
     {
-        var expires = time.GetUtcNow() + options.Value.TokenLifetime;
-        var claims = new TokenClaims(accountId.ToString(System.Globalization.CultureInfo.InvariantCulture), name, expires.ToUnixTimeSeconds());
-        var body = Header + "." + Base64Url(JsonSerializer.SerializeToUtf8Bytes(claims, ServerJson.Default.TokenClaims));
-        return (body + "." + Base64Url(Sign(body)), expires.UtcDateTime);
-    }
-
-    /// <summary>The account of a token that is well formed, signed by this service and not expired; otherwise none.</summary>
-    public (long accountId, string name)? Validate(string token)
-    {
-        var parts = token.Split('.');
-        if (parts.Length != 3 || parts[0] != Header) return null;
-        var signature = FromBase64Url(parts[2]);
-        if (signature is null || !CryptographicOperations.FixedTimeEquals(signature, Sign(parts[0] + "." + parts[1]))) return null;
-        if (FromBase64Url(parts[1]) is not { } payload) return null;
-        TokenClaims? claims;
-        try
+        var now = time.GetUtcNow().UtcDateTime;
+        var expires = now + options.Value.TokenLifetime;
+        var token = Handler.CreateToken(new SecurityTokenDescriptor
         {
-            claims = JsonSerializer.Deserialize(payload, ServerJson.Default.TokenClaims);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-        if (claims is null || claims.Exp <= time.GetUtcNow().ToUnixTimeSeconds()) return null;
-        return long.TryParse(claims.Sub, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            ? (id, claims.Name) : null;
+            Issuer = Issuer,
+            Audience = Audience,
+            IssuedAt = now,
+            NotBefore = now,
+            Expires = expires,
+            Claims = new Dictionary<string, object>
+            {
+                [AccountIdClaim] = accountId.ToString(CultureInfo.InvariantCulture),
+                [NameClaim] = name,
+            },
+            SigningCredentials = keys.Ring.Signing,
+        });
+        return (token, expires);
     }
 
-    private byte[] Sign(string body) => HMACSHA256.HashData(keys.Key, Encoding.ASCII.GetBytes(body));
-
-    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    private static byte[]? FromBase64Url(string text)
+    /// <summary>What JwtBearer checks: this service's issuer and audience, a live lifetime on the service's clock, and a kept key's signature.</summary>
+    public static TokenValidationParameters Validation(SigningKeyStore keys, TimeProvider time) => new()
     {
-        if (text.Length > 4096) return null;
-        var padded = text.Replace('-', '+').Replace('_', '/');
-        padded += new string('=', (4 - padded.Length % 4) % 4);
-        var buffer = new byte[padded.Length];
-        return Convert.TryFromBase64String(padded, buffer, out var written) ? buffer[..written] : null;
-    }
+        ValidIssuer = Issuer,
+        ValidAudience = Audience,
+        ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
+        RequireSignedTokens = true,
+        RequireExpirationTime = true,
+        ValidateIssuerSigningKey = true,
+        IssuerSigningKeyResolver = (_, _, keyId, _) => keys.Verifying(keyId),
+        // The lifetime rule on the service's own clock (tests step it); JwtBearer applies it with the rest.
+        LifetimeValidator = (notBefore, expires, _, _) =>
+            expires is { } until && time.GetUtcNow().UtcDateTime < until && (notBefore is not { } from || from <= time.GetUtcNow().UtcDateTime),
+        NameClaimType = NameClaim,
+    };
 }
