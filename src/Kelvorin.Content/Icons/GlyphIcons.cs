@@ -21,6 +21,12 @@ internal static class GlyphIcons
         into[IconNames.Settings] = pen => pen.Gear(0.5f, 0.5f, 0.44f, 8, Ink);
         into[IconNames.Lock] = DrawLock;
         into[IconNames.Check] = pen => { pen.Line(0.14f, 0.52f, 0.4f, 0.78f, 0.14f, Good); pen.Line(0.4f, 0.78f, 0.86f, 0.22f, 0.14f, Good); };
+        into[IconNames.Alert] = pen =>
+        {
+            pen.Poly(Ink, 0.5f, 0.08f, 0.95f, 0.9f, 0.05f, 0.9f);
+            pen.CutRect(0.44f, 0.34f, 0.12f, 0.32f);
+            pen.CutCircle(0.5f, 0.77f, 0.065f);
+        };
         into[IconNames.Science] = DrawScience;
         into[IconNames.Close] = pen => { pen.Line(0.2f, 0.2f, 0.8f, 0.8f, 0.14f, Ink); pen.Line(0.8f, 0.2f, 0.2f, 0.8f, 0.14f, Ink); };
         into[IconNames.Sell] = DrawSell;

@@ -66,6 +66,8 @@ public static class IconNames
     public const string Settings = "Settings";
     public const string Lock = "Lock";
     public const string Check = "Check";
+    /// <summary>A warning triangle with a cut-out mark, white so an alert's colour tints it.</summary>
+    public const string Alert = "Alert";
     public const string Science = "Science";
     public const string Close = "Close";
     public const string Sell = "Sell";

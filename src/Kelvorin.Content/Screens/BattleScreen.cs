@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Achievements;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
@@ -10,15 +11,18 @@ namespace Kelvorin.Content.Screens;
 
 /// <summary>
 /// The battle screen, laid out for 1280×720 and anchored to the window's edges: wave counter and
-/// messages at the top left, resources at the top, the start-wave control and exit at the top right,
+/// alerts at the top left, the account's gains and costs along the bottom edge, resources at the top, the start-wave control and exit at the top right,
 /// the building bar along the bottom, the selected building's panel on the right
 /// and the element description on the left; end panels and dialogs cover everything. Built once
 /// for the persistent interface (it is not a template: its controls are bound to this very screen).
 /// </summary>
 public static class BattleScreen
 {
-    public const int MessageLines = 4;
-    private const float MessageLineHeight = 24f;
+    public const int MessageLines = 2;
+    private const float MessageLineHeight = 22f;
+    private const float MessagesWidth = 330f;
+    public const int AlertLines = 3;
+    private const float AlertLineHeight = 30f;
     /// <summary>Height kept free along the bottom edge for the run's own controls (reset, player services) and the bar's opener.</summary>
     public const float BottomStrip = 62f;
 
@@ -34,7 +38,8 @@ public static class BattleScreen
         battle.edgeMarkers = EdgeMarkers(root);
         battle.alerts = screen.AddComponent(new UIBattleAlerts
         {
-            messages = battle.uiEvents,
+            lines = Alerts(root),
+            ping = AlertPing(root),
             edgeMarkers = battle.edgeMarkers,
             attackColour = ScreenColours.AlertAttack,
             lossColour = ScreenColours.Alert,
@@ -59,6 +64,7 @@ public static class BattleScreen
         battle.enemyInfo = EnemyInfo(root, battle.uiBuildingMainPanel.SceneObject);
         RangeRing(root);
         battle.uiTutorial = TutorialBox(root, battle);
+        AchievementToast(root);
 
         battle.gameOverPanel = BattleEndPanels.GameOver(root, battle.ResetScene, battle.ExitScene, out battle.gameOverSummary);
         battle.uiVictoryPanel = BattleEndPanels.Victory(root, battle.ExitScene, out battle.victorySummary);
@@ -211,14 +217,18 @@ public static class BattleScreen
             ScreenColours.Title, TextAlignment.Right, bold: true);
     }
 
+    /// <summary>
+    /// The account's gains and costs: bookkeeping, so in the bottom strip between the player's button and the bar's
+    /// opener, off the field, in two short-lived lines.
+    /// </summary>
     private static UIEvents Messages(Transform root)
     {
         // A backing keeps the red and green lines readable over any ground.
-        var backing = Widgets.Panel(root, "MessagesBacking", Widgets.TopLeft, new Vector2(12, 82), new Vector2(420, MessageLines * MessageLineHeight + 8),
-            ScreenColours.MessagesBacking, 8f);
+        var backing = Widgets.Panel(root, "MessagesBacking", Widgets.BottomLeft, new Vector2(160, -8),
+            new Vector2(MessagesWidth, MessageLines * MessageLineHeight + 8), ScreenColours.MessagesBacking, 8f);
         backing.RaycastTarget = false;
         var lines = Widgets.Layout(backing.Transform, "Messages", LayoutAxis.Vertical, Widgets.TopLeft, new Vector2(8, 4),
-            new Vector2(404, MessageLines * MessageLineHeight), 2f, stretchAcross: true);
+            new Vector2(MessagesWidth - 16, MessageLines * MessageLineHeight), 0f, stretchAcross: true);
         var events = lines.SceneObject.AddComponent(new UIEvents
         {
             visibleEventsAmount = MessageLines,
@@ -226,9 +236,63 @@ public static class BattleScreen
             eventTextParent = lines.SceneObject,
             gainColour = ScreenColours.GainOnDark,
             lossColour = ScreenColours.LossOnDark,
+            lineSeconds = 5f,
         });
         lines.SceneObject.AddComponent(new UITextBacking { backing = backing, lines = lines.Transform, lineHeight = MessageLineHeight, padding = 8f });
         return events;
+    }
+
+    /// <summary>Under the wave counter: one panel per alert, a warning mark and the text in the alert's colour.</summary>
+    private static UIAlertLines Alerts(Transform root)
+    {
+        var holder = Widgets.Node(root, "Alerts", Widgets.TopLeft, new Vector2(12, 82), new Vector2(AlertsWidth, AlertLines * (AlertLineHeight + 4)));
+        var alerts = new UIAlertLines { backingColour = ScreenColours.AlertBacking };
+        for (var i = 0; i < AlertLines; i++)
+        {
+            var line = Widgets.Panel(holder.Transform, "Alert" + i, Widgets.TopLeft, new Vector2(0, i * (AlertLineHeight + 4)),
+                new Vector2(AlertsWidth, AlertLineHeight), ScreenColours.AlertBacking, 6f);
+            line.RaycastTarget = false;
+            alerts.backings.Add(line);
+            alerts.marks.Add(Widgets.Icon(line.Transform, "Mark", IconLibrary.Get(IconNames.Alert), Widgets.Left, new Vector2(6, 0), new Vector2(22, 22)));
+            alerts.texts.Add(Widgets.Label(line.Transform, "Text", "", Widgets.Left, new Vector2(34, 0), new Vector2(AlertsWidth - 40, AlertLineHeight), 18f,
+                ScreenColours.Alert, TextAlignment.Left, bold: true));
+        }
+        return holder.AddComponent(alerts);
+    }
+
+    private const float AlertsWidth = 400f;
+
+    /// <summary>Over the field's centre, under the paused banner's place, for a few seconds: an achievement just unlocked.</summary>
+    private static void AchievementToast(Transform root)
+    {
+        var size = new Vector2(360, 60);
+        var holder = Widgets.Node(root, "AchievementToast", Widgets.Center, new Vector2(0, -90), size);
+        var panel = Widgets.Panel(holder.Transform, "Card", Widgets.TopLeft, Vector2.Zero, size, ScreenColours.PanelBackground, 10f);
+        panel.RaycastTarget = false;
+        panel.Outline = 2f;
+        panel.OutlineColor = ScreenColours.Title;
+        Widgets.Icon(panel.Transform, "Trophy", IconLibrary.Get(IconNames.Trophy), Widgets.Left, new Vector2(10, 0), new Vector2(40, 40));
+        Widgets.Label(panel.Transform, "Caption", "Achievement unlocked", Widgets.TopLeft, new Vector2(60, 6), new Vector2(size.X - 70, 20), 15f,
+            ScreenColours.TextMuted, TextAlignment.Left, bold: true);
+        var title = Widgets.Label(panel.Transform, "Title", "", Widgets.TopLeft, new Vector2(60, 26), new Vector2(size.X - 70, 28), 20f,
+            ScreenColours.Title, TextAlignment.Left, bold: true);
+        holder.AddComponent(new UIAchievementToast { panel = panel.SceneObject, title = title, achievements = AchievementTable.ScreenEntries() });
+    }
+
+    /// <summary>The rings an alert spreads on the ground where it happened.</summary>
+    private static UIAlertPing AlertPing(Transform root)
+    {
+        var pings = new SceneObject("AlertPings");
+        var ping = new UIAlertPing();
+        for (var i = 0; i < 4; i++)
+        {
+            var ring = new SceneObject("Ping" + i);
+            ring.Transform.SetParent(pings.Transform, false);
+            ping.rings.Add(ring.AddComponent(new LineRenderer { Width = 0.28f, Glow = 1f }));
+        }
+        pings.AddComponent(ping);
+        Widgets.Attach(pings, root);
+        return ping;
     }
 
     /// <summary>The arrows at the window's edge; under every panel, over the field.</summary>

@@ -34,6 +34,8 @@ public static class ScreenColours
     public static readonly Color LossOnDark = Palette.BadOnDark;
     /// <summary>Behind the message lines: the panel's own shade, so their colours read over the lightest ground too.</summary>
     public static readonly Color MessagesBacking = Palette.Panel;
+    /// <summary>An alert's line: darker and more opaque than the bookkeeping's, so its colour carries.</summary>
+    public static readonly Color AlertBacking = new(0.05f, 0.06f, 0.09f, 0.88f);
     public static readonly Color HealthBar = Palette.Good;
     public static readonly Color RewardBacking = Color.FromHex(0x141C28, 0.7f);
     public static readonly Color HealthBarBack = Color.FromHex(0x2A1A1A, 0.85f);

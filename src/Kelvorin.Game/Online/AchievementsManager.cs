@@ -88,6 +88,7 @@ public sealed class AchievementsManager : Component
         if (!unlocked.Add(achievement.code)) return;
         Log.Info(UnlockedLogPrefix + achievement.achievementType + " ----- " + achievement.code);
         GamesService.Active?.UnlockAchievement(achievement.code, static _ => { });
+        Events.Bus.TriggerEvent(OnlineEvents.AchievementUnlocked, achievement.code);
     }
 
     public static float GetDestruction(Building building)

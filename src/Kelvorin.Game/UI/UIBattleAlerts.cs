@@ -8,13 +8,15 @@ namespace Kelvorin.Game.UI;
 
 /// <summary>
 /// Tells the player what needs them in a battle: a building under attack, a building destroyed,
-/// the base hit, ammunition or energy run out. Each alert is a message line in its own colour, a
-/// short sound, and an arrow at the window's edge when it happens out of view. The same building
+/// the base hit, ammunition or energy run out. Each alert is a line of its own (apart from the account's
+/// gains and costs) in its own colour, a short sound, a ring spreading on the ground where it happened,
+/// and an arrow at the window's edge when that is out of view. The same building
 /// raises its attack alert again only after a while, so a long fight is not a stream of alarms.
 /// </summary>
 public sealed class UIBattleAlerts : Component
 {
-    public UIEvents? messages;
+    public UIAlertLines? lines;
+    public UIAlertPing? ping;
     public UIEdgeMarkers? edgeMarkers;
     public Color attackColour = Color.Yellow;
     public Color lossColour = Color.Red;
@@ -44,6 +46,8 @@ public sealed class UIBattleAlerts : Component
         ammunitionOut = false;
         energyOut = false;
         nextCheck = 0f;
+        lines?.Clear();
+        ping?.Clear();
     }
 
     protected override void Update()
@@ -112,7 +116,8 @@ public sealed class UIBattleAlerts : Component
 
     private void Raise(string message, Color colour, SceneObject where)
     {
-        messages?.Alert(message, colour);
+        lines?.Show(message, colour);
+        ping?.Ping(where.Transform.Position, colour);
         edgeMarkers?.Point(where.Transform.Position, colour, arrowSeconds);
         AudioManager.audioManager.IfAlive()?.PlayAlert();
     }

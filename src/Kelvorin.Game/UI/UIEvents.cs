@@ -6,9 +6,9 @@ using Kelvorin.Game.Framework;
 namespace Kelvorin.Game.UI;
 
 /// <summary>
-/// Message lines that scroll the latest gains and costs of the player's account and the battle's
-/// alerts, each alert in its own colour; line 0 is the newest. A line clears after a few seconds,
-/// so the lines cover the field only while they have news.
+/// Message lines that scroll the latest gains and costs of the player's account (the alerts have lines
+/// of their own); line 0 is the newest. A line clears after a few seconds, so the lines cover the
+/// field only while they have news.
 /// </summary>
 public class UIEvents : Component
 {
@@ -65,9 +65,6 @@ public class UIEvents : Component
         newest = "";
     }
 
-    /// <summary>A line of news in a colour of its own (an alert), counted up when it repeats.</summary>
-    public void Alert(string message, Color color) => PushLine(message, color);
-
     private float Now => SceneObject.World!.Clock.UnscaledTime;
 
     private void Push(string prefix, Resources amount, Color color)
@@ -79,7 +76,6 @@ public class UIEvents : Component
 
     private void PushLine(string message, Color color)
     {
-        if (eventTextObjects.Count == 0) return;
         // A run of the same change (a turret paying for each shot) counts up on one line instead of
         // pushing every other news off the list.
         if (message == newest)

@@ -11,10 +11,10 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Tests.Screens;
 
-/// <summary>What the battle tells a player who is looking elsewhere: lines in their own colours, a sound, arrows at the edge.</summary>
+/// <summary>What the battle tells a player who is looking elsewhere: lines of their own in their own colours, a sound, a ring on the ground, arrows at the edge.</summary>
 public sealed class BattleAlertsTests
 {
-    private static List<Text> Lines() => UIManager.uiManager!.battlePanel!.uiEvents!.eventTextObjects;
+    private static List<Text> Lines() => UIManager.uiManager!.battlePanel!.alerts!.lines!.texts;
 
     private static AudioSource Interface => AudioManager.audioManager!.uiAudioSource!;
 
@@ -57,12 +57,57 @@ public sealed class BattleAlertsTests
 
         turret.TakeDamage(1e6f, false);
         run.Host.Step();
+        var alerts = UIManager.uiManager!.battlePanel!.alerts!;
         Assert.Equal(turret.GetName() + " destroyed", Lines()[0].Value);
         Assert.Equal(ScreenColours.Alert, Lines()[0].Color);
+        Assert.Equal(ScreenColours.Alert, alerts.lines!.marks[0].Color);
+        Assert.True(alerts.lines.backings[0].SceneObject.ActiveInHierarchy);
+        // the newest flashes in its colour, then settles on the plain backing
+        Assert.NotEqual(ScreenColours.AlertBacking, alerts.lines.backings[0].Color);
+        Assert.True(alerts.ping!.Spreading > 0);
+        run.Host.StepSeconds(alerts.ping.seconds + 0.2f);
+        Assert.Equal(ScreenColours.AlertBacking, alerts.lines.backings[0].Color);
+        Assert.Equal(0, alerts.ping.Spreading);
 
-        // lines clear after a while, so they cover the field only while they are news
-        run.Host.StepSeconds(9f);
+        // the alerts stand apart from the account's gains and costs, and outlive them
+        var ledger = UIManager.uiManager.battlePanel.uiEvents!.eventTextObjects;
+        Assert.DoesNotContain(ledger, l => l.Value.Contains("destroyed", StringComparison.Ordinal) || l.Value.Contains("attack", StringComparison.Ordinal));
+        ResourcesManager.resourcesManager!.AddResources(new Resources(0, 5, 0, 0));
+        run.Host.StepSeconds(6f);
+        Assert.All(ledger, l => Assert.Equal("", l.Value));
+        Assert.Equal(turret.GetName() + " destroyed", Lines()[0].Value);
+
+        // alerts clear after a while too, so they cover the field only while they are news
+        run.Host.StepSeconds(5f);
         Assert.All(Lines(), l => Assert.Equal("", l.Value));
+        Assert.All(alerts.lines.backings, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void An_achievement_unlocked_in_a_battle_shows_its_title_on_a_toast_for_a_few_seconds()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
+        var toast = run.World.FindComponent<UIAchievementToast>()!;
+        var achievements = Kelvorin.Game.Online.AchievementsManager.achievementsManager!;
+        Assert.Null(toast.Showing);
+
+        var first = achievements.achievementsList[0];
+        achievements.UnlockAchievement(first);
+        achievements.UnlockAchievement(achievements.achievementsList[1]);
+        run.Host.Step();
+        var titles = Kelvorin.Content.Achievements.AchievementTable.ScreenEntries();
+        Assert.Equal(titles.Single(t => t.code == first.code).title, toast.Showing);
+
+        run.Host.StepSeconds(toast.seconds + 0.2f);
+        Assert.Equal(titles.Single(t => t.code == achievements.achievementsList[1].code).title, toast.Showing);
+        run.Host.StepSeconds(toast.seconds + 0.2f);
+        Assert.Null(toast.Showing);
+
+        // an achievement is unlocked once: a second completion shows nothing
+        achievements.UnlockAchievement(first);
+        run.Host.Step();
+        Assert.Null(toast.Showing);
     }
 
     [Fact]

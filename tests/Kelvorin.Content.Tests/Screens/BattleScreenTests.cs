@@ -494,7 +494,7 @@ public sealed class BattleScreenTests
         Assert.Equal(BattleScreen.MessageLines, lines.Count);
         Assert.Equal("Decreased:  Energy (4)", lines[0].Value);
         Assert.Equal(ScreenColours.LossOnDark, lines[0].Color);
-        Assert.Equal(["Increased:  Metal (3)", "Increased:  Metal (2)", "Increased:  Metal (1)"], lines.Skip(1).Select(l => l.Value));
+        Assert.Equal(new[] { "Increased:  Metal (3)", "Increased:  Metal (2)", "Increased:  Metal (1)" }.Take(BattleScreen.MessageLines - 1), lines.Skip(1).Select(l => l.Value));
         Assert.All(lines.Skip(1), l => Assert.Equal(ScreenColours.GainOnDark, l.Color));
 
         battle.Account.SubstractResources(new Resources(0, 0, 1, 0)); // three shots in a row count up on one line

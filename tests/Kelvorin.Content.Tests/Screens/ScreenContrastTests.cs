@@ -43,9 +43,14 @@ public sealed class ScreenContrastTests
         var events = battle.uiEvents!;
         var alerts = battle.alerts!;
 
-        foreach (var (what, colour) in new[] { ("gain", events.gainColour), ("cost", events.lossColour), ("attack", alerts.attackColour),
-                     ("loss", alerts.lossColour), ("base", alerts.baseColour), ("shortage", alerts.shortageColour) })
+        foreach (var (what, colour) in new[] { ("gain", events.gainColour), ("cost", events.lossColour) })
             Assert.True(Contrast(colour, onWhite) >= 4.5, $"a {what} line reads at {Contrast(colour, onWhite):0.0}:1");
+        var alertBacking = run.Find("Alert0").GetComponent<Image>()!.Color;
+        Assert.Equal(ScreenColours.AlertBacking, alertBacking);
+        var alertOnWhite = new Color(alertBacking.R * alertBacking.A + (1 - alertBacking.A), alertBacking.G * alertBacking.A + (1 - alertBacking.A),
+            alertBacking.B * alertBacking.A + (1 - alertBacking.A));
+        foreach (var (what, colour) in new[] { ("attack", alerts.attackColour), ("loss", alerts.lossColour), ("base", alerts.baseColour), ("shortage", alerts.shortageColour) })
+            Assert.True(Contrast(colour, alertOnWhite) >= 4.5, $"a {what} alert reads at {Contrast(colour, alertOnWhite):0.0}:1");
     }
 
     private static double Contrast(Color a, Color b)
