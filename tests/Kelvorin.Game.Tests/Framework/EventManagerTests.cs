@@ -56,7 +56,7 @@ public sealed class EventManagerTests : IDisposable
         [
             "BattleStateChanged", "EnemyDies", "BaseDestroyed", "BuildingStarted", "BuildingCreated", "BuildingUpgraded",
             "BuildingDestroyed", "CampaignVictory", "ResourcesIncreased", "ResourcesDecreased", "GlobalBonus",
-            "GameStateChanged", "GameStateLoaded", "GameStateSaved",
+            "GameStateChanged", "GameStateLoaded", "GameStateSaved", "AchievementUnlocked",
         ];
         // each sender's folder declares its own channels; together they are the one table
         var declared = typeof(Events).Assembly.GetTypes()
