@@ -42,7 +42,9 @@ public sealed class SimulatedBattle : IDisposable
         GameContent.RegisterBattleScenes(World.Scenes);
         // The managers listen from their first frame on; the state they read is loaded after it.
         Host.Step();
-        BattleManager.battleManager.Required().UseSeed(options.Seed);
+        var battleManager = BattleManager.battleManager.Required();
+        battleManager.UseSeed(options.Seed);
+        battleManager.chosenDifficulty = options.Difficulty;
         PersistenceManager.persistenceManager.Required().LoadGameState();
         PlaceInCampaign(sceneName, options.OwnedSkills);
 
@@ -92,7 +94,7 @@ public sealed class SimulatedBattle : IDisposable
         using var scope = World.Enter();
         return new SimulationResult(Map.SceneName, options.Player, outcome, Tally.wavesCompleted, Map.Waves.Count, Tally.enemiesKilled,
             Tally.buildingsBuilt, Tally.buildingsLost, ResourcesManager.resourcesManager.Required().playerResources.Copy(), SimulatedSeconds,
-            seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? [], BaseHealthLeft(), BattleManager.battleManager.Required().Summary.stars);
+            seat.GetComponent<AutoPlayer>()?.actions.ToList() ?? [], BaseHealthLeft(), BattleManager.battleManager.Required().Summary.stars, options.Difficulty);
     }
 
     public void Dispose() => Host.Dispose();
@@ -138,7 +140,7 @@ public sealed class SimulatedBattle : IDisposable
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule() });
+        SceneObject.Create("BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule(), difficulties = DifficultyTable.Rules() });
         SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
         SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
         SceneObject.Create("Persistence").AddComponent<PersistenceManager>();

@@ -1,3 +1,5 @@
+using Kelvorin.Game.Battle;
+
 namespace Kelvorin.Content.Battles;
 
 /// <summary>How a battle is simulated; the defaults suit balance runs.</summary>
@@ -5,6 +7,7 @@ public sealed class SimulationOptions
 {
     public SimulatedPlayer Player = SimulatedPlayer.Auto;
     public int Seed = 1;
+    public Difficulty Difficulty = Difficulty.Normal;
     /// <summary>Stop once this many waves have been survived.</summary>
     public int MaxWaves = int.MaxValue;
     /// <summary>A large fixed frame: the rules hold at it, and a battle runs far faster than real time.</summary>

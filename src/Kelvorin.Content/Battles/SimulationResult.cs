@@ -1,3 +1,4 @@
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Content.Battles;
@@ -16,9 +17,10 @@ public sealed record SimulationResult(
     float SimulatedSeconds,
     IReadOnlyList<string> Actions,
     int BaseHealthPercent,
-    int Stars)
+    int Stars,
+    Difficulty Difficulty = Difficulty.Normal)
 {
     public override string ToString() =>
-        $"{SceneName} ({Player}): {Outcome}, waves {WavesSurvived}/{WavesInBattle}, killed {EnemiesKilled}, built {BuildingsBuilt}, " +
+        $"{SceneName} ({Player}, {Difficulty}): {Outcome}, waves {WavesSurvived}/{WavesInBattle}, killed {EnemiesKilled}, built {BuildingsBuilt}, " +
         $"lost {BuildingsLost}, base {BaseHealthPercent} %, {Stars} stars, account {FinalAccount}, {SimulatedSeconds:0} s";
 }

@@ -66,6 +66,8 @@ public static class BattleEndPanels
         for (var i = 0; i < 3; i++)
             summary.starImages.Add(Widgets.Icon(stars.Transform, "Star" + (i + 1), IconLibrary.Get(IconNames.Star), Widgets.Left,
                 new Vector2(i * 64, 0), new Vector2(52, 52)));
+        summary.difficultyText = Widgets.Label(box, "Difficulty", "", Widgets.TopRight, new Vector2(-24, 20), new Vector2(140, 30), 18f,
+            ScreenColours.TextMuted, TextAlignment.Right, bold: true);
         summary.wavesText = Row(box, 0, "Waves survived");
         summary.enemiesText = Row(box, 1, "Enemies destroyed");
         summary.buildingsText = Row(box, 2, "Buildings");

@@ -72,7 +72,7 @@ public static class CampaignScreen
 
     private static (SceneObject panel, Text title) StepPanel(Transform root, UICampaign campaign)
     {
-        var panel = Widgets.Panel(root, "StepPanel", Widgets.Right, new Vector2(-24, 20), new Vector2(560, 380), ScreenColours.PanelBackground, 14f);
+        var panel = Widgets.Panel(root, "StepPanel", Widgets.Right, new Vector2(-24, 20), new Vector2(560, 460), ScreenColours.PanelBackground, 14f);
         var box = panel.Transform;
         var title = Widgets.Label(box, "Title", "", Widgets.Top, new Vector2(0, 16), new Vector2(520, 50), 32f, ScreenColours.Title, bold: true);
 
@@ -95,7 +95,11 @@ public static class CampaignScreen
         campaign.campaignStepEnemyNamesText = Widgets.Label(box, "EnemyNames", "", Widgets.TopLeft, new Vector2(30, 210), new Vector2(500, 48), 16f,
             ScreenColours.TextMuted, TextAlignment.Left);
 
-        var best = Widgets.Node(box, "Best", Widgets.TopLeft, new Vector2(26, 262), new Vector2(508, 40));
+        var describe = Widgets.Label(box, "DifficultyChanges", "", Widgets.TopLeft, new Vector2(30, 308), new Vector2(500, 26), 16f,
+            ScreenColours.TextMuted, TextAlignment.Left);
+        campaign.campaignStepDifficulty = DifficultyRow.Build(box, Widgets.TopLeft, new Vector2(30, 262), 500f, 42f, describe);
+
+        var best = Widgets.Node(box, "Best", Widgets.TopLeft, new Vector2(26, 340), new Vector2(508, 40));
         for (var i = 0; i < 3; i++)
             campaign.campaignStepStarImages.Add(Widgets.Icon(best.Transform, "BestStar" + (i + 1), IconLibrary.Get(IconNames.Star),
                 Widgets.Left, new Vector2(i * 40, 0), new Vector2(38, 38)));

@@ -17,13 +17,14 @@ public static class MainMenuScreen
         Widgets.Label(root.Transform, "Subtitle", "Hold the line. Build. Upgrade. Survive.", Widgets.Top, new Vector2(0, 175),
             new Vector2(700, 40), 24f, ScreenColours.TextLight);
 
-        var column = Widgets.Layout(root.Transform, "Buttons", LayoutAxis.Vertical, Widgets.Center, new Vector2(0, 70),
-            new Vector2(340, 394), spacing: 14f, stretchAcross: true);
+        var column = Widgets.Layout(root.Transform, "Buttons", LayoutAxis.Vertical, Widgets.Center, new Vector2(0, 98),
+            new Vector2(340, 448), spacing: 14f, stretchAcross: true);
         var buttons = column.Transform;
         Widgets.Button(buttons, "Campaign", "Campaign", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.CampaignSceneName), ScreenColours.ButtonConfirm, 28f, Key.Enter, "Play the campaign map");
         Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
+        DifficultyRow.Build(buttons, Widgets.TopLeft, Vector2.Zero, 340f, 44f);
         Widgets.Button(buttons, "MenuSettings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
             () => UIManager.uiManager.Required().ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
         Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),

@@ -31,6 +31,12 @@ public static class SimulateCommand
         Description = "none: a campaign step played with no skill; campaign: with the skills a player who won every step before it owns, bought cheapest first",
         DefaultValueFactory = _ => "none",
     }.AcceptOnlyFromAmong("none", "campaign");
+    private static readonly Option<string> DifficultyOption = new Option<string>("--difficulty")
+    {
+        HelpName = "casual|normal|veteran",
+        Description = "what the battle is played at: " + string.Join("; ", DifficultyTable.Rows.Select(r => r.Name.ToLowerInvariant() + ": " + r.Tooltip.ToLowerInvariant())),
+        DefaultValueFactory = _ => "normal",
+    }.AcceptOnlyFromAmong([.. DifficultyTable.Rows.Select(r => r.Name.ToLowerInvariant())]);
     private static readonly Option<bool> Json = new("--json") { Description = "end with one JSON object on the last line" };
 
     private static IEnumerable<string> SceneNames => BattleMaps.All.Select(m => m.SceneName);
@@ -40,7 +46,7 @@ public static class SimulateCommand
     {
         var command = new Command("simulate", "Plays one battle without a window, as fast as the machine allows, and prints what came of it.")
         {
-            Scene, Player, Seed, Waves, Skills, Json,
+            Scene, Player, Seed, Waves, Skills, DifficultyOption, Json,
         };
         command.SetAction(parsed => Run(parsed, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
@@ -80,6 +86,7 @@ public static class SimulateCommand
             FrameTime = FixedStepLoop.StepSeconds,
             Player = parsed.GetValue(Player) == "auto" ? SimulatedPlayer.Auto : SimulatedPlayer.Idle,
             Seed = parsed.GetValue(Seed),
+            Difficulty = DifficultyTable.Rows.First(r => r.Name.Equals(parsed.GetValue(DifficultyOption), StringComparison.OrdinalIgnoreCase)).Difficulty,
         };
         if (parsed.Given(Waves)) options.MaxWaves = parsed.GetValue(Waves);
         if (parsed.GetValue(Skills) == "campaign") options.OwnedSkills = CampaignPlaythrough.SkillsBefore(scene);
@@ -93,6 +100,7 @@ public static class SimulateCommand
         var speed = wallSeconds > 0 ? result.SimulatedSeconds / wallSeconds : 0;
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             {result.SceneName} with {player}: {outcome}
+            difficulty: {DifficultyTable.Of(result.Difficulty).Name}
             waves survived: {result.WavesSurvived} of {result.WavesInBattle}
             enemies killed: {result.EnemiesKilled}
             buildings built: {result.BuildingsBuilt}, lost: {result.BuildingsLost}
@@ -109,6 +117,7 @@ public static class SimulateCommand
         {
             json.WriteStartObject();
             json.WriteString("result", outcome);
+            json.WriteString("difficulty", DifficultyTable.Of(result.Difficulty).Name.ToLowerInvariant());
             json.WriteNumber("wavesSurvived", result.WavesSurvived);
             json.WriteNumber("enemiesKilled", result.EnemiesKilled);
             json.WriteNumber("buildingsBuilt", result.BuildingsBuilt);

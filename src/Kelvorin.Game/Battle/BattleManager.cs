@@ -16,6 +16,10 @@ public sealed class BattleManager : Component, IWaveState
 
     /// <summary>Design value: how a won battle earns its stars.</summary>
     public StarRule starRule = new();
+    /// <summary>Design values: what each difficulty changes; one missing plays as Normal.</summary>
+    public List<DifficultyRule> difficulties = new();
+    /// <summary>The difficulty the next battle starts at: the player's last choice.</summary>
+    public Difficulty chosenDifficulty = Difficulty.Normal;
 
     private int enemiesLeftToFinish;
     private BattleMode battleMode;
@@ -33,6 +37,12 @@ public sealed class BattleManager : Component, IWaveState
     public bool IsWaveRunning => battleState == BattleState.Wave;
     /// <summary>The running battle's generator: everything random in its rules draws from it.</summary>
     public BattleRandom Random { get; private set; } = new(1);
+    /// <summary>The running battle's difficulty and what it changes.</summary>
+    public DifficultyRule DifficultyRule { get; private set; } = new();
+
+    /// <summary>What <paramref name="difficulty"/> changes, from the design's table.</summary>
+    public DifficultyRule RuleOf(Difficulty difficulty) =>
+        difficulties.Find(r => r.difficulty == difficulty) ?? new DifficultyRule { difficulty = difficulty, name = difficulty.ToString() };
 
     /// <summary>
     /// Every later battle plays with this seed (a simulated or recorded one); without it a campaign
@@ -71,15 +81,18 @@ public sealed class BattleManager : Component, IWaveState
     public void Initialize(BattleMode mode)
     {
         battleMode = mode;
+        DifficultyRule = RuleOf(chosenDifficulty);
         Random = new BattleRandom(chosenSeed ?? NewSeed(mode));
-        Log.Info("Battle seed: " + Random.Seed);
+        Log.Info("Battle seed: " + Random.Seed + ", difficulty: " + DifficultyRule.name);
         Spawner.Initialize();
+        // the scene's own supplies; skills add theirs after
+        ResourcesManager.resourcesManager.Required().ScaleAccount(DifficultyRule.startingAccount);
         BonusManager.bonusManager.Required().Initialize();
         if (mode == BattleMode.Campaign) Campaign.ApplySkills();
         SpotsManager.spotsManager.Required().Initialize();
         BuildingManager.buildManager.Required().AllElementsEnabled = mode == BattleMode.Survival;
         Time.TimeScale = 1f;
-        summary = new BattleSummary { wavesInBattle = Spawner.GetWavesAmount() };
+        summary = new BattleSummary { wavesInBattle = Spawner.GetWavesAmount(), difficulty = DifficultyRule.difficulty };
         startedAt = Time.Now;
         baseId = SceneObject.World!.FindComponent<Base>()?.SceneObject.InstanceId ?? 0;
         EnterRest();
@@ -109,7 +122,7 @@ public sealed class BattleManager : Component, IWaveState
 
     // Read once at the start, outside the rules: the seed is part of the battle's start.
     private int NewSeed(BattleMode mode) => mode == BattleMode.Campaign
-        ? BattleRandom.Mix(GetBattleNumber(), 0, 0)
+        ? BattleRandom.Mix(GetBattleNumber(), (int)DifficultyRule.difficulty, 0)
         : BattleRandom.Mix((int)SceneObject.World!.WallClock.Now.Ticks, (int)(SceneObject.World!.WallClock.Now.Ticks >> 32), 1);
 
     public void CheckIfWaveFinished(EnemyDeathEventData death)

@@ -6,6 +6,7 @@ namespace Kelvorin.Game.Battle;
 public sealed class BattleSummary
 {
     public bool won;
+    public Difficulty difficulty = Difficulty.Normal;
     public int wavesSurvived;
     public int wavesInBattle;
     public int enemiesKilled;

@@ -184,6 +184,9 @@ public sealed class EnemySpawner : Component
         if (enemy.type == EnemyEnum.Aerial) position += new Vector3(0f, AerialSpawnHeight, 0f);
         var placed = SceneObject.World!.Instantiate(enemy, position, enemy.Transform.LocalRotation);
         placed.rotateTarget.Rotation = point.Transform.Rotation;
+        var difficulty = BattleManager.battleManager.Required().DifficultyRule;
+        placed.startHealth *= difficulty.enemyHealth;
+        placed.resourcesValue.Multiply(difficulty.enemyReward);
         return placed;
     }
 

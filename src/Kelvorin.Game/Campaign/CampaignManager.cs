@@ -93,7 +93,7 @@ public sealed class CampaignManager : Component, ICampaignProgress
     {
         if (!BattleManager.battleManager.IsAlive()) return;
         var summary = BattleManager.battleManager.Summary;
-        if (summary.won) Results.Record(sceneIndex, new StepResult(summary.stars, summary.BaseHealthPercent));
+        if (summary.won) Results.Record(sceneIndex, new StepResult(summary.stars, summary.BaseHealthPercent), summary.difficulty);
     }
 
     private static CampaignStepsManager RequireSteps() => CampaignStepsManager.campaignStepsManager.IsAlive()

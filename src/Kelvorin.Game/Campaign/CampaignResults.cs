@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Campaign;
@@ -9,32 +10,51 @@ namespace Kelvorin.Game.Campaign;
 /// The best result of every won campaign step, kept in the preference store beside the saved game
 /// under a key of its own, so the saved game's stream stays as it is. One line per step:
 /// "index stars basePercent". The records outlive a campaign reset: they are the player's bests.
+/// Each difficulty keeps its own: Normal under <see cref="Key"/> as before difficulties were, the
+/// others under the key with their name after a dot, so a game from before reads its own as ever.
 /// </summary>
 public sealed class CampaignResults(PreferenceStore preferences)
 {
     public const string Key = PersistenceManager.SAVE_NAME + ".bestResults";
     private const int MaxSteps = 1000;
 
-    private Dictionary<int, StepResult>? best;
+    private readonly Dictionary<Difficulty, Dictionary<int, StepResult>> best = new();
 
-    public StepResult? Best(int stepIndex) => Entries.TryGetValue(stepIndex, out var result) ? result : null;
+    public static string KeyOf(Difficulty difficulty) =>
+        difficulty == Difficulty.Normal ? Key : Key + "." + difficulty.ToString().ToLowerInvariant();
 
-    /// <summary>Keeps the result when it beats the step's best and writes the store through; true when it did.</summary>
-    public bool Record(int stepIndex, StepResult result)
+    public StepResult? Best(int stepIndex, Difficulty difficulty = Difficulty.Normal) =>
+        Entries(difficulty).TryGetValue(stepIndex, out var result) ? result : null;
+
+    /// <summary>The best result at the hardest difficulty the step was won at, for the map's stars.</summary>
+    public (Difficulty Difficulty, StepResult Result)? Hardest(int stepIndex)
+    {
+        foreach (var difficulty in Enum.GetValues<Difficulty>().Reverse())
+            if (Best(stepIndex, difficulty) is { } result) return (difficulty, result);
+        return null;
+    }
+
+    /// <summary>Keeps the result when it beats the step's best at that difficulty and writes the store through; true when it did.</summary>
+    public bool Record(int stepIndex, StepResult result, Difficulty difficulty = Difficulty.Normal)
     {
         if (stepIndex < 0 || stepIndex >= MaxSteps) return false;
-        if (Entries.TryGetValue(stepIndex, out var held) && !result.IsBetterThan(held)) return false;
-        Entries[stepIndex] = result;
-        preferences.SetString(Key, Format(Entries));
+        var entries = Entries(difficulty);
+        if (entries.TryGetValue(stepIndex, out var held) && !result.IsBetterThan(held)) return false;
+        entries[stepIndex] = result;
+        preferences.SetString(KeyOf(difficulty), Format(entries));
         preferences.Save();
         return true;
     }
 
-    private Dictionary<int, StepResult> Entries => best ??= Load();
-
-    private Dictionary<int, StepResult> Load()
+    private Dictionary<int, StepResult> Entries(Difficulty difficulty)
     {
-        var text = preferences.GetString(Key, "");
+        if (!best.TryGetValue(difficulty, out var entries)) best[difficulty] = entries = Load(KeyOf(difficulty));
+        return entries;
+    }
+
+    private Dictionary<int, StepResult> Load(string key)
+    {
+        var text = preferences.GetString(key, "");
         var entries = new Dictionary<int, StepResult>();
         var damaged = false;
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -48,7 +68,7 @@ public sealed class CampaignResults(PreferenceStore preferences)
         if (damaged)
         {
             // The damaged text is kept aside before a later record rewrites the entry.
-            var kept = LocalGameStateStore.KeepAside(preferences, Key + ".unreadable", text);
+            var kept = LocalGameStateStore.KeepAside(preferences, key + ".unreadable", text);
             Log.Info($"Best campaign results: unreadable lines are ignored; the entry was kept under \"{kept}\".");
         }
         return entries;

@@ -114,7 +114,7 @@ public sealed class CampaignStepsManager : Component
             var step = steps[i];
             if (!step.IsAlive()) continue;
             var passed = i <= currentSceneIndex;
-            step.SetPassed(passed, passed ? results?.Best(i)?.Stars ?? 0 : 0);
+            step.SetPassed(passed, passed ? results?.Hardest(i)?.Result.Stars ?? 0 : 0);
             step.UnsetAsPossibleToPlay();
         }
         if (nextSceneIndex >= 0 && nextSceneIndex < steps.Count && steps[nextSceneIndex].IsAlive())

@@ -36,6 +36,14 @@ public sealed class ResourcesManager : Component
         Events.Bus.TriggerEvent(EconomyEvents.ResourcesDecreased, resources);
     }
 
+    /// <summary>Scales the account as it stands (the battle's starting supplies) without counting it as earned or spent.</summary>
+    public void ScaleAccount(float factor)
+    {
+        if (factor == 1f) return;
+        playerResources.Multiply(factor);
+        RefreshReadout();
+    }
+
     public bool HaveMoreResourcesThan(Resources resources) => playerResources.IsBiggerOrEqalThan(resources);
 
     public bool HasAmmunition(int amount) => playerResources.ammunition >= amount;

@@ -12,6 +12,7 @@ public sealed class UIBattleSummary : Component
     public Text? buildingsText;
     public Text? timeText;
     public Text? baseText;
+    public Text? difficultyText;
     public UIResource? earned;
     public UIResource? spent;
     public List<Image> starImages = new();
@@ -25,6 +26,7 @@ public sealed class UIBattleSummary : Component
         Set(buildingsText, Count(summary.buildingsBuilt) + " built, " + Count(summary.buildingsLost) + " lost");
         Set(timeText, Clock(summary.seconds));
         Set(baseText, summary.BaseHealthPercent.ToString(CultureInfo.InvariantCulture) + " %");
+        Set(difficultyText, BattleManager.battleManager.IfAlive()?.RuleOf(summary.difficulty).name ?? summary.difficulty.ToString());
         earned?.SetResource(summary.earned, false);
         spent?.SetResource(summary.spent, false);
         for (var i = 0; i < starImages.Count; i++)

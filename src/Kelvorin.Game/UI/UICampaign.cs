@@ -31,6 +31,8 @@ public sealed class UICampaign : Component
     public Text? campaignStepBestText;
     public List<Image> campaignStepStarImages = new();
     public Text? campaignStepPlayCaption;
+    /// <summary>The difficulty the step is played at; the best result shown is that difficulty's.</summary>
+    public UIDifficultyChoice? campaignStepDifficulty;
     public List<Picture?> enemyKindPictures = new();
     public List<string> enemyKindNames = new();
     public Color earnedStarColor = Color.White;
@@ -47,6 +49,7 @@ public sealed class UICampaign : Component
     {
         Events.Bus.StartListening(PersistenceEvents.GameStateLoaded, GameStateLoaded);
         skillsMenu?.SetActive(false);
+        if (campaignStepDifficulty is not null) campaignStepDifficulty.chosen = _ => { if (shownStep.IsAlive()) ShowCampaignStepPanel(shownStep); };
     }
 
     public void Initialize()
@@ -111,7 +114,7 @@ public sealed class UICampaign : Component
         // every kind is named, even one beyond the icons
         var names = step.enemyKinds.Select(k => (int)k < enemyKindNames.Count ? enemyKindNames[(int)k] : k.ToString());
         SetText(campaignStepEnemyNamesText, string.Join(", ", names));
-        var best = replay ? CampaignManager.campaignManager.IfAlive()?.Results.Best(IndexOf(step)) : null;
+        var best = replay ? CampaignManager.campaignManager.IfAlive()?.Results.Best(IndexOf(step), UIDifficultyChoice.Current) : null;
         campaignStepBestRow?.SetActive(best is not null);
         if (best is { } result)
         {

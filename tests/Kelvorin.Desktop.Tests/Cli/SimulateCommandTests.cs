@@ -61,6 +61,24 @@ public sealed class SimulateCommandTests
         else Assert.Contains("Argument 'sometimes' not recognized", stderr);
     }
 
+    [Theory]
+    [InlineData("casual", 0, "Casual")]
+    [InlineData("veteran", 0, "Veteran")]
+    [InlineData("hard", 2, "")]
+    public void The_difficulty_is_casual_normal_or_veteran_and_anything_else_is_a_usage_error(string difficulty, int exitCode, string name)
+    {
+        var (code, stdout, stderr) = Run("--scene", FirstBattle, "--player", "idle", "--difficulty", difficulty, "--json");
+
+        Assert.Equal(exitCode, code);
+        if (exitCode != 0)
+        {
+            Assert.Contains("Argument 'hard' not recognized", stderr);
+            return;
+        }
+        Assert.Contains("difficulty: " + name + "\n", stdout);
+        Assert.Equal(difficulty, LastLine(stdout).GetProperty("difficulty").GetString());
+    }
+
     [Fact]
     public void A_wave_limit_ends_a_battle_whose_base_stands_as_a_victory_after_that_many_waves()
     {

@@ -151,4 +151,58 @@ public sealed class CampaignReplayTests : IDisposable
         Assert.Null(damaged.Best(7));
         Assert.Equal("1 3 96\nnot a result\n7 9 9\n", preferences.GetString(CampaignResults.Key + ".unreadable"));
     }
+
+    [Fact]
+    public void Each_difficulty_keeps_its_own_best_and_the_map_shows_the_stars_of_the_hardest_won()
+    {
+        game.Load(Constants.CampaignSceneName);
+        BattleManager.battleManager!.chosenDifficulty = Difficulty.Veteran;
+        Manager.StartBattleScene();
+        game.Host.StepSeconds(3.3f);
+        Assert.Equal(Difficulty.Veteran, BattleManager.battleManager.Summary.difficulty);
+        game.WinCampaignBattle(stars: 1, baseHealthPercent: 40);
+        game.Host.Step(4);
+
+        Assert.Equal(new StepResult(1, 40), Manager.Results.Best(0, Difficulty.Veteran));
+        Assert.Null(Manager.Results.Best(0));
+        Assert.Equal("0 1 40\n", game.World.Preferences.GetString(CampaignResults.Key + ".veteran"));
+        Assert.Equal("", game.World.Preferences.GetString(CampaignResults.Key, ""));
+
+        // a better result at an easier difficulty is that difficulty's; the map keeps the hardest won
+        BattleManager.battleManager.chosenDifficulty = Difficulty.Normal;
+        game.Load(Constants.CampaignSceneName);
+        Manager.ReplayScene(0);
+        game.Host.StepSeconds(3.3f);
+        game.WinCampaignBattle(stars: 3, baseHealthPercent: 100);
+        game.Load(Constants.CampaignSceneName);
+        Assert.Equal(new StepResult(3, 100), Manager.Results.Best(0));
+        Assert.Equal((Difficulty.Veteran, new StepResult(1, 40)), Manager.Results.Hardest(0));
+        Assert.Equal(1, Step(0).BestStars);
+
+        // the step panel shows the best of the difficulty chosen on it
+        OpenPanel(0);
+        Assert.Equal("Best: 100 % of the base left", game.Campaign.campaignStepBestText!.Value);
+        BattleManager.battleManager.chosenDifficulty = Difficulty.Veteran;
+        game.Campaign.ShowCampaignStepPanel(Step(0));
+        Assert.Equal("Best: 40 % of the base left", game.Campaign.campaignStepBestText!.Value);
+        BattleManager.battleManager.chosenDifficulty = Difficulty.Casual;
+        game.Campaign.ShowCampaignStepPanel(Step(0));
+        Assert.False(game.Campaign.campaignStepBestRow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Best_results_written_before_difficulties_existed_are_the_normal_ones()
+    {
+        var preferences = game.World.Preferences;
+        preferences.SetString(CampaignResults.Key, "0 2 70\n3 3 95\n");
+        var results = new CampaignResults(preferences);
+
+        Assert.Equal(new StepResult(2, 70), results.Best(0));
+        Assert.Equal(new StepResult(3, 95), results.Best(3, Difficulty.Normal));
+        Assert.Null(results.Best(0, Difficulty.Casual));
+        Assert.Equal((Difficulty.Normal, new StepResult(2, 70)), results.Hardest(0));
+        Assert.True(results.Record(0, new StepResult(3, 99), Difficulty.Casual));
+        // what an older game reads stays as it wrote it
+        Assert.Equal("0 2 70\n3 3 95\n", preferences.GetString(CampaignResults.Key));
+    }
 }
