@@ -30,7 +30,7 @@ internal sealed class RemoteGamesServiceTransport(RemoteGamesServiceOptions opti
     public async Task<RemoteGamesServiceAnswer> SignIn(string name, string secret)
     {
         var answer = await Send(HttpMethod.Post, GamesServiceRoutes.SignIn,
-            RemoteGamesServiceClient.Json(new SignInRequest(name, secret), GamesServiceJson.Default.SignInRequest), bearer: null);
+            RemoteGamesServiceSession.Json(new SignInRequest(name, secret), GamesServiceJson.Default.SignInRequest), bearer: null);
         if (answer.Read(GamesServiceJson.Default.SignInResponse) is { } session && answer.IsSuccess) token = session.Token;
         return answer;
     }
