@@ -1,5 +1,4 @@
 using System.Net;
-using System.Threading.RateLimiting;
 using Kelvorin.Contracts;
 using Kelvorin.Server;
 using Kelvorin.Server.Accounts;
@@ -7,6 +6,7 @@ using Kelvorin.Server.Api;
 using Kelvorin.Server.Health;
 using Kelvorin.Server.Hosting;
 using Kelvorin.Server.Security;
+using Kelvorin.Server.Security.Limits;
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -30,23 +30,7 @@ static int Serve(string[] args)
 
     builder.Services.AddTokens(options);
 
-    builder.Services.AddRateLimiter(limits =>
-    {
-        limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limits.OnRejected = (rejected, _) =>
-        {
-            rejected.HttpContext.Response.Headers.RetryAfter = "60";
-            return ValueTask.CompletedTask;
-        };
-        limits.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-            PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                PerMinute("address:" + Address(context), options.RequestsPerAddressPerMinute)),
-            PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                context.User.Identity?.IsAuthenticated == true
-                    ? PerMinute("account:" + context.User.AccountId(), options.RequestsPerAccountPerMinute)
-                    : RateLimitPartition.GetNoLimiter("anonymous")));
-        limits.AddPolicy(AccountEndpoints.SignInRateLimit, context => PerMinute("sign-in:" + Address(context), options.SignInsPerAddressPerMinute));
-    });
+    builder.Services.AddSharedLimits(builder.Configuration);
 
     builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
     {
@@ -72,8 +56,9 @@ static int Serve(string[] args)
     });
     app.UseStatusCodePages();
     app.UseMiddleware<RequestSizeLimit>();
+    app.UseAddressLimit();
     app.UseAuthentication();
-    app.UseRateLimiter();
+    app.UseAccountLimit();
     app.UseAuthorization();
 
     app.MapHealth();
@@ -82,16 +67,6 @@ static int Serve(string[] args)
     app.Run();
     return 0;
 }
-
-static string Address(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-
-static RateLimitPartition<string> PerMinute(string key, int permits) =>
-    RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions
-    {
-        PermitLimit = permits,
-        Window = TimeSpan.FromMinutes(1),
-        QueueLimit = 0,
-    });
 
 /// <summary>Visible to the in-process tests.</summary>
 public partial class Program;

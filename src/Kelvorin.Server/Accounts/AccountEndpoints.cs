@@ -1,5 +1,6 @@
 using Kelvorin.Contracts;
 using Kelvorin.Server.Security;
+using Kelvorin.Server.Security.Limits;
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Identity;
@@ -9,11 +10,9 @@ namespace Kelvorin.Server.Accounts;
 
 public static class AccountEndpoints
 {
-    public const string SignInRateLimit = "sign-in";
-
     public static void MapAccounts(this IEndpointRouteBuilder api)
     {
-        var signIn = api.MapGroup(GamesServiceRoutes.SignInGroup).WithTags("Accounts").AllowAnonymous().RequireRateLimiting(SignInRateLimit);
+        var signIn = api.MapGroup(GamesServiceRoutes.SignInGroup).WithTags("Accounts").AllowAnonymous().AddEndpointFilter(LimitSetup.SignInLimit);
         signIn.MapPost("", SignIn).AddEndpointFilter(CheckNames).ProducesValidationProblem();
     }
 
@@ -35,7 +34,7 @@ public static class AccountEndpoints
     {
         var name = request.Name!;
         var secret = request.Secret!;
-        var normalized = name.ToUpperInvariant();
+        var normalized = AccountNames.Normalize(name);
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.NormalizedName == normalized, cancel);
         var created = false;
         if (account is null)
