@@ -33,7 +33,7 @@ public class DefenceFrameBenchmark
         host = new HeadlessHost(frameTime: 1f / 60f);
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         var ui = SceneObject.Create("UI").AddComponent<UIManager>();
-        ui.battlePanel = SceneObject.Create("Screen").AddComponent<UIBattle>();
+        SceneObject.Create("Screen").AddComponent<UIBattle>().RegisterWith(ui);
         SceneObject.Create("BonusManager").AddComponent<BonusManager>();
         SceneObject.Create("Account").AddComponent<ResourcesManager>().playerResources = new Resources(0, 0, int.MaxValue / 2, int.MaxValue / 2);
         host.Step();

@@ -175,8 +175,7 @@ public sealed class SimulatedBattle : IDisposable
         world.Spawn(steps);
 
         var ui = Widgets.ScreenCanvas("UI");
-        var screen = BattleScreen.Build(ui.Transform, buildings);
-        ui.AddComponent(new UIManager { battlePanel = screen });
+        BattleScreen.Build(ui.Transform, buildings).RegisterWith(ui.AddComponent<UIManager>());
         world.Spawn(ui);
 
         var tally = SceneObject.Create("Tally").AddComponent<BattleTally>();

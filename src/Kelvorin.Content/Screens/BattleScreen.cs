@@ -72,7 +72,7 @@ public static class BattleScreen
             "Leave", battle.ExitScene, "Stay", () => battle.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
         // A gear in the dialog's corner: settings while the battle is paused, clear of the title.
         var settings = Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleSettings", "", Widgets.TopRight, new Vector2(-10, 10),
-            new Vector2(44, 44), () => UIManager.uiManager.Required().ShowSettings(), ScreenColours.Button, tooltip: "Settings: resolution, full screen and volumes");
+            new Vector2(44, 44), () => UIManager.uiManager.Required().Screen<UISettingsMenu>()?.Show(), ScreenColours.Button, tooltip: "Settings: resolution, full screen and volumes");
         Widgets.Icon(settings.Transform, "Gear", IconLibrary.Get(IconNames.Settings), Widgets.Center, Vector2.Zero, new Vector2(32, 32)).RaycastTarget = false;
         battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
             "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);

@@ -44,7 +44,7 @@ public static class CampaignScreen
         Widgets.Button(row, "Skills", "Skills", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
             () => skills.Root.SetActive(true), ScreenColours.ButtonAccent, 22f, Key.S, "Spend science on skills (S)");
         Widgets.Button(row, "Settings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
-            () => UIManager.uiManager.Required().ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
+            () => UIManager.uiManager.Required().Screen<UISettingsMenu>()?.Show(), ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
         Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
             () => credits.SetActive(true), ScreenColours.ButtonNeutral, 22f);
         var leave = Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),

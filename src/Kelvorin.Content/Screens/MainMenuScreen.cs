@@ -26,7 +26,7 @@ public static class MainMenuScreen
             () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
         DifficultyRow.Build(buttons, Widgets.TopLeft, Vector2.Zero, 340f, 44f);
         Widgets.Button(buttons, "MenuSettings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
-            () => UIManager.uiManager.Required().ShowSettings(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
+            () => UIManager.uiManager.Required().Screen<UISettingsMenu>()?.Show(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
         Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
             menu.OpenPrivacyPolicy, ScreenColours.ButtonNeutral, 20f);
         Widgets.Button(buttons, "Quit", "Quit", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),

@@ -8,8 +8,8 @@ using Kelvorin.Game.UI;
 namespace Kelvorin.Content.Screens;
 
 /// <summary>
-/// The interface that lives for the whole run: the screen manager with the main-menu, campaign and
-/// battle screens, the reset button, the game canvas with the player's service controls, the
+/// The interface that lives for the whole run: the screen manager with the screens registered with it
+/// (main menu, campaign, battle, settings), the reset button, the game canvas with the player's service controls, the
 /// service's own screens and the loading panel, each on a canvas of its own.
 /// </summary>
 public static class PersistentInterface
@@ -24,13 +24,15 @@ public static class PersistentInterface
     {
         var screens = Widgets.ScreenCanvas("Interface", ScreensSortOrder);
         var manager = screens.AddComponent<UIManager>();
-        manager.mainMenuPanel = MainMenuScreen.Build(screens.Transform);
+        MainMenuScreen.Build(screens.Transform).RegisterWith(manager);
         var campaign = CampaignScreen.Build(screens.Transform, buildings);
-        manager.campaignPanel = campaign.Campaign;
-        manager.battlePanel = BattleScreen.Build(screens.Transform, buildings);
+        campaign.Campaign.RegisterWith(manager);
+        var battle = BattleScreen.Build(screens.Transform, buildings);
+        battle.RegisterWith(manager);
         // Built after the screens, so it covers any of them, the battle's exit dialog included.
-        manager.settingsMenu = SettingsMenuScreen.Build(screens.Transform);
-        campaign.Campaign.settingsMenu = manager.settingsMenu.SceneObject;
+        var settings = SettingsMenuScreen.Build(screens.Transform);
+        manager.RegisterCovering(settings.SceneObject);
+        campaign.Campaign.settingsMenu = settings.SceneObject;
 
         var overlay = Widgets.ScreenCanvas("Overlay", OverlaySortOrder);
         manager.resetButton = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),
@@ -47,10 +49,10 @@ public static class PersistentInterface
         (manager.signedOutNote, manager.signedOutText, manager.signInFailedText) = (services.SignedOutNote, ServicePanel.SignedOutText, ServicePanel.SignInFailedText);
         // the battle's edge arrows keep clear of the run's own controls over it as of the screen's panels
         foreach (var control in new[] { manager.resetButton, services.ShowButton, services.ExpandedPanel })
-            manager.battlePanel.edgeMarkers!.keepClearOf.Add(control.GetComponent<RectTransform>()!);
+            battle.edgeMarkers!.keepClearOf.Add(control.GetComponent<RectTransform>()!);
 
         var serviceScreens = GamesServiceScreens.Build();
-        manager.coveringScreens.AddRange([manager.settingsMenu.SceneObject, serviceScreens.panel!, campaign.Campaign.skillsMenu!, campaign.Campaign.creditsMenu!]);
+        manager.RegisterCovering(serviceScreens.panel!);
         var loading = LoadingPanelScreen.Build();
         manager.loadingPanel = loading;
         var saveFailed = SaveFailedNotice.Build();

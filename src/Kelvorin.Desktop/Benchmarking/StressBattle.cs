@@ -106,8 +106,8 @@ public sealed class StressBattle : IDisposable
         SceneObject.Create("BonusManager").AddComponent<BonusManager>();
         SceneObject.Create("AudioManager").AddComponent<AudioManager>();
         var ui = SceneObject.Create("UI");
-        var uiManager = ui.AddComponent<UIManager>();
-        uiManager.battlePanel = SceneObject.Create("BattleScreen", ui.Transform).AddComponent<UIBattle>();
+        var screens = ui.AddComponent<UIManager>();
+        SceneObject.Create("BattleScreen", ui.Transform).AddComponent<UIBattle>().RegisterWith(screens);
         SceneObject.Create("Account").AddComponent<ResourcesManager>().playerResources = Account.Copy();
 
         var camera = SceneObject.Create("Camera");

@@ -6,6 +6,7 @@ using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Tutorial;
 
 namespace Kelvorin.Game.UI;
 
@@ -14,7 +15,7 @@ namespace Kelvorin.Game.UI;
 /// resource account and the building manager drive it, and its controls call the rest. A part
 /// left unset is skipped, so a bare screen serves battles that nobody watches (tests, headless runs).
 /// </summary>
-public class UIBattle : Component
+public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountReadout, IBuildingPanel, ITutorialScreen
 {
     public SceneObject? startWaveButton;
     public UIDescriptor? uiDescriptor;
@@ -50,8 +51,27 @@ public class UIBattle : Component
     public UIBattleSummary? gameOverSummary;
     public UIBattleSummary? victorySummary;
 
-    public void Initialize()
+    /// <summary>
+    /// Shown for every battle (the scenes the menu and the map do not name); it is what the battle, the
+    /// account, the building manager and the tutorial reach of the interface.
+    /// </summary>
+    public void RegisterWith(UIManager screens)
     {
+        screens.Register(this, UIManager.AnyOtherScene);
+        screens.Serve<IBattleScreen>(this);
+        screens.Serve<IAccountReadout>(this);
+        screens.Serve<IBuildingPanel>(this);
+        screens.Serve<ITutorialScreen>(this);
+        // the player panel opens where the bar lies: the bar gives way
+        screens.ExpandedPanelOpened += () =>
+        {
+            if (SceneObject.ActiveSelf) HideBuildingItems();
+        };
+    }
+
+    public void Enter()
+    {
+        SceneObject.SetActive(true);
         uiVictoryPanel?.SceneObject.SetActive(false);
         gameOverPanel?.SetActive(false);
         uiDescriptor?.SceneObject.SetActive(false);
@@ -71,6 +91,8 @@ public class UIBattle : Component
         Pace.Speed = 1;
         RefreshPace();
     }
+
+    public void Leave() => SceneObject.SetActive(false);
 
     protected override void Update()
     {
@@ -103,6 +125,8 @@ public class UIBattle : Component
     }
 
     public void SetPlayerResources(Resources resources) => playerResources?.SetResource(resources, false);
+
+    void IAccountReadout.ShowAccount(Resources account) => SetPlayerResources(account);
 
     public void StartNewWave()
     {
@@ -154,6 +178,20 @@ public class UIBattle : Component
     }
 
     public void HideUIBuildingMainPanel() => uiBuildingMainPanel?.SetActive(false);
+
+    void IBuildingPanel.ShowBuildingPanel(Building building)
+    {
+        uiBuildingMainPanel?.SetTarget(building);
+        ShowUIBuildingMainPanel();
+    }
+
+    void IBuildingPanel.HideBuildingPanel() => HideUIBuildingMainPanel();
+
+    void ITutorialScreen.Show(FirstBattleTutorial tutorial, int index, int count) => uiTutorial.IfAlive()?.Show(tutorial, index, count);
+
+    void ITutorialScreen.Hide(FirstBattleTutorial tutorial) => uiTutorial.IfAlive()?.Hide(tutorial);
+
+    bool ITutorialScreen.ShowsUpgrade => uiBuildingMainPanel.IfAlive()?.ShownUpgrade is not null;
 
     public void ShowBuildingItems()
     {

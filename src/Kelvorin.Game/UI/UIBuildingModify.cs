@@ -127,7 +127,7 @@ public class UIBuildingModify : Component
     private void CloseForLostTarget()
     {
         target = null;
-        var battlePanel = UIManager.uiManager.IfAlive()?.battlePanel.IfAlive();
+        var battlePanel = UIManager.uiManager.IfAlive()?.Screen<UIBattle>();
         if (battlePanel is not null) battlePanel.HideUIBuildingMainPanel();
         else SetActive(false);
     }

@@ -58,7 +58,7 @@ public class UIBuildingUpgradeButton : Component
     {
         if (improvableBuildingElementData is null) return;
         GetComponentInParent<UIBuildingMainPanel>()?.SelectUpgrade(improvableBuildingElementData);
-        UIManager.uiManager.IfAlive()?.GetUIBattle().GetUIDescriptor()?
+        UIManager.uiManager.IfAlive()?.Screen<UIBattle>()?.GetUIDescriptor()?
             .SetDescription(improvableBuildingElementData.SceneObject, describeImprovable: true, includePrice: true);
     }
 }

@@ -37,7 +37,7 @@ public sealed class UICameraMover : Component
 
     private bool CanMove()
     {
-        var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
+        var campaign = UIManager.uiManager.IfAlive()?.Screen<UICampaign>();
         return !campaign.IsAlive() || !campaign.IsAnyPanelOnTopOfCampaignView();
     }
 

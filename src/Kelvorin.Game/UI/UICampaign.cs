@@ -8,7 +8,7 @@ using Kelvorin.Game.Persistence;
 namespace Kelvorin.Game.UI;
 
 /// <summary>The campaign screen: step panel, menus, dialogs and the skill description.</summary>
-public sealed class UICampaign : Component
+public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
 {
     public SceneObject? campaignStepPanel;
     public Text? campaignStepPanelTitle;
@@ -52,8 +52,18 @@ public sealed class UICampaign : Component
         if (campaignStepDifficulty is not null) campaignStepDifficulty.chosen = _ => { if (shownStep.IsAlive()) ShowCampaignStepPanel(shownStep); };
     }
 
-    public void Initialize()
+    /// <summary>Shown for the campaign map's scene, with the skills menu and the credits over it; its steps reach it as their map.</summary>
+    public void RegisterWith(UIManager screens)
     {
+        screens.Register(this, Constants.CampaignSceneName);
+        if (skillsMenu is not null) screens.RegisterCovering(skillsMenu);
+        if (creditsMenu is not null) screens.RegisterCovering(creditsMenu);
+        screens.Serve<ICampaignMap>(this);
+    }
+
+    public void Enter()
+    {
+        SceneObject.SetActive(true);
         // the screen outlives the scene: a dialog or menu open when the map was left stays behind
         // the skills menu opens on no skill: the last one described, with its learn control, is of a visit gone by
         foreach (var part in new[] { campaignStepPanel, skillsMenu, settingsMenu, creditsMenu, exitDialog, resetDialog,
@@ -61,6 +71,8 @@ public sealed class UICampaign : Component
             part?.SetActive(false);
         CenterCameraAtNextStep();
     }
+
+    public void Leave() => SceneObject.SetActive(false);
 
     public void GameStateLoaded() => CenterCameraAtNextStep();
 

@@ -1,30 +1,22 @@
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
-using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Campaign;
-using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
-using Kelvorin.Game.Tutorial;
 
 namespace Kelvorin.Game.UI;
 
 /// <summary>
-/// Shows the screen that belongs to the loaded scene and owns the interface that outlives scenes:
-/// the loading panel, the sign-in buttons, the reset button, the expanded panel and the resolution.
-/// The rules reach the screens only through the small interfaces their own folders declare; this
-/// manager serves them all in its world, handing each call to the screen it concerns.
+/// Routes the player between screens and owns the interface that outlives scenes: the loading panel,
+/// the sign-in buttons, the reset button, the expanded panel and the resolution. A screen registers
+/// for the scene it shows (<see cref="Register{TScreen}"/>), for the screens drawn over the others
+/// (<see cref="RegisterCovering"/>) and for what the rules ask of it (<see cref="Serve{T}"/>, which
+/// puts it in the world's services); the manager enters it when its scene loads and hands it the
+/// player's cancel and the exit dialog, knowing no screen by name.
 /// </summary>
-public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, ISignInScreen, IAccountReadout, IBuildingPanel,
-    IBattleScreen, ICampaignMap, ITutorialScreen
+public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, ISignInScreen
 {
-    public enum SceneType
-    {
-        Campaign = 0,
-        Battle = 1,
-        MainMenu = 2,
-    }
+    /// <summary>What a screen registers for to be shown for every scene no other screen names (the battles).</summary>
+    public const string? AnyOtherScene = null;
 
     /// <summary>How long a control's delayed show or hide waits, in seconds.</summary>
     public const float ControlDelay = 0.1f;
@@ -32,9 +24,6 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     public static UIManager? uiManager => World.Current?.Services.Get<UIManager>();
 
     public UILoadingPanel? loadingPanel;
-    public UIBattle? battlePanel;
-    public UICampaign? campaignPanel;
-    public UIMainMenu? mainMenuPanel;
     public SceneObject? loginButton;
     public SceneObject? logoutButton;
     public SceneObject? achievementsButton;
@@ -47,15 +36,22 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     public SceneObject? showExpandedPanelButton;
     public SceneObject? hideExpandedPanelButton;
     public SceneObject? saveFailedNotice;
-    /// <summary>The one settings panel, opened from the main menu, the campaign map and the battle's exit dialog.</summary>
-    public UISettingsMenu? settingsMenu;
-    /// <summary>Screens drawn over whichever screen is shown (settings, achievements, leaderboard, the map's skills and credits).</summary>
-    public List<SceneObject> coveringScreens = new();
-    private SceneType currentSceneType;
+
+    private readonly List<(Component Screen, string? Scene)> screens = new();
+    /// <summary>Screens drawn over whichever screen is shown (settings, achievements, the map's skills...): open while their object is.</summary>
+    private readonly List<SceneObject> coveringScreens = new();
+    /// <summary>What the screens serve, waiting for this manager to take its world's slot.</summary>
+    private readonly List<Action<WorldServices>> served = new();
+    private bool serving;
+    private IScreen? current;
     private bool listensToScenes;
     private bool appliedSavedResolution;
 
-    public SceneType CurrentSceneType => currentSceneType;
+    /// <summary>The screen of the scene loaded last, while it is alive.</summary>
+    public IScreen? CurrentScreen => current is Component screen && screen.IsAlive() ? current : null;
+
+    /// <summary>Raised when the expanded panel opens: a screen whose controls lie where it opens gives way.</summary>
+    public event Action? ExpandedPanelOpened;
 
     protected override void OnCreate()
     {
@@ -64,11 +60,32 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         services.Set<ILoadingScreen>(this);
         services.Set<ISaveFailureNotice>(this);
         services.Set<ISignInScreen>(this);
-        services.Set<IAccountReadout>(this);
-        services.Set<IBuildingPanel>(this);
-        services.Set<IBattleScreen>(this);
-        services.Set<ICampaignMap>(this);
-        services.Set<ITutorialScreen>(this);
+        serving = true;
+        foreach (var serve in served) serve(services);
+        served.Clear();
+    }
+
+    /// <summary>Shows <paramref name="screen"/> whenever <paramref name="scene"/> loads (<see cref="AnyOtherScene"/>: every scene no other screen names).</summary>
+    public void Register<TScreen>(TScreen screen, string? scene) where TScreen : Component, IScreen => screens.Add((screen, scene));
+
+    /// <summary>A screen drawn over the others, open while <paramref name="screen"/> is active: a right-click presses its Esc control, a scene change closes it.</summary>
+    public void RegisterCovering(SceneObject screen) => coveringScreens.Add(screen);
+
+    /// <summary>Puts <paramref name="service"/> in this world's slot of <typeparamref name="T"/>, now or when the manager wakes.</summary>
+    public void Serve<T>(T service) where T : class
+    {
+        if (serving) SceneObject.World!.Services.Set(service);
+        else served.Add(services => services.Set(service));
+    }
+
+    /// <summary>The registered screen (shown for a scene, or covering) that is a <typeparamref name="T"/>, if any.</summary>
+    public T? Screen<T>() where T : class
+    {
+        foreach (var (screen, _) in screens)
+            if (screen is T found && screen.IsAlive()) return found;
+        foreach (var screen in coveringScreens)
+            if (screen.IsAlive() && screen.GetComponent<T>() is { } found) return found;
+        return null;
     }
 
     protected override void OnEnable()
@@ -94,18 +111,13 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     {
         var world = SceneObject.World!;
         if (!world.Pointer.WasSecondaryPressed || PressEscapeOfCoveringScreen(world)) return;
-        switch (currentSceneType)
-        {
-            case SceneType.Campaign: campaignPanel.IfAlive()?.Cancel(openExitDialog: false); break;
-            case SceneType.Battle: battlePanel.IfAlive()?.Cancel(openExitDialog: false); break;
-            case SceneType.MainMenu: mainMenuPanel.IfAlive()?.Cancel(); break;
-        }
+        CurrentScreen?.Cancel(openExitDialog: false);
     }
 
     public bool AnyCoveringScreenOn()
     {
         foreach (var screen in coveringScreens)
-            if (screen.ActiveInHierarchy) return true;
+            if (screen.IsAlive() && screen.ActiveInHierarchy) return true;
         return false;
     }
 
@@ -115,7 +127,7 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         var covered = false;
         foreach (var screen in coveringScreens)
         {
-            if (!screen.ActiveInHierarchy) continue;
+            if (!screen.IsAlive() || !screen.ActiveInHierarchy) continue;
             covered = true;
             foreach (var button in screen.GetComponentsInChildren<Button>())
             {
@@ -132,18 +144,33 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         if (IsDestroyed) return;
         SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
         loadingPanel?.SetActive(false);
-        currentSceneType = sceneName switch
-        {
-            Constants.MainMenuSceneName => SceneType.MainMenu,
-            Constants.CampaignSceneName => SceneType.Campaign,
-            _ => SceneType.Battle,
-        };
-        SetCanvasMode(currentSceneType);
+        Show(ScreenFor(sceneName));
     }
 
-    public UIBattle GetUIBattle() => battlePanel!;
+    private IScreen? ScreenFor(string sceneName)
+    {
+        IScreen? other = null;
+        foreach (var (screen, scene) in screens)
+        {
+            if (!screen.IsAlive()) continue;
+            if (scene == sceneName) return (IScreen)screen;
+            if (scene == AnyOtherScene) other ??= (IScreen)screen;
+        }
+        return other;
+    }
 
-    public UICampaign? GetUICampaign() => campaignPanel;
+    /// <summary>Closes the covering screens, lets the screens shown leave, then enters <paramref name="next"/> with the reset button over it when it can be reset.</summary>
+    private void Show(IScreen? next)
+    {
+        foreach (var screen in coveringScreens)
+            if (screen.IsAlive()) screen.SetActive(false);
+        foreach (var (screen, _) in screens)
+            if (screen.IsAlive() && screen.SceneObject.ActiveSelf) ((IScreen)screen).Leave();
+        loadingPanel?.SetActive(false);
+        current = next;
+        resetButton?.SetActive(next is IResettableScreen);
+        next?.Enter();
+    }
 
     public void ShowLoadingPanel() => loadingPanel?.SetActive(true);
 
@@ -151,24 +178,6 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
 
     /// <summary>Tells the player once that progress could not be written; the persistence manager decides when.</summary>
     public void ShowSaveFailed() => saveFailedNotice?.SetActive(true);
-
-    public void SetCanvasMode(SceneType canvasState)
-    {
-        settingsMenu?.SceneObject.SetActive(false);
-        campaignPanel?.SceneObject.SetActive(false);
-        battlePanel?.SceneObject.SetActive(false);
-        loadingPanel?.SetActive(false);
-        mainMenuPanel?.SceneObject.SetActive(canvasState == SceneType.MainMenu);
-        campaignPanel?.SceneObject.SetActive(canvasState == SceneType.Campaign);
-        battlePanel?.SceneObject.SetActive(canvasState == SceneType.Battle);
-        resetButton?.SetActive(canvasState != SceneType.MainMenu);
-        switch (canvasState)
-        {
-            case SceneType.Campaign: campaignPanel?.Initialize(); break;
-            case SceneType.Battle: battlePanel?.Initialize(); break;
-            case SceneType.MainMenu: mainMenuPanel?.Initialize(); break;
-        }
-    }
 
     /// <summary>For controls: shows a scene object after <see cref="ControlDelay"/>.</summary>
     public void SetActiveDelayed(SceneObject target) => StartRoutine(DoSetActiveDelayed(target, ControlDelay, true));
@@ -183,18 +192,7 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     }
 
     /// <summary>For controls: the exit dialog of the screen shown.</summary>
-    public void SetActiveExitDialog(bool active)
-    {
-        switch (currentSceneType)
-        {
-            case SceneType.Campaign: campaignPanel?.SetActiveExitDialog(active); break;
-            case SceneType.Battle: battlePanel?.SetActiveExitDialog(active); break;
-            case SceneType.MainMenu: mainMenuPanel?.SetActiveExitDialog(active); break;
-        }
-    }
-
-    /// <summary>For controls: opens the settings panel over whatever screen is shown.</summary>
-    public void ShowSettings() => settingsMenu?.Show();
+    public void SetActiveExitDialog(bool active) => CurrentScreen?.SetActiveExitDialog(active);
 
     public void LoggedIn(bool success)
     {
@@ -216,17 +214,12 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         achievementsButton?.SetActive(signedIn);
     }
 
-    /// <summary>For controls: the reset dialog of the campaign screen, or else of the battle screen.</summary>
-    public void ShowResetDialog()
-    {
-        if (currentSceneType == SceneType.Campaign) campaignPanel?.ShowResetDialog();
-        else battlePanel?.ShowResetDialog();
-    }
+    /// <summary>For the reset button: the reset dialog of the screen shown (the button stands only over one that has it).</summary>
+    public void ShowResetDialog() => (CurrentScreen as IResettableScreen)?.ShowResetDialog();
 
     public void ShowExpandedPanel()
     {
-        // in a battle the panel opens where the building bar lies: the bar gives way
-        if (currentSceneType == SceneType.Battle) battlePanel.IfAlive()?.HideBuildingItems();
+        ExpandedPanelOpened?.Invoke();
         expandedPanel?.SetActive(true);
         hideExpandedPanelButton?.SetActive(true);
         showExpandedPanelButton?.SetActive(false);
@@ -265,39 +258,4 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         if (screen.Width == resolution.Width && screen.Height == resolution.Height) return;
         screen.SetResolution(resolution.Width, resolution.Height, screen.FullScreen);
     }
-
-    // ---- what the rules ask of the screens ------------------------------------------------------
-
-    void IAccountReadout.ShowAccount(Resources account) => GetUIBattle().SetPlayerResources(account);
-
-    void IBuildingPanel.ShowBuildingPanel(Building building)
-    {
-        if (battlePanel is not { } screen) return;
-        screen.uiBuildingMainPanel?.SetTarget(building);
-        screen.ShowUIBuildingMainPanel();
-    }
-
-    void IBuildingPanel.HideBuildingPanel() => battlePanel?.HideUIBuildingMainPanel();
-
-    void IBattleScreen.SetWaveNumber(int number, int maxWaves) => GetUIBattle().SetWaveNumber(number, maxWaves);
-
-    void IBattleScreen.StartNewWave() => GetUIBattle().StartNewWave();
-
-    void IBattleScreen.StartRest() => GetUIBattle().StartRest();
-
-    void IBattleScreen.GameOver() => GetUIBattle().GameOver();
-
-    void IBattleScreen.GameVictoryCampaign(int scienceBonus, bool isCampaignVictory) => GetUIBattle().GameVictoryCampaign(scienceBonus, isCampaignVictory);
-
-    void IBattleScreen.GameVictorySurvival() => GetUIBattle().GameVictorySurvival();
-
-    void ICampaignMap.CenterCameraAtGameObject(SceneObject target) => campaignPanel?.CenterCameraAtGameObject(target);
-
-    void ICampaignMap.ShowCampaignStepPanel(CampaignStep step) => campaignPanel.IfAlive()?.ShowCampaignStepPanel(step);
-
-    void ITutorialScreen.Show(FirstBattleTutorial tutorial, int index, int count) => battlePanel.IfAlive()?.uiTutorial.IfAlive()?.Show(tutorial, index, count);
-
-    void ITutorialScreen.Hide(FirstBattleTutorial tutorial) => battlePanel.IfAlive()?.uiTutorial.IfAlive()?.Hide(tutorial);
-
-    bool ITutorialScreen.ShowsUpgrade => battlePanel.IfAlive()?.uiBuildingMainPanel.IfAlive()?.ShownUpgrade is not null;
 }

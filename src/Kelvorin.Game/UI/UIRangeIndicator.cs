@@ -41,7 +41,7 @@ public class UIRangeIndicator : Component
     private static float PreviewRange() =>
         BuildingManager.buildManager.IfAlive()?.selectedBuilding.IfAlive() is null
             ? 0f
-            : UIManager.uiManager.IfAlive()?.battlePanel.IfAlive()?.uiBuildingMainPanel.IfAlive()?.PreviewRange ?? 0f;
+            : UIManager.uiManager.IfAlive()?.Screen<UIBattle>()?.uiBuildingMainPanel.IfAlive()?.PreviewRange ?? 0f;
 
     private static bool TryFindRange(out Vector3 centre, out float range)
     {

@@ -72,7 +72,7 @@ public sealed class UISkill : Component, ISkillLook
     {
         var menu = GetComponentInParent<SkillsMenuManager>();
         if (menu is not null) menu.SelectedSkill = skill;
-        var campaign = UIManager.uiManager.IfAlive()?.GetUICampaign();
+        var campaign = UIManager.uiManager.IfAlive()?.Screen<UICampaign>();
         if (!campaign.IsAlive()) return;
         campaign.ShowSkillUIDescriptor(menu?.WhyNotLearnable(skill), skill.GetSkillTargetObject(), skill is NewBuldingSkill);
     }

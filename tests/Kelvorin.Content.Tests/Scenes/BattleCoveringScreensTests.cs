@@ -14,7 +14,7 @@ public sealed class BattleCoveringScreensTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Constants.SurvivalSceneName);
-        var battle = UIManager.uiManager!.battlePanel!;
+        var battle = UIManager.uiManager!.Screen<UIBattle>()!;
         run.Click("ShowServices");
 
         run.Click("Achievements");
@@ -80,14 +80,14 @@ public sealed class BattleCoveringScreensTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Constants.SurvivalSceneName);
-        var battle = UIManager.uiManager!.battlePanel!;
+        var battle = UIManager.uiManager!.Screen<UIBattle>()!;
         run.Click("Exit");
         run.Click("BattleSettings");
         battle.SetActiveExitDialog(false);
         run.Host.Step();
         Assert.True(run.World.Pace.Paused);
 
-        UIManager.uiManager.settingsMenu!.SceneObject.SetActive(false);
+        UIManager.uiManager.Screen<UISettingsMenu>()!.SceneObject.SetActive(false);
         run.Host.Step();
         Assert.False(run.World.Pace.Paused);
     }

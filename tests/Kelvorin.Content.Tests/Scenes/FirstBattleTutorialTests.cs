@@ -20,7 +20,7 @@ public sealed class FirstBattleTutorialTests : IDisposable
 
     private static FirstBattleTutorial? Tutorial(RunWorld run) => run.World.FindComponent<FirstBattleTutorial>();
 
-    private static UITutorial Box => UIManager.uiManager!.battlePanel!.uiTutorial!;
+    private static UITutorial Box => UIManager.uiManager!.Screen<UIBattle>()!.uiTutorial!;
 
     private static BuildingManager Builder => BuildingManager.buildManager!;
 
@@ -36,7 +36,7 @@ public sealed class FirstBattleTutorialTests : IDisposable
             var tutorial = Tutorial(run)!;
             var site = SpotsManager.spotsManager!.spots[0];
             Building? turret = null;
-            var panel = UIManager.uiManager!.battlePanel!.uiBuildingMainPanel!;
+            var panel = UIManager.uiManager!.Screen<UIBattle>()!.uiBuildingMainPanel!;
             var moves = new (TutorialGoal goal, string pointedAt, Action act)[]
             {
                 (TutorialGoal.PrepareSite, "PrepareSite", () => { run.Host.PressKey(Key.P); Builder.SpotSelected(site); }),

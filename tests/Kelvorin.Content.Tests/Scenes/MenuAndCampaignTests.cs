@@ -19,9 +19,9 @@ public sealed class MenuAndCampaignTests
         var screens = UIManager.uiManager!;
 
         Assert.Equal(MenuScene.Name, run.World.Scenes.ActiveSceneName);
-        Assert.Equal(UIManager.SceneType.MainMenu, screens.CurrentSceneType);
-        Assert.True(screens.mainMenuPanel!.SceneObject.ActiveInHierarchy);
-        Assert.False(screens.campaignPanel!.SceneObject.ActiveSelf);
+        Assert.IsType<UIMainMenu>(screens.CurrentScreen);
+        Assert.True(screens.Screen<UIMainMenu>()!.SceneObject.ActiveInHierarchy);
+        Assert.False(screens.Screen<UICampaign>()!.SceneObject.ActiveSelf);
         Assert.False(screens.resetButton!.ActiveSelf);
         Assert.True(screens.expandedPanel!.ActiveInHierarchy);
         Assert.False(screens.loadingPanel!.IsShown);
@@ -97,7 +97,7 @@ public sealed class MenuAndCampaignTests
         run.Host.StepSeconds(3.3f);
 
         Assert.Equal(CampaignViewScene.Name, run.World.Scenes.ActiveSceneName);
-        var campaign = UIManager.uiManager.campaignPanel!;
+        var campaign = UIManager.uiManager.Screen<UICampaign>()!;
         Assert.True(campaign.SceneObject.ActiveInHierarchy);
         Assert.False(run.Find("GameCanvas").ActiveSelf);
         Assert.True(UIManager.uiManager.resetButton!.ActiveInHierarchy);
@@ -126,7 +126,7 @@ public sealed class MenuAndCampaignTests
         using var run = new RunWorld();
         run.World.Screen.ReportSize(width, height);
         run.LoadThroughLoader(Constants.CampaignSceneName);
-        var campaign = UIManager.uiManager!.campaignPanel!;
+        var campaign = UIManager.uiManager!.Screen<UICampaign>()!;
         var camera = run.World.MainCamera!;
         var home = camera.Transform.Position;
         var across = camera.Transform.Right;
@@ -154,7 +154,7 @@ public sealed class MenuAndCampaignTests
     public void On_the_map_esc_and_right_click_close_the_step_panel_and_menus_before_esc_asks_to_leave()
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
-        var campaign = UIManager.uiManager!.campaignPanel!;
+        var campaign = UIManager.uiManager!.Screen<UICampaign>()!;
         var first = run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay);
         void OpenStep()
         {
@@ -188,7 +188,7 @@ public sealed class MenuAndCampaignTests
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
 
-        Assert.Equal(UIManager.SceneType.Campaign, UIManager.uiManager!.CurrentSceneType);
+        Assert.IsType<UICampaign>(UIManager.uiManager!.CurrentScreen);
         Assert.Equal(CampaignSteps.All[0].Number, run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay).number);
         Assert.Equal("20", run.Find("Science").GetComponent<Text>()!.Value);
         Assert.False(UIManager.uiManager.loadingPanel!.IsShown);
@@ -199,7 +199,7 @@ public sealed class MenuAndCampaignTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Constants.CampaignSceneName);
-        var whyNot = UIManager.uiManager!.campaignPanel!.skillNotLearnableText!;
+        var whyNot = UIManager.uiManager!.Screen<UICampaign>()!.skillNotLearnableText!;
 
         run.Click("Skills");
         Assert.True(run.Find("SkillsMenu").ActiveSelf);
@@ -232,7 +232,7 @@ public sealed class MenuAndCampaignTests
         run.Click("Engineering");
         var beam = run.World.FindComponents<NewBuldingSkill>().Single(s => s.skillCode == "BLD_BEAM");
         run.Click(beam.SceneObject.Name);
-        var description = UIManager.uiManager!.campaignPanel!.skillTargetDescriptor!;
+        var description = UIManager.uiManager!.Screen<UICampaign>()!.skillTargetDescriptor!;
         Assert.Equal(beam.buildingPrefab.GetName(), description.title!.Value);
         // 10 science left: the turret's 20 are out of reach.
         Assert.False(run.Find("AddSkill").ActiveSelf);
@@ -246,7 +246,7 @@ public sealed class MenuAndCampaignTests
         using var run = new RunWorld(firstScene: startedOnTheMap ? CampaignViewScene.Name : null);
         if (!startedOnTheMap) run.LoadThroughLoader(Constants.CampaignSceneName);
         run.Click("Skills");
-        var description = UIManager.uiManager!.campaignPanel!.skillTargetDescriptor!;
+        var description = UIManager.uiManager!.Screen<UICampaign>()!.skillTargetDescriptor!;
 
         var described = 0;
         foreach (var tab in SkillTree.Tabs)
@@ -280,7 +280,7 @@ public sealed class MenuAndCampaignTests
         Assert.Equal((960, 540), (run.World.Screen.Width, run.World.Screen.Height));
         Assert.Equal("960x540", run.State.GraphicSettings.Resolution);
         Assert.Equal(0.3f, run.State.AudioVolumeSettings.MusicVolume);
-        Assert.True(UIManager.uiManager!.campaignPanel!.IsAnyPanelOnTopOfCampaignView());
+        Assert.True(UIManager.uiManager!.Screen<UICampaign>()!.IsAnyPanelOnTopOfCampaignView());
     }
 
     [Fact]

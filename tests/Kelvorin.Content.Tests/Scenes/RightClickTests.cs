@@ -17,14 +17,14 @@ public sealed class RightClickTests
     public void On_the_map_a_right_click_over_a_screen_closes_that_screen_and_leaves_the_step_panel_behind_it_open(string opener)
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
-        var campaign = UIManager.uiManager!.campaignPanel!;
+        var campaign = UIManager.uiManager!.Screen<UICampaign>()!;
         run.Host.ClickWorld(run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay).Transform.Position);
         run.Host.StepSeconds(0.2f);
         Assert.True(campaign.campaignStepPanel!.ActiveSelf);
 
         var screen = opener switch
         {
-            "Settings" => UIManager.uiManager.settingsMenu!.SceneObject,
+            "Settings" => UIManager.uiManager.Screen<UISettingsMenu>()!.SceneObject,
             "Skills" => campaign.skillsMenu!,
             _ => campaign.creditsMenu!,
         };
@@ -49,8 +49,8 @@ public sealed class RightClickTests
         using var run = new RunWorld();
         var screen = opener switch
         {
-            "MenuSettings" => UIManager.uiManager!.settingsMenu!.SceneObject,
-            "Quit" => UIManager.uiManager!.mainMenuPanel!.exitDialog!,
+            "MenuSettings" => UIManager.uiManager!.Screen<UISettingsMenu>()!.SceneObject,
+            "Quit" => UIManager.uiManager!.Screen<UIMainMenu>()!.exitDialog!,
             _ => run.World.FindComponent<UIGamesServiceScreen>()!.panel!,
         };
 

@@ -14,9 +14,9 @@ public sealed class ScreenResetTests
     public void Every_dialog_and_panel_left_open_on_a_screen_is_closed_when_its_scene_arrives_again()
     {
         using var run = new RunWorld();
-        var menu = UIManager.uiManager!.mainMenuPanel!;
-        var campaign = UIManager.uiManager.campaignPanel!;
-        var battle = UIManager.uiManager.battlePanel!;
+        var menu = UIManager.uiManager!.Screen<UIMainMenu>()!;
+        var campaign = UIManager.uiManager.Screen<UICampaign>()!;
+        var battle = UIManager.uiManager.Screen<UIBattle>()!;
         var menuParts = new[] { menu.exitDialog!, menu.privacyNotice! };
         var campaignParts = new[]
         {

@@ -14,7 +14,7 @@ namespace Kelvorin.Content.Tests.Screens;
 /// <summary>What the battle tells a player who is looking elsewhere: lines of their own in their own colours, a sound, a ring on the ground, arrows at the edge.</summary>
 public sealed class BattleAlertsTests
 {
-    private static List<Text> Lines() => UIManager.uiManager!.battlePanel!.alerts!.lines!.texts;
+    private static List<Text> Lines() => UIManager.uiManager!.Screen<UIBattle>()!.alerts!.lines!.texts;
 
     private static AudioSource Interface => AudioManager.audioManager!.uiAudioSource!;
 
@@ -57,7 +57,7 @@ public sealed class BattleAlertsTests
 
         turret.TakeDamage(1e6f, false);
         run.Host.Step();
-        var alerts = UIManager.uiManager!.battlePanel!.alerts!;
+        var alerts = UIManager.uiManager!.Screen<UIBattle>()!.alerts!;
         Assert.Equal(turret.GetName() + " destroyed", Lines()[0].Value);
         Assert.Equal(ScreenColours.Alert, Lines()[0].Color);
         Assert.Equal(ScreenColours.Alert, alerts.lines!.marks[0].Color);
@@ -70,7 +70,7 @@ public sealed class BattleAlertsTests
         Assert.Equal(0, alerts.ping.Spreading);
 
         // the alerts stand apart from the account's gains and costs, and outlive them
-        var ledger = UIManager.uiManager.battlePanel.uiEvents!.eventTextObjects;
+        var ledger = UIManager.uiManager.Screen<UIBattle>()!.uiEvents!.eventTextObjects;
         Assert.DoesNotContain(ledger, l => l.Value.Contains("destroyed", StringComparison.Ordinal) || l.Value.Contains("attack", StringComparison.Ordinal));
         ResourcesManager.resourcesManager!.AddResources(new Resources(0, 5, 0, 0));
         run.Host.StepSeconds(6f);
@@ -133,7 +133,7 @@ public sealed class BattleAlertsTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
-        var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
+        var markers = UIManager.uiManager!.Screen<UIBattle>()!.edgeMarkers!;
         var camera = run.World.MainCamera!;
         var playerBase = run.World.FindComponent<Base>()!;
 
@@ -174,7 +174,7 @@ public sealed class BattleAlertsTests
         run.LoadThroughLoader(BattleMaps.IronValley.SceneName);
         // the building panel covers the right edge: the arrows there go past it, towards the reset button
         if (baseSelected) BuildingManager.buildManager!.SelectBuilding(run.World.FindComponent<Base>()!);
-        var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
+        var markers = UIManager.uiManager!.Screen<UIBattle>()!.edgeMarkers!;
         var camera = run.World.MainCamera!.Transform;
         var ahead = Vector3.Normalize(camera.Forward with { Y = 0f });
         var right = Vector3.Normalize(camera.Right with { Y = 0f });
@@ -214,7 +214,7 @@ public sealed class BattleAlertsTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
-        var markers = UIManager.uiManager!.battlePanel!.edgeMarkers!;
+        var markers = UIManager.uiManager!.Screen<UIBattle>()!.edgeMarkers!;
         var camera = run.World.MainCamera!;
         BattleManager.battleManager!.StartNewWave();
         Assert.True(run.Host.StepUntil(() => run.World.FindComponents<Enemy>().Length > 0, 10f));

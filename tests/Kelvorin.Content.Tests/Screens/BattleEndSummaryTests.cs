@@ -18,7 +18,7 @@ public sealed class BattleEndSummaryTests
         using var battle = new SimulatedBattle(scene, new SimulationOptions { OwnedSkills = CampaignPlaythrough.SkillsBefore(scene) });
         var result = battle.Run();
 
-        var screen = UIManager.uiManager!.GetUIBattle();
+        var screen = UIManager.uiManager!.Screen<UIBattle>()!;
         var panel = screen.uiVictoryPanel!;
         Assert.Equal(SimulationOutcome.Won, result.Outcome);
         Assert.True(panel.SceneObject.ActiveSelf);
@@ -42,7 +42,7 @@ public sealed class BattleEndSummaryTests
         using var battle = new SimulatedBattle(CampaignBattles.Steps[0].SceneName, new SimulationOptions { Player = SimulatedPlayer.Idle });
         battle.Run();
 
-        var screen = UIManager.uiManager!.GetUIBattle();
+        var screen = UIManager.uiManager!.Screen<UIBattle>()!;
         Assert.True(screen.gameOverPanel!.ActiveSelf);
         var summary = screen.gameOverSummary!;
         Assert.Equal("0 of 4", summary.wavesText!.Value);

@@ -32,11 +32,11 @@ public sealed class BattleLayoutTests
         run.Host.Step();
         LayoutCheck.AssertLaidOut(run.World, "with the base selected");
         BuildingManager.buildManager.DeselectBuilding();
-        UIManager.uiManager!.battlePanel!.ShowBuildingItems();
+        UIManager.uiManager!.Screen<UIBattle>()!.ShowBuildingItems();
         UIManager.uiManager.ShowExpandedPanel();
         run.Host.Step();
         LayoutCheck.AssertLaidOut(run.World, "with the player panel open");
-        UIManager.uiManager.battlePanel.ShowBuildingItems();
+        UIManager.uiManager.Screen<UIBattle>()!.ShowBuildingItems();
         run.Host.Step();
         Assert.False(UIManager.uiManager.expandedPanel!.ActiveSelf);
         BattleManager.battleManager!.StartNewWave();

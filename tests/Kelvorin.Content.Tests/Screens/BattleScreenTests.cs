@@ -502,7 +502,7 @@ public sealed class BattleScreenTests
         battle.Account.SubstractResources(new Resources(0, 0, 1, 0));
         Assert.Equal(["Decreased:  Ammunition (1)  x3", "Decreased:  Energy (4)"], lines.Take(2).Select(l => l.Value));
 
-        battle.Screen.Initialize();
+        battle.Screen.Enter();
         Assert.All(lines, l => Assert.Equal("", l.Value));
     }
 

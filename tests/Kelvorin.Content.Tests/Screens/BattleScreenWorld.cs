@@ -35,7 +35,7 @@ public sealed class BattleScreenWorld : IDisposable
         managers.Add<SceneLoader>("SceneLoader");
         managers.Building.SetKinds([new BuildingKind("Turret", TurretTemplate, AvailableFromStart: true)]);
         Screen = BattleScreen.Build(ui.Transform, managers.Building);
-        managers.Interface.battlePanel = Screen;
+        Screen.RegisterWith(managers.Interface);
         managers.Spawn(World);
 
         World.Scenes.Register(Constants.SurvivalSceneName, BuildBattleScene);

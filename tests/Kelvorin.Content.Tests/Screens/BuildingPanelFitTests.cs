@@ -22,7 +22,7 @@ public sealed class BuildingPanelFitTests
         run.Host.Step(2);
         ResourcesManager.resourcesManager!.playerResources.Add(new Resources(0, 50000, 5000, 5000));
         var builder = BuildingManager.buildManager!;
-        var panel = UIManager.uiManager!.battlePanel!.uiBuildingMainPanel!;
+        var panel = UIManager.uiManager!.Screen<UIBattle>()!.uiBuildingMainPanel!;
         var descriptor = panel.uiDescriptor!;
         var checkedRows = 0;
         for (var i = 0; i < BuildingCatalogue.Rows.Count; i++)

@@ -25,7 +25,7 @@ public sealed class EnemyNamingTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Constants.CampaignSceneName);
-        var campaign = UIManager.uiManager!.campaignPanel!;
+        var campaign = UIManager.uiManager!.Screen<UICampaign>()!;
         var steps = run.World.FindComponents<CampaignStep>();
         foreach (var design in CampaignSteps.All)
         {

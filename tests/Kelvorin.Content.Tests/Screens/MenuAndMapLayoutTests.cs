@@ -28,13 +28,13 @@ public sealed class MenuAndMapLayoutTests
         foreach (var opener in new[] { "MenuSettings", "Achievements", "Leaderboard" })
         {
             run.Click(opener);
-            var top = opener == "MenuSettings" ? manager.settingsMenu!.SceneObject : services.panel!;
+            var top = opener == "MenuSettings" ? manager.Screen<UISettingsMenu>()!.SceneObject : services.panel!;
             LayoutCheck.AssertLaidOut(run.World, "over the main menu: " + opener, top);
             run.Host.RightClick();
         }
 
         run.LoadThroughLoader(CampaignViewScene.Name);
-        var campaign = manager.campaignPanel!;
+        var campaign = manager.Screen<UICampaign>()!;
         run.Host.ClickWorld(run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay).Transform.Position);
         run.Host.StepSeconds(0.2f);
         Assert.True(campaign.campaignStepPanel!.ActiveSelf);
@@ -46,7 +46,7 @@ public sealed class MenuAndMapLayoutTests
         Assert.True(campaign.skillTargetDescriptor!.SceneObject.ActiveInHierarchy);
         LayoutCheck.AssertLaidOut(run.World, "in the skills menu with a skill described", campaign.skillsMenu);
         run.Host.RightClick();
-        foreach (var (opener, top) in new[] { ("Settings", manager.settingsMenu!.SceneObject), ("Credits", campaign.creditsMenu!) })
+        foreach (var (opener, top) in new[] { ("Settings", manager.Screen<UISettingsMenu>()!.SceneObject), ("Credits", campaign.creditsMenu!) })
         {
             run.Click(opener);
             LayoutCheck.AssertLaidOut(run.World, "over the map: " + opener, top);

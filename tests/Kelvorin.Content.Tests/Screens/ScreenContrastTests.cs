@@ -37,7 +37,7 @@ public sealed class ScreenContrastTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Kelvorin.Content.Battles.BattleMaps.BorderOutpost.SceneName);
-        var battle = UIManager.uiManager!.battlePanel!;
+        var battle = UIManager.uiManager!.Screen<UIBattle>()!;
         var backing = run.Find("MessagesBacking").GetComponent<Image>()!.Color;
         var onWhite = new Color(backing.R * backing.A + (1 - backing.A), backing.G * backing.A + (1 - backing.A), backing.B * backing.A + (1 - backing.A));
         var events = battle.uiEvents!;

@@ -17,7 +17,7 @@ public sealed class WavePreviewTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(BattleMaps.IronValley.SceneName);
-        var preview = UIManager.uiManager!.battlePanel!.wavePreview!;
+        var preview = UIManager.uiManager!.Screen<UIBattle>()!.wavePreview!;
         var spawner = EnemySpawner.enemySpawner!;
         Assert.True(preview.panel!.ActiveInHierarchy);
 
@@ -36,7 +36,7 @@ public sealed class WavePreviewTests
             var at = camera.WorldToScreenPoint(m.Transform.Position);
             return at.Z < 0 || at.X < 0 || at.Y < 0 || at.X > run.World.Screen.Width || at.Y > run.World.Screen.Height;
         });
-        Assert.Equal(outOfView, UIManager.uiManager.battlePanel.edgeMarkers!.Showing);
+        Assert.Equal(outOfView, UIManager.uiManager.Screen<UIBattle>()!.edgeMarkers!.Showing);
 
         // the clock moves on before the wave starts: what comes is still what was shown
         run.Host.StepSeconds(1.3f);
@@ -61,7 +61,7 @@ public sealed class WavePreviewTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(Kelvorin.Game.Framework.Constants.SurvivalSceneName);
-        var preview = UIManager.uiManager!.battlePanel!.wavePreview!;
+        var preview = UIManager.uiManager!.Screen<UIBattle>()!.wavePreview!;
         var buildings = Kelvorin.Game.Buildings.BuildingManager.buildManager!;
         var baseBuilding = run.World.FindComponent<Kelvorin.Game.Buildings.Base>()!.GetComponent<Kelvorin.Game.Buildings.Building>()!;
 
@@ -92,7 +92,7 @@ public sealed class WavePreviewTests
     {
         using var run = new RunWorld();
         run.LoadThroughLoader(BattleMaps.BorderOutpost.SceneName);
-        var info = UIManager.uiManager!.battlePanel!.enemyInfo!;
+        var info = UIManager.uiManager!.Screen<UIBattle>()!.enemyInfo!;
         BattleManager.battleManager!.StartNewWave();
         Assert.True(run.Host.StepUntil(() => run.World.FindComponents<Enemy>().Length > 0, 10f));
         var enemy = run.World.FindComponents<Enemy>()[0];
@@ -118,7 +118,7 @@ public sealed class WavePreviewTests
         Assert.Same(enemy, info.Shown);
 
         // Esc lets go of the clicked enemy before it does anything else; only the next one opens the exit dialog
-        var screen = UIManager.uiManager.battlePanel;
+        var screen = UIManager.uiManager.Screen<UIBattle>()!;
         run.Host.PressKey(Key.Escape);
         Assert.Null(info.Shown);
         Assert.False(screen.exitDialog!.ActiveSelf);

@@ -63,9 +63,9 @@ public sealed class CampaignLookTests(WindowFixture window) : IDisposable
         var star = Pixels.At(map, Pixels.Projected(host.World, steps[1].starImages[0].Transform.Position));
         Assert.True(star.R > 0.7f && star.G > 0.55f && star.B < 0.45f, $"the map's star is {Pixels.Describe(star)}");
 
-        UIManager.uiManager!.GetUICampaign()!.ShowCampaignStepPanel(steps[1]);
+        UIManager.uiManager!.Screen<UICampaign>()!.ShowCampaignStepPanel(steps[1]);
         host.Step(2);
         Shoot("campaign-step-panel", width, height);
-        Assert.Equal("Replay", UIManager.uiManager.GetUICampaign()!.campaignStepPlayCaption!.Value);
+        Assert.Equal("Replay", UIManager.uiManager.Screen<UICampaign>()!.campaignStepPlayCaption!.Value);
     }
 }

@@ -53,7 +53,7 @@ public sealed class GuidanceDrawingTests(WindowFixture window) : IDisposable
             c => Pixels.Dominant(c) == 'b' || c.G > 0.75f), "a ring between the two");
     }
 
-    private static UIBattle? Battle => UIManager.uiManager?.battlePanel;
+    private static UIBattle? Battle => UIManager.uiManager?.Screen<UIBattle>();
 
     /// <summary>Whether a pixel within two of the point passes the test: lines are thin.</summary>
     private static bool Near(Picture shot, Vector2 point, Func<Color, bool> test)

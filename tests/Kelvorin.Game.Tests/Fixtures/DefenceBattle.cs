@@ -95,7 +95,7 @@ public sealed class DefenceBattle : IDisposable
     {
         var managers = new RunManagers();
         Templates.Equip(managers.Building);
-        managers.Interface.battlePanel = SceneTree.Child(managers.InterfaceRoot, "BattleScreen").AddComponent<UIBattle>();
+        SceneTree.Child(managers.InterfaceRoot, "BattleScreen").AddComponent<UIBattle>().RegisterWith(managers.Interface);
         managers.Spawn(World);
     }
 

@@ -60,7 +60,7 @@ public sealed class TestBattle : IDisposable
     public ResourcesManager Account => ResourcesManager.resourcesManager!;
     public Base Base => World.FindComponent<Base>()!;
     public Enemy[] Enemies => World.FindComponents<Enemy>();
-    public UIBattle Screen => UIManager.uiManager!.GetUIBattle();
+    public UIBattle Screen => UIManager.uiManager!.Screen<UIBattle>()!;
 
     public static Wave WaveOf(params EnemyInfoEnum[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
 
@@ -72,7 +72,7 @@ public sealed class TestBattle : IDisposable
         screen.startWaveButton = SceneTree.Child(screen.SceneObject, "StartWave");
         screen.gameOverPanel = SceneTree.Child(screen.SceneObject, "GameOver", active: false);
         screen.playerResources = SceneTree.Child(screen.SceneObject, "PlayerResources").AddComponent<UIResource>();
-        managers.Interface.battlePanel = screen;
+        screen.RegisterWith(managers.Interface);
         Recorder = managers.Add<BattleRecorder>("Recorder");
         managers.Spawn(World);
     }

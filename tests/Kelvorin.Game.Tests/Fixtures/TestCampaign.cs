@@ -29,6 +29,8 @@ public sealed class TestCampaign : IDisposable
     public readonly HeadlessHost Host;
     public readonly EventCounter Counter;
     public readonly UICampaign Campaign;
+    public readonly UIBattle Battle;
+    public readonly UIMainMenu MainMenu;
     public readonly UILoadingPanel Loading;
     public readonly SceneObject LoginButton, LogoutButton, AchievementsButton, ResetButton;
     public readonly UIScience ScienceLabels;
@@ -59,9 +61,11 @@ public sealed class TestCampaign : IDisposable
         Loading.tipText = Child(Loading.loadingPanel, "Tip").AddComponent<Text>();
         Loading.gameTips = ["tip one", "tip two", "tip three"];
         uiManager.loadingPanel = Loading;
-        uiManager.battlePanel = Child(ui, "BattleScreen").AddComponent<UIBattle>();
-        uiManager.mainMenuPanel = Child(ui, "MainMenu").AddComponent<UIMainMenu>();
-        uiManager.mainMenuPanel.exitDialog = Child(uiManager.mainMenuPanel.SceneObject, "Exit", active: false);
+        Battle = Child(ui, "BattleScreen").AddComponent<UIBattle>();
+        Battle.RegisterWith(uiManager);
+        MainMenu = Child(ui, "MainMenu").AddComponent<UIMainMenu>();
+        MainMenu.exitDialog = Child(MainMenu.SceneObject, "Exit", active: false);
+        MainMenu.RegisterWith(uiManager);
         LoginButton = uiManager.loginButton = Child(ui, "Login");
         LogoutButton = uiManager.logoutButton = Child(ui, "Logout");
         AchievementsButton = uiManager.achievementsButton = Child(ui, "Achievements");
@@ -115,7 +119,7 @@ public sealed class TestCampaign : IDisposable
         Logistics.upperSkills.Add(NewBuilding);
         Bonus.upperSkills.Add(NewBuilding);
         NewBuilding.upperSkills.Add(NewElement);
-        uiManager.campaignPanel = Campaign;
+        Campaign.RegisterWith(uiManager);
 
         var science = managers.Add<ScienceManager>("ScienceManager");
         ScienceLabels = Child(campaignObject, "ScienceLabels").AddComponent<UIScience>();

@@ -23,19 +23,19 @@ public sealed class ScreenManagerTests : IDisposable
     private UIManager Screens => UIManager.uiManager!;
 
     [Theory]
-    [InlineData(Constants.MainMenuSceneName, UIManager.SceneType.MainMenu, true, false, false, false, true)]
-    [InlineData(Constants.CampaignSceneName, UIManager.SceneType.Campaign, false, true, false, true, false)]
-    [InlineData(TestCampaign.BattleScene, UIManager.SceneType.Battle, false, false, true, true, true)]
-    public void Each_scene_shows_its_own_screen(string scene, UIManager.SceneType type, bool menu, bool campaign, bool battle, bool reset, bool gameCanvas)
+    [InlineData(Constants.MainMenuSceneName, typeof(UIMainMenu), true, false, false, false, true)]
+    [InlineData(Constants.CampaignSceneName, typeof(UICampaign), false, true, false, true, false)]
+    [InlineData(TestCampaign.BattleScene, typeof(UIBattle), false, false, true, true, true)]
+    public void Each_scene_shows_its_own_screen(string scene, Type type, bool menu, bool campaign, bool battle, bool reset, bool gameCanvas)
     {
         game.Loading.SetActive(true);
 
         game.Load(scene);
 
-        Assert.Equal(type, Screens.CurrentSceneType);
-        Assert.Equal(menu, Screens.mainMenuPanel!.SceneObject.ActiveSelf);
-        Assert.Equal(campaign, Screens.campaignPanel!.SceneObject.ActiveSelf);
-        Assert.Equal(battle, Screens.battlePanel!.SceneObject.ActiveSelf);
+        Assert.IsType(type, Screens.CurrentScreen);
+        Assert.Equal(menu, game.MainMenu.SceneObject.ActiveSelf);
+        Assert.Equal(campaign, game.Campaign.SceneObject.ActiveSelf);
+        Assert.Equal(battle, game.Battle.SceneObject.ActiveSelf);
         Assert.Equal(reset, game.ResetButton.ActiveSelf);
         Assert.Equal(gameCanvas, canvas.SceneObject.ActiveSelf);
         Assert.False(game.Loading.IsShown);
@@ -130,7 +130,7 @@ public sealed class ScreenManagerTests : IDisposable
 
         game.Load(Constants.MainMenuSceneName);
         Screens.SetActiveExitDialog(true);
-        Assert.True(Screens.mainMenuPanel!.exitDialog!.ActiveSelf);
+        Assert.True(game.MainMenu.exitDialog!.ActiveSelf);
     }
 
     private sealed class RecordingOpener : IUrlOpener

@@ -14,7 +14,7 @@ public sealed class UIBattleTests
     {
         using var battle = new TestBattle(scene: battleScene);
         SceneObject.Create("SceneLoader").AddComponent<SceneLoader>();
-        var screen = UIManager.uiManager!.GetUIBattle();
+        var screen = UIManager.uiManager!.Screen<UIBattle>()!;
 
         screen.ExitScene();
         Assert.Equal(exitScene, SceneLoader.sceneLoader!.TargetScene);

@@ -16,7 +16,8 @@ public sealed class UIButtonDisablerTests : IDisposable
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         var ui = SceneObject.Create("UI");
-        ui.AddComponent<UIManager>().battlePanel = ui.AddComponent<UIBattle>();
+        var screens = ui.AddComponent<UIManager>();
+        ui.AddComponent<UIBattle>().RegisterWith(screens);
         account = SceneObject.Create("Account").AddComponent<ResourcesManager>();
         spots = SceneObject.Create("Spots").AddComponent(new SpotsManager { startingSpotPreparationPrice = new Resources(5, 10, 20, 30) });
     }
