@@ -16,6 +16,8 @@ public static class DesktopHost
     /// <summary>Frame time of a screenshot run, so the same frames give the same picture.</summary>
     private const float ScreenshotFrameTime = 1f / 60f;
 
+    private const string ChooseAnother = $"The game keeps its saves there and must write to it; start it with --data-dir DIR (or the {DataDirectories.EnvironmentVariable} variable) to use another folder.";
+
     public static int Run(PlayOptions options)
     {
         string dataDirectory;
@@ -25,7 +27,7 @@ public static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Refuse(options, $"Cannot use the data directory: {e.Message}");
+            return Refuse(options, $"Cannot use the data directory: {e.Message}. {ChooseAnother}");
         }
 
         DataDirectoryLock? held;
@@ -35,7 +37,7 @@ public static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse(options, $"Cannot use the data directory {dataDirectory}: {e.Message}");
+            return Refuse(options, $"Cannot use the data directory {dataDirectory}: {e.Message}. {ChooseAnother}");
         }
         if (held is null)
             return Refuse(options, $"Kelvorin is already running with the data directory {dataDirectory}; this start is closed and nothing was touched.");

@@ -78,18 +78,11 @@ public static class LocalGameStateStore
     public static string KeepUnreadable(PreferenceStore preferences, string text) => KeepAside(preferences, BackupKey, text);
 
     /// <summary>
-    /// Keeps a copy under <paramref name="baseKey"/>, or "KEY.2", "KEY.3"... when an earlier copy
-    /// holds other text; the same text is kept once. Returns the key used.
+    /// Keeps a copy under <paramref name="baseKey"/>, or "KEY.2", "KEY.3"... after earlier copies;
+    /// the same text is kept once, the newest few in the store (<see cref="PreferenceStore.KeepAside"/>).
+    /// Returns the key used.
     /// </summary>
-    public static string KeepAside(PreferenceStore preferences, string baseKey, string text)
-    {
-        var key = baseKey;
-        for (var n = 2; preferences.HasKey(key) && preferences.GetString(key) != text; n++) key = $"{baseKey}.{n}";
-        if (preferences.HasKey(key)) return key;
-        preferences.SetString(key, text);
-        preferences.Save();
-        return key;
-    }
+    public static string KeepAside(PreferenceStore preferences, string baseKey, string text) => preferences.KeepAside(baseKey, text);
 
     /// <summary>Whether two states hold the same game: the same stream once written by this game.</summary>
     public static bool SameGame(GameStateVariables a, GameStateVariables b) =>
