@@ -1,7 +1,8 @@
 using System.Numerics;
+using Kelvorin.Content.Templates;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
-using static Kelvorin.Game.Battle.EnemyInfoEnum;
+using static Kelvorin.Content.Templates.EnemyDesign;
 using R = Kelvorin.Game.Economy.Resources;
 using T = Kelvorin.Content.Models.TerrainMaterials;
 
@@ -15,7 +16,7 @@ public static class BattleMaps
 {
     private static Vector2 P(float x, float z) => new(x, z);
     private static Vector3 Rock(float x, float z, float size) => new(x, z, size);
-    private static WaveRow W(float delay, params EnemyInfoEnum[] kinds) => new(delay, kinds);
+    private static WaveRow W(float delay, params EnemyKind[] kinds) => new(delay, kinds);
     private static SpawnRow Ground(float x, float z) => new(P(x, z), EnemyEnum.Aerial);
     private static SpawnRow Any(float x, float z) => new(P(x, z));
 
@@ -158,7 +159,7 @@ public static class BattleMaps
     /// <summary>Thirty waves: each five brings in heavier kinds and drops the lightest.</summary>
     private static IReadOnlyList<WaveRow> SurvivalWaves()
     {
-        EnemyInfoEnum[][] stages =
+        EnemyKind[][] stages =
         [
             [LightTank, Kamikaze, Shotter],
             [Shotter, FastKamikaze, BatteringRam, Tank],

@@ -67,7 +67,7 @@ public static class BattleSceneBuilder
         var spawner = new SceneObject("Spawner");
         spawner.AddComponent(new EnemySpawner
         {
-            waves = map.Waves.Select(w => new Wave { enemySpawnDelay = w.Delay, enemiesAllowed = [.. w.Kinds] }).ToList(),
+            waves = map.Waves.Select(w => new Wave { enemySpawnDelay = w.Delay, enemiesAllowed = [.. w.Kinds.Select(k => k.Id)] }).ToList(),
             oneSideBattle = map.OneSided,
         });
         for (var i = 0; i < map.Spawns.Count; i++)

@@ -1,4 +1,4 @@
-using Kelvorin.Game.Battle;
+using Kelvorin.Content.Templates;
 
 namespace Kelvorin.Content.Battles;
 
@@ -6,4 +6,4 @@ namespace Kelvorin.Content.Battles;
 /// A wave: seconds between two enemies (a longer delay also makes the wave stronger) and the kinds
 /// it draws from; a kind listed twice comes twice as often.
 /// </summary>
-public sealed record WaveRow(float Delay, params EnemyInfoEnum[] Kinds);
+public sealed record WaveRow(float Delay, params EnemyKind[] Kinds);

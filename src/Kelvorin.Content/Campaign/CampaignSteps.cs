@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Battles;
-using Kelvorin.Game.Battle;
+using Kelvorin.Content.Templates;
 
 namespace Kelvorin.Content.Campaign;
 
@@ -9,7 +9,7 @@ public static class CampaignSteps
 {
     /// <summary>A step; <see cref="EnemyKinds"/> are the kinds its waves draw from, in the order they first come.</summary>
     public sealed record Step(int Number, string SceneName, string Title, int VictoryScienceBonus, Vector3 MapPosition,
-        int WavesAmount, IReadOnlyList<EnemyInfoEnum> EnemyKinds);
+        int WavesAmount, IReadOnlyList<EnemyKind> EnemyKinds);
 
     /// <summary>Where each step sits along the map's road, in campaign order.</summary>
     private static readonly Vector3[] MapPositions =

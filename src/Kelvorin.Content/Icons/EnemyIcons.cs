@@ -1,5 +1,5 @@
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
 using static Kelvorin.Content.Palette;
 
 namespace Kelvorin.Content.Icons;
@@ -7,73 +7,56 @@ namespace Kelvorin.Content.Icons;
 /// <summary>
 /// One icon per enemy kind, seen from the side: tanks on tracks with a cannon, rocket cars on
 /// wheels with a pod, kamikazes carrying a bomb, rams with a beam, the gunship under its rotor.
-/// The hull colour follows the kind's model; stronger versions carry one or two chevrons.
+/// The hull colour is the model's; stronger versions carry one or two chevrons.
 /// </summary>
 internal static class EnemyIcons
 {
-    private enum Family { Tank, Rocket, Kamikaze, Ram, Gunship }
-
-    private sealed record Look(Family Family, Color Hull, bool Twin, int Rank);
-
-    private static readonly IReadOnlyDictionary<EnemyInfoEnum, Look> Looks = new Dictionary<EnemyInfoEnum, Look>
-    {
-        [EnemyInfoEnum.LightTank] = new(Family.Tank, EnemyHull, false, 0),
-        [EnemyInfoEnum.Tank] = new(Family.Tank, EnemyHull, false, 1),
-        [EnemyInfoEnum.TankUpgraded] = new(Family.Tank, EnemyHullDark, true, 1),
-        [EnemyInfoEnum.TankUpgraded2] = new(Family.Tank, EnemyElite, true, 2),
-        [EnemyInfoEnum.Shotter] = new(Family.Rocket, EnemyHull, false, 0),
-        [EnemyInfoEnum.ShotterUpgraded] = new(Family.Rocket, EnemyHullDark, true, 1),
-        [EnemyInfoEnum.ShotterUpgraded2] = new(Family.Rocket, EnemyElite, true, 2),
-        [EnemyInfoEnum.Kamikaze] = new(Family.Kamikaze, EnemyHull, false, 0),
-        [EnemyInfoEnum.FastKamikaze] = new(Family.Kamikaze, EnemyHullDark, false, 1),
-        [EnemyInfoEnum.BatteringRam] = new(Family.Ram, EnemyHull, false, 0),
-        [EnemyInfoEnum.BatteringRamUpgraded] = new(Family.Ram, EnemyElite, true, 1),
-        [EnemyInfoEnum.Destroyer] = new(Family.Gunship, EnemyHullDark, true, 0),
-    };
-
-    public static string NameOf(EnemyInfoEnum kind) => "Enemy" + kind;
-
     public static void Register(IDictionary<string, Action<IconPen>> into)
     {
-        foreach (var (kind, look) in Looks) into[NameOf(kind)] = pen => Draw(pen, look);
+        foreach (var kind in EnemyDesign.Kinds)
+        {
+            var look = kind.Icon;
+            var hull = kind.Model.Hull.Color;
+            into[kind.IconName] = pen => Draw(pen, look, hull);
+        }
     }
 
-    private static void Draw(IconPen pen, Look look)
+    private static void Draw(IconPen pen, EnemyIconLook look, Color hull)
     {
         switch (look.Family)
         {
-            case Family.Tank:
+            case EnemyIconFamily.Tank:
                 Tracks(pen);
-                pen.Rect(0.12f, 0.5f, 0.76f, 0.16f, look.Hull, 0.03f);
-                pen.Rect(0.3f, 0.34f, 0.34f, 0.18f, look.Hull, 0.06f);
+                pen.Rect(0.12f, 0.5f, 0.76f, 0.16f, hull, 0.03f);
+                pen.Rect(0.3f, 0.34f, 0.34f, 0.18f, hull, 0.06f);
                 pen.Line(0.6f, 0.4f, 0.96f, 0.36f, 0.07f, Gunmetal);
                 if (look.Twin) pen.Line(0.6f, 0.47f, 0.94f, 0.45f, 0.06f, Gunmetal);
                 break;
-            case Family.Rocket:
+            case EnemyIconFamily.Rocket:
                 Wheels(pen, 3);
-                pen.Rect(0.1f, 0.48f, 0.8f, 0.2f, look.Hull, 0.05f);
+                pen.Rect(0.1f, 0.48f, 0.8f, 0.2f, hull, 0.05f);
                 Pod(pen, 0.3f, 0.3f);
                 if (look.Twin) Pod(pen, 0.52f, 0.26f);
                 break;
-            case Family.Kamikaze:
+            case EnemyIconFamily.Kamikaze:
                 Wheels(pen, 2);
-                pen.Rect(0.12f, 0.52f, 0.76f, 0.16f, look.Hull, 0.05f);
+                pen.Rect(0.12f, 0.52f, 0.76f, 0.16f, hull, 0.05f);
                 pen.Circle(0.5f, 0.38f, 0.16f, Rubber);
                 pen.Line(0.6f, 0.26f, 0.72f, 0.14f, 0.05f, EnemyWarning);
                 pen.Circle(0.74f, 0.12f, 0.05f, EnemyGlow);
                 break;
-            case Family.Ram:
+            case EnemyIconFamily.Ram:
                 Tracks(pen);
-                pen.Poly(look.Hull, 0.1f, 0.66f, 0.1f, 0.36f, 0.62f, 0.36f, 0.72f, 0.66f);
+                pen.Poly(hull, 0.1f, 0.66f, 0.1f, 0.36f, 0.62f, 0.36f, 0.72f, 0.66f);
                 pen.Rect(0.6f, 0.44f, 0.34f, 0.12f, Gunmetal, 0.02f);
                 pen.Poly(Gunmetal, 0.94f, 0.38f, 0.98f, 0.5f, 0.94f, 0.62f);
                 if (look.Twin) pen.Line(0.66f, 0.4f, 0.66f, 0.6f, 0.05f, EnemyWarning);
                 break;
-            case Family.Gunship:
+            case EnemyIconFamily.Gunship:
                 pen.Line(0.08f, 0.2f, 0.92f, 0.2f, 0.05f, Gunmetal);
                 pen.Rect(0.46f, 0.2f, 0.08f, 0.14f, Gunmetal);
-                pen.Poly(look.Hull, 0.14f, 0.56f, 0.3f, 0.34f, 0.78f, 0.34f, 0.9f, 0.5f, 0.7f, 0.68f, 0.3f, 0.68f);
-                pen.Line(0.06f, 0.5f, 0.2f, 0.5f, 0.08f, look.Hull);
+                pen.Poly(hull, 0.14f, 0.56f, 0.3f, 0.34f, 0.78f, 0.34f, 0.9f, 0.5f, 0.7f, 0.68f, 0.3f, 0.68f);
+                pen.Line(0.06f, 0.5f, 0.2f, 0.5f, 0.08f, hull);
                 pen.Line(0.62f, 0.68f, 0.86f, 0.8f, 0.05f, Gunmetal);
                 pen.Circle(0.64f, 0.46f, 0.06f, EnemyGlow);
                 break;

@@ -83,17 +83,4 @@ public static class IconNames
     public const string Star = "Star";
     public const string Enemy = "Enemy";
 
-    // Enemy kinds, "Enemy" and the kind's name.
-    public const string EnemyLightTank = "EnemyLightTank";
-    public const string EnemyKamikaze = "EnemyKamikaze";
-    public const string EnemyShotter = "EnemyShotter";
-    public const string EnemyFastKamikaze = "EnemyFastKamikaze";
-    public const string EnemyShotterUpgraded = "EnemyShotterUpgraded";
-    public const string EnemyBatteringRam = "EnemyBatteringRam";
-    public const string EnemyTank = "EnemyTank";
-    public const string EnemyTankUpgraded = "EnemyTankUpgraded";
-    public const string EnemyDestroyer = "EnemyDestroyer";
-    public const string EnemyShotterUpgraded2 = "EnemyShotterUpgraded2";
-    public const string EnemyBatteringRamUpgraded = "EnemyBatteringRamUpgraded";
-    public const string EnemyTankUpgraded2 = "EnemyTankUpgraded2";
 }

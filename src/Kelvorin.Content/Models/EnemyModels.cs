@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using static Kelvorin.Content.Models.ModelKit;
@@ -6,7 +7,7 @@ using M = Kelvorin.Content.Models.ModelMaterials;
 
 namespace Kelvorin.Content.Models;
 
-/// <summary>Builds the inert model of an enemy kind from its row in <see cref="EnemyLooks"/>.</summary>
+/// <summary>Builds the inert model of an enemy kind from its row's look.</summary>
 public static class EnemyModels
 {
     private const float TrackHeight = 0.34f;
@@ -15,7 +16,7 @@ public static class EnemyModels
     /// <summary>How far a ram's head draws back before it strikes.</summary>
     private const float RamReach = 0.35f;
 
-    public static EnemyRig Build(EnemyInfoEnum kind) => Build(kind.ToString(), EnemyLooks.ByKind[kind]);
+    public static EnemyRig Build(EnemyKind kind) => Build(kind.Key, kind.Model);
 
     public static EnemyRig Build(string name, EnemyLook look)
     {

@@ -1,6 +1,5 @@
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
 
 namespace Kelvorin.Content.Models;
 
@@ -10,8 +9,8 @@ public static class ModelCatalog
     public static IReadOnlyList<(string name, Func<SceneObject> build)> All()
     {
         var list = new List<(string, Func<SceneObject>)>();
-        foreach (var kind in Enum.GetValues<EnemyInfoEnum>())
-            list.Add(($"Enemy/{kind}", () => EnemyModels.Build(kind).Root));
+        foreach (var kind in EnemyDesign.Kinds)
+            list.Add(($"Enemy/{kind.Key}", () => EnemyModels.Build(kind).Root));
         var buildings = BuildingCatalogue.Rows.Select(r => (r.Name, r.Model)).Append(("Base", BuildingModels.PlayerBase));
         foreach (var (name, build) in buildings) list.Add(($"Building/{name}", () => build().Root));
         var guns = new (string, Func<int, System.Numerics.Vector3, GunRig>)[] { ("Cannon", GunModels.Cannon), ("BeamEmitter", GunModels.BeamEmitter), ("MissilePod", GunModels.MissilePod) };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvorin.Content.Effects;
 using Kelvorin.Content.Models;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using static Kelvorin.Content.Models.ModelKit;
@@ -75,7 +76,7 @@ public static class MenuBackdrop
         Place(t, empty.Root, new Vector3(10f, 0f, -1f), 0f);
 
         var target = new Vector3(8.5f, 0f, -10f);
-        var shooter = Place(t, EnemyModels.Build(EnemyInfoEnum.ShotterUpgraded).Root, target, 340f);
+        var shooter = Place(t, EnemyModels.Build(EnemyDesign.ShotterUpgraded).Root, target, 340f);
         var hit = target + new Vector3(0f, 0.9f, 0f);
         var beam = beamGun.Beam!;
         beam.SetPosition(0, beamGun.FirePoint.Position);
@@ -89,14 +90,14 @@ public static class MenuBackdrop
 
     private static void Column(Transform t)
     {
-        Place(t, EnemyModels.Build(EnemyInfoEnum.Tank).Root, new Vector3(-3f, 0f, -11f), 8f);
-        Place(t, EnemyModels.Build(EnemyInfoEnum.LightTank).Root, new Vector3(1.5f, 0f, -13.5f), 352f);
-        Place(t, EnemyModels.Build(EnemyInfoEnum.BatteringRam).Root, new Vector3(-8f, 0f, -14f), 15f);
-        Place(t, EnemyModels.Build(EnemyInfoEnum.TankUpgraded2).Root, new Vector3(-1f, 0f, -19f), 0f);
-        Place(t, EnemyModels.Build(EnemyInfoEnum.Kamikaze).Root, new Vector3(4f, 0f, -17f), 345f);
-        Place(t, EnemyModels.Build(EnemyInfoEnum.Destroyer).Root, new Vector3(3f, 4f, -8f), 350f);
+        Place(t, EnemyModels.Build(EnemyDesign.Tank).Root, new Vector3(-3f, 0f, -11f), 8f);
+        Place(t, EnemyModels.Build(EnemyDesign.LightTank).Root, new Vector3(1.5f, 0f, -13.5f), 352f);
+        Place(t, EnemyModels.Build(EnemyDesign.BatteringRam).Root, new Vector3(-8f, 0f, -14f), 15f);
+        Place(t, EnemyModels.Build(EnemyDesign.TankUpgraded2).Root, new Vector3(-1f, 0f, -19f), 0f);
+        Place(t, EnemyModels.Build(EnemyDesign.Kamikaze).Root, new Vector3(4f, 0f, -17f), 345f);
+        Place(t, EnemyModels.Build(EnemyDesign.Destroyer).Root, new Vector3(3f, 4f, -8f), 350f);
 
-        var wreck = Place(t, EnemyModels.Build(EnemyInfoEnum.TankUpgraded).Root, new Vector3(-6.5f, 0f, -6.5f), 60f);
+        var wreck = Place(t, EnemyModels.Build(EnemyDesign.TankUpgraded).Root, new Vector3(-6.5f, 0f, -6.5f), 60f);
         wreck.Transform.LocalRotation = MathUtil.FromEuler(0f, 60f, 10f);
         wreck.Name = "Wreck";
         var smoke = BattleEffects.Smoke();

@@ -73,7 +73,7 @@ public static class CampaignViewScene
             victoryScienceBonus = data.VictoryScienceBonus,
             activeEffect = glow,
             wavesAmount = data.WavesAmount,
-            enemyKinds = [.. data.EnemyKinds],
+            enemyKinds = [.. data.EnemyKinds.Select(k => k.Id)],
             passedEffect = won,
             lockedEffect = locked,
             starImages = Stars(obj.Transform),

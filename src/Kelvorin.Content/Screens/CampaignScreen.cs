@@ -113,11 +113,8 @@ public static class CampaignScreen
         Widgets.Button(box, "Close", "Close", Widgets.Bottom, new Vector2(110, -18), new Vector2(190, 54),
             () => campaign.CampaignStepPanelSetActive(false), ScreenColours.ButtonNeutral, 22f);
 
-        foreach (var kind in Enum.GetValues<EnemyInfoEnum>())
-        {
-            campaign.enemyKindPictures.Add(IconLibrary.Get(EnemyIcons.NameOf(kind)));
-            campaign.enemyKindNames.Add(EnemyDesign.Of(kind).Name);
-        }
+        foreach (var kind in EnemyDesign.Kinds)
+            campaign.enemyKindLabels.Add(new EnemyKindLabel(kind.Id, kind.Name, IconLibrary.Get(kind.IconName)));
         campaign.earnedStarColor = ScreenColours.StarEarned;
         campaign.missingStarColor = ScreenColours.StarMissing;
         panel.SceneObject.SetActive(false);

@@ -1,15 +1,19 @@
 using Kelvorin.Game.Battle;
-using static Kelvorin.Content.Templates.EnemyAttack;
+using static Kelvorin.Content.Models.EnemyChassis;
+using static Kelvorin.Content.Models.EnemyWeapon;
 using static Kelvorin.Game.Battle.EnemyEnum;
-using static Kelvorin.Game.Battle.EnemyInfoEnum;
+using A = Kelvorin.Game.Battle.EnemyAttack;
+using F = Kelvorin.Content.Icons.EnemyIconFamily;
+using M = Kelvorin.Content.Models.ModelMaterials;
 using R = Kelvorin.Game.Economy.Resources;
 
 namespace Kelvorin.Content.Templates;
 
 /// <summary>
-/// The twelve enemy kinds. Strength is a kind's share of a wave's target strength; the reward is
-/// (iron ore, metal, ammunition, energy) credited on its death. Every kind attacks: tanks and
-/// shooters stop to fire, kamikazes explode on contact, rams batter what they touch.
+/// The twelve enemy kinds, one row each. Every kind attacks: tanks and rocket cars stop to fire,
+/// kamikazes explode on contact, rams batter what they touch. Stronger kinds of a family grow,
+/// darken (rust, then soot, then black elite plate) and gain weapons, so a wave reads at a glance;
+/// the icon takes the hull's colour from the model.
 /// </summary>
 public static class EnemyDesign
 {
@@ -20,23 +24,78 @@ public static class EnemyDesign
 
     private static R Reward(int metal, int ammunition) => new(0, metal, ammunition, 0);
 
-    public static readonly IReadOnlyList<EnemyRow> Rows =
+    // Each row: key and name;
+    //   figures: movement, attack, health, speed, strength, reward (metal, ammunition), damage, gun range, fire rate;
+    //   model:   chassis, length, width, hull height, hull, trim, weapon, turret size, barrel length;
+    //   icon:    family, twin weapon, rank.
+    public static readonly EnemyKind LightTank = new("LightTank", "Light tank",
+        new(Terrestial, A.Shell, 70f, 4.5f, 40f, Reward(20, 6), 6f, 11f, 1f),
+        new(Tracks, 1.5f, 1.0f, 0.30f, M.EnemyHull, M.EnemyHullDark, Cannon, 0.55f, 0.70f),
+        new(F.Tank, false, 0));
+
+    public static readonly EnemyKind Kamikaze = new("Kamikaze", "Kamikaze",
+        new(Terrestial, A.Explode, 45f, 6.5f, 35f, Reward(17, 4), 80f),
+        new(FourWheels, 1.2f, 0.85f, 0.26f, M.EnemyHull, M.EnemyHullDark, Bomb, 0.70f, 0f),
+        new(F.Kamikaze, false, 0));
+
+    public static readonly EnemyKind Shotter = new("Shotter", "Rocket car",
+        new(Terrestial, A.Rocket, 90f, 4f, 55f, Reward(27, 8), 10f, 13f, 0.8f),
+        new(FourWheels, 1.6f, 0.95f, 0.34f, M.EnemyHull, M.EnemyHullDark, RocketPod, 0.50f, 0f),
+        new(F.Rocket, false, 0));
+
+    public static readonly EnemyKind FastKamikaze = new("FastKamikaze", "Fast kamikaze",
+        new(Terrestial, A.Explode, 60f, 9f, 50f, Reward(23, 6), 120f),
+        new(FourWheels, 1.4f, 0.75f, 0.22f, M.EnemyHullDark, M.Gunmetal, Bomb, 0.55f, 0f, GlowStripe: true),
+        new(F.Kamikaze, false, 1));
+
+    public static readonly EnemyKind ShotterUpgraded = new("ShotterUpgraded", "Heavy rocket car",
+        new(Terrestial, A.Rocket, 150f, 4f, 85f, Reward(39, 12), 14f, 14f, 1f),
+        new(FourWheels, 1.7f, 1.0f, 0.36f, M.EnemyHullDark, M.Gunmetal, TwinRocketPod, 0.50f, 0f),
+        new(F.Rocket, true, 1));
+
+    public static readonly EnemyKind BatteringRam = new("BatteringRam", "Battering ram",
+        new(Terrestial, A.Ram, 260f, 3.5f, 110f, Reward(37, 9), 35f),
+        new(Tracks, 1.8f, 1.3f, 0.50f, M.EnemyHull, M.Gunmetal, Ram, 0f, 0.90f),
+        new(F.Ram, false, 0));
+
+    public static readonly EnemyKind Tank = new("Tank", "Tank",
+        new(Terrestial, A.Shell, 200f, 3.5f, 90f, Reward(44, 12), 16f, 12f, 0.8f),
+        new(Tracks, 1.9f, 1.25f, 0.36f, M.EnemyHull, M.EnemyHullDark, Cannon, 0.75f, 1.00f, Skirts: true),
+        new(F.Tank, false, 1));
+
+    public static readonly EnemyKind TankUpgraded = new("TankUpgraded", "Heavy tank",
+        new(Terrestial, A.Shell, 320f, 3.2f, 140f, Reward(63, 18), 22f, 13f, 0.9f),
+        new(Tracks, 2.0f, 1.35f, 0.38f, M.EnemyHullDark, M.Gunmetal, TwinCannon, 0.85f, 1.05f, Skirts: true),
+        new(F.Tank, true, 1));
+
+    public static readonly EnemyKind Destroyer = new("Destroyer", "Gunship",
+        new(Aerial, A.Shell, 260f, 5f, 160f, Reward(75, 21), 12f, 12f, 2f),
+        new(Rotors, 2.0f, 1.2f, 0.35f, M.EnemyHullDark, M.EnemyElite, ChinGuns, 0.40f, 0.70f, GlowStripe: true),
+        new(F.Gunship, true, 0));
+
+    public static readonly EnemyKind ShotterUpgraded2 = new("ShotterUpgraded2", "Elite rocket car",
+        new(Terrestial, A.Rocket, 260f, 4f, 150f, Reward(66, 18), 20f, 15f, 1.1f),
+        new(SixWheels, 1.95f, 1.1f, 0.40f, M.EnemyElite, M.EnemyHull, TwinRocketPod, 0.60f, 0f, GlowStripe: true),
+        new(F.Rocket, true, 2));
+
+    public static readonly EnemyKind BatteringRamUpgraded = new("BatteringRamUpgraded", "Siege ram",
+        new(Terrestial, A.Ram, 520f, 3.2f, 220f, Reward(75, 21), 60f),
+        new(Tracks, 2.0f, 1.45f, 0.55f, M.EnemyElite, M.EnemyHull, SpikedRam, 0f, 1.00f, Skirts: true, GlowStripe: true),
+        new(F.Ram, true, 1));
+
+    public static readonly EnemyKind TankUpgraded2 = new("TankUpgraded2", "Elite tank",
+        new(Terrestial, A.Shell, 520f, 3f, 220f, Reward(100, 27), 30f, 14f, 1f),
+        new(Tracks, 2.2f, 1.45f, 0.42f, M.EnemyElite, M.EnemyHull, TwinCannon, 0.95f, 1.25f, Skirts: true, GlowStripe: true),
+        new(F.Tank, true, 2));
+
+    /// <summary>Every kind, in the order the catalogue lists them.</summary>
+    public static readonly IReadOnlyList<EnemyKind> Kinds =
     [
-        //   kind                  name                movement     attack   health speed strength reward          damage range rate
-        new(LightTank,            "Light tank",       Terrestial,  Shell,    70f,  4.5f,  40f,  Reward(20, 6),   6f,   11f,  1f),
-        new(Kamikaze,             "Kamikaze",         Terrestial,  Explode,  45f,  6.5f,  35f,  Reward(17, 4),   80f),
-        new(Shotter,              "Rocket car",       Terrestial,  Rocket,   90f,  4f,    55f,  Reward(27, 8),   10f,  13f,  0.8f),
-        new(FastKamikaze,         "Fast kamikaze",    Terrestial,  Explode,  60f,  9f,    50f,  Reward(23, 6),   120f),
-        new(ShotterUpgraded,      "Heavy rocket car", Terrestial,  Rocket,  150f,  4f,    85f,  Reward(39, 12),  14f,  14f,  1f),
-        new(BatteringRam,         "Battering ram",    Terrestial,  Ram,     260f,  3.5f, 110f,  Reward(37, 9),   35f),
-        new(Tank,                 "Tank",             Terrestial,  Shell,   200f,  3.5f,  90f,  Reward(44, 12),  16f,  12f,  0.8f),
-        new(TankUpgraded,         "Heavy tank",       Terrestial,  Shell,   320f,  3.2f, 140f,  Reward(63, 18),  22f,  13f,  0.9f),
-        new(Destroyer,            "Gunship",          Aerial,      Shell,   260f,  5f,   160f,  Reward(75, 21),  12f,  12f,  2f),
-        new(ShotterUpgraded2,     "Elite rocket car", Terrestial,  Rocket,  260f,  4f,   150f,  Reward(66, 18),  20f,  15f,  1.1f),
-        new(BatteringRamUpgraded, "Siege ram",        Terrestial,  Ram,     520f,  3.2f, 220f,  Reward(75, 21),  60f),
-        new(TankUpgraded2,        "Elite tank",       Terrestial,  Shell,   520f,  3f,   220f,  Reward(100, 27), 30f,  14f,  1f),
+        LightTank, Kamikaze, Shotter, FastKamikaze, ShotterUpgraded, BatteringRam,
+        Tank, TankUpgraded, Destroyer, ShotterUpgraded2, BatteringRamUpgraded, TankUpgraded2,
     ];
 
-    /// <summary>The row of a kind.</summary>
-    public static EnemyRow Of(EnemyInfoEnum kind) => Rows.First(r => r.Kind == kind);
+    /// <summary>The row of a kind the rules name.</summary>
+    public static EnemyKind Of(EnemyKindId id) =>
+        Kinds.FirstOrDefault(k => k.Id == id) ?? throw new ArgumentException($"No enemy kind {id}.", nameof(id));
 }

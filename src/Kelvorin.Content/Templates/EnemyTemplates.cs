@@ -9,7 +9,7 @@ using Kelvorin.Game.Buildings;
 
 namespace Kelvorin.Content.Templates;
 
-/// <summary>Builds the enemy catalogue's templates from <see cref="EnemyDesign"/> and the enemy models.</summary>
+/// <summary>Builds an enemy kind's template: its figures through <see cref="EnemyFactory"/>, on its model, with its effects, bar and sounds.</summary>
 public static class EnemyTemplates
 {
     /// <summary>Large enough to read at the battle's opening distance; the camera can come closer.</summary>
@@ -22,53 +22,31 @@ public static class EnemyTemplates
     /// <summary>High enough that the camera's pitch does not lay the bar over the vehicle's own red hull.</summary>
     private const float HealthBarClearance = 1.5f;
 
-    public static Enemy Build(EnemyRow row, EffectTemplates effects, ProjectileTemplates projectiles)
+    public static Enemy Build(EnemyKind kind, EffectTemplates effects, ProjectileTemplates projectiles)
     {
-        var rig = EnemyModels.Build(row.Kind);
+        var figures = kind.Figures;
+        var rig = EnemyModels.Build(kind);
         var root = rig.Root;
         root.Tag = BuildingTemplates.EnemyTag;
-        Enemy enemy = row.Attack switch
-        {
-            EnemyAttack.Explode => new EnemyKamikaze { destruction = row.Damage },
-            EnemyAttack.Ram => new EnemyBatteringRam { ramDamage = row.Damage, rammerAnimator = rig.Ram?.SceneObject.AddComponent<AnimationController>() },
-            _ => new Enemy(),
-        };
-        enemy.speed = row.Speed;
-        enemy.startHealth = row.Health;
-        enemy.visibility = EnemyDesign.Visibility;
-        enemy.turnSpeed = EnemyDesign.TurnSpeed;
-        enemy.strength = row.Strength;
-        enemy.resourcesValue = row.Reward.Copy();
-        enemy.type = row.Movement;
-        enemy.enemyInfo = row.Kind;
-        enemy.displayName = row.Name;
+        var rammer = figures.Attack == EnemyAttack.Ram ? rig.Ram?.SceneObject.AddComponent<AnimationController>() : null;
+        var enemy = EnemyFactory.AddEnemy(root, kind.Id, kind.Name, figures, rig.Body, EnemyDesign.Visibility, EnemyDesign.TurnSpeed, rammer);
         enemy.deathEffect = effects.Explosion;
         enemy.deathEffectLifetime = EnemyDesign.DeathEffectLifetime;
         enemy.partialDestructionEffectPrefab = effects.Smoke;
         enemy.effectsOffset = new Vector3(0f, rig.Height * EffectsHeightShare, 0f);
-        enemy.rotateTarget = rig.Body;
-        enemy.targetTag = GameObjectFinder.BuildingTag;
         enemy.deathCanvas = BattleTemplates.RewardDisplay;
         enemy.healthBar = HealthBar(root, rig.Height);
-        root.AddComponent(enemy);
 
-        var look = EnemyLooks.ByKind[row.Kind];
+        var look = kind.Model;
         root.AddComponent(new SphereCollider { Radius = MathF.Max(look.Length, look.Width) * ColliderRadiusShare, IsTrigger = true, Center = new Vector3(0f, rig.Height * ColliderCentreShare, 0f) });
-        if (row.Attack is EnemyAttack.Shell or EnemyAttack.Rocket)
+        if (figures.HasGun)
         {
             root.AddComponent<AudioSource>();
             root.AddComponent<SoundSettingAwareAudioSource>();
-            root.AddComponent(new EnemyFireShotter
-            {
-                bullet = row.Attack == EnemyAttack.Shell ? projectiles.EnemyShell : projectiles.EnemyRocket,
-                fireEffect = effects.MuzzleFlash,
-                destruction = row.Damage,
-                range = row.GunRange,
-                fireRate = row.FireRate,
-                firePoint = rig.FirePoint,
-                targetTag = GameObjectFinder.BuildingTag,
-                shootSound = SoundLibrary.Get(row.Attack == EnemyAttack.Shell ? SoundNames.GunShot : SoundNames.MissileLaunch),
-            });
+            var shell = figures.Attack == EnemyAttack.Shell;
+            var gun = EnemyFactory.AddGun(root, figures, shell ? projectiles.EnemyShell : projectiles.EnemyRocket, rig.FirePoint);
+            gun.fireEffect = effects.MuzzleFlash;
+            gun.shootSound = SoundLibrary.Get(shell ? SoundNames.GunShot : SoundNames.MissileLaunch);
         }
         return enemy;
     }

@@ -21,7 +21,7 @@ public sealed class GameTemplates
     /// <summary>The buildings of the build bar, one per row of <see cref="BuildingCatalogue.Rows"/> and in its order.</summary>
     public readonly IReadOnlyList<Building> BuildBar;
     public readonly Building Base;
-    /// <summary>The enemy catalogue, one template per kind in the order of <see cref="EnemyDesign.Rows"/>.</summary>
+    /// <summary>The enemy catalogue, one template per kind in the order of <see cref="EnemyDesign.Kinds"/>.</summary>
     public readonly IReadOnlyList<Enemy> Enemies;
     private readonly BuildingTemplates buildings;
 
@@ -31,7 +31,7 @@ public sealed class GameTemplates
         buildings = new BuildingTemplates(Effects, Projectiles);
         BuildBar = BuildingCatalogue.Rows.Select(row => buildings.Build(row.Design, row.Model, row.Role)).ToList();
         Base = buildings.Build(BuildingDesign.Base, BuildingModels.PlayerBase, BuildingRole.Base);
-        Enemies = EnemyDesign.Rows.Select(row => EnemyTemplates.Build(row, Effects, Projectiles)).ToList();
+        Enemies = EnemyDesign.Kinds.Select(kind => EnemyTemplates.Build(kind, Effects, Projectiles)).ToList();
     }
 
     /// <summary>The template of a building of the build bar, by its design.</summary>

@@ -24,7 +24,7 @@ public class Enemy : Component, Destroyable, ITurretTarget
     public float strength;
     public Resources resourcesValue = new();
     public EnemyEnum type;
-    public EnemyInfoEnum enemyInfo;
+    public EnemyKindId enemyInfo;
     /// <summary>The kind's name as the player reads it.</summary>
     public string displayName = "";
     public Image? healthBar;
@@ -50,7 +50,7 @@ public class Enemy : Component, Destroyable, ITurretTarget
     private bool dead;
 
     public float Strength => strength;
-    public EnemyInfoEnum EnemyInfo => enemyInfo;
+    public EnemyKindId EnemyInfo => enemyInfo;
     public float CurrentHealth => currentHealth;
     public string DisplayName => displayName.Length > 0 ? displayName : enemyInfo.ToString();
     public Transform? Target => target;

@@ -144,7 +144,7 @@ public sealed class EnemySpawner : Component
         return enemies;
     }
 
-    private static Enemy FindTemplate(EnemyInfoEnum kind)
+    private static Enemy FindTemplate(EnemyKindId kind)
     {
         foreach (var template in EnemyInfoManager.enemyInfoManager.Required().Enemies)
             if (template.EnemyInfo == kind) return template;

@@ -4,6 +4,6 @@ namespace Kelvorin.Game.Battle;
 [Serializable]
 public sealed class Wave
 {
-    public List<EnemyInfoEnum> enemiesAllowed = new();
+    public List<EnemyKindId> enemiesAllowed = new();
     public float enemySpawnDelay;
 }

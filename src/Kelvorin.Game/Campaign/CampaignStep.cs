@@ -19,7 +19,7 @@ public sealed class CampaignStep : Component
 
     /// <summary>Design values: what the step panel tells of the battle.</summary>
     public int wavesAmount;
-    public List<EnemyInfoEnum> enemyKinds = new();
+    public List<EnemyKindId> enemyKinds = new();
     /// <summary>Design values: the looks of a won and of a locked step, and the best stars shown over a won one.</summary>
     public SceneObject? passedEffect;
     public SceneObject? lockedEffect;

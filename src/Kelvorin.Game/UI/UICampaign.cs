@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvorin.Engine;
+using Kelvorin.Game.Battle;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
@@ -33,8 +34,7 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
     public Text? campaignStepPlayCaption;
     /// <summary>The difficulty the step is played at; the best result shown is that difficulty's.</summary>
     public UIDifficultyChoice? campaignStepDifficulty;
-    public List<Picture?> enemyKindPictures = new();
-    public List<string> enemyKindNames = new();
+    public List<EnemyKindLabel> enemyKindLabels = new();
     public Color earnedStarColor = Color.White;
     public Color missingStarColor = Color.Black;
 
@@ -120,12 +120,10 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
             var shown = i < step.enemyKinds.Count;
             icon.SceneObject.SetActive(shown);
             if (!shown) continue;
-            var kind = (int)step.enemyKinds[i];
-            icon.Picture = kind < enemyKindPictures.Count ? enemyKindPictures[kind] : null;
+            icon.Picture = LabelOf(step.enemyKinds[i])?.Picture;
         }
         // every kind is named, even one beyond the icons
-        var names = step.enemyKinds.Select(k => (int)k < enemyKindNames.Count ? enemyKindNames[(int)k] : k.ToString());
-        SetText(campaignStepEnemyNamesText, string.Join(", ", names));
+        SetText(campaignStepEnemyNamesText, string.Join(", ", step.enemyKinds.Select(k => LabelOf(k)?.Name ?? k.ToString())));
         var best = replay ? CampaignManager.campaignManager.IfAlive()?.Results.Best(IndexOf(step), UIDifficultyChoice.Current) : null;
         campaignStepBestRow?.SetActive(best is not null);
         if (best is { } result)
@@ -136,6 +134,8 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
         }
         SetText(campaignStepPlayCaption, replay ? "Replay" : "Play");
     }
+
+    private EnemyKindLabel? LabelOf(EnemyKindId kind) => enemyKindLabels.Find(l => l.Kind == kind);
 
     /// <summary>
     /// The panel goes to the side of the window away from its step, so the step stays in view and a

@@ -60,7 +60,7 @@ public class BattleScenesTests
                 if (other != site) Assert.True(Vector2.Distance(site, other) >= 3.5f, $"{scene}: sites {site} and {other} overlap");
         }
         Assert.Contains(map.Spawns, s => !s.Refuses.Contains(EnemyEnum.Terrestial));
-        if (map.Waves.Any(w => w.Kinds.Contains(EnemyInfoEnum.Destroyer)))
+        if (map.Waves.Any(w => w.Kinds.Any(k => k.Figures.Movement == EnemyEnum.Aerial)))
             Assert.Contains(map.Spawns, s => !s.Refuses.Contains(EnemyEnum.Aerial));
     }
 
@@ -68,7 +68,7 @@ public class BattleScenesTests
     public void Every_enemy_kind_has_one_template_that_attacks()
     {
         var templates = GameTemplates.Shared;
-        Assert.Equal(Enum.GetValues<EnemyInfoEnum>().OrderBy(k => k), templates.Enemies.Select(e => e.enemyInfo).OrderBy(k => k));
+        Assert.Equal(EnemyDesign.Kinds.Select(k => k.Id), templates.Enemies.Select(e => e.enemyInfo));
         foreach (var enemy in templates.Enemies)
         {
             var armed = enemy.GetComponent<EnemyFireShotter>() is { } gun && gun.range > 0f && gun.destruction > 0f && gun.firePoint is not null;

@@ -1,4 +1,5 @@
 using Kelvorin.Content.Icons;
+using Kelvorin.Content.Templates;
 using Kelvorin.Content.Tests.Fixtures;
 using Kelvorin.Engine;
 
@@ -6,9 +7,10 @@ namespace Kelvorin.Content.Tests.Icons;
 
 public class IconLibraryTests
 {
-    private static string[] Declared() => DeclaredNames.Of(typeof(IconNames));
+    /// <summary>The names of <see cref="IconNames"/> and one icon per enemy kind, named by its row.</summary>
+    private static string[] Declared() => [.. DeclaredNames.Of(typeof(IconNames)), .. EnemyDesign.Kinds.Select(k => k.IconName)];
 
-    public static TheoryData<string> Names() => DeclaredNames.Cases(typeof(IconNames));
+    public static TheoryData<string> Names() => [.. Declared()];
 
     [Fact]
     public void The_library_holds_exactly_the_declared_icons()

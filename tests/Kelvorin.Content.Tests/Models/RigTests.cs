@@ -1,6 +1,6 @@
 using Kelvorin.Content.Models;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
-using Kelvorin.Game.Battle;
 
 namespace Kelvorin.Content.Tests.Models;
 
@@ -14,23 +14,23 @@ public class RigTests
     }
 
     [Theory]
-    [InlineData(EnemyInfoEnum.LightTank, true, false)]
-    [InlineData(EnemyInfoEnum.Tank, true, false)]
-    [InlineData(EnemyInfoEnum.TankUpgraded, true, false)]
-    [InlineData(EnemyInfoEnum.TankUpgraded2, true, false)]
-    [InlineData(EnemyInfoEnum.Shotter, true, false)]
-    [InlineData(EnemyInfoEnum.ShotterUpgraded, true, false)]
-    [InlineData(EnemyInfoEnum.ShotterUpgraded2, true, false)]
-    [InlineData(EnemyInfoEnum.Destroyer, true, false)]
-    [InlineData(EnemyInfoEnum.Kamikaze, false, false)]
-    [InlineData(EnemyInfoEnum.FastKamikaze, false, false)]
-    [InlineData(EnemyInfoEnum.BatteringRam, false, true)]
-    [InlineData(EnemyInfoEnum.BatteringRamUpgraded, false, true)]
-    public void Enemy_rigs_expose_the_nodes_their_kind_uses(EnemyInfoEnum kind, bool armed, bool rams)
+    [InlineData("LightTank", true, false)]
+    [InlineData("Tank", true, false)]
+    [InlineData("TankUpgraded", true, false)]
+    [InlineData("TankUpgraded2", true, false)]
+    [InlineData("Shotter", true, false)]
+    [InlineData("ShotterUpgraded", true, false)]
+    [InlineData("ShotterUpgraded2", true, false)]
+    [InlineData("Destroyer", true, false)]
+    [InlineData("Kamikaze", false, false)]
+    [InlineData("FastKamikaze", false, false)]
+    [InlineData("BatteringRam", false, true)]
+    [InlineData("BatteringRamUpgraded", false, true)]
+    public void Enemy_rigs_expose_the_nodes_their_kind_uses(string key, bool armed, bool rams)
     {
-        var rig = EnemyModels.Build(kind);
+        var rig = EnemyModels.Build(EnemyDesign.Kinds.Single(k => k.Key == key));
 
-        Assert.Equal(kind.ToString(), rig.Root.Name);
+        Assert.Equal(key, rig.Root.Name);
         Assert.Same(rig.Root.Transform, rig.Body.Parent);
         Assert.Equal(armed, rig.FirePoint is not null);
         Assert.Equal(rams, rig.Ram is not null);
@@ -46,10 +46,10 @@ public class RigTests
     [Fact]
     public void Ground_vehicles_are_one_and_a_half_to_two_and_a_half_units_long()
     {
-        foreach (var (kind, look) in EnemyLooks.ByKind)
+        foreach (var kind in EnemyDesign.Kinds)
         {
-            Assert.InRange(look.Length, 1.2f, 2.3f);
-            Assert.True(EnemyModels.Build(kind).Height > 0.3f, $"{kind} stands above the ground");
+            Assert.InRange(kind.Model.Length, 1.2f, 2.3f);
+            Assert.True(EnemyModels.Build(kind).Height > 0.3f, $"{kind.Key} stands above the ground");
         }
     }
 

@@ -105,14 +105,16 @@ public sealed class BattleScreenWorld : IDisposable
         scene.Add(sites);
     }
 
-    private static Wave Wave() => new() { enemiesAllowed = [EnemyInfoEnum.LightTank], enemySpawnDelay = 3f };
+    private static readonly EnemyKindId LightTankKind = new("LightTank");
+
+    private static Wave Wave() => new() { enemiesAllowed = [LightTankKind], enemySpawnDelay = 3f };
 
     private static Enemy MakeEnemy()
     {
         var template = new SceneObject("LightTank") { Tag = "Enemy" };
         var enemy = template.AddComponent<Enemy>();
         enemy.strength = 100f;
-        enemy.enemyInfo = EnemyInfoEnum.LightTank;
+        enemy.enemyInfo = LightTankKind;
         enemy.type = EnemyEnum.Terrestial;
         enemy.resourcesValue = new Resources(0, 10, 5, 0);
         enemy.rotateTarget = template.Transform;

@@ -10,7 +10,7 @@ namespace Kelvorin.Content.Tests.Screens;
 /// <summary>What a player is told of the enemies: the next wave before it comes, and any enemy under the pointer.</summary>
 public sealed class WavePreviewTests
 {
-    private static EnemyRow Row(EnemyInfoEnum kind) => EnemyDesign.Rows.First(r => r.Kind == kind);
+    private static EnemyFigures Row(EnemyKindId kind) => EnemyDesign.Of(kind).Figures;
 
     [Fact]
     public void A_rest_previews_the_next_wave_that_then_sends_exactly_those_enemies_and_the_preview_goes_with_the_wave()
@@ -24,7 +24,7 @@ public sealed class WavePreviewTests
         var expected = spawner.PreviewNextWave().GroupBy(e => e.EnemyInfo).ToDictionary(g => g.Key, g => g.Count());
         Assert.StartsWith($"Next wave 1/{spawner.GetWavesAmount()}: {expected.Values.Sum()} enem", preview.title!.Value);
         foreach (var (kind, count) in expected)
-            Assert.Contains($"{count} × {Row(kind).Name}", preview.contents!.Value);
+            Assert.Contains($"{count} × {EnemyDesign.Of(kind).Name}", preview.contents!.Value);
         var usable = spawner.SpawnPoints.Where(p => expected.Keys.Any(k => p.IsPossibleToSpawn(Row(k).Movement))).ToList();
         Assert.Equal(usable.Count, preview.Markers.Count);
         Assert.All(usable, p => Assert.Contains(UIWavePreview.Direction(p.Transform.Position), preview.contents!.Value));
@@ -45,7 +45,7 @@ public sealed class WavePreviewTests
         Assert.False(preview.panel.ActiveSelf);
         run.Host.Step();
         Assert.All(preview.Markers, m => Assert.False(m.IsAlive()));
-        var sent = new Dictionary<EnemyInfoEnum, int>();
+        var sent = new Dictionary<EnemyKindId, int>();
         var seen = new HashSet<Enemy>();
         run.Host.StepUntil(() =>
         {
@@ -53,7 +53,7 @@ public sealed class WavePreviewTests
                 if (seen.Add(enemy)) sent[enemy.EnemyInfo] = sent.GetValueOrDefault(enemy.EnemyInfo) + 1;
             return seen.Count == expected.Values.Sum();
         }, 120f);
-        Assert.Equal(expected.OrderBy(p => p.Key), sent.OrderBy(p => p.Key));
+        Assert.Equal(expected.OrderBy(p => p.Key.Key), sent.OrderBy(p => p.Key.Key));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class WavePreviewTests
         run.Host.Step();
         Assert.Same(enemy, info.Shown);
         Assert.True(info.panel!.ActiveInHierarchy);
-        Assert.Equal(row.Name, info.nameText!.Value);
+        Assert.Equal(EnemyDesign.Of(enemy.EnemyInfo).Name, info.nameText!.Value);
         Assert.Contains($"Health {(int)row.Health - 5} / {(int)row.Health}", info.statsText!.Value);
         Assert.Contains("Armour none", info.statsText.Value);
         Assert.Contains($"Speed {row.Speed:0.#}", info.statsText.Value);

@@ -14,14 +14,14 @@ public sealed class AutoPlayerBattleTests
     /// <summary>One wave per attack kind, each movement type among them, then all of them together.</summary>
     private static List<Wave> Waves() =>
     [
-        Wave(EnemyInfoEnum.LightTank),
-        Wave(EnemyInfoEnum.Kamikaze),
-        Wave(EnemyInfoEnum.Shotter),
-        Wave(EnemyInfoEnum.BatteringRam),
-        Wave(EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Shotter, EnemyInfoEnum.BatteringRam),
+        Wave(DefenceTemplates.GunTankKind),
+        Wave(DefenceTemplates.KamikazeKind),
+        Wave(DefenceTemplates.DroneKind),
+        Wave(DefenceTemplates.RamKind),
+        Wave(DefenceTemplates.GunTankKind, DefenceTemplates.KamikazeKind, DefenceTemplates.DroneKind, DefenceTemplates.RamKind),
     ];
 
-    private static Wave Wave(params EnemyInfoEnum[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
+    private static Wave Wave(params EnemyKindId[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
 
     private static readonly AutoPlayerSettings Defender = new()
     {
@@ -46,10 +46,10 @@ public sealed class AutoPlayerBattleTests
         maximumRestSeconds = 2f,
     };
 
-    private static (BattleState state, HashSet<EnemyInfoEnum> kinds, AutoPlayer player) Play(AutoPlayerSettings settings)
+    private static (BattleState state, HashSet<EnemyKindId> kinds, AutoPlayer player) Play(AutoPlayerSettings settings)
     {
         using var battle = new DefenceBattle(new DefenceBattle.Options { Waves = Waves(), AutoPlayer = settings, StartingAccount = new Resources(0, 300, 30, 20) });
-        var kinds = new HashSet<EnemyInfoEnum>();
+        var kinds = new HashSet<EnemyKindId>();
         var over = battle.Host.StepUntil(() =>
         {
             foreach (var enemy in battle.World.FindComponents<Enemy>()) kinds.Add(enemy.EnemyInfo);
@@ -64,7 +64,7 @@ public sealed class AutoPlayerBattleTests
     {
         var (won, kindsFought, player) = Play(Defender);
         Assert.Equal(BattleState.Victory, won);
-        Assert.Equal([EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Shotter, EnemyInfoEnum.BatteringRam], kindsFought.Order());
+        Assert.Equal(new[] { DefenceTemplates.GunTankKind, DefenceTemplates.KamikazeKind, DefenceTemplates.DroneKind, DefenceTemplates.RamKind }.OrderBy(k => k.Key), kindsFought.OrderBy(k => k.Key));
         Assert.Equal(5, player.actions.Count(a => a == "start wave"));
         Assert.Contains(player.actions, a => a.StartsWith("build Turret"));
         Assert.Contains(player.actions, a => a.StartsWith("upgrade"));

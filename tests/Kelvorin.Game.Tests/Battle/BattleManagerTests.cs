@@ -14,7 +14,7 @@ public sealed class BattleManagerTests : IDisposable
 
     private TestBattle Make(int waves, string scene = Constants.SurvivalSceneName)
     {
-        battle = new TestBattle(Enumerable.Range(0, waves).Select(_ => TestBattle.WaveOf(EnemyInfoEnum.LightTank)).ToList(), scene: scene);
+        battle = new TestBattle(Enumerable.Range(0, waves).Select(_ => TestBattle.WaveOf(TestBattle.LightTankKind)).ToList(), scene: scene);
         return battle;
     }
 

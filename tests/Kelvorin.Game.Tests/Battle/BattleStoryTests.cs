@@ -86,7 +86,7 @@ public sealed class BattleStoryTests
     [Fact]
     public void Kamikazes_that_reach_the_base_destroy_it_and_the_battle_is_lost_with_the_waves_survived()
     {
-        using var battle = new TestBattle([TestBattle.WaveOf(EnemyInfoEnum.LightTank), TestBattle.WaveOf(EnemyInfoEnum.Kamikaze)]);
+        using var battle = new TestBattle([TestBattle.WaveOf(TestBattle.LightTankKind), TestBattle.WaveOf(TestBattle.KamikazeKind)]);
         battle.Battle.StartNewWave();
         battle.Host.StepSeconds(7f);
         battle.KillAllEnemies();

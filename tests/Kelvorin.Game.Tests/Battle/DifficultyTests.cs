@@ -63,8 +63,8 @@ public sealed class DifficultyTests : IDisposable
                 return kinds;
             })];
         }
-        battle.Waves[0].enemiesAllowed = [EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Destroyer];
-        battle.Waves[1].enemiesAllowed = [EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Destroyer];
+        battle.Waves[0].enemiesAllowed = [TestBattle.LightTankKind, TestBattle.KamikazeKind, TestBattle.DroneKind];
+        battle.Waves[1].enemiesAllowed = [TestBattle.LightTankKind, TestBattle.KamikazeKind, TestBattle.DroneKind];
         foreach (var template in new[] { battle.LightTank, battle.Kamikaze, battle.Drone }) template.GetComponent<Enemy>()!.strength = 10f;
 
         var first = Waves(Difficulty.Normal);

@@ -36,7 +36,7 @@ public sealed class EnemySpawnerTests : IDisposable
     public void Drawing_stops_once_the_drawn_strength_is_no_longer_below_the_target(double target, int expected)
     {
         battle.LightTank.GetComponent<Enemy>()!.strength = 50f;
-        var drawn = EnemySpawner.DrawEnemies(TestBattle.WaveOf(EnemyInfoEnum.LightTank), target, new GameRandom(1));
+        var drawn = EnemySpawner.DrawEnemies(TestBattle.WaveOf(TestBattle.LightTankKind), target, new GameRandom(1));
         Assert.Equal(expected, drawn.Count);
         Assert.All(drawn, e => Assert.Same(battle.LightTank.GetComponent<Enemy>(), e));
     }
@@ -46,7 +46,7 @@ public sealed class EnemySpawnerTests : IDisposable
     {
         ((FixedWallClock)battle.World.WallClock).Now = new DateTime(2026, 5, 1, 9, 30, 15, 777);
         battle.Battle.Random.Draws.InitState(5);
-        var wave = TestBattle.WaveOf(EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze, EnemyInfoEnum.Destroyer);
+        var wave = TestBattle.WaveOf(TestBattle.LightTankKind, TestBattle.KamikazeKind, TestBattle.DroneKind);
         battle.LightTank.GetComponent<Enemy>()!.strength = 10f;
         battle.Kamikaze.GetComponent<Enemy>()!.strength = 10f;
         battle.Drone.GetComponent<Enemy>()!.strength = 10f;

@@ -57,7 +57,7 @@ public sealed class CampaignReplayTests : IDisposable
         Assert.Equal("2 waves", campaign.campaignStepWavesText!.Value);
         Assert.Equal("Completes the campaign", campaign.campaignStepScienceText!.Value);
         Assert.Equal([true, true, false], campaign.campaignStepEnemyIcons.Select(i => i.SceneObject.ActiveSelf));
-        Assert.Equal("LightTank, Kamikaze", campaign.campaignStepEnemyNamesText!.Value);
+        Assert.Equal("Light tank, Kamikaze", campaign.campaignStepEnemyNamesText!.Value);
         Assert.False(campaign.campaignStepBestRow!.ActiveSelf);
         Assert.Equal("Play", campaign.campaignStepPlayCaption!.Value);
     }

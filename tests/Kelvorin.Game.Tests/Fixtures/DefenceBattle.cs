@@ -30,7 +30,7 @@ public sealed class DefenceBattle : IDisposable
     public sealed class Options
     {
         /// <summary>By default one wave whose enemies come 100 s apart: <see cref="StartQuietWave"/> removes the first.</summary>
-        public List<Wave> Waves = [new Wave { enemiesAllowed = [EnemyInfoEnum.LightTank], enemySpawnDelay = 100f }];
+        public List<Wave> Waves = [new Wave { enemiesAllowed = [DefenceTemplates.GunTankKind], enemySpawnDelay = 100f }];
         public Resources StartingAccount = new(0, 300, 100, 50);
         public float BaseHealth = 400f;
         public AutoPlayerSettings? AutoPlayer;

@@ -49,14 +49,12 @@ public sealed class DefenceTemplates
     public const float BuildingSize = 2f;
     public const float BulletRadius = 0.3f;
 
-    // ---- enemies: kind, movement, health, speed, strength, reward, attack ---------------------------
-    public sealed record EnemyRow(string Name, EnemyInfoEnum Kind, EnemyEnum Movement, float Health, float Speed, float Strength,
-        Resources Reward, float AttackDamage, float GunRange = 0f, float FireRate = 0f);
-
-    public static readonly EnemyRow GunTankRow = new("GunTank", EnemyInfoEnum.LightTank, EnemyEnum.Terrestial, 120f, 4f, 100f, new(0, 50, 10, 0), 10f, 10f, 1f);
-    public static readonly EnemyRow DroneRow = new("Drone", EnemyInfoEnum.Shotter, EnemyEnum.Aerial, 80f, 5f, 100f, new(0, 50, 10, 0), 8f, 10f, 1f);
-    public static readonly EnemyRow KamikazeRow = new("Kamikaze", EnemyInfoEnum.Kamikaze, EnemyEnum.Terrestial, 60f, 7f, 80f, new(0, 40, 5, 0), 60f);
-    public static readonly EnemyRow RamRow = new("Ram", EnemyInfoEnum.BatteringRam, EnemyEnum.Terrestial, 200f, 3f, 180f, new(0, 70, 10, 0), 25f);
+    // ---- enemies: figures of the shared kind record, each kind keyed by its template's name -------
+    public static readonly EnemyFigures GunTankRow = new(EnemyEnum.Terrestial, EnemyAttack.Shell, 120f, 4f, 100f, new(0, 50, 10, 0), 10f, 10f, 1f);
+    public static readonly EnemyFigures DroneRow = new(EnemyEnum.Aerial, EnemyAttack.Shell, 80f, 5f, 100f, new(0, 50, 10, 0), 8f, 10f, 1f);
+    public static readonly EnemyFigures KamikazeRow = new(EnemyEnum.Terrestial, EnemyAttack.Explode, 60f, 7f, 80f, new(0, 40, 5, 0), 60f);
+    public static readonly EnemyFigures RamRow = new(EnemyEnum.Terrestial, EnemyAttack.Ram, 200f, 3f, 180f, new(0, 70, 10, 0), 25f);
+    public static readonly EnemyKindId GunTankKind = new("GunTank"), DroneKind = new("Drone"), KamikazeKind = new("Kamikaze"), RamKind = new("Ram");
     public const float EnemyVisibility = 30f, EnemyTurnSpeed = 2f, EnemyRadius = 1.2f;
 
     public readonly SceneObject PlayerBullet = MakeBullet("PlayerBullet");
@@ -94,10 +92,10 @@ public sealed class DefenceTemplates
         core.healthChange = CapsuleHealth;
         core.consumedResources = CapsuleConsumption.Copy();
 
-        GunTank = MakeEnemy<Enemy>(GunTankRow);
-        Drone = MakeEnemy<Enemy>(DroneRow);
-        Kamikaze = MakeEnemy<EnemyKamikaze>(KamikazeRow);
-        Ram = MakeEnemy<EnemyBatteringRam>(RamRow);
+        GunTank = MakeEnemy(GunTankKind, GunTankRow);
+        Drone = MakeEnemy(DroneKind, DroneRow);
+        Kamikaze = MakeEnemy(KamikazeKind, KamikazeRow);
+        Ram = MakeEnemy(RamKind, RamRow);
     }
 
     public IEnumerable<Enemy> Enemies => new[] { GunTank, Drone, Kamikaze, Ram }.Select(t => t.GetComponent<Enemy>()!);
@@ -215,40 +213,21 @@ public sealed class DefenceTemplates
         return bullet;
     }
 
-    private SceneObject MakeEnemy<T>(EnemyRow row) where T : Enemy, new()
+    private SceneObject MakeEnemy(EnemyKindId kind, EnemyFigures figures)
     {
-        var template = new SceneObject(row.Name) { Tag = EnemyTag };
+        var template = new SceneObject(kind.Key) { Tag = EnemyTag };
         var body = new SceneObject("Body");
         body.Transform.SetParent(template.Transform, false);
-        var enemy = template.AddComponent<T>();
-        enemy.enemyInfo = row.Kind;
-        enemy.type = row.Movement;
-        enemy.startHealth = row.Health;
-        enemy.speed = row.Speed;
-        enemy.strength = row.Strength;
-        enemy.resourcesValue = row.Reward.Copy();
-        enemy.visibility = EnemyVisibility;
-        enemy.turnSpeed = EnemyTurnSpeed;
-        enemy.rotateTarget = body.Transform;
+        EnemyFactory.AddEnemy(template, kind, kind.Key, figures, body.Transform, EnemyVisibility, EnemyTurnSpeed);
         var collider = template.AddComponent<SphereCollider>();
         collider.Radius = EnemyRadius;
         collider.IsTrigger = true;
-        switch (enemy)
+        if (figures.HasGun)
         {
-            case EnemyKamikaze kamikaze: kamikaze.destruction = row.AttackDamage; break;
-            case EnemyBatteringRam ram: ram.ramDamage = row.AttackDamage; break;
-            default:
-                var firePoint = new SceneObject("FirePoint");
-                firePoint.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-                firePoint.Transform.SetParent(template.Transform, false);
-                var gun = template.AddComponent<EnemyFireShotter>();
-                gun.bullet = EnemyBullet;
-                gun.targetTag = Kelvorin.Game.Buildings.GameObjectFinder.BuildingTag;
-                gun.destruction = row.AttackDamage;
-                gun.range = row.GunRange;
-                gun.fireRate = row.FireRate;
-                gun.firePoint = firePoint.Transform;
-                break;
+            var firePoint = new SceneObject("FirePoint");
+            firePoint.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            firePoint.Transform.SetParent(template.Transform, false);
+            EnemyFactory.AddGun(template, figures, EnemyBullet, firePoint.Transform);
         }
         return template;
     }

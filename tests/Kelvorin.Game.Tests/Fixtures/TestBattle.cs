@@ -18,6 +18,7 @@ public sealed class TestBattle : IDisposable
 {
     public const string CampaignBattleName = "TestCampaignBattle";
     public const float SpawnDistance = 40f;
+    public static readonly EnemyKindId LightTankKind = new("LightTank"), KamikazeKind = new("Kamikaze"), DroneKind = new("Drone");
     public static readonly Resources StartingAccount = new(0, 500, 200, 100);
 
     public readonly HeadlessHost Host;
@@ -35,10 +36,10 @@ public sealed class TestBattle : IDisposable
     {
         Host = new HeadlessHost(frameTime: 0.05f);
         DeathCanvas = MakeDeathCanvas();
-        LightTank = MakeEnemy<Enemy>("LightTank", EnemyInfoEnum.LightTank, EnemyEnum.Terrestial);
-        Kamikaze = MakeEnemy<EnemyKamikaze>("Kamikaze", EnemyInfoEnum.Kamikaze, EnemyEnum.Terrestial);
-        Drone = MakeEnemy<Enemy>("Drone", EnemyInfoEnum.Destroyer, EnemyEnum.Aerial);
-        Waves = waves ?? [WaveOf(EnemyInfoEnum.LightTank), WaveOf(EnemyInfoEnum.LightTank)];
+        LightTank = MakeEnemy<Enemy>("LightTank", LightTankKind, EnemyEnum.Terrestial);
+        Kamikaze = MakeEnemy<EnemyKamikaze>("Kamikaze", KamikazeKind, EnemyEnum.Terrestial);
+        Drone = MakeEnemy<Enemy>("Drone", DroneKind, EnemyEnum.Aerial);
+        Waves = waves ?? [WaveOf(LightTankKind), WaveOf(LightTankKind)];
         MakePersistentManagers();
         World.Scenes.Register(Constants.SurvivalSceneName, b => BuildBattleScene(b, baseHealth));
         World.Scenes.Register(CampaignBattleName, b => BuildBattleScene(b, baseHealth));
@@ -62,7 +63,7 @@ public sealed class TestBattle : IDisposable
     public Enemy[] Enemies => World.FindComponents<Enemy>();
     public UIBattle Screen => UIManager.uiManager!.Screen<UIBattle>()!;
 
-    public static Wave WaveOf(params EnemyInfoEnum[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
+    public static Wave WaveOf(params EnemyKindId[] kinds) => new() { enemiesAllowed = [.. kinds], enemySpawnDelay = 3f };
 
     private void MakePersistentManagers()
     {
@@ -87,7 +88,7 @@ public sealed class TestBattle : IDisposable
         scene.Add(sites);
     }
 
-    private SceneObject MakeEnemy<T>(string name, EnemyInfoEnum kind, EnemyEnum type) where T : Enemy, new()
+    private SceneObject MakeEnemy<T>(string name, EnemyKindId kind, EnemyEnum type) where T : Enemy, new()
     {
         var template = new SceneObject(name) { Tag = "Enemy" };
         var turret = new SceneObject("Body");

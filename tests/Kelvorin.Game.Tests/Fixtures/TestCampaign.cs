@@ -87,7 +87,7 @@ public sealed class TestCampaign : IDisposable
         Campaign.campaignStepBestText = Child(Campaign.campaignStepBestRow, "Text").AddComponent<Text>();
         for (var i = 0; i < 3; i++) Campaign.campaignStepStarImages.Add(Child(Campaign.campaignStepBestRow, "Star" + i).AddComponent<Image>());
         Campaign.campaignStepPlayCaption = Child(stepPanel, "PlayCaption").AddComponent<Text>();
-        Campaign.enemyKindNames = [.. Enum.GetNames<EnemyInfoEnum>()];
+        Campaign.enemyKindLabels = [new(TestBattle.LightTankKind, "Light tank", null), new(TestBattle.KamikazeKind, "Kamikaze", null)];
         (Campaign.earnedStarColor, Campaign.missingStarColor) = (EarnedStar, MissingStar);
         Campaign.settingsMenu = Child(campaignObject, "Settings", active: false);
         Campaign.creditsMenu = Child(campaignObject, "Credits", active: false);
@@ -245,7 +245,7 @@ public sealed class TestCampaign : IDisposable
             step.passedEffect = Child(obj, "Won");
             step.lockedEffect = Child(obj, "Locked");
             step.wavesAmount = StepNumbers[i] + 1;
-            step.enemyKinds = [EnemyInfoEnum.LightTank, EnemyInfoEnum.Kamikaze];
+            step.enemyKinds = [TestBattle.LightTankKind, TestBattle.KamikazeKind];
             for (var s = 0; s < 3; s++) step.starImages.Add(Child(obj, "Star" + s).AddComponent<Image>());
             (step.earnedStarColor, step.missingStarColor) = (EarnedStar, MissingStar);
             scene.Add(obj);

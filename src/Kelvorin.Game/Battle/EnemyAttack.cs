@@ -1,4 +1,4 @@
-namespace Kelvorin.Content.Templates;
+namespace Kelvorin.Game.Battle;
 
 /// <summary>How an enemy kind hurts buildings.</summary>
 public enum EnemyAttack
