@@ -4,14 +4,14 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>The settings panel: resolution, full screen, music and sounds volumes, and the games service's address.</summary>
+/// <summary>The settings panel: resolution, full screen, music and sounds volumes, the games service's address and the tutorial again.</summary>
 public static class SettingsMenuScreen
 {
     public static UISettingsMenu Build(Transform parent)
     {
         var backdrop = Widgets.Backdrop(parent, "SettingsMenu");
         var settings = backdrop.SceneObject.AddComponent<UISettingsMenu>();
-        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 540), ScreenColours.PanelBackground, 14f);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 600), ScreenColours.PanelBackground, 14f);
         var root = box.Transform;
         Widgets.Label(root, "Title", "Settings", Widgets.Top, new Vector2(0, 16), new Vector2(400, 48), 34f, ScreenColours.Title, bold: true);
 
@@ -36,6 +36,12 @@ public static class SettingsMenuScreen
         settings.gamesServiceField = address.SceneObject.AddComponent(new InputField { MaxLength = 200, Placeholder = "https://... (empty: this computer)" });
         settings.gamesServiceField.AddListener(settings.GamesServiceChanged);
         settings.gamesServiceStatus = Widgets.Label(root, "GamesServiceStatus", "", Widgets.TopLeft, new Vector2(40, 398), new Vector2(480, 30), 16f,
+            ScreenColours.TextLight, TextAlignment.Left);
+
+        Caption(root, "Tutorial", 436);
+        Widgets.Button(root, "ReplayTutorial", "Teach me again", Widgets.TopLeft, new Vector2(220, 434), new Vector2(300, 44),
+            settings.ReplayTutorial, ScreenColours.ButtonNeutral, 20f, tooltip: "Show the first battle's tutorial again the next time you play the campaign's first battle (replay it from the map)");
+        settings.tutorialStatus = Widgets.Label(root, "TutorialStatus", "", Widgets.TopLeft, new Vector2(40, 482), new Vector2(480, 30), 16f,
             ScreenColours.TextLight, TextAlignment.Left);
 
         Widgets.Button(root, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),

@@ -82,6 +82,9 @@ internal sealed class GameWindow : IDisposable
             screen.FullScreen = IsFullScreen;
         }
         if (Width != screen.Width || Height != screen.Height) screen.ReportSize(Width, Height);
+        var display = Raylib.GetCurrentMonitor();
+        var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(display), Raylib.GetMonitorHeight(display));
+        if (displayWidth != screen.DisplayWidth || displayHeight != screen.DisplayHeight) screen.ReportDisplay(displayWidth, displayHeight);
     }
 
     // growing keeps the top-left corner, which would push the rest of the window off the monitor

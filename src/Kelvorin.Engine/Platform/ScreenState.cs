@@ -20,6 +20,21 @@ public sealed class ScreenState(int width, int height)
         ResolutionRequested?.Invoke(width, height, fullScreen);
     }
 
+    /// <summary>The size of the display the window is on; 0 while the host has not said (headless).</summary>
+    public int DisplayWidth { get; private set; }
+    public int DisplayHeight { get; private set; }
+
+    /// <summary>The host reports the display's size, which bounds the window sizes worth offering.</summary>
+    public void ReportDisplay(int width, int height)
+    {
+        DisplayWidth = width;
+        DisplayHeight = height;
+    }
+
+    /// <summary>A window of this size fits on the display (any size does while the display is not known).</summary>
+    public bool Fits(int width, int height) =>
+        (DisplayWidth <= 0 || width <= DisplayWidth) && (DisplayHeight <= 0 || height <= DisplayHeight);
+
     /// <summary>The host reports the real size of the window (after a user resize).</summary>
     public void ReportSize(int width, int height)
     {

@@ -9,13 +9,17 @@ namespace Kelvorin.Game.Tutorial;
 /// <summary>
 /// The first campaign battle's tutorial for a new save: one short step at a time points at the next
 /// thing to do and ends when the player has done it. Progress and a skip are kept beside the saved
-/// game, so a finished or skipped tutorial never returns and one left half-way goes on where it stopped.
+/// game, so a finished or skipped tutorial never returns and one left half-way goes on where it stopped,
+/// on what the field holds: a step that needs a prepared site or a turret the field lacks goes back to
+/// the step that makes it. Asked for again (settings), it teaches in the first battle once more.
 /// </summary>
 public sealed class FirstBattleTutorial : Component
 {
     public List<TutorialStep> steps = new();
 
     private int current = -1;
+    // the steps the player has done, in this battle or before
+    private int done;
     private int soldBefore;
     private bool upgraded;
     private bool decided;
@@ -29,10 +33,15 @@ public sealed class FirstBattleTutorial : Component
     {
         if (!decided) Begin();
         if (CurrentStep is not { } step || !IsReached(step.Goal)) return;
-        current++;
-        TutorialProgress.Write(SceneObject.World!.Preferences, current, steps.Count);
-        if (current < steps.Count) View?.Show(this, current, steps.Count);
-        else Stop();
+        done = Math.Max(done, current + 1);
+        TutorialProgress.Write(SceneObject.World!.Preferences, done, steps.Count);
+        if (done >= steps.Count)
+        {
+            Stop();
+            return;
+        }
+        current = ResumeAt(done);
+        View?.Show(this, current, steps.Count);
     }
 
     /// <summary>Once the saved game is known (a run that starts in the battle loads it a few frames in): run, or never.</summary>
@@ -41,8 +50,11 @@ public sealed class FirstBattleTutorial : Component
         var state = PersistenceManager.LoadedState();
         if (state is null && PersistenceManager.persistenceManager.IsAlive()) return;
         decided = true;
-        if (state is not { CampaignSettings.CurrentSceneIndex: < 0 } || BattleManager.battleManager.IfAlive()?.BattleMode != BattleMode.Campaign) return;
-        var done = TutorialProgress.StepsDone(SceneObject.World!.Preferences);
+        if (BattleManager.battleManager.IfAlive()?.BattleMode != BattleMode.Campaign || state is null) return;
+        var preferences = SceneObject.World!.Preferences;
+        // a save that has won nothing, or a tutorial under way or asked for again
+        if (state.CampaignSettings is not { CurrentSceneIndex: < 0 } && !preferences.HasKey(TutorialProgress.Key)) return;
+        done = TutorialProgress.StepsDone(preferences);
         if (done >= steps.Count) return;
         soldBefore = BuildingManager.buildManager.IfAlive()?.BuildingsSold ?? 0;
         Events.Bus.StartListening(BuildingEvents.BuildingUpgraded, _ => upgraded = true);
@@ -51,18 +63,30 @@ public sealed class FirstBattleTutorial : Component
     }
 
     /// <summary>
-    /// A new battle has no turret of the player's, so a step about one (select, upgrade, sell) would
-    /// ask the impossible: those come back to building it.
+    /// The step to show after <paramref name="stepsDone"/>, read from the field: a step that needs what the field lacks
+    /// (a new battle has no site prepared and no turret of the player's) comes back to the earlier step that makes it,
+    /// and once it is made again the steps the player has done before are not asked again.
     /// </summary>
-    private int ResumeAt(int done)
+    private int ResumeAt(int stepsDone)
     {
-        if (!IsAboutTheTurret(steps[done].Goal) || IsReached(TutorialGoal.BuildTurret)) return done;
-        var build = steps.FindIndex(step => step.Goal == TutorialGoal.BuildTurret);
-        return build >= 0 && build < done ? build : done;
+        var at = stepsDone;
+        while (Needs(steps[at].Goal) is { } needed && !IsReached(needed))
+        {
+            var earlier = steps.FindIndex(step => step.Goal == needed);
+            if (earlier < 0 || earlier >= at) break;
+            at = earlier;
+        }
+        return at;
     }
 
-    private static bool IsAboutTheTurret(TutorialGoal goal) =>
-        goal is TutorialGoal.SelectTurret or TutorialGoal.PreviewUpgrade or TutorialGoal.SellBuilding;
+    /// <summary>What the field must hold before a step can be done: a prepared site to build on, a turret to start with and to select, its panel open to upgrade or sell.</summary>
+    private static TutorialGoal? Needs(TutorialGoal goal) => goal switch
+    {
+        TutorialGoal.BuildTurret => TutorialGoal.PrepareSite,
+        TutorialGoal.StartWave or TutorialGoal.SelectTurret => TutorialGoal.BuildTurret,
+        TutorialGoal.PreviewUpgrade or TutorialGoal.SellBuilding => TutorialGoal.SelectTurret,
+        _ => null,
+    };
 
     /// <summary>Ends the tutorial for good.</summary>
     public void Skip()

@@ -33,6 +33,9 @@ public static class TutorialProgress
 
     public static bool Skip(PreferenceStore preferences) => Store(preferences, Skipped);
 
+    /// <summary>The player asks to be taught again: nothing done, and the first campaign battle teaches even on a save that has won it.</summary>
+    public static bool Replay(PreferenceStore preferences) => Store(preferences, "0");
+
     private static bool Store(PreferenceStore preferences, string value)
     {
         preferences.SetString(Key, value);

@@ -5,7 +5,7 @@ using Kelvorin.Game.Online;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>The settings panel: resolution, full screen, music and sounds volumes, and the games service to play on.</summary>
+/// <summary>The settings panel: resolution (the sizes that fit the display), full screen, music and sounds volumes, the games service to play on, and the tutorial again.</summary>
 public sealed class UISettingsMenu : Component
 {
     private static readonly Resolution[] Offered =
@@ -19,6 +19,9 @@ public sealed class UISettingsMenu : Component
     public Text? fullScreenText;
     public InputField? gamesServiceField;
     public Text? gamesServiceStatus;
+    /// <summary>Says what the tutorial control did.</summary>
+    public Text? tutorialStatus;
+    public string tutorialAskedText = "The campaign's first battle will teach again.";
     private readonly List<Resolution> resolutions = new();
     private bool? shownSignedIn;
 
@@ -32,7 +35,9 @@ public sealed class UISettingsMenu : Component
         soundsSlider?.SetValueWithoutNotify(volumes.SoundsVolume);
         var screen = SceneObject.World!.Screen;
         resolutions.Clear();
-        resolutions.AddRange(Offered);
+        // a size bigger than the display would put the window's edges out of reach
+        foreach (var offered in Offered)
+            if (screen.Fits(offered.Width, offered.Height)) resolutions.Add(offered);
         var selected = 0;
         resolutionsDropdown?.Options.Clear();
         for (var i = 0; i < resolutions.Count; i++)
@@ -43,6 +48,7 @@ public sealed class UISettingsMenu : Component
         // Only shows the choice: opening the panel must never change the window.
         resolutionsDropdown?.SetValueWithoutNotify(selected);
         ShowFullScreen();
+        if (tutorialStatus is not null) tutorialStatus.Value = "";
         gamesServiceField?.SetValueWithoutNotify(GamesServiceAddress.Stored(SceneObject.World!));
         ShowGamesService();
     }
@@ -77,6 +83,13 @@ public sealed class UISettingsMenu : Component
         var screen = SceneObject.World!.Screen;
         screen.SetResolution(resolution.Width, resolution.Height, screen.FullScreen);
         State().GraphicSettings.Resolution = ResolutionUtils.RetrieveString(resolution);
+    }
+
+    /// <summary>For the tutorial control: the first battle's tutorial starts over the next time that battle is played.</summary>
+    public void ReplayTutorial()
+    {
+        Tutorial.TutorialProgress.Replay(SceneObject.World!.Preferences);
+        if (tutorialStatus is not null) tutorialStatus.Value = tutorialAskedText;
     }
 
     public void MusicVolumeChanged(float newVolumne) => State().AudioVolumeSettings.MusicVolume = newVolumne;

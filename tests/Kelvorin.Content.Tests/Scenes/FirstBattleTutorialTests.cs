@@ -84,8 +84,14 @@ public sealed class FirstBattleTutorialTests : IDisposable
         }
         using (var run = FirstBattle())
         {
+            // a new field has no prepared site: building on "the site you prepared" would ask the impossible
+            run.Host.Step(2);
+            Assert.Equal(TutorialGoal.PrepareSite, Tutorial(run)!.CurrentStep?.Goal);
+            Builder.SelectSpotPreparation();
+            Builder.SpotSelected(SpotsManager.spotsManager!.spots[0]);
             run.Host.Step(2);
             Assert.Equal(TutorialGoal.BuildTurret, Tutorial(run)!.CurrentStep?.Goal);
+            Assert.Equal("1", Stored);
             run.Click("Skip");
             Assert.Null(Tutorial(run)!.CurrentStep);
             Assert.False(Box.SceneObject.ActiveInHierarchy);
@@ -100,7 +106,7 @@ public sealed class FirstBattleTutorialTests : IDisposable
     }
 
     [Fact]
-    public void A_tutorial_left_at_a_step_about_the_turret_comes_back_to_building_one_in_a_battle_without_it()
+    public void A_tutorial_left_at_a_step_about_the_turret_comes_back_to_preparing_and_building_one_in_a_battle_without_it_then_skips_what_was_done()
     {
         using (var run = FirstBattle())
         {
@@ -119,9 +125,65 @@ public sealed class FirstBattleTutorialTests : IDisposable
         }
         using (var run = FirstBattle())
         {
+            var site = SpotsManager.spotsManager!.spots[0];
+            run.Host.Step(2);
+            Assert.Equal(TutorialGoal.PrepareSite, Tutorial(run)!.CurrentStep?.Goal);
+            Assert.EndsWith("1/6", Box.title!.Value);
+            Builder.SelectSpotPreparation();
+            Builder.SpotSelected(site);
             run.Host.Step(2);
             Assert.Equal(TutorialGoal.BuildTurret, Tutorial(run)!.CurrentStep?.Goal);
             Assert.EndsWith("2/6", Box.title!.Value);
+            run.Host.PressKey(Key.Digit1);
+            Builder.SpotSelected(site);
+            run.Host.Step(2);
+            // the wave was started before: the next thing is the turret again, then where it was left
+            Assert.Equal(TutorialGoal.SelectTurret, Tutorial(run)!.CurrentStep?.Goal);
+            Builder.SelectBuilding(site.GetBuliding());
+            run.Host.Step(2);
+            Assert.Equal(TutorialGoal.PreviewUpgrade, Tutorial(run)!.CurrentStep?.Goal);
+            Assert.Equal("4", Stored);
+        }
+    }
+
+    [Fact]
+    public void After_restarting_the_battle_the_tutorial_starts_from_what_the_new_field_holds()
+    {
+        using var run = FirstBattle();
+        var site = SpotsManager.spotsManager!.spots[0];
+        Builder.SelectSpotPreparation();
+        Builder.SpotSelected(site);
+        run.Host.Step(2);
+        Assert.Equal(TutorialGoal.BuildTurret, Tutorial(run)!.CurrentStep?.Goal);
+
+        var before = Tutorial(run);
+        UIManager.uiManager!.Screen<UIBattle>()!.ResetScene();
+        Assert.True(run.Host.StepUntil(() => Tutorial(run) is { CurrentStep: not null } again && again != before, 5f));
+        Assert.False(SpotsManager.spotsManager!.spots[0].IsPreparedToBuild());
+        Assert.Equal(TutorialGoal.PrepareSite, Tutorial(run)!.CurrentStep?.Goal);
+        Assert.True(Box.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Asked_for_again_in_the_settings_a_finished_tutorial_teaches_in_the_first_battle_of_a_save_that_has_won_it()
+    {
+        using (var run = FirstBattle())
+        {
+            run.Click("Skip");
+            Assert.Equal(TutorialProgress.Skipped, Stored);
+            var settings = UIManager.uiManager!.Screen<UISettingsMenu>()!;
+            settings.Show();
+            run.Click("ReplayTutorial");
+            Assert.Equal("0", Stored);
+            Assert.Equal(settings.tutorialAskedText, settings.tutorialStatus!.Value);
+        }
+        using (var run = FirstBattle())
+        {
+            run.State.CampaignSettings.CurrentSceneIndex = 0;
+            run.World.Scenes.Load(CampaignBattles.Steps[0].SceneName);
+            run.Host.Step(3);
+            Assert.Equal(TutorialGoal.PrepareSite, Tutorial(run)!.CurrentStep?.Goal);
+            Assert.True(Box.SceneObject.ActiveInHierarchy);
         }
     }
 

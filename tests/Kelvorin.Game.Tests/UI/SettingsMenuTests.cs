@@ -46,6 +46,21 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal(0, game.Counter.Changed);
     }
 
+    [Theory]
+    [InlineData(1366, 768, new[] { "1280x720", "1024x576", "960x540", "800x450", "640x360" })]
+    [InlineData(1680, 1050, new[] { "1680x900", "1280x720", "1024x576", "960x540", "800x450", "640x360" })]
+    [InlineData(1024, 600, new[] { "1024x576", "960x540", "800x450", "640x360" })]
+    public void Only_window_sizes_that_fit_the_display_are_offered(int displayWidth, int displayHeight, string[] offered)
+    {
+        game.World.Screen.ReportDisplay(displayWidth, displayHeight);
+        game.World.Screen.ReportSize(960, 540);
+
+        settings.Show();
+
+        Assert.Equal(offered, settings.resolutionsDropdown!.Options);
+        Assert.Equal("960x540", settings.resolutionsDropdown.Options[settings.resolutionsDropdown.Value]);
+    }
+
     [Fact]
     public void Choosing_a_resolution_resizes_the_window_and_announces_and_saves_once()
     {
