@@ -18,7 +18,7 @@ internal sealed class LoadPlayer(HttpClient http, int number, LoadTally tally)
     {
         var response = await Timed(() => http.PostAsJsonAsync(GamesServiceRoutes.SignIn, new SignInRequest($"load-{number}", "load-test-secret")));
         var session = response is null ? null : await response.Content.ReadFromJsonAsync<SignInResponse>();
-        token = session?.Token ?? throw new InvalidOperationException($"Player {number} could not sign in.");
+        token = session?.Token ?? throw new InvalidOperationException($"Player {number} could not sign in: {tally.Errors}.");
     }
 
     private string token = "";

@@ -20,13 +20,23 @@ public static class StorageSetup
         var postgres = configuration.GetConnectionString(PostgresConnectionName);
         if (!string.IsNullOrWhiteSpace(postgres))
         {
-            services.AddDbContextPool<PostgresGamesDb>(o => o.UseNpgsql(postgres));
+            // One pool of connections for the store and the limit counter alike.
+            services.AddSingleton(_ => DataSource(postgres));
+            services.AddDbContextPool<PostgresGamesDb>((provider, o) => o.UseNpgsql(provider.GetRequiredService<NpgsqlDataSource>()));
             services.AddScoped<GamesDb>(sp => sp.GetRequiredService<PostgresGamesDb>());
             return;
         }
         var file = new SqliteConnectionStringBuilder { DataSource = Path.GetFullPath(options.SqliteFile), Pooling = true }.ToString();
         services.AddDbContextPool<SqliteGamesDb>(o => o.UseSqlite(file));
         services.AddScoped<GamesDb>(sp => sp.GetRequiredService<SqliteGamesDb>());
+    }
+
+    /// <summary>The operator's connection string; the few statements every request runs are prepared once per connection unless it says otherwise.</summary>
+    private static NpgsqlDataSource DataSource(string connection)
+    {
+        var builder = new NpgsqlDataSourceBuilder(connection);
+        if (!connection.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase)) builder.ConnectionStringBuilder.MaxAutoPrepare = 32;
+        return builder.Build();
     }
 
     /// <summary>
@@ -49,8 +59,9 @@ public static class StorageSetup
                 try
                 {
                     // A bare connection first: EF logs every failed open as an error, and waiting is expected here.
-                    using var probe = new NpgsqlConnection(db.Database.GetConnectionString());
+                    var probe = db.Database.GetDbConnection();
                     probe.Open();
+                    probe.Close();
                     break;
                 }
                 catch (Exception e) when (IsNotUpYet(e) && DateTime.UtcNow + RetryDelay < deadline)

@@ -1,7 +1,6 @@
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
-using Npgsql;
 
 namespace Kelvorin.Server.Security.Limits;
 
@@ -18,11 +17,7 @@ public static class LimitSetup
     {
         var postgres = configuration.GetConnectionString(StorageSetup.PostgresConnectionName);
         if (string.IsNullOrWhiteSpace(postgres)) services.AddSingleton<ILimitCounter, LocalLimitCounter>();
-        else
-        {
-            services.AddSingleton(_ => NpgsqlDataSource.Create(postgres));
-            services.AddSingleton<ILimitCounter, PostgresLimitCounter>();
-        }
+        else services.AddSingleton<ILimitCounter, PostgresLimitCounter>();
         services.AddSingleton<LimitGate>();
     }
 
