@@ -3,10 +3,8 @@ using Kelvorin.Content.Effects;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Models;
 using Kelvorin.Content.Screens;
-using Kelvorin.Content.Sounds;
 using Kelvorin.Engine;
 using Kelvorin.Game.Buildings;
-using Kelvorin.Game.Economy;
 
 namespace Kelvorin.Content.Templates;
 
@@ -66,7 +64,7 @@ public sealed class BuildingTemplates
             ImprovableBuildingElementData? next = null;
             for (var i = chain.Levels.Count - 1; i >= 0; i--)
             {
-                var element = MakeElement(chain.Kind, chain.Levels[i], i + 1, rig, standing);
+                var element = MakeElement(chain.Levels[i], i + 1, rig, standing);
                 element.improvedVersion = next;
                 elements.Add(element);
                 next = element;
@@ -93,72 +91,17 @@ public sealed class BuildingTemplates
         return root.AddComponent(building);
     }
 
-    private ImprovableBuildingElementData MakeElement(ElementKind kind, ElementLevel row, int level, BuildingRig rig, Vector3 standing)
+    private ImprovableBuildingElementData MakeElement(ElementLevel row, int level, BuildingRig rig, Vector3 standing)
     {
-        var (root, element) = kind switch
-        {
-            ElementKind.Cannon => Gun(GunModels.Cannon(level, rig.Top), new ShottingGunElementData { fireRateChange = row.FireRate, bullet = projectiles.Shell, fireEffect = effects.MuzzleFlash }, row, SoundNames.GunShot),
-            ElementKind.MissilePod => Gun(GunModels.MissilePod(level, rig.Top), new ShottingGunElementData { fireRateChange = row.FireRate, bullet = projectiles.Missile, fireEffect = effects.MuzzleFlash }, row, SoundNames.MissileLaunch),
-            ElementKind.BeamEmitter => Beam(GunModels.BeamEmitter(level, rig.Top), row),
-            ElementKind.RangeFinder => Part(ElementParts.RangeAntenna(level, rig), new RangeEnchanserElementData { rangeChange = row.Range }),
-            ElementKind.EnergyCell => Part(ElementParts.EnergyCell(level, rig), new EnergyEnchanserElementData { consumedResources = Amount(row.Consumed), destructionChange = (int)row.Damage }),
-            ElementKind.ArmourPlating => Part(ElementParts.ArmourPlates(level, rig), new ShieldElement { healthChange = row.Health }),
-            ElementKind.ForceField => Part(ElementParts.ShieldRing(level, rig), new ShieldElement { healthChange = row.Health }),
-            ElementKind.ProductionUnit => Part(ElementParts.ProductionModule(level, rig), new ResourcesManipulatorElementData { producedResources = Amount(row.Produced), consumedResources = Amount(row.Consumed) }),
-            ElementKind.BonusSupplier => Part(ElementParts.BonusBeacon(level, rig), new GlobalBonusSupplierElementData { bonus = Bonus(row) }),
-            ElementKind.CapsuleCore => Part(ElementParts.ShieldRing(level, rig), new DefensiveCapsuleImprovableElementData { healthChange = row.Health, producedResources = Amount(row.Produced), consumedResources = Amount(row.Consumed) }),
-            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No element of this kind."),
-        };
+        var (root, element) = row.Make(level, rig, effects, projectiles);
         root.Name = row.Code;
         root.Transform.LocalPosition = standing;
         element.name = row.Title;
         element.code = row.Code;
         element.description = row.Description;
         element.level = level;
-        element.icon = IconLibrary.Get(IconOf(kind, level));
+        element.icon = IconLibrary.Get(row.Icon(level));
         element.price = row.Price.Copy();
         return element;
     }
-
-    private static (SceneObject, ImprovableBuildingElementData) Gun(GunRig rig, GunElementData gun, ElementLevel row, string shot)
-    {
-        gun.shootSound = SoundLibrary.Get(shot);
-        gun.destructionChange = row.Damage;
-        gun.rangeChange = row.Range;
-        gun.turnSpeedChange = row.TurnSpeed;
-        gun.consumedResourcesChange = Amount(row.Consumed);
-        gun.firePoint = rig.FirePoint;
-        // The turret turns the barrel's parent (the head) about the vertical axis and pitches the barrel.
-        gun.barrel = rig.Barrel;
-        gun.turret = rig.Barrel;
-        return (rig.Root, rig.Root.AddComponent(gun));
-    }
-
-    private (SceneObject, ImprovableBuildingElementData) Beam(GunRig rig, ElementLevel row)
-    {
-        var beam = new BeamGunElementData { hitEffect = effects.BeamHit, beamLineRenderer = rig.Beam };
-        return Gun(rig, beam, row, SoundNames.BeamHum);
-    }
-
-    private static (SceneObject, ImprovableBuildingElementData) Part(SceneObject part, ImprovableBuildingElementData element) =>
-        (part, part.AddComponent(element));
-
-    /// <summary>The picture of an element on upgrade buttons and in the descriptor.</summary>
-    private static string IconOf(ElementKind kind, int level) => kind switch
-    {
-        ElementKind.Cannon => level == 1 ? IconNames.Cannon : IconNames.TwinCannon,
-        ElementKind.MissilePod => IconNames.MissilePod,
-        ElementKind.BeamEmitter => IconNames.BeamGun,
-        ElementKind.RangeFinder => IconNames.RangeAntenna,
-        ElementKind.EnergyCell => IconNames.EnergyCell,
-        ElementKind.ArmourPlating => IconNames.Armour,
-        ElementKind.ForceField or ElementKind.CapsuleCore => IconNames.Shield,
-        ElementKind.ProductionUnit => IconNames.ProductionModule,
-        _ => IconNames.BonusBeacon,
-    };
-
-    private static Resources Amount(Resources? amount) => amount?.Copy() ?? new Resources();
-
-    private static GlobalBonus? Bonus(ElementLevel row) =>
-        row.Bonus is { } type ? new GlobalBonus(row.Title, new GlobalBonus.SingleBonusElement(type, row.BonusRate)) : null;
 }

@@ -61,44 +61,89 @@ public class BuildingFiguresTests
     /// <summary>The design's levels added up, with the bonuses the building supplies reaching itself.</summary>
     private static BuildingFigures Expected(BuildingRow row, int[] installed)
     {
-        var levels = row.Chains.SelectMany((c, i) => c.Levels.Take(installed[i]).Select(l => (c.Kind, l))).ToList();
-        float Sum(Func<ElementLevel, float> of) => levels.Sum(x => of(x.l));
-        float Bonus(B type) => levels.Where(x => x.l.Bonus == type).Sum(x => x.l.BonusRate);
+        var levels = row.Chains.SelectMany((c, i) => c.Levels.Take(installed[i])).ToList();
+        float Sum(Func<ElementLevel, float> of) => levels.Sum(of);
+        float Bonus(B type) => levels.OfType<BonusSupplierLevel>().Where(l => l.Bonus == type).Sum(l => l.BonusRate);
         var figures = new BuildingFigures
         {
-            maxHealth = (row.Health + Sum(l => l.Health)) * (1 + Bonus(B.Defense)),
+            maxHealth = (row.Health + Sum(Health)) * (1 + Bonus(B.Defense)),
             destructionBonus = Bonus(B.Destruction),
             productionBonus = Bonus(B.Production),
             defenseBonus = Bonus(B.Defense),
         };
         figures.health = figures.maxHealth;
-        foreach (var (_, level) in levels)
+        foreach (var level in levels)
         {
-            if (level.Consumed is { } consumed) figures.consumed.Add(consumed);
-            if (level.Produced is { } produced) figures.produced.Add(produced);
+            if (Consumed(level) is { } consumed) figures.consumed.Add(consumed);
+            if (Produced(level) is { } produced) figures.produced.Add(produced);
         }
         figures.produced.Add(Resources.Multiply(figures.produced, Bonus(B.Production)));
-        var kinds = row.Chains.Select(c => c.Kind).ToList();
-        var damage = Sum(l => l.Damage) * (1 + Bonus(B.Destruction));
-        if (kinds.Contains(ElementKind.BeamEmitter))
+        var damage = Sum(Damage) * (1 + Bonus(B.Destruction));
+        if (levels.Any(l => l is BeamEmitterLevel))
         {
             figures.damagePerSecond = damage;
             figures.fireRate = 1f / BuildingDesign.BeamTick;
             figures.damage = damage * BuildingDesign.BeamTick;
         }
-        else if (kinds.Contains(ElementKind.Cannon) || kinds.Contains(ElementKind.MissilePod))
+        else if (levels.Any(l => l is CannonLevel or MissilePodLevel))
         {
             figures.damage = damage;
-            figures.fireRate = Sum(l => l.FireRate);
+            figures.fireRate = Sum(FireRate);
             figures.damagePerSecond = damage * figures.fireRate;
         }
         if (figures.damage is not null)
         {
-            figures.range = Sum(l => l.Range);
-            figures.turnSpeed = (int)Sum(l => l.TurnSpeed);
+            figures.range = Sum(Range);
+            figures.turnSpeed = (int)Sum(l => (l as GunLevel)?.TurnSpeed ?? 0);
         }
         return figures;
     }
+
+    // Each kind's columns, read from the table on their own.
+    private static float Health(ElementLevel level) => level switch
+    {
+        ArmourPlatingLevel l => l.Health,
+        ForceFieldLevel l => l.Health,
+        CapsuleCoreLevel l => l.Health,
+        _ => 0f,
+    };
+
+    private static float Damage(ElementLevel level) => level switch
+    {
+        GunLevel l => l.Damage,
+        EnergyCellLevel l => l.Damage,
+        _ => 0f,
+    };
+
+    private static float Range(ElementLevel level) => level switch
+    {
+        GunLevel l => l.Range,
+        RangeFinderLevel l => l.Range,
+        _ => 0f,
+    };
+
+    private static float FireRate(ElementLevel level) => level switch
+    {
+        CannonLevel l => l.FireRate,
+        MissilePodLevel l => l.FireRate,
+        _ => 0f,
+    };
+
+    private static Resources? Consumed(ElementLevel level) => level switch
+    {
+        GunLevel l => l.Consumed,
+        EnergyCellLevel l => l.Consumed,
+        ProductionUnitLevel l => l.Consumed,
+        CapsuleCoreLevel l => l.Consumed,
+        _ => null,
+    };
+
+    private static Resources? Produced(ElementLevel level) => level switch
+    {
+        ProductionUnitLevel l => l.Produced,
+        CapsuleCoreLevel l => l.Produced,
+        _ => null,
+    };
 
     private static void AssertFigures(BuildingFigures expected, BuildingFigures actual, string when)
     {

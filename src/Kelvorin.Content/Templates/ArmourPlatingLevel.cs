@@ -1,0 +1,17 @@
+using Kelvorin.Content.Icons;
+using Kelvorin.Content.Models;
+using Kelvorin.Engine;
+using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
+
+namespace Kelvorin.Content.Templates;
+
+/// <summary>Plates bolted on: maximum health added.</summary>
+public sealed record ArmourPlatingLevel(string Code, string Title, Resources Price, string Description, int Health = 0)
+    : ElementLevel(Code, Title, Price, Description)
+{
+    internal override (SceneObject Part, ImprovableBuildingElementData Element) Make(int level, BuildingRig rig, EffectTemplates effects, ProjectileTemplates projectiles) =>
+        On(ElementParts.ArmourPlates(level, rig), new ShieldElement { healthChange = Health });
+
+    internal override string Icon(int level) => IconNames.Armour;
+}
