@@ -17,22 +17,22 @@ public sealed class BuildingRole
     public static readonly BuildingRole Capsule = new(() => new DefensiveCapsule(), produces: true);
     public static readonly BuildingRole CannonTurret = FireTurret(p => p.Shell);
     public static readonly BuildingRole MissileTurret = FireTurret(p => p.Missile);
-    public static readonly BuildingRole BeamTurret = new(() => new Building(), shooter: (effects, _) =>
-        new BaseDefenderBeamShotter { targetTag = BuildingTemplates.EnemyTag, hitUpdateRate = BuildingDesign.BeamTick, hittingParticles = effects.BeamHit });
+    public static readonly BuildingRole BeamTurret = new(() => new Building(), shooter: (root, effects, _) =>
+        BuildingFactory.AddBeamTurret(root, BuildingDesign.BeamTick, effects.BeamHit));
 
     private readonly Func<Building> body;
-    private readonly Func<EffectTemplates, ProjectileTemplates, DefenderShotter>? shooter;
+    private readonly Func<SceneObject, EffectTemplates, ProjectileTemplates, DefenderShotter>? shooter;
     private readonly bool produces;
 
-    private BuildingRole(Func<Building> body, Func<EffectTemplates, ProjectileTemplates, DefenderShotter>? shooter = null, bool produces = false)
+    private BuildingRole(Func<Building> body, Func<SceneObject, EffectTemplates, ProjectileTemplates, DefenderShotter>? shooter = null, bool produces = false)
     {
         this.body = body;
         this.shooter = shooter;
         this.produces = produces;
     }
 
-    private static BuildingRole FireTurret(Func<ProjectileTemplates, SceneObject> bullet) => new(() => new Building(), (effects, projectiles) =>
-        new BaseDefenderFireShotter { targetTag = BuildingTemplates.EnemyTag, bullet = bullet(projectiles), fireEffect = effects.MuzzleFlash });
+    private static BuildingRole FireTurret(Func<ProjectileTemplates, SceneObject> bullet) => new(() => new Building(), (root, effects, projectiles) =>
+        BuildingFactory.AddFireTurret(root, bullet(projectiles), effects.MuzzleFlash));
 
     /// <summary>A new body for a building of this role.</summary>
     public Building NewBody() => body();
@@ -45,7 +45,7 @@ public sealed class BuildingRole
             // The shooter plays its gun's shot on the sound source of its own object.
             root.AddComponent<AudioSource>();
             root.AddComponent<SoundSettingAwareAudioSource>();
-            root.AddComponent(shooter(effects, projectiles));
+            shooter(root, effects, projectiles);
         }
         if (produces) root.AddComponent<ResourcesManipulator>();
     }

@@ -17,7 +17,7 @@ public sealed class BuildingTemplates
 {
     /// <summary>Construction raises a new building by half its collider's height and this much.</summary>
     public const float ConstructionLift = 0.6f;
-    public const string EnemyTag = "Enemy";
+    public const string EnemyTag = BuildingFactory.EnemyTag;
     /// <summary>How high above a damaged building's position its smoke rises from.</summary>
     private const float EffectsHeight = 0.5f;
 
@@ -44,7 +44,7 @@ public sealed class BuildingTemplates
         var height = rig.Height;
         // Models stand on y = 0; construction places the position half a collider plus the lift above the site.
         var standing = new Vector3(0f, SiteModels.PadHeight - (height / 2f + ConstructionLift), 0f);
-        var root = new SceneObject(row.Name) { Tag = GameObjectFinder.BuildingTag };
+        var root = new SceneObject(row.Name);
         var building = AddBody(root, row, role);
         root.AddComponent(new BoxCollider { Size = new Vector3(rig.Radius * 2f, height, rig.Radius * 2f), Center = standing + new Vector3(0, height / 2f, 0) });
         role.AddComponents(root, effects, projectiles);
@@ -61,34 +61,29 @@ public sealed class BuildingTemplates
 
         foreach (var chain in row.Chains)
         {
-            ImprovableBuildingElementData? next = null;
-            for (var i = chain.Levels.Count - 1; i >= 0; i--)
+            // made from the last level back, as the upgrades' templates were always made
+            var levels = new ImprovableBuildingElementData[chain.Levels.Count];
+            for (var i = levels.Length - 1; i >= 0; i--)
             {
-                var element = MakeElement(chain.Levels[i], i + 1, rig, standing);
-                element.improvedVersion = next;
-                elements.Add(element);
-                next = element;
+                levels[i] = MakeElement(chain.Levels[i], i + 1, rig, standing);
+                elements.Add(levels[i]);
             }
-            next!.Transform.SetParent(root.Transform, false);
-            building.improvableElementsData.Add(next);
+            BuildingFactory.AddChain(building, levels);
         }
         return building;
     }
 
     private Building AddBody(SceneObject root, BuildingRow row, BuildingRole role)
     {
-        var building = role.NewBody();
-        building.name = row.Title;
+        var building = BuildingFactory.AddBuilding(root, role.NewBody(), row.Title, row.Type, row.Health);
         building.description = row.Description;
-        building.buildingType = row.Type;
-        building.maxHealth = row.Health;
         building.oldToNewPriceRate = BuildingDesign.SellRate;
         building.destroyEffect = effects.Explosion;
         building.partialDestructionEffectPrefab = effects.Smoke;
         building.effectsOffset = new Vector3(0f, EffectsHeight, 0f);
         building.buildingUIPrefab = BattleTemplates.BuildingOverhead;
         building.sprite = IconLibrary.Get(row.Icon);
-        return root.AddComponent(building);
+        return building;
     }
 
     private ImprovableBuildingElementData MakeElement(ElementLevel row, int level, BuildingRig rig, Vector3 standing)

@@ -12,7 +12,7 @@ namespace Kelvorin.Game.Tests.Fixtures;
 /// </summary>
 public sealed class DefenceTemplates
 {
-    public const string EnemyTag = "Enemy";
+    public const string EnemyTag = BuildingFactory.EnemyTag;
 
     // ---- buildings: price of the first element, health, and what the element adds ---------------
     public static readonly Resources TurretPrice = new(0, 100, 0, 0);
@@ -109,25 +109,21 @@ public sealed class DefenceTemplates
 
     // ---- builders ---------------------------------------------------------------------------------
 
+    /// <summary>A building of the shared factory on a root with a cube collider of <see cref="BuildingSize"/>.</summary>
     public static T MakeBuilding<T>(string name, BuildingEnum type, float health, out SceneObject root) where T : Building, new()
     {
-        root = new SceneObject(name) { Tag = Kelvorin.Game.Buildings.GameObjectFinder.BuildingTag };
+        root = new SceneObject(name);
         root.AddComponent<BoxCollider>().Size = new Vector3(BuildingSize);
-        var building = root.AddComponent<T>();
-        building.name = name;
-        building.buildingType = type;
-        building.maxHealth = health;
-        return building;
+        return BuildingFactory.AddBuilding(root, new T(), name, type, health);
     }
 
+    /// <summary>An element with no upgrade, installed on the building by the shared factory.</summary>
     public static T AddElement<T>(Building building, string name, Resources price) where T : ImprovableBuildingElementData, new()
     {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(building.Transform, false);
-        var element = child.AddComponent<T>();
+        var element = new SceneObject(name).AddComponent<T>();
         element.name = name;
         element.price = price.Copy();
-        building.improvableElementsData.Add(element);
+        BuildingFactory.AddChain(building, [element]);
         return element;
     }
 
@@ -156,29 +152,23 @@ public sealed class DefenceTemplates
     private Building MakeFireTurret(string name, Resources price, float health, float damage, float range, float fireRate, Resources shotCost, ImprovableBuildingElementData? next)
     {
         var turret = MakeBuilding<Building>(name, BuildingEnum.DefensiveDynamic, health, out var root);
-        var shooter = root.AddComponent<BaseDefenderFireShotter>();
-        shooter.bullet = PlayerBullet;
-        shooter.targetTag = EnemyTag;
-        var (gunRoot, gun) = MakeGun<ShottingGunElementData>(name + " Gun", price, 1, g =>
+        BuildingFactory.AddFireTurret(root, PlayerBullet, null);
+        var (_, gun) = MakeGun<ShottingGunElementData>(name + " Gun", price, 1, g =>
         {
             g.destructionChange = damage;
             g.rangeChange = range;
             g.fireRateChange = fireRate;
             g.turnSpeedChange = TurretTurnSpeed;
             g.consumedResourcesChange = shotCost.Copy();
-            g.improvedVersion = next;
         });
-        gunRoot.Transform.SetParent(root.Transform, false);
-        turret.improvableElementsData.Add(gun);
+        BuildingFactory.AddChain(turret, next is null ? [gun] : [gun, next]);
         return turret;
     }
 
     private static Building MakeBeamTurret()
     {
         var turret = MakeBuilding<Building>("ElectricTurret", BuildingEnum.DefensiveDynamic, BeamHealth, out var root);
-        var shooter = root.AddComponent<BaseDefenderBeamShotter>();
-        shooter.targetTag = EnemyTag;
-        shooter.hitUpdateRate = BeamTick;
+        BuildingFactory.AddBeamTurret(root, BeamTick, null);
         var (gunRoot, gun) = MakeGun<BeamGunElementData>("Beam Emitter", BeamPrice, 1, g =>
         {
             g.destructionChange = BeamDamagePerSecond;
@@ -187,8 +177,7 @@ public sealed class DefenceTemplates
             g.consumedResourcesChange = BeamCostPerSecond.Copy();
         });
         gun.beamLineRenderer = gunRoot.AddComponent<LineRenderer>();
-        gunRoot.Transform.SetParent(root.Transform, false);
-        turret.improvableElementsData.Add(gun);
+        BuildingFactory.AddChain(turret, [gun]);
         return turret;
     }
 
