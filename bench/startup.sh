@@ -3,7 +3,9 @@
 # Packs every variant of build/package, then times, round after round so that a busy machine
 # weighs on all alike, each program from its start to its exit after the first menu frame is
 # drawn and written (--screenshot --frames 1); the framework-dependent build run by `dotnet` is
-# the baseline. Prints the median of each, in milliseconds. Needs a display (xvfb-run).
+# the baseline, and the floor (bench/Kelvorin.StartupFloor: the same window, one frame written to a
+# PNG, nothing else; self-contained and ReadyToRun as the r2r package) is what no start can beat.
+# Prints the median of each in milliseconds and its ratio to the floor's. Needs a display (xvfb-run).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-15}
@@ -22,16 +24,27 @@ for variant in "${variants[@]}"; do
   echo "$variant: $(du -sh "$(dirname "${command[$variant]}")" | cut -f1) unpacked, $(du -h "$archive" | cut -f1) packed"
 done
 
+dotnet publish bench/Kelvorin.StartupFloor -c Release -r linux-x64 --self-contained -p:DebugType=none \
+  -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:PublishReadyToRun=true -o "$work/floor" -v quiet -nologo
+command[floor]="$work/floor/StartupFloor"
+
 declare -A times
 for ((round = 0; round < rounds; round++)); do
-  for name in dotnet "${variants[@]}"; do
+  for name in floor dotnet "${variants[@]}"; do
     rm -rf "$work/data"
     start=$(date +%s%N)
-    ${command[$name]} --data-dir "$work/data" --screenshot "$work/shot.png" --frames 1 >/dev/null 2>&1
+    if [[ $name == floor ]]; then
+      ${command[$name]} "$work/shot.png" >/dev/null 2>&1
+    else
+      ${command[$name]} --data-dir "$work/data" --screenshot "$work/shot.png" --frames 1 >/dev/null 2>&1
+    fi
     times[$name]+="$(( ($(date +%s%N) - start) / 1000000 )) "
   done
 done
-for name in dotnet "${variants[@]}"; do
+declare -A medians
+for name in floor dotnet "${variants[@]}"; do
   sorted=($(tr ' ' '\n' <<<"${times[$name]}" | sort -n))
-  echo "$name: median ${sorted[$((rounds / 2))]} ms (fastest ${sorted[0]}, slowest ${sorted[-1]})"
+  medians[$name]=${sorted[$((rounds / 2))]}
+  ratio=$(awk -v a="${medians[$name]}" -v b="${medians[floor]}" 'BEGIN { printf "%.2f", a / b }')
+  echo "$name: median ${medians[$name]} ms (fastest ${sorted[0]}, slowest ${sorted[-1]}), ${ratio}x the floor"
 done

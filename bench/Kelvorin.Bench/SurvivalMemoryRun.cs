@@ -16,7 +16,7 @@ namespace Kelvorin.Bench;
 internal static class SurvivalMemoryRun
 {
     public const int Waves = 50;
-    public const double GoalGrowth = 0.10;
+    public const double GoalGrowth = 0.05;
     private const float Unbreakable = 1e9f;
     private const int FramesBetweenChecks = 10;
     /// <summary>A wave still running after this long is ended by the run: enemies that outrange the turrets can besiege a wall the player keeps repairing.</summary>
@@ -33,6 +33,7 @@ internal static class SurvivalMemoryRun
         for (var i = 0; waves.Count < Waves; i++) waves.Add(waves[i % shipped]);
 
         var heap = new List<long>();
+        var harness = new List<long>();
         var waveStarted = 0f;
         var wavesEnded = 0;
         while (heap.Count < Waves)
@@ -41,6 +42,7 @@ internal static class SurvivalMemoryRun
             if (battle.Tally.wavesCompleted > heap.Count)
             {
                 heap.Add(Settled());
+                harness.Add(KeptByTheRun(battle));
                 waveStarted = battle.SimulatedSeconds;
             }
             else if (battle.SimulatedSeconds - waveStarted > LongestWave)
@@ -52,11 +54,15 @@ internal static class SurvivalMemoryRun
             if (BattleManager.battleManager!.BattleState is BattleState.Lost or BattleState.Victory && heap.Count < Waves)
             {
                 // the last wave ends in victory
-                if (BattleManager.battleManager.BattleState == BattleState.Victory) heap.Add(Settled());
+                if (BattleManager.battleManager.BattleState == BattleState.Victory)
+                {
+                    heap.Add(Settled());
+                    harness.Add(KeptByTheRun(battle));
+                }
                 break;
             }
         }
-        Report(heap, battle, wavesEnded);
+        Report(heap, harness, battle, wavesEnded);
         return heap.Count == Waves ? 0 : 1;
     }
 
@@ -68,24 +74,40 @@ internal static class SurvivalMemoryRun
         return GC.GetTotalMemory(forceFullCollection: false);
     }
 
-    private static void Report(List<long> heap, SimulatedBattle battle, int wavesEnded)
+    /// <summary>What the harness itself keeps growing, not the game: the captured log and the automatic player's record of its actions.</summary>
+    private static long KeptByTheRun(SimulatedBattle battle) =>
+        battle.Host.LogLines.Sum(l => 2L * l.Length + 32) + Actions(battle).Sum(a => 2L * a.Length + 32);
+
+    private static IReadOnlyList<string> Actions(SimulatedBattle battle) =>
+        battle.World.FindComponent<Kelvorin.Game.Automation.AutoPlayer>()?.actions ?? [];
+
+    private static void Report(List<long> heap, List<long> harness, SimulatedBattle battle, int wavesEnded)
     {
         static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.00", CultureInfo.InvariantCulture) + " MB";
         Console.WriteLine($"survival, automatic player, {Environment.ProcessorCount} cores: {heap.Count} of {Waves} waves in {battle.SimulatedSeconds:0} s of battle; " +
                           $"{battle.Tally.enemiesKilled} enemies killed, {battle.Tally.buildingsBuilt} buildings built, {battle.Tally.buildingsLost} lost");
         if (wavesEnded > 0) Console.WriteLine($"{wavesEnded} waves still running after {LongestWave:0} s were ended by the run");
         if (heap.Count < Waves) Console.WriteLine($"the run stopped before wave {Waves}: {BattleManager.battleManager!.BattleState}");
+        var game = heap.Select((h, i) => h - harness[i]).ToList();
         for (var i = 0; i < heap.Count; i++)
-            if (i == 0 || (i + 1) % 5 == 0) Console.WriteLine($"  after wave {i + 1,2}: {Mb(heap[i])}");
+            if (i == 0 || (i + 1) % 5 == 0) Console.WriteLine($"  after wave {i + 1,2}: {Mb(heap[i])}, the game's {Mb(game[i])}");
         var log = battle.Host.LogLines;
-        var actions = battle.World.FindComponent<Kelvorin.Game.Automation.AutoPlayer>()?.actions ?? [];
-        // what the harness itself keeps growing: the captured log and the automatic player's record
+        var actions = Actions(battle);
         Console.WriteLine($"kept by the run: {log.Count} captured log lines ({Mb(log.Sum(l => 2L * l.Length + 32))}), {actions.Count} recorded player actions ({Mb(actions.Sum(a => 2L * a.Length + 32))})");
         if (heap.Count < 10) return;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap after wave {heap.Count} against wave 10: {Growth(heap)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the game's heap (without what the run keeps) after wave {heap.Count} against wave 10: {Growth(game)} (goal: within {GoalGrowth * 100:0} %)"));
+        // from wave 31 the shipped waves come again: a wave's heap against the same wave's 30 waves before
+        // compares like with like, where wave 10 against wave 50 compares a small wave with a big one
+        var again = Enumerable.Range(30, Math.Max(0, heap.Count - 30)).Where(i => (i + 1) % 10 == 0)
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"wave {i + 1} against wave {i - 29}: {(game[i] - game[i - 30]) * 100.0 / game[i - 30]:+0.0;-0.0} %"));
+        Console.WriteLine("the game's heap, the same waves again: " + string.Join(", ", again));
+    }
+
+    private static string Growth(List<long> heap)
+    {
         var from = heap[9];
-        var last = heap[^1];
         var highest = heap.Skip(9).Max();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"heap after wave {heap.Count} against wave 10: {(last - from) * 100.0 / from:+0.0;-0.0} %; highest from wave 10 on: {(highest - from) * 100.0 / from:+0.0;-0.0} % (goal: within {GoalGrowth * 100:0} %)"));
+        return string.Create(CultureInfo.InvariantCulture, $"{(heap[^1] - from) * 100.0 / from:+0.0;-0.0} %; highest from wave 10 on: {(highest - from) * 100.0 / from:+0.0;-0.0} %");
     }
 }

@@ -138,6 +138,32 @@ public sealed class AudioAndEffectsTests : IDisposable
     }
 
     [Fact]
+    public void Giving_back_spare_room_keeps_every_effect_s_particles_and_shrinks_the_store()
+    {
+        // a burst of big effects, all but the last one gone, beside small ones that live on
+        var big = Enumerable.Range(0, 8).Select(i => Place(new ParticleEffect { Burst = 600, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, i)).ToArray();
+        var small = Enumerable.Range(8, 3).Select(i => Place(new ParticleEffect { Burst = 5, Duration = 0f, Lifetime = 50f, Gravity = new Vector3(0, -1, 0), SpeedMin = 0f, SpeedMax = 0f }, i)).ToArray();
+        host.Step();
+        foreach (var effect in big[..^1]) SceneObject.Destroy(effect.SceneObject);
+        host.Step();
+        var store = host.World.Particles;
+        var roomBefore = store.Room;
+        var kept = big[^1..].Concat(small).Select(e => e.Particles.ToArray()).ToArray();
+
+        host.World.GiveBackSpare();
+
+        Assert.True(store.Room < roomBefore / 2, $"{store.Room} of {roomBefore}");
+        Assert.Equal(kept, big[^1..].Concat(small).Select(e => e.Particles.ToArray()));
+        // they go on moving where they are, and a new effect takes room of its own
+        var next = Place(new ParticleEffect { Burst = 7, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, 20);
+        host.Step();
+        Assert.Equal(7, next.Count);
+        Assert.All(next.Particles.ToArray(), p => Assert.Equal(next.SceneObject.Position, p.Position));
+        Assert.Equal(600, big[^1].Count);
+        Assert.All(small, e => Assert.All(e.Particles.ToArray(), p => Assert.True(p.Position.Y < 0 && p.Position.X == e.SceneObject.Position.X)));
+    }
+
+    [Fact]
     public void A_hidden_effect_holds_its_particles_still_and_goes_on_when_shown_again()
     {
         var effect = Place(new ParticleEffect { Burst = 4, Duration = 0f, Lifetime = 1f, Gravity = Vector3.Zero, SpeedMin = 1f, SpeedMax = 1f }, 0);

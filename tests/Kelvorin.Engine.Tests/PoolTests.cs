@@ -209,6 +209,40 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Spare_copies_beyond_the_recent_peak_are_given_back_for_good_and_the_pool_serves_on()
+    {
+        var (template, _) = Template();
+        var pools = host.World.Pools;
+        var burst = Enumerable.Range(0, 6).Select(_ => pools.Instantiate(template, Vector3.Zero, Quaternion.Identity)).ToList();
+        host.Step();
+        foreach (var copy in burst) SceneObject.Destroy(copy);
+        host.Step();
+        // right after the burst its peak is recent: all six stay
+        pools.GiveBackSpare();
+        Assert.Equal(6, pools.Waiting(template));
+
+        // a quieter stretch with two out at most: four go, destroyed as removed copies are
+        var quiet = Enumerable.Range(0, 2).Select(_ => pools.Instantiate(template, Vector3.Zero, Quaternion.Identity)).ToList();
+        host.Step();
+        SceneObject.Destroy(quiet[0]);
+        host.Step();
+        calls.Clear();
+        pools.GiveBackSpare();
+        Assert.Equal(1, pools.Waiting(template));
+        Assert.Equal(4, calls.Count(c => c == "destroy"));
+        Assert.True(quiet[1].IsAlive());
+
+        // what is left is reused, and a new burst makes fresh copies that live as the first ones did
+        calls.Clear();
+        var again = Enumerable.Range(0, 3).Select(_ => pools.Instantiate(template, Vector3.Zero, Quaternion.Identity)).ToList();
+        host.Step();
+        Assert.Equal(2, calls.Count(c => c == "create"));
+        Assert.Equal(3, calls.Count(c => c == "start"));
+        Assert.All(again, c => Assert.True(c.IsAlive()));
+        Assert.Equal(4, host.World.FindWithTag("Shot").Length);
+    }
+
+    [Fact]
     public void Only_templates_are_pooled()
     {
         var live = SceneObject.Create("live");

@@ -380,6 +380,32 @@ public sealed class World : IDisposable
         else root.Transform.DetachQuietly();
     }
 
+    /// <summary>Removes for good a copy waiting in its pool: its components are destroyed, as a removed object's are.</summary>
+    internal void Discard(PooledCopy copy)
+    {
+        using var scope = Enter();
+        var nodes = copy.Nodes;
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var obj = nodes[i];
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++) Teardown(components[c]);
+            obj.inPool = false;
+            Tags.Remove(obj);
+        }
+        copy.Root.pooled = null;
+    }
+
+    /// <summary>
+    /// Gives back what a busy moment left behind: pooled copies beyond the recent peak and the
+    /// particles' unused room. For a quiet moment (a rest between waves), never every frame.
+    /// </summary>
+    public void GiveBackSpare()
+    {
+        Pools.GiveBackSpare();
+        Particles.Compact();
+    }
+
     /// <summary>Disabled and out of the world's lists, but kept whole: its components are not destroyed.</summary>
     private void Park(SceneObject obj)
     {

@@ -31,7 +31,9 @@ internal sealed class ParticleStore
         public Vector3 Gravity;
     }
 
-    private Particle[] particles = new Particle[1024];
+    private const int FirstRoom = 1024;
+
+    private Particle[] particles = new Particle[FirstRoom];
     private int used;
     private readonly int[][] freeRuns = new int[Classes][];
     private readonly int[] freeRunCounts = new int[Classes];
@@ -51,6 +53,9 @@ internal sealed class ParticleStore
     }
 
     public ref Emitter this[int emitter] => ref emitters[emitter];
+
+    /// <summary>Particles the store has room for.</summary>
+    public int Room => particles.Length;
 
     public ReadOnlySpan<Particle> Run(int emitter)
     {
@@ -198,5 +203,30 @@ internal sealed class ParticleStore
         ref var list = ref freeRuns[c];
         if (freeRunCounts[c] == list.Length) Array.Resize(ref list, Math.Max(8, list.Length * 2));
         list[freeRunCounts[c]++] = start;
+    }
+
+    /// <summary>
+    /// Moves every open effect's run to the front, in the order they lie, so the freed runs between
+    /// them go, and shrinks the array to what is left (in powers of two, never below the first size).
+    /// </summary>
+    public void Compact()
+    {
+        var order = new List<int>(emitterCount);
+        for (var id = 0; id < emitterCount; id++)
+            if (owners[id] is not null) order.Add(id);
+        order.Sort((a, b) => emitters[a].Start.CompareTo(emitters[b].Start));
+        var next = 0;
+        foreach (var id in order)
+        {
+            ref var e = ref emitters[id];
+            if (e.Start != next) Array.Copy(particles, e.Start, particles, next, e.Count);
+            e.Start = next;
+            next += e.Capacity;
+        }
+        used = next;
+        Array.Clear(freeRunCounts);
+        var room = FirstRoom;
+        while (room < used) room *= 2;
+        if (room < particles.Length) Array.Resize(ref particles, room);
     }
 }

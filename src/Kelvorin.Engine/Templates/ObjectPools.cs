@@ -29,6 +29,8 @@ public sealed class ObjectPools
         /// <summary>Handed out and not yet free again.</summary>
         public int Out;
         public int MostOut;
+        /// <summary>The most out at once since spare copies were last given back.</summary>
+        public int RecentMostOut;
     }
 
     internal ObjectPools(World world) => this.world = world;
@@ -48,6 +50,7 @@ public sealed class ObjectPools
         if (!template.IsTemplate) throw new ArgumentException($"'{template.Name}' is live: only templates are pooled.", nameof(template));
         var pool = PoolOf(template);
         pool.MostOut = Math.Max(pool.MostOut, ++pool.Out);
+        pool.RecentMostOut = Math.Max(pool.RecentMostOut, pool.Out);
         if (pool.Free.Count > 0)
         {
             var copy = pool.Free.Pop();
@@ -78,6 +81,7 @@ public sealed class ObjectPools
     {
         if (!template.IsTemplate) throw new ArgumentException($"'{template.Name}' is live: only templates are pooled.", nameof(template));
         var pool = PoolOf(template);
+        pool.RecentMostOut = Math.Max(pool.RecentMostOut, copies);
         while (pool.Made < copies)
         {
             Made(pool);
@@ -87,6 +91,28 @@ public sealed class ObjectPools
             world.Shelve(copy);
             pool.Free.Push(copy);
         }
+    }
+
+    /// <summary>
+    /// Removes for good the waiting copies beyond the most that were out at once since the last call
+    /// (or since <see cref="Reserve"/> made them): a busy moment long past keeps no copies made for it.
+    /// For a quiet moment, such as the rest between waves; the removed copies' OnDestroy runs.
+    /// </summary>
+    public void GiveBackSpare()
+    {
+        foreach (var pool in pools.Values)
+        {
+            var keep = Math.Max(pool.RecentMostOut, pool.Out);
+            while (pool.Made > keep && pool.Free.Count > 0)
+            {
+                world.Discard(pool.Free.Pop());
+                pool.Made--;
+                made--;
+            }
+            pool.Free.TrimExcess();
+            pool.RecentMostOut = pool.Out;
+        }
+        returned.Capacity = Math.Max(returned.Count, made);
     }
 
     /// <summary>One more copy: the lists it goes back through have room for every copy made, so going back makes nothing.</summary>

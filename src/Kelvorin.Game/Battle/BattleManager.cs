@@ -164,6 +164,8 @@ public sealed class BattleManager : Component, IWaveState
     private void EnterRest()
     {
         battleState = BattleState.Rest;
+        // the wave's busiest moment is past: its spare copies and particle room need not stay
+        SceneObject.World!.GiveBackSpare();
         Announce();
         Screen.StartRest();
         Audio.PlayPeaceClip();
