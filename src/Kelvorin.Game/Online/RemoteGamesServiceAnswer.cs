@@ -4,8 +4,11 @@ using System.Text.Json.Serialization.Metadata;
 
 namespace Kelvorin.Game.Online;
 
-/// <summary>What the hosted service answered: its status and body, or no status when nothing answered (with why).</summary>
-internal sealed record RemoteGamesServiceAnswer(HttpStatusCode? Status, byte[] Body, long? Version, string? Problem = null)
+/// <summary>
+/// What the hosted service answered: its status, body and the moment its clock gave (the Date
+/// header), or no status when nothing answered (with why).
+/// </summary>
+internal sealed record RemoteGamesServiceAnswer(HttpStatusCode? Status, byte[] Body, long? Version, string? Problem = null, DateTimeOffset? Date = null)
 {
     public static readonly RemoteGamesServiceAnswer NoAnswer = new(null, [], null);
 

@@ -20,6 +20,30 @@ internal sealed class RemoteGamesServiceSession(World world, RemoteGamesServiceO
 
     public bool IsAuthenticated { get; set; }
 
+    /// <summary>
+    /// How far the service's clock is ahead of this device's, measured from its Date header at
+    /// sign-in; the service's stamps are turned into this device's time with it, so that a saved
+    /// game's stamps on both sides compare. Within <see cref="ClockTolerance"/> it counts as none.
+    /// </summary>
+    public TimeSpan ClockOffset { get; private set; }
+
+    /// <summary>The Date header counts whole seconds and the answer takes a moment to arrive.</summary>
+    public static readonly TimeSpan ClockTolerance = TimeSpan.FromSeconds(2);
+
+    /// <summary>A stamp of the service's clock on this device's.</summary>
+    public DateTime ToDeviceClock(DateTime serviceTime) => serviceTime.ToUniversalTime() - ClockOffset;
+
+    /// <summary>Takes the service's clock from an answer to a request sent at <paramref name="sentAt"/> (this device's time).</summary>
+    public void MeasureClock(RemoteGamesServiceAnswer answer, DateTime sentAt)
+    {
+        if (answer.Date is not { } serviceNow) return;
+        var offset = serviceNow.UtcDateTime - sentAt.ToUniversalTime();
+        var measured = offset.Duration() <= ClockTolerance ? TimeSpan.Zero : offset;
+        if (measured != TimeSpan.Zero && (measured - ClockOffset).Duration() > ClockTolerance)
+            world.Log.Write($"Games service clock is {(measured > TimeSpan.Zero ? "ahead of" : "behind")} this device's by {measured.Duration():g}; its times are read on this device's clock.");
+        ClockOffset = measured;
+    }
+
     /// <summary>When the outbox is next tried; at once after a sign-in or an answer.</summary>
     public DateTime NextDelivery { get; set; }
 

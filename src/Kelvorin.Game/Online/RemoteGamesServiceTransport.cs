@@ -18,6 +18,7 @@ internal sealed class RemoteGamesServiceTransport(RemoteGamesServiceOptions opti
     {
         BaseAddress = options.ServiceUrl,
         Timeout = options.RequestTimeout,
+        MaxResponseContentBufferSize = MaxAnswerBytes,
     };
 
     private volatile string? token;
@@ -57,27 +58,31 @@ internal sealed class RemoteGamesServiceTransport(RemoteGamesServiceOptions opti
                 request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
             }
             if (bearer is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
-            using var response = await http.SendAsync(request);
-            var body = await ReadCapped(response.Content);
+            // Headers first: the body is then read within the cap, never buffered whole by the client.
+            // The time allowed covers the body too, so a service that trickles it cannot hold a request forever.
+            using var patience = new CancellationTokenSource(options.RequestTimeout);
+            using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, patience.Token);
+            var body = await ReadCapped(response.Content, patience.Token);
             var version = response.Headers.TryGetValues(GamesServiceRoutes.SavedGameVersionHeader, out var values)
                 && long.TryParse(values.FirstOrDefault(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : (long?)null;
-            return new RemoteGamesServiceAnswer(response.StatusCode, body, version);
+            return new RemoteGamesServiceAnswer(response.StatusCode, body, version, Date: response.Headers.Date);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidDataException or ObjectDisposedException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or ObjectDisposedException)
         {
-            return RemoteGamesServiceAnswer.NoAnswer with { Problem = e.Message };
+            // A broken or hostile service's bytes can be in the message (a status line that is not one).
+            return RemoteGamesServiceAnswer.NoAnswer with { Problem = WireText.Printable(e.Message) };
         }
     }
 
     /// <summary>The body, refusing more than the service ever sends, so a wrong server cannot fill the memory.</summary>
-    private static async Task<byte[]> ReadCapped(HttpContent content)
+    private static async Task<byte[]> ReadCapped(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > MaxAnswerBytes) throw new InvalidDataException("the answer is larger than any the service gives");
-        await using var stream = await content.ReadAsStreamAsync();
+        await using var stream = await content.ReadAsStreamAsync(cancel);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await stream.ReadAsync(chunk)) > 0)
+        while ((read = await stream.ReadAsync(chunk, cancel)) > 0)
         {
             if (buffer.Length + read > MaxAnswerBytes) throw new InvalidDataException("the answer is larger than any the service gives");
             buffer.Write(chunk, 0, read);

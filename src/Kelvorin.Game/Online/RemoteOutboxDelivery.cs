@@ -44,17 +44,17 @@ internal sealed class RemoteOutboxDelivery
         var world = session.World;
         delivering = false;
         var delivered = 0;
+        var settled = 0;
         foreach (var (what, answer, settle) in answers)
         {
             if (!session.Settled(answer, what)) continue;
             settle();
-            delivered++;
+            settled++;
+            // a refusal leaves the outbox too, but it was not delivered
+            if (answer.IsSuccess) delivered++;
         }
-        if (delivered > 0)
-        {
-            session.Outbox.Save(world);
-            world.Log.Write($"Games service: {delivered} unlock(s) and score(s) made earlier delivered.");
-        }
+        if (settled > 0) session.Outbox.Save(world);
+        if (delivered > 0) world.Log.Write($"Games service: {delivered} unlock(s) and score(s) made earlier delivered.");
         session.NextDelivery = session.Outbox.IsEmpty ? DateTime.MinValue : world.WallClock.Now + session.Options.RetryInterval;
     }
 }

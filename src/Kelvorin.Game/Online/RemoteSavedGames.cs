@@ -91,7 +91,7 @@ internal sealed class RemoteSavedGames(RemoteGamesServiceSession session, GamesS
             if (answer.IsSuccess) return new CommitOutcome(answer, record, Lost: false);
             if (answer.Status != HttpStatusCode.Conflict || record is null) break;
             var storedPlayed = TimeSpan.FromMilliseconds(record.TotalTimePlayedMilliseconds);
-            if (!SavedGameRule.Beats(played, session.World.WallClock.Now, storedPlayed, record.LastModified, resolution))
+            if (!SavedGameRule.Beats(played, session.World.WallClock.Now, storedPlayed, session.ToDeviceClock(record.LastModified), resolution))
                 return new CommitOutcome(answer, record, Lost: true);
             baseVersion = record.Version;
         }
@@ -129,8 +129,9 @@ internal sealed class RemoteSavedGames(RemoteGamesServiceSession session, GamesS
         return status == SavedGameRequestStatus.Success && !openGames.ContainsKey(game.Filename) ? SavedGameRequestStatus.BadInputError : status;
     }
 
-    private static SavedGameMetadata ToMetadata(string filename, SavedGameRecord record) =>
-        new(filename, record.Description ?? "", TimeSpan.FromMilliseconds(Math.Max(0, record.TotalTimePlayedMilliseconds)), record.LastModified);
+    /// <summary>The service's description of a saved game, its stamp read on this device's clock.</summary>
+    private SavedGameMetadata ToMetadata(string filename, SavedGameRecord record) =>
+        new(filename, record.Description ?? "", TimeSpan.FromMilliseconds(Math.Max(0, record.TotalTimePlayedMilliseconds)), session.ToDeviceClock(record.LastModified));
 
     private static TimeSpan PlayedAfter(TimeSpan played, TimeSpan? delta)
     {

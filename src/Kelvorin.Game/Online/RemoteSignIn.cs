@@ -28,14 +28,15 @@ internal sealed class RemoteSignIn(RemoteGamesServiceSession session)
     {
         var frame = session.Completions.Expect();
         var (name, secret) = (signingIn.Name, signingIn.Secret);
+        var sentAt = session.World.WallClock.Now;
         _ = Task.Run(async () =>
         {
             var answer = await session.Transport.SignIn(name, secret);
-            session.Completions.Post(frame, () => SignInCompleted(signingIn, retagged, answer, completion));
+            session.Completions.Post(frame, () => SignInCompleted(signingIn, retagged, answer, sentAt, completion));
         });
     }
 
-    private void SignInCompleted(RemoteGamesServiceAccount signingIn, bool retagged, RemoteGamesServiceAnswer answer, Action<bool> completion)
+    private void SignInCompleted(RemoteGamesServiceAccount signingIn, bool retagged, RemoteGamesServiceAnswer answer, DateTime sentAt, Action<bool> completion)
     {
         var world = session.World;
         var signedIn = answer.IsSuccess ? answer.Read(GamesServiceJson.Default.SignInResponse) : null;
@@ -59,6 +60,7 @@ internal sealed class RemoteSignIn(RemoteGamesServiceSession session)
             signingIn.Accepted = true;
             signingIn.Save(world);
         }
+        session.MeasureClock(answer, sentAt);
         session.IsAuthenticated = true;
         PlayerName = signedIn.Name;
         completion(true);

@@ -25,6 +25,8 @@ public sealed class PersistenceManager : Component
     private readonly Queue<CloudRoad> waitingRoads = new();
     private CloudRoad? lastWaiting;
     private bool saveFailureShown;
+    // The run's clock (unscaled seconds) up to which play time has reached the profile.
+    private float playedUntil;
 
     private sealed class CloudRoad(bool saving)
     {
@@ -33,6 +35,7 @@ public sealed class PersistenceManager : Component
         public SavedGameMetadata? Game;
         public bool DeviceSaved;
         public bool CommitAfterLoad;
+        public float PlayedUntil;
     }
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
@@ -118,6 +121,7 @@ public sealed class PersistenceManager : Component
                 : $"Cloud saved game could not be written ({status}) and neither could the device copy; this save is lost, the previous one is unchanged.");
         else if (!deviceSaved)
             Log.Info("Cloud saved game written; the device copy could not be written and holds the previous save.");
+        if (status == SavedGameRequestStatus.Success && roadUnderWay is not null) playedUntil = roadUnderWay.PlayedUntil;
         SaveEnded(deviceSaved || status == SavedGameRequestStatus.Success);
         EndRoad(PersistenceEvents.GameStateSaved);
     }
@@ -219,7 +223,21 @@ public sealed class PersistenceManager : Component
         var deviceSaved = SaveLocalGameState();
         if (roadUnderWay is not null) roadUnderWay.DeviceSaved = deviceSaved;
         var data = ObjectToByteArray(gameStateVariables) ?? [];
-        client.CommitUpdate(game, SavedGameMetadataUpdate.Empty, data, OnSavedGameDataWritten);
+        // The time played since the last commit that landed travels with this one, so the profile's
+        // playtime grows and copies on two machines can be ordered by it.
+        var now = RunningWorld.Clock.UnscaledTime;
+        if (roadUnderWay is not null) roadUnderWay.PlayedUntil = now;
+        var update = new SavedGameMetadataUpdate(Describe(gameStateVariables), TimeSpan.FromSeconds(Math.Max(0f, now - playedUntil)));
+        client.CommitUpdate(game, update, data, OnSavedGameDataWritten);
+    }
+
+    /// <summary>The saved game's description on the service: how far the campaign has come.</summary>
+    internal static string Describe(GameStateVariables? state)
+    {
+        var campaign = state?.CampaignSettings;
+        if (campaign is null) return "";
+        var won = Math.Max(0, campaign.CurrentSceneIndex + 1);
+        return FormattableString.Invariant($"{won} campaign step(s) won, {campaign.StoredSkills?.Count ?? 0} skill(s), {campaign.ScienceValue} science");
     }
 
     private void RequestCloud(bool saving)

@@ -17,11 +17,23 @@ public static class GamesApi
         var api = app.MapGroup(GamesServiceRoutes.Api)
             .ProducesProblem(StatusCodes.Status401Unauthorized)
             .ProducesProblem(StatusCodes.Status413PayloadTooLarge)
-            .ProducesProblem(StatusCodes.Status429TooManyRequests);
+            .ProducesProblem(StatusCodes.Status429TooManyRequests)
+            .AddEndpointFilter(StampDate);
         api.MapAccounts();
         api.MapAchievements();
         api.MapLeaderboards();
         api.MapSavedGames();
         return api;
+    }
+
+    /// <summary>
+    /// Every answer says the service's time, from the clock its stamps come from: a client reads the
+    /// stamps of saved games against it when its own clock is off.
+    /// </summary>
+    private static ValueTask<object?> StampDate(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        var http = context.HttpContext;
+        http.Response.Headers.Date = http.RequestServices.GetRequiredService<TimeProvider>().GetUtcNow().ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        return next(context);
     }
 }

@@ -23,8 +23,10 @@ public sealed class CloudSaveTests : IDisposable
     /// <summary>One run of the game on a machine: the persistence manager on the hosted service, signed in, state loaded.</summary>
     private sealed class Run : IDisposable
     {
-        public Run(GamesServer server, string directory, DateTime now)
+        /// <param name="serviceAhead">How far the service's clock is ahead of this machine's; the two move together otherwise.</param>
+        public Run(GamesServer server, string directory, DateTime now, TimeSpan serviceAhead = default)
         {
+            server.Clock.Set(now + serviceAhead);
             Device = new Device(server, directory);
             Device.Clock.Now = now;
             var managers = SceneObject.Create("Managers");
@@ -85,5 +87,72 @@ public sealed class CloudSaveTests : IDisposable
         File.Copy(RemoteGamesServiceAccount.PathIn(laptopDirectory), RemoteGamesServiceAccount.PathIn(desktopDirectory));
         using var desktop = new Run(server, desktopDirectory, new DateTime(2026, 6, 1, 15, 0, 0, DateTimeKind.Utc));
         Assert.Equal(2, desktop.Campaign.CurrentSceneIndex);
+    }
+
+    [Fact]
+    public void With_the_service_clock_an_hour_ahead_progress_made_offline_is_still_the_later_copy()
+    {
+        var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        using (var laptop = new Run(server, laptopDirectory, start, serviceAhead: TimeSpan.FromHours(1)))
+        {
+            laptop.Campaign.CurrentSceneIndex = 1;
+            laptop.Save();
+            laptop.Device.Network.Down = true;
+            laptop.Device.Clock.Now += TimeSpan.FromMinutes(20);
+            laptop.Campaign.CurrentSceneIndex = 2;
+            laptop.Save();
+        }
+        // the profile's stamp reads 13:00 on the service, the device copy 12:20 on the laptop: 12:00 and 12:20 in one clock
+        using var next = new Run(server, laptopDirectory, start.AddHours(1), serviceAhead: TimeSpan.FromHours(1));
+        Assert.Equal(2, next.Campaign.CurrentSceneIndex);
+        Assert.Contains(next.Device.Host.LogLines, line => line.Contains("clock is ahead of this device's by 1:00:00", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_the_service_clock_an_hour_behind_a_newer_profile_from_another_machine_is_still_the_later_copy()
+    {
+        var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var behind = TimeSpan.FromHours(-1);
+        using (var laptop = new Run(server, laptopDirectory, start, behind))
+        {
+            laptop.Campaign.CurrentSceneIndex = 1;
+            laptop.Save();
+            Directory.CreateDirectory(Path.GetDirectoryName(RemoteGamesServiceAccount.PathIn(desktopDirectory))!);
+            File.Copy(RemoteGamesServiceAccount.PathIn(laptopDirectory), RemoteGamesServiceAccount.PathIn(desktopDirectory));
+        }
+        using (var desktop = new Run(server, desktopDirectory, start.AddMinutes(30), behind))
+        {
+            Assert.Equal(1, desktop.Campaign.CurrentSceneIndex);
+            desktop.Campaign.CurrentSceneIndex = 3;
+            desktop.Save();
+        }
+        // back on the laptop: its copy says 12:00, the profile 11:30 on the service, 12:30 in the laptop's clock
+        using var laptopAgain = new Run(server, laptopDirectory, start.AddHours(1).AddMinutes(30), behind);
+        Assert.Equal(3, laptopAgain.Campaign.CurrentSceneIndex);
+    }
+
+    [Fact]
+    public void Each_commit_adds_the_time_played_since_the_last_and_says_how_far_the_campaign_came()
+    {
+        using var laptop = new Run(server, laptopDirectory, new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        var (from, to) = PlayAndSave(laptop, seconds: 90, () => laptop.Campaign.CurrentSceneIndex = 2);
+        var first = laptop.Device.Open();
+        Assert.InRange(first.TotalTimePlayed.TotalSeconds, from, to);
+        Assert.StartsWith("3 campaign step(s) won", first.Description, StringComparison.Ordinal);
+
+        // the second commit adds only what was played since the first: the total is the time the game ran
+        (from, to) = PlayAndSave(laptop, seconds: 30, () => laptop.Campaign.ScienceValue += 5);
+        Assert.InRange(laptop.Device.Open().TotalTimePlayed.TotalSeconds, from - 0.001, to + 0.001);
+    }
+
+    /// <summary>Steps the run's frames for about that long, changes the game and saves; the run's clock before and after the save.</summary>
+    private static (double from, double to) PlayAndSave(Run run, int seconds, Action change)
+    {
+        var host = run.Device.Host;
+        for (var frames = (int)(seconds / host.FrameTime); frames > 0; frames--) host.Step();
+        change();
+        var from = host.World.Clock.UnscaledTime;
+        run.Save();
+        return (from, host.World.Clock.UnscaledTime);
     }
 }

@@ -177,6 +177,25 @@ public sealed class RemoteClientTests : IDisposable
     }
 
     [Fact]
+    public void Entries_the_server_refuses_leave_the_outbox_but_are_not_counted_as_delivered()
+    {
+        var ada = NewDevice();
+        ada.SignIn();
+        ada.Network.Down = true;
+        Assert.False(ada.Ask<bool>(done => ada.Client.UnlockAchievement(FirstKill, done)));
+        Assert.False(ada.Ask<bool>(done => ada.Client.UnlockAchievement("NoSuchAchievement", done)));
+        Assert.False(ada.Ask<bool>(done => ada.Client.ReportScore(GameCatalogue.SurvivalMaxScore + 1, Board, done)));
+
+        ada.Network.Down = false;
+        ada.Clock.Now += Device.RetryInterval;
+        ada.Settle();
+        Assert.True(ada.Client.Outbox.IsEmpty);
+        Assert.Contains(ada.Host.LogLines, line => line.Contains("1 unlock(s) and score(s) made earlier delivered", StringComparison.Ordinal));
+        Assert.Contains(ada.Host.LogLines, line => line.Contains("refused the achievement NoSuchAchievement", StringComparison.Ordinal));
+        Assert.Contains(ada.Host.LogLines, line => line.Contains("refused the score", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Unlocks_made_while_the_server_was_unreachable_survive_a_restart_and_go_at_the_next_sign_in()
     {
         var first = NewDevice();

@@ -11,8 +11,14 @@ namespace Kelvorin.Server.Tests.Fixtures;
 public sealed class Device : IDisposable
 {
     public Device(GamesServer server, string? dataDirectory = null)
+        : this(server.Server.CreateHandler(), dataDirectory)
     {
-        Network = new OutageHandler(server.Server.CreateHandler());
+    }
+
+    /// <summary>A machine speaking to whatever answers through <paramref name="service"/>: a broken or hostile service.</summary>
+    public Device(HttpMessageHandler service, string? dataDirectory = null)
+    {
+        Network = new OutageHandler(service);
         Host = new HeadlessHost(dataDirectory: dataDirectory ?? Path.Combine(Path.GetTempPath(), "kelvorin-device-" + Guid.NewGuid().ToString("N")), wallClock: Clock);
         Client = new RemoteGamesServiceClient(Host.World, new GamesServiceConfiguration(EnableSavedGames: true), new RemoteGamesServiceOptions
         {

@@ -8,4 +8,6 @@ public sealed class ManualClock : TimeProvider
     public override DateTimeOffset GetUtcNow() => now;
 
     public void Advance(TimeSpan by) => now += by;
+
+    public void Set(DateTime utc) => now = new DateTimeOffset(utc, TimeSpan.Zero);
 }
