@@ -5,6 +5,7 @@ using Kelvorin.Server.Accounts;
 using Kelvorin.Server.Api;
 using Kelvorin.Server.Health;
 using Kelvorin.Server.Hosting;
+using Kelvorin.Server.Logging;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Security.Limits;
 using Kelvorin.Server.Storage;
@@ -49,6 +50,7 @@ static int Serve(string[] args)
     }
 
     if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();
+    app.UseMiddleware<RequestLog>();
     // A body that cannot be read is the caller's fault (400, or 413 past the size limit), never a server error.
     app.UseExceptionHandler(new ExceptionHandlerOptions
     {

@@ -30,7 +30,7 @@ public static class AccountEndpoints
 
     /// <summary>Signs in, making the account on the first sign-in of a name; a known name needs its secret.</summary>
     private static async Task<Results<Ok<SignInResponse>, ProblemHttpResult>> SignIn(SignInRequest request, GamesDb db, IPasswordHasher<Account> hasher,
-        TokenService tokens, TimeProvider time, ILoggerFactory loggers, CancellationToken cancel)
+        TokenService tokens, TimeProvider time, ILoggerFactory loggers, HttpContext http, CancellationToken cancel)
     {
         var name = request.Name!;
         var secret = request.Secret!;
@@ -59,7 +59,11 @@ public static class AccountEndpoints
         {
             var verdict = hasher.VerifyHashedPassword(account, account.SecretHash, secret);
             if (verdict == PasswordVerificationResult.Failed)
+            {
+                loggers.CreateLogger(typeof(AccountEndpoints)).LogWarning("Sign-in to account {AccountId} from {Address} refused: wrong secret",
+                    account.Id, http.ClientAddress());
                 return TypedResults.Problem("The name is taken and the secret does not match.", statusCode: StatusCodes.Status401Unauthorized);
+            }
             if (verdict == PasswordVerificationResult.SuccessRehashNeeded)
             {
                 account.SecretHash = hasher.HashPassword(account, secret);

@@ -2,6 +2,7 @@ using System.Data.Common;
 using Kelvorin.Server.Hosting;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 using Npgsql;
 
 namespace Kelvorin.Server.Storage;
@@ -22,14 +23,22 @@ public static class StorageSetup
         {
             // One pool of connections for the store and the limit counter alike.
             services.AddSingleton(_ => DataSource(postgres));
-            services.AddDbContextPool<PostgresGamesDb>((provider, o) => o.UseNpgsql(provider.GetRequiredService<NpgsqlDataSource>()));
+            services.AddDbContextPool<PostgresGamesDb>((provider, o) => ExpectedFailuresQuiet(o.UseNpgsql(provider.GetRequiredService<NpgsqlDataSource>())));
             services.AddScoped<GamesDb>(sp => sp.GetRequiredService<PostgresGamesDb>());
             return;
         }
         var file = new SqliteConnectionStringBuilder { DataSource = Path.GetFullPath(options.SqliteFile), Pooling = true }.ToString();
-        services.AddDbContextPool<SqliteGamesDb>(o => o.UseSqlite(file));
+        services.AddDbContextPool<SqliteGamesDb>(o => ExpectedFailuresQuiet(o.UseSqlite(file)));
         services.AddScoped<GamesDb>(sp => sp.GetRequiredService<SqliteGamesDb>());
     }
+
+    /// <summary>
+    /// A failed save is logged by EF as an error with its stack before the caller sees it; the
+    /// callers here settle the expected ones (a name or an unlock made twice at once, a version
+    /// overtaken), and the rest reach the exception handler, which logs them once.
+    /// </summary>
+    private static void ExpectedFailuresQuiet(DbContextOptionsBuilder options) =>
+        options.ConfigureWarnings(w => w.Log((CoreEventId.SaveChangesFailed, LogLevel.Debug), (RelationalEventId.CommandError, LogLevel.Debug)));
 
     /// <summary>The operator's connection string; the few statements every request runs are prepared once per connection unless it says otherwise.</summary>
     private static NpgsqlDataSource DataSource(string connection)

@@ -339,6 +339,26 @@ public abstract class ServerSuite
     }
 
     [SkippableFact]
+    public async Task Each_request_is_one_line_an_operator_reads_and_expected_races_log_no_errors()
+    {
+        using var server = Start();
+        var ada = await NewPlayer(server).SignedIn();
+        await NewPlayer(server, "Ada", "a wrong guess").SignIn();
+        await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => NewPlayer(server, "Bob").SignIn()));
+        await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => ada.Unlock(FirstKill)));
+        await ada.Commit("KelvorinSave", 0, [1]);
+        await Task.WhenAll(Enumerable.Range(0, 6).Select(i => ada.Commit("KelvorinSave", 1, [(byte)i])));
+        await ada.Open("KelvorinSave");
+
+        var lines = server.Logs.Lines.ToList();
+        Assert.Single(lines, l => l.StartsWith("Information: Kelvorin.Server.Logging.RequestLog: GET /api/saved-games/{name} 200 ", StringComparison.Ordinal)
+            && l.Contains(" ms account 1", StringComparison.Ordinal));
+        Assert.Equal(1 + 1 + 6 + 6 + 1 + 6 + 1, lines.Count(l => l.Contains("RequestLog: ", StringComparison.Ordinal)));
+        Assert.Single(lines, l => l.StartsWith("Warning: ", StringComparison.Ordinal) && l.Contains("from unknown refused: wrong secret", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Error: ", StringComparison.Ordinal) || l.StartsWith("Critical: ", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public async Task No_secret_or_token_reaches_the_log()
     {
         using var server = Start();

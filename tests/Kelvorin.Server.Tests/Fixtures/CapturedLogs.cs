@@ -19,6 +19,6 @@ public sealed class CapturedLogs : ILoggerProvider
         public bool IsEnabled(LogLevel logLevel) => true;
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            logs.Lines.Enqueue($"{category}: {formatter(state, exception)} {exception}");
+            logs.Lines.Enqueue($"{logLevel}: {category}: {formatter(state, exception)} {exception}");
     }
 }
