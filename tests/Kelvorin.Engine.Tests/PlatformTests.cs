@@ -179,7 +179,46 @@ public sealed class PlatformTests : IDisposable
             Log.Info("second line");
             Assert.Equal(["first line", "second line"], host.LogLines);
         }
-        Assert.Equal(["first line", "second line"], File.ReadAllLines(Path.Combine(directory, "kelvorin.log")));
+        // each line in the file starts with its time, so a player's log tells when things happened
+        var lines = File.ReadAllLines(Path.Combine(directory, "kelvorin.log"));
+        Assert.Equal(["first line", "second line"], lines.Select(l => l[(l.IndexOf(' ') + 1)..]));
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", l));
+    }
+
+    [Fact]
+    public void The_log_file_is_bounded_rotating_into_a_few_older_files_and_a_large_one_from_before_moves_aside_at_the_start()
+    {
+        var path = Path.Combine(directory, "kelvorin.log");
+        File.WriteAllText(path, new string('o', (int)PlatformLog.MaxFileBytes + 10) + "\n");
+        var at = new DateTime(2027, 1, 4, 1, 2, 3, 456, DateTimeKind.Utc);
+        var line = new string('x', 1000);
+        using (var log = new PlatformLog(toConsole: false, path, () => at))
+        {
+            Assert.StartsWith("ooo", File.ReadAllText(path + ".1"));
+            for (var i = 0; i < 5000; i++) log.Write($"{i:D5} {line}");
+        }
+
+        Assert.Equal([path, path + ".1", path + ".2", path + ".3"], Directory.GetFiles(directory, "kelvorin.log*").Order(StringComparer.Ordinal));
+        var files = new[] { path + ".3", path + ".2", path + ".1", path }.Select(File.ReadAllLines).ToList();
+        Assert.All(files, f => Assert.InRange(f.Sum(l => l.Length + 1), 1, PlatformLog.MaxFileBytes + 1100));
+        // oldest to newest, with nothing missing between the files: the last line written is in the file itself
+        var numbers = files.SelectMany(f => f).Select(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+        Assert.Equal(4999, numbers[^1]);
+        Assert.StartsWith("2027-01-04T01:02:03.456Z 04999 ", files[3][^1]);
+    }
+
+    [Fact]
+    public void Debug_lines_are_written_only_while_the_debug_level_is_on()
+    {
+        using var host = new HeadlessHost(dataDirectory: directory);
+        Assert.False(Log.DebugEnabled);
+        Log.Debug("not written");
+        host.World.Log.DebugEnabled = true;
+        Assert.True(Log.DebugEnabled);
+        Log.Debug("written");
+        Log.Info("always");
+        Assert.Equal(["written", "always"], host.LogLines);
     }
 
     private sealed class RecordingOpener : IUrlOpener
@@ -206,7 +245,10 @@ public sealed class PlatformTests : IDisposable
             });
         }
         var expected = Enumerable.Range(0, 8).SelectMany(w => Enumerable.Range(0, 2000).Select(i => $"writer {w} line {i} " + new string('x', 40))).Order().ToArray();
-        Assert.Equal(expected, File.ReadAllLines(path).Order().ToArray());
+        var stamp = "2027-01-04T01:02:03.456Z ".Length;
+        // more than one file holds: the earlier lines went on rotating
+        var written = new[] { path + ".1", path }.Where(File.Exists).SelectMany(File.ReadAllLines);
+        Assert.Equal(expected, written.Select(l => l[stamp..]).Order().ToArray());
         Assert.Equal(expected, heard.Order().ToArray());
     }
 

@@ -19,6 +19,9 @@ public static class CommandLine
     private static readonly Option<int> Frames = CommandOptions.Count("--frames",
         "frames to render before the screenshot", 1, PlayOptions.DefaultScreenshotFrames);
 
+    private static readonly Option<bool> DebugLog = new("--debug-log") { Description = $"write the log's debug lines too, such as every kill in a battle (or set {DebugLogVariable}=1)" };
+    public const string DebugLogVariable = "KELVORIN_DEBUG_LOG";
+
     // Built once: the options are shared fields, and a symbol belongs to one tree.
     private static readonly RootCommand Root = Build();
 
@@ -29,6 +32,7 @@ public static class CommandLine
         root.Options.Add(Scene);
         root.Options.Add(Screenshot);
         root.Options.Add(Frames);
+        root.Options.Add(DebugLog);
         root.Validators.Add(result =>
         {
             if (result.GetResult(Frames) is { Implicit: false } && result.GetResult(Screenshot) is null)
@@ -73,6 +77,7 @@ public static class CommandLine
         Scene = parsed.GetValue(Scene),
         ScreenshotPath = parsed.GetValue(Screenshot),
         Frames = parsed.GetValue(Frames),
+        DebugLog = parsed.GetValue(DebugLog) || Environment.GetEnvironmentVariable(DebugLogVariable) is "1" or "true",
     };
 
     /// <summary>Writes the help of the command the failed arguments were for, as "--help" after them would.</summary>

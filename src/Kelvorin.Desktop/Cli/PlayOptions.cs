@@ -11,4 +11,6 @@ public sealed record PlayOptions
     public int Frames { get; init; } = DefaultScreenshotFrames;
     /// <summary>The scene to start in instead of the game's first scene.</summary>
     public string? Scene { get; init; }
+    /// <summary>Writes the log's debug lines too (--debug-log, or KELVORIN_DEBUG_LOG=1).</summary>
+    public bool DebugLog { get; init; }
 }

@@ -45,7 +45,7 @@ public static class DesktopHost
         // Only the lock's holder may do this: another process's write in flight would lose its file.
         var stale = AtomicFile.RemoveStaleTemporaries(dataDirectory);
 
-        using var world = new World(new WorldOptions { DataDirectory = dataDirectory });
+        using var world = new World(new WorldOptions { DataDirectory = dataDirectory, DebugLog = options.DebugLog });
         if (stale > 0) world.Log.Write($"Removed {stale} temporary files left by writes that were cut short.");
         if (running.SetAside is { } aside) world.Log.Write($"Lock file {aside}.");
         GameContent.Register(world);

@@ -28,7 +28,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         DataDirectory = options.DataDirectory ?? DataDirectories.Resolve(null);
-        Log = new PlatformLog(options.LogToConsole, options.LogToFile ? Path.Combine(DataDirectory, "kelvorin.log") : null);
+        Log = new PlatformLog(options.LogToConsole, options.LogToFile ? Path.Combine(DataDirectory, "kelvorin.log") : null) { DebugEnabled = options.DebugLog };
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), Log);
         WallClock = options.WallClock ?? new SystemWallClock();
         Random = new GameRandom(options.Seed);

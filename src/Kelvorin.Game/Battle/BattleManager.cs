@@ -129,7 +129,7 @@ public sealed class BattleManager : Component, IWaveState
     {
         summary.enemiesKilled++;
         enemiesLeftToFinish--;
-        Log.Info("enemy dead, left:" + enemiesLeftToFinish);
+        if (Log.DebugEnabled) Log.Debug("enemy dead, left:" + enemiesLeftToFinish);
         // a lost battle stays lost: the turrets fighting on behind the defeat panel bring no rest and no victory
         if (enemiesLeftToFinish > 0 || battleState == BattleState.Lost) return;
         var spawner = Spawner;

@@ -40,10 +40,11 @@ public sealed class GooglePlayGameServices : Component
         var client = GamesService.Active;
         if (client is null)
         {
-            Log.Info("Score reported");
+            Log.Info("Score not reported: no games service");
             return;
         }
-        client.ReportScore(score, survivalLeaderboardCode, static _ => Log.Info("Score reported"));
+        // "reported" only when the service took it; a client that keeps it for later says so itself
+        client.ReportScore(score, survivalLeaderboardCode, static taken => Log.Info(taken ? "Score reported" : "Score not taken by the games service"));
     }
 
     /// <summary>For the settings screen: speaks to the service now configured, and signs in there as at start.</summary>

@@ -20,16 +20,21 @@ internal sealed class RemoteLeaderboards(RemoteGamesServiceSession session)
         session.Outbox.Save(session.World);
         if (!session.IsAuthenticated)
         {
+            Queued(score, leaderboardId);
             session.Completions.Deliver(() => completion(false));
             return;
         }
         session.Request(HttpMethod.Post, GamesServiceRoutes.Scores(leaderboardId), ScoreBody(score), answer =>
         {
             if (session.Settled(answer, $"the score {score} on {leaderboardId}")) session.Outbox.ScoreDelivered(leaderboardId, score);
+            else Queued(score, leaderboardId);
             session.AfterDelivery(answer);
             completion(answer.IsSuccess);
         });
     }
+
+    private void Queued(long score, string leaderboardId) =>
+        session.World.Log.Write($"Score queued: {score} on {leaderboardId} waits in {RemoteGamesServiceOutbox.FileName} until the games service takes it.");
 
     public void Load(string leaderboardId, Action<IReadOnlyList<LeaderboardScore>> completion)
     {

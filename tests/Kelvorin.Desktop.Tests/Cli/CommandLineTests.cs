@@ -81,5 +81,7 @@ public sealed class CommandLineTests
     {
         Assert.True(CommandLine.TryParsePlay(["--data-dir=/d", "--scene", "Menu", "--screenshot", "s.png", "--frames=5"], out var options, out _));
         Assert.Equal(new PlayOptions { DataDirectory = "/d", Scene = "Menu", ScreenshotPath = "s.png", Frames = 5 }, options);
+        Assert.True(CommandLine.TryParsePlay(["--debug-log"], out var debugging, out _));
+        Assert.True(debugging.DebugLog);
     }
 }

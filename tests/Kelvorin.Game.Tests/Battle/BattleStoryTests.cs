@@ -12,9 +12,24 @@ public sealed class BattleStoryTests
         battle.Enemies.Min(e => Vector3.Distance(e.Transform.Position, battle.Base.Transform.Position));
 
     [Fact]
+    public void Kills_write_no_log_line_unless_the_debug_lines_are_on()
+    {
+        using var battle = new TestBattle();
+        battle.Battle.StartNewWave();
+        battle.Host.StepSeconds(6.5f);
+        battle.KillAllEnemies();
+        battle.Host.Step();
+
+        Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
+        Assert.DoesNotContain(battle.Host.LogLines, l => l.StartsWith("enemy dead", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Two_waves_are_fought_off_and_won_with_every_reward_paid()
     {
         using var battle = new TestBattle();
+        // the per-kill lines are debug lines
+        battle.Host.World.Log.DebugEnabled = true;
         var recorder = battle.Recorder;
         Assert.Equal(BattleState.Rest, battle.Battle.BattleState);
         Assert.Equal(-1, battle.Spawner.waveIndex);

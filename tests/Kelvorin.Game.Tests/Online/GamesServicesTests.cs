@@ -37,6 +37,20 @@ public sealed class GamesServicesTests
     }
 
     [Fact]
+    public void A_score_the_service_did_not_take_is_never_logged_as_reported()
+    {
+        using var game = new TestCampaign(signIn: false);
+        game.Host.Step(2);
+
+        game.Announce(BattleState.Lost, BattleMode.Survival, wavesSurvived: 7);
+        game.Host.Step(2);
+
+        Assert.Contains("Reporting score: 7", game.Host.LogLines);
+        Assert.DoesNotContain("Score reported", game.Host.LogLines);
+        Assert.Contains("Score not taken by the games service", game.Host.LogLines);
+    }
+
+    [Fact]
     public void The_leaderboard_screen_lists_the_best_survival_scores_first()
     {
         using var game = new TestCampaign();

@@ -98,6 +98,7 @@ public sealed class RemoteClientTests : IDisposable
         Assert.False(ada.Ask<bool>(done => ada.Client.ReportScore(GameCatalogue.SurvivalMaxScore + 1, Board, done)));
         Assert.True(ada.Client.Outbox.IsEmpty);
         Assert.Contains(ada.Host.LogLines, line => line.Contains("refused the score", StringComparison.Ordinal));
+        Assert.DoesNotContain(ada.Host.LogLines, line => line.StartsWith("Score queued", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -161,6 +162,7 @@ public sealed class RemoteClientTests : IDisposable
         Assert.Equal([FirstKill], ada.Ask<IReadOnlyList<string>>(done => ada.Client.LoadUnlockedAchievements(done)));
         Assert.Equal([FirstKill], ada.Client.Outbox.Unlocks);
         Assert.Equal(11, ada.Client.Outbox.Scores[Board]);
+        Assert.Equal(2, ada.Host.LogLines.Count(line => line.StartsWith($"Score queued: ", StringComparison.Ordinal) && line.Contains(Board, StringComparison.Ordinal)));
 
         ada.Network.Down = false;
         ada.Settle();
