@@ -3,7 +3,10 @@ using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
 
-/// <summary>What the descriptor calls each attribute code, in words a player reads at a glance.</summary>
+/// <summary>
+/// What the descriptor calls each attribute code, in words a player reads at a glance. A building's
+/// plating adds health; "armour" is what an enemy would have against hits, so no row here says it.
+/// </summary>
 public static class BattleAttributes
 {
     private static readonly (string code, string name, string icon)[] table =
@@ -13,11 +16,11 @@ public static class BattleAttributes
         (UIDescriptor.FireRateCode, "Rate of fire", IconNames.FireRate),
         (UIDescriptor.RangeCode, "Range", IconNames.Range),
         (UIDescriptor.TurnSpeedCode, "Turn speed", IconNames.TurnSpeed),
-        (UIDescriptor.ProtectionCode, "Armour", IconNames.Protection),
+        (UIDescriptor.ProtectionCode, "Extra health", IconNames.Protection),
         (UIDescriptor.HealthCode, "Health", IconNames.Health),
         (UIDescriptor.GlobalDestructionCode, "Damage, all turrets", IconNames.GlobalDestruction),
         (UIDescriptor.GlobalProductionCode, "Production, all producers", IconNames.GlobalProduction),
-        (UIDescriptor.GlobalDefenseCode, "Armour, all buildings", IconNames.GlobalDefense),
+        (UIDescriptor.GlobalDefenseCode, "Health, all buildings", IconNames.GlobalDefense),
         (UIDescriptor.NetProductionCode, "Net output", IconNames.Production),
         (UIDescriptor.PriceCode, "Cost", IconNames.Price),
     ];

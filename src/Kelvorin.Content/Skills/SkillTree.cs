@@ -62,8 +62,8 @@ public static class SkillTree
         // Bonuses for every building in battle, and the base's shields.
         new("BON_ALLOYS", Tactics, 0, 0, 15, ["BON_COMPOSITE"], new Bonus("Reinforced alloys", B.Defense, 0.1f,
             "Tougher alloys give every building more health.")),
-        new("BON_COMPOSITE", Tactics, 1, 0, 35, [], new Bonus("Composite armour", B.Defense, 0.2f,
-            "Layered armour gives every building more health again, on top of the alloys.")),
+        new("BON_COMPOSITE", Tactics, 1, 0, 35, [], new Bonus("Layered plating", B.Defense, 0.2f,
+            "Layered plates give every building more health again, on top of the alloys.")),
         new("BON_SHELLS", Tactics, 0, 1, 20, ["BON_OVERCHARGE"], new Bonus("Sharper shells", B.Destruction, 0.1f,
             "Every gun, beam and missile hits harder.")),
         new("BON_OVERCHARGE", Tactics, 1, 1, 40, [], new Bonus("Overcharged rounds", B.Destruction, 0.2f,

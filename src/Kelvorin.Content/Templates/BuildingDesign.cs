@@ -121,7 +121,7 @@ public static class BuildingDesign
         "Lose it and the battle is lost.",
     [
         ElementChain.Of<ForceFieldLevel>(
-            new("BASE_FIELD1", "Command armour", Metal(0), "The base's own armour."),
+            new("BASE_FIELD1", "Command bunker", Metal(0), "The base's own walls."),
             new("BASE_FIELD2", "Base shield", Metal(150), "A force field around the base.", Health: 400),
             new("BASE_FIELD3", "Base fortress shield", Metal(250, 0, 30), "A double field.", Health: 600)),
     ]);

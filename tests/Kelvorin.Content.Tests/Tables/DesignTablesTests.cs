@@ -5,6 +5,7 @@ using Kelvorin.Content.Templates;
 using Kelvorin.Content.Tips;
 using Kelvorin.Contracts;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 
@@ -105,5 +106,18 @@ public sealed class DesignTablesTests
         Assert.DoesNotContain(CampaignSteps.All, s => s.SceneName is Constants.CampaignSceneName or Constants.MainMenuSceneName or Constants.SurvivalSceneName);
         Assert.All(CampaignSteps.All, s => Assert.InRange(s.MapPosition.Z, CampaignSteps.CameraZMin, CampaignSteps.CameraZMax + 10f));
         Assert.NotEmpty(GameTips.All);
+    }
+
+    /// <summary>"Armour" is what stands between an enemy and a hit; what gives a building health says health or plating.</summary>
+    [Fact]
+    public void No_word_for_a_buildings_health_says_armour()
+    {
+        static bool SaysArmour(string text) => text.Contains("armour", StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(Kelvorin.Content.Screens.BattleAttributes.Table(), a => SaysArmour(a.name));
+        Assert.DoesNotContain(SkillTree.Rows.Select(r => r.Effect).OfType<SkillTree.Bonus>(),
+            b => b.Type == GlobalBonus.BonusType.Defense && (SaysArmour(b.Name) || SaysArmour(b.Description)));
+        var levels = BuildingCatalogue.Rows.Select(r => r.Design).Append(BuildingDesign.Base).SelectMany(b => b.Chains).SelectMany(c => c.Levels);
+        Assert.DoesNotContain(levels, l => l is ArmourPlatingLevel or CapsuleCoreLevel or ForceFieldLevel or BonusSupplierLevel { Bonus: GlobalBonus.BonusType.Defense }
+            && (SaysArmour(l.Title) || SaysArmour(l.Description)));
     }
 }
