@@ -57,11 +57,23 @@ public sealed class UIDescriptor : Component, IElementDescription
 
     public void SetDescription(object? element) => SetDescription(element, true, true);
 
-    /// <summary>Describes the reference instance of a template, which answers what a template cannot (its turret's range after its elements).</summary>
+    /// <summary>
+    /// Describes the reference instance of a template, which answers what a template cannot (its
+    /// turret's range after its elements). A building reads as its panel reads once built, from the
+    /// same figures, with its price.
+    /// </summary>
     public void SetDescriptionPrefab(SceneObject? template)
     {
         var instance = template is null ? null : PrefabInstancesManager.prefabInstancesManager.IfAlive()?.GetPrefabInstance(template);
-        SetDescription(instance, false, true);
+        if (instance?.GetComponent<Building>() is not { } building)
+        {
+            SetDescription(instance, false, true);
+            return;
+        }
+        DescribeBuilding(building, null);
+        healthValue = null;
+        if (Find<ResourcePriceDecriptor>(building) is { } priced)
+            ResourceRow(PriceCode, Resources.Multiply(priced.GetPrice(), -1f));
     }
 
     public void Close() => SceneObject.SetActive(false);
