@@ -22,6 +22,8 @@ public static class AutoPlayerTuning
         targetPriorities = [.. BuildingCatalogue.Rows.Where(r => r.Aim != TargetPriority.Nearest).Select(r => new TurretAim(r.Name, r.Aim))],
         minimumRestSeconds = 2f,
         maximumRestSeconds = 30f,
+        callEarlyEnemiesLeft = 0,
+        callEarlyBaseHealth = 0.8f,
         pathMergeDistance = 10f,
     };
 

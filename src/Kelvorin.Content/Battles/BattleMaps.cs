@@ -25,7 +25,7 @@ public static class BattleMaps
         Base: P(0, -20),
         Spawns: [Ground(0, 42)],
         Sites: [P(-6, -10), P(6, -10), P(-6, 2), P(6, 2), P(-7, -20), P(7, -20), P(-6, 14), P(6, 14)],
-        StartingAccount: new R(0, 320, 120, 40), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: true,
+        StartingAccount: new R(0, 270, 120, 40), SitePrice: new R(0, 15, 0, 0), SitePriceRate: 0.15f, OneSided: true,
         Waves:
         [
             W(3f, LightTank),

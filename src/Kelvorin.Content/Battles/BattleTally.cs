@@ -30,8 +30,7 @@ public sealed class BattleTally : Component
 
     public void BattleStateChanged(BattleResult result)
     {
-        // A rest after a wave, or the victory after the last one, means that wave was survived.
-        if (lastResult?.battleState == BattleState.Wave && result.battleState is BattleState.Rest or BattleState.Victory) wavesCompleted++;
+        wavesCompleted = BattleManager.battleManager.Required().WavesFinished;
         lastResult = result;
     }
 }

@@ -84,7 +84,8 @@ public sealed class SimulatedBattle : IDisposable
         var state = BattleManager.battleManager.Required().BattleState;
         if (state == BattleState.Victory) outcome = SimulationOutcome.Won;
         else if (state == BattleState.Lost) outcome = SimulationOutcome.Lost;
-        over = outcome != SimulationOutcome.Unfinished || (state == BattleState.Rest && Tally.wavesCompleted >= options.MaxWaves);
+        Tally.wavesCompleted = BattleManager.battleManager.Required().WavesFinished;
+        over = outcome != SimulationOutcome.Unfinished || Tally.wavesCompleted >= options.MaxWaves;
         return !over;
     }
 
@@ -140,7 +141,7 @@ public sealed class SimulatedBattle : IDisposable
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule(), difficulties = DifficultyTable.Rules() });
+        SceneObject.Create("BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule(), difficulties = DifficultyTable.Rules(), waveCall = WaveCallTable.Rule() });
         SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
         SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
         SceneObject.Create("Persistence").AddComponent<PersistenceManager>();

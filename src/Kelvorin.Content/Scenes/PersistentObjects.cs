@@ -61,7 +61,7 @@ public static class PersistentObjects
         var buildings = new BuildingManager();
         templates.Equip(buildings);
         Add(scene, "BuildingManager").AddComponent(buildings);
-        Add(scene, "BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule(), difficulties = DifficultyTable.Rules() });
+        Add(scene, "BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule(), difficulties = DifficultyTable.Rules(), waveCall = WaveCallTable.Rule() });
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();
         Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();
         var science = Add(scene, "ScienceManager").AddComponent<ScienceManager>();

@@ -52,7 +52,7 @@ public static class BattleScreen
         exit.HotkeyAction = () => battle.Cancel(openExitDialog: true);
         battle.timeControls = TimeControls(root, battle);
 
-        battle.startWaveButton = StartWaveButton(root);
+        battle.startWaveButton = StartWaveButton(root, battle);
         battle.showBuildingsItemsButton = Widgets.Button(root, "ShowBuildingItems", "Build  [Tab]", Widgets.Bottom, new Vector2(0, -8),
             new Vector2(190, 48), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
         battle.buildingsItemsPanel = BattleBuildBar.Build(root, buildings, battle.HideBuildingItems, battle.buildButtons);
@@ -61,6 +61,7 @@ public static class BattleScreen
         battle.uiDescriptor.SceneObject.SetActive(false);
         battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
         battle.wavePreview = WavePreview(root, battle.uiBuildingMainPanel.SceneObject, battle.edgeMarkers);
+        battle.SceneObject.GetComponent<UIWaveCall>()!.preview = battle.wavePreview;
         battle.enemyInfo = EnemyInfo(root, battle.uiBuildingMainPanel.SceneObject);
         RangeRing(root);
         battle.uiTutorial = TutorialBox(root, battle);
@@ -339,16 +340,18 @@ public static class BattleScreen
             hideZeroResources: false, bold: true);
     }
 
-    private static SceneObject StartWaveButton(Transform root)
+    private static SceneObject StartWaveButton(Transform root, UIBattle battle)
     {
         var button = Widgets.Button(root, "StartWave", "", Widgets.TopRight, new Vector2(-144, 12), new Vector2(220, 62),
-            StartNewWave, ScreenColours.ButtonAccent, hotkey: Key.Space, tooltip: "Send the next wave (Space)");
-        Widgets.Label(button.Transform, "Caption", "Start wave", Widgets.Top, new Vector2(0, 4), new Vector2(200, 34), 26f, bold: true);
-        Widgets.Label(button.Transform, "Key", "Space", Widgets.Bottom, new Vector2(0, -4), new Vector2(200, 20), 15f, ScreenColours.PanelHeader, bold: true);
+            CallNextWave, ScreenColours.ButtonAccent, hotkey: Key.Space,
+            tooltip: "Send the next wave (Space). Between waves, the sooner you call it the more metal it pays; in a wave, once all its enemies are out.");
+        var caption = Widgets.Label(button.Transform, "Caption", "Start wave", Widgets.Top, new Vector2(0, 4), new Vector2(200, 34), 26f, bold: true);
+        var detail = Widgets.Label(button.Transform, "Key", "Space", Widgets.Bottom, new Vector2(0, -4), new Vector2(210, 20), 15f, ScreenColours.PanelHeader, bold: true);
+        battle.SceneObject.AddComponent(new UIWaveCall { button = button.SceneObject, caption = caption, detail = detail });
         return button.SceneObject;
     }
 
-    private static void StartNewWave() => BattleManager.battleManager.IfAlive()?.StartNewWave();
+    private static void CallNextWave() => BattleManager.battleManager.IfAlive()?.CallNextWave();
 
     /// <summary>
     /// The ring on the ground showing the range of the selected turret, or of the one about to be placed,

@@ -15,7 +15,9 @@ namespace Kelvorin.Game.Automation;
 /// 2. build a defence on the site nearest the paths enemies take to the base (preparing one first);
 /// 3. build a producer of a resource running low, at most one per defence;
 /// 4. install an upgrade;
-/// 5. during rest, start the next wave.
+/// 5. during rest, call the next wave (early, for its bonus, once nothing else is left to do);
+/// 6. in a running wave, call the next one once it is safe: all enemies out, few left, the base and
+///    every building sound.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -25,11 +27,12 @@ public class AutoPlayer : Component
     private readonly HashSet<int> enemiesSeen = new();
     private readonly List<Vector3> entryPoints = new();
     private readonly List<Building> ownBuildings = new();
+    private int enemiesLeft;
     private Base? playerBase;
     private BattleState lastState = BattleState.Lost;
     private float restStartedAt;
 
-    /// <summary>Actions taken, for balance runs: "build Turret" (the kind's name), "prepare site", "repair", "upgrade", "start wave".</summary>
+    /// <summary>Actions taken, for balance runs: "build Turret" (the kind's name), "prepare site", "repair", "upgrade", "start wave", "call wave early" (in a rest, for a bonus), "call wave" (in a running wave).</summary>
     public readonly List<string> actions = new();
 
     protected override void Start() => InvokeRepeating(Decide, settings.decisionPeriod, settings.decisionPeriod);
@@ -57,12 +60,24 @@ public class AutoPlayer : Component
         }
         if (RepairDamaged() || Defend() || FeedProducers() || Upgrade()) return;
         if (resting && rested >= settings.minimumRestSeconds) StartWave(battle);
+        else if (!resting && battle.CanCallNextWave && SafeToCall()) StartWave(battle);
     }
 
     private void StartWave(BattleManager battle)
     {
-        actions.Add("start wave");
-        battle.StartNewWave();
+        var early = !battle.EarlyCallBonus().HasZeroResources();
+        actions.Add(battle.BattleState == BattleState.Wave ? "call wave" : early ? "call wave early" : "start wave");
+        battle.CallNextWave();
+    }
+
+    /// <summary>Its own measure of a wave in hand: few enemies left, and the base and every building above the repair line.</summary>
+    private bool SafeToCall()
+    {
+        if (settings.callEarlyEnemiesLeft < 0 || enemiesLeft > settings.callEarlyEnemiesLeft) return false;
+        if (!playerBase.IsAlive() || playerBase.CurrentHealth < playerBase.MaxHealth * settings.callEarlyBaseHealth) return false;
+        foreach (var building in ownBuildings)
+            if (building.CurrentHealth < building.MaxHealth * settings.repairBelowHealth) return false;
+        return true;
     }
 
     // ---- 1. repairs ---------------------------------------------------------------------------
@@ -229,6 +244,7 @@ public class AutoPlayer : Component
     private void WatchEnemies()
     {
         SceneObject.World!.FindWithTag(settings.enemyTag, enemiesOnScreen);
+        enemiesLeft = enemiesOnScreen.Count;
         foreach (var enemy in enemiesOnScreen)
         {
             if (!enemiesSeen.Add(enemy.InstanceId)) continue;

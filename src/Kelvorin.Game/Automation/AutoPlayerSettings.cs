@@ -27,6 +27,10 @@ public sealed class AutoPlayerSettings
     /// <summary>The rest lasts at least this long, and at most the maximum, whatever is left to do.</summary>
     public float minimumRestSeconds;
     public float maximumRestSeconds;
+    /// <summary>In a running wave the next is called once at most this many enemies are left (below 0: never)...</summary>
+    public int callEarlyEnemiesLeft = -1;
+    /// <summary>...and the base keeps at least this share of its health.</summary>
+    public float callEarlyBaseHealth = 1f;
     /// <summary>Enemies seen within this distance of a known entry point come in by the same path.</summary>
     public float pathMergeDistance;
     /// <summary>Tag of the enemies on screen.</summary>

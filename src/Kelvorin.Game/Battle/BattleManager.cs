@@ -18,6 +18,8 @@ public sealed class BattleManager : Component, IWaveState
     public StarRule starRule = new();
     /// <summary>Design values: what each difficulty changes; one missing plays as Normal.</summary>
     public List<DifficultyRule> difficulties = new();
+    /// <summary>Design values: how long rests last and what calling a wave early pays.</summary>
+    public WaveCallRule waveCall = new();
     /// <summary>The difficulty the next battle starts at: the player's last choice.</summary>
     public Difficulty chosenDifficulty = Difficulty.Normal;
 
@@ -28,6 +30,10 @@ public sealed class BattleManager : Component, IWaveState
     private float startedAt;
     private int baseId;
     private int? chosenSeed;
+    // seconds until the next wave comes by itself; infinite while the rest waits for the player
+    private float restLeft = float.PositiveInfinity;
+    // the first wave of the waves running now: those before it are finished
+    private int runningFrom;
 
     public BattleState BattleState => battleState;
     /// <summary>The running battle's figures; complete once it is won or lost.</summary>
@@ -35,6 +41,57 @@ public sealed class BattleManager : Component, IWaveState
     public BattleMode BattleMode => battleMode;
     public int EnemiesLeftToFinish => enemiesLeftToFinish;
     public bool IsWaveRunning => battleState == BattleState.Wave;
+    /// <summary>
+    /// Waves whose every enemy is finished, as far as the battle can tell: in a rest all started, in a
+    /// running wave those before the first still running (waves called early run together).
+    /// </summary>
+    public int WavesFinished => battleState switch
+    {
+        BattleState.Rest => Spawner.waveIndex + 1,
+        BattleState.Wave => runningFrom,
+        _ => summary.wavesSurvived,
+    };
+
+    /// <summary>Seconds until the next wave comes by itself; infinite in a rest that waits for the player, 0 outside rests.</summary>
+    public float RestSecondsLeft => battleState == BattleState.Rest ? restLeft : 0f;
+
+    /// <summary>During a rest, or in a running wave once all its enemies are out (the next one's preview is then shown).</summary>
+    public bool CanCallNextWave
+    {
+        get
+        {
+            if (!EnemySpawner.enemySpawner.IsAlive()) return false;
+            var spawner = EnemySpawner.enemySpawner;
+            if (spawner.waveIndex + 1 >= spawner.GetWavesAmount()) return false;
+            return battleState == BattleState.Rest || (battleState == BattleState.Wave && spawner.IsWavePlaced);
+        }
+    }
+
+    /// <summary>What calling the next wave now pays: the rest's bonus times the share of it left; all of it while a wave runs.</summary>
+    public Resources EarlyCallBonus()
+    {
+        if (!CanCallNextWave || waveCall.restSeconds <= 0f || float.IsPositiveInfinity(RestSecondsLeft)) return new Resources();
+        var share = battleState == BattleState.Wave ? 1f : Math.Clamp(restLeft / waveCall.restSeconds, 0f, 1f);
+        var bonus = waveCall.bonus;
+        return new Resources(Share(bonus.ironOre, share), Share(bonus.metal, share), Share(bonus.ammunition, share), Share(bonus.energy, share));
+    }
+
+    private static int Share(int amount, float share) => (int)MathF.Round(amount * share);
+
+
+    /// <summary>The start control: the next wave now, with the early bonus it earns. False when no wave can be called.</summary>
+    public bool CallNextWave()
+    {
+        if (!CanCallNextWave) return false;
+        var bonus = EarlyCallBonus();
+        if (!bonus.HasZeroResources())
+        {
+            Log.Info("Wave called early: " + bonus);
+            ResourcesManager.resourcesManager.Required().AddResources(bonus);
+        }
+        StartNewWave();
+        return true;
+    }
     /// <summary>The running battle's generator: everything random in its rules draws from it.</summary>
     public BattleRandom Random { get; private set; } = new(1);
     /// <summary>The running battle's difficulty and what it changes.</summary>
@@ -92,6 +149,7 @@ public sealed class BattleManager : Component, IWaveState
         SpotsManager.spotsManager.Required().Initialize();
         BuildingManager.buildManager.Required().AllElementsEnabled = mode == BattleMode.Survival;
         Time.TimeScale = 1f;
+        runningFrom = 0;
         summary = new BattleSummary { wavesInBattle = Spawner.GetWavesAmount(), difficulty = DifficultyRule.difficulty };
         startedAt = Time.Now;
         baseId = SceneObject.World!.FindComponent<Base>()?.SceneObject.InstanceId ?? 0;
@@ -107,10 +165,14 @@ public sealed class BattleManager : Component, IWaveState
             Log.Info("No wave left to start.");
             return;
         }
+        // a wave called while one runs adds its enemies to those still to be finished
+        var stillToFinish = battleState == BattleState.Wave ? enemiesLeftToFinish : 0;
+        if (battleState != BattleState.Wave) runningFrom = spawner.waveIndex + 1;
         battleState = BattleState.Wave;
+        restLeft = float.PositiveInfinity;
         Announce();
         spawner.StartNewWave();
-        enemiesLeftToFinish = spawner.CurrentWaveEnemiesAmount;
+        enemiesLeftToFinish = stillToFinish + spawner.CurrentWaveEnemiesAmount;
         Screen.StartNewWave();
         Audio.PlayWarClip();
     }
@@ -139,8 +201,8 @@ public sealed class BattleManager : Component, IWaveState
 
     public void GameOver()
     {
-        // Lost in a rest, the wave before it was survived.
-        var survived = Spawner.waveIndex + (battleState == BattleState.Rest ? 1 : 0);
+        // Lost in a rest, the wave before it was survived; in a wave, those before the first still running.
+        var survived = WavesFinished;
         battleState = BattleState.Lost;
         FinishSummary(won: false, survived);
         Announce();
@@ -161,11 +223,20 @@ public sealed class BattleManager : Component, IWaveState
         Audio.PlayPeaceClip();
     }
 
+    protected override void Update()
+    {
+        if (battleState != BattleState.Rest || float.IsPositiveInfinity(restLeft)) return;
+        restLeft -= Time.DeltaTime;
+        if (restLeft <= 0f) StartNewWave();
+    }
+
     private void EnterRest()
     {
         battleState = BattleState.Rest;
         // the wave's busiest moment is past: its spare copies and particle room need not stay
         SceneObject.World!.GiveBackSpare();
+        // the rest before the first wave is the player's to plan in
+        restLeft = Spawner.waveIndex >= 0 && waveCall.restSeconds > 0f ? waveCall.restSeconds : float.PositiveInfinity;
         Announce();
         Screen.StartRest();
         Audio.PlayPeaceClip();

@@ -30,6 +30,10 @@ public sealed class EnemySpawner : Component
 
     public int CurrentWaveNumber => waveIndex + 1;
 
+    /// <summary>Every enemy of the latest wave started has been placed.</summary>
+    public bool IsWavePlaced => placedWaveIndex == waveIndex;
+    private int placedWaveIndex = -1;
+
     public IReadOnlyList<SpawnPoint> SpawnPoints => spawnPoints;
 
     protected override void OnCreate() => SingleInstance.TakePlain(this);
@@ -43,6 +47,7 @@ public sealed class EnemySpawner : Component
     public void Initialize()
     {
         waveIndex = -1;
+        placedWaveIndex = -1;
         nextWave = null;
         nextWaveIndex = -1;
         Screen?.SetWaveNumber(0, waves.Count);
@@ -72,9 +77,11 @@ public sealed class EnemySpawner : Component
         var random = Random;
         random.Reseed(waveIndex, WaveDraw.Order);
         Shuffle(enemies, random.Draws);
-        foreach (var enemy in enemies)
+        var index = waveIndex;
+        for (var i = 0; i < enemies.Count; i++)
         {
-            InstantiateEnemy(enemy);
+            InstantiateEnemy(enemies[i]);
+            if (i == enemies.Count - 1) placedWaveIndex = Math.Max(placedWaveIndex, index);
             yield return new WaitSeconds(wave.enemySpawnDelay);
         }
     }
