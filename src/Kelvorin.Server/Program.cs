@@ -1,5 +1,4 @@
 using System.Net;
-using Kelvorin.Contracts;
 using Kelvorin.Server;
 using Kelvorin.Server.Accounts;
 using Kelvorin.Server.Api;
@@ -26,7 +25,7 @@ static int Serve(string[] args)
     builder.Services.AddSingleton<IPasswordHasher<Account>, PasswordHasher<Account>>();
     builder.Services.AddGamesStorage(builder.Configuration, options);
     builder.Services.AddProblemDetails();
-    builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, GamesServiceJson.Default));
+    builder.Services.AddGamesApi();
     builder.Services.AddServerHealthChecks();
 
     builder.Services.AddTokens(options);

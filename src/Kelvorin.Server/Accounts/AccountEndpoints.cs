@@ -1,4 +1,5 @@
 using Kelvorin.Contracts;
+using Kelvorin.Server.Api;
 using Kelvorin.Server.Security;
 using Kelvorin.Server.Security.Limits;
 using Kelvorin.Server.Storage;
@@ -13,7 +14,7 @@ public static class AccountEndpoints
     public static void MapAccounts(this IEndpointRouteBuilder api)
     {
         var signIn = api.MapGroup(GamesServiceRoutes.SignInGroup).WithTags("Accounts").AllowAnonymous().AddEndpointFilter(LimitSetup.SignInLimit);
-        signIn.MapPost("", SignIn).AddEndpointFilter(CheckNames).ProducesValidationProblem();
+        signIn.MapPost("", SignIn).AddEndpointFilter(CheckNames).ReadsBody().ProducesValidationProblem();
     }
 
     /// <summary>The name and secret the service takes, checked before the store is asked.</summary>

@@ -8,21 +8,31 @@ namespace Kelvorin.Server.Api;
 
 public static class GamesApi
 {
+    public const string DocumentRoute = "/openapi/{documentName}.json";
+
+    /// <summary>The wire records through the contract's JSON, and the API's document.</summary>
+    public static IServiceCollection AddGamesApi(this IServiceCollection services)
+    {
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, GamesServiceJson.Default));
+        return services.AddOpenApi();
+    }
+
     /// <summary>
     /// Every feature as a group under "/api". What any of them may answer before its endpoint runs
-    /// (no token, too many calls, a body too large) is stated here once.
+    /// (no token, too many calls) is stated here once.
     /// </summary>
     public static RouteGroupBuilder MapGamesApi(this IEndpointRouteBuilder app)
     {
         var api = app.MapGroup(GamesServiceRoutes.Api)
             .ProducesProblem(StatusCodes.Status401Unauthorized)
-            .ProducesProblem(StatusCodes.Status413PayloadTooLarge)
             .ProducesProblem(StatusCodes.Status429TooManyRequests)
             .AddEndpointFilter(StampDate);
         api.MapAccounts();
         api.MapAchievements();
         api.MapLeaderboards();
         api.MapSavedGames();
+        // what every endpoint answers, for whoever writes a client: no token needed to read it
+        app.MapOpenApi(DocumentRoute).AllowAnonymous();
         return api;
     }
 

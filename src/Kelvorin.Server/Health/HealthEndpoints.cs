@@ -25,7 +25,7 @@ public static class HealthEndpoints
             await db.Database.CanConnectAsync(cancel)
                 ? Results.Ok(new { status = "ok" })
                 : Results.Json(new { status = "database unavailable" }, statusCode: StatusCodes.Status503ServiceUnavailable))
-            .AllowAnonymous().DisableRateLimiting();
+            .Produces(StatusCodes.Status200OK).Produces(StatusCodes.Status503ServiceUnavailable).AllowAnonymous().DisableRateLimiting();
         app.MapHealthChecks(Live, new HealthCheckOptions { Predicate = _ => false }).AllowAnonymous().DisableRateLimiting();
         app.MapHealthChecks(Ready, new HealthCheckOptions { Predicate = check => check.Tags.Contains(ReadyTag) }).AllowAnonymous().DisableRateLimiting();
     }

@@ -16,7 +16,7 @@ public static class LeaderboardEndpoints
     {
         var scores = api.MapGroup(GamesServiceRoutes.ScoresGroup).WithTags("Leaderboards")
             .RequireName(GamesServiceRoutes.IdParameter, GameCatalogue.LeaderboardMaxScores.ContainsKey, StatusCodes.Status404NotFound, "No such leaderboard.");
-        scores.MapPost("", Report).ProducesProblem(StatusCodes.Status422UnprocessableEntity);
+        scores.MapPost("", Report).ReadsBody().ProducesProblem(StatusCodes.Status422UnprocessableEntity);
         scores.MapGet("", Top);
         scores.MapGet(GamesServiceRoutes.MyScoreTemplate, Mine).ProducesProblem(StatusCodes.Status404NotFound);
     }

@@ -16,7 +16,7 @@ public static class SavedGameEndpoints
                 $"A saved game's name is 1 to {WireNames.MaxIdLength} letters, digits, '-' or '_'.");
         savedGame.MapGet("", Open);
         savedGame.MapGet(GamesServiceRoutes.SavedGameDataTemplate, Read).Produces<byte[]>(StatusCodes.Status200OK, "application/octet-stream");
-        savedGame.MapPut("", Commit);
+        savedGame.MapPut("", Commit).ReadsBody();
     }
 
     /// <summary>The saved game's metadata; a name never committed opens as version 0 with no data.</summary>
