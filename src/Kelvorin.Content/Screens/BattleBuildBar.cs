@@ -64,7 +64,7 @@ public static class BattleBuildBar
         return button;
     }
 
-    /// <summary>The frame around a card while its choice is under way; made after the disabler, so it is never darkened.</summary>
+    /// <summary>The frame around a card while its choice is under way: a clear fill, which the card's disabler leaves alone, and an outline.</summary>
     private static void ChosenMark(Button card, bool sitePreparation, Building? building)
     {
         var frame = Widgets.Panel(card.Transform, "Chosen", Widgets.Center, Vector2.Zero, ButtonSize + new Vector2(6, 6), new Color(0f, 0f, 0f, 0f), 12f);

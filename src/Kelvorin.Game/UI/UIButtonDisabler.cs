@@ -29,7 +29,9 @@ public abstract class UIButtonDisabler : Component
 
     protected override void OnCreate()
     {
+        // a clear fill (a frame drawn only by its outline) has no look to darken; shifting it would make it opaque
         images = new List<Image>(GetComponentsInChildren<Image>(includeInactive: true));
+        images.RemoveAll(image => image.Color.A == 0f);
         rawImages = new List<RawImage>(GetComponentsInChildren<RawImage>(includeInactive: true));
         button = GetComponentInChildren<Button>(includeInactive: true);
         // the darkening below is the disabled look; a renderer's own would darken twice

@@ -53,6 +53,42 @@ public sealed class GuidanceDrawingTests(WindowFixture window) : IDisposable
             c => Pixels.Dominant(c) == 'b' || c.G > 0.75f), "a ring between the two");
     }
 
+    [WindowFact]
+    public void A_card_switched_off_and_on_again_keeps_showing_through_its_frame_while_its_building_is_being_placed()
+    {
+        window.Window.Attach(host.World.Screen);
+        GameContent.Register(host.World);
+        Assert.True(host.World.Scenes.Load("CampaignBattle1"));
+        host.Step(3);
+        var card = SceneTree(Battle!.buildingsItemsPanel!, "BuildTurret")!.GetComponent<RectTransform>()!;
+        var builder = BuildingManager.buildManager!;
+        // no free site switches the card off; preparing one switches it on again
+        Assert.False(card.GetComponent<Button>()!.Interactable);
+        builder.SelectSpotPreparation();
+        builder.SpotSelected(SpotsManager.spotsManager!.spots[0]);
+        host.Step(2);
+        Assert.True(card.GetComponent<Button>()!.Interactable);
+        host.World.Ui.Layout();
+        var inside = new Vector2(card.Rect.X + 10f, card.Rect.Center.Y) * host.World.Ui.Scale;
+        var plain = Pixels.At(window.Render(host.World, frames: 3), inside);
+
+        host.PressKey(Key.Digit1);
+        host.Step();
+        Assert.Same(builder.Template("Turret"), builder.objectToBuild);
+        var chosen = Pixels.At(window.Render(host.World, frames: 3), inside);
+
+        Assert.True(Pixels.Distance(plain, chosen) < 0.08f, $"the chosen card reads {chosen} where it read {plain}");
+        Assert.True(chosen.R + chosen.G + chosen.B > 0.3f, $"the chosen card is black: {chosen}");
+    }
+
+    private static SceneObject? SceneTree(SceneObject under, string name)
+    {
+        if (under.Name == name) return under;
+        foreach (var child in under.Transform.Children)
+            if (SceneTree(child.SceneObject, name) is { } found) return found;
+        return null;
+    }
+
     private static UIBattle? Battle => UIManager.uiManager?.Screen<UIBattle>();
 
     /// <summary>Whether a pixel within two of the point passes the test: lines are thin.</summary>

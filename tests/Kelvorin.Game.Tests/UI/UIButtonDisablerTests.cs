@@ -72,6 +72,26 @@ public sealed class UIButtonDisablerTests : IDisposable
     }
 
     [Fact]
+    public void A_clear_frame_on_the_button_stays_clear_through_switching_off_and_on()
+    {
+        account.playerResources = new Resources(0, 0, 0, 0);
+        var obj = SceneObject.Create("PrepareSite");
+        obj.SetActive(false);
+        obj.AddComponent(new Image { Color = new Color(0.9f, 0.8f, 0.7f, 1f) });
+        var button = obj.AddComponent<Button>();
+        // there when the disabler wakes, as a card's chosen frame is: a clear fill drawn only by its outline
+        var frame = SceneObject.Create("Chosen", obj.Transform).AddComponent(new Image { Color = Color.Clear, Outline = 4f });
+        obj.AddComponent<UISpotButtonDisabler>();
+        obj.SetActive(true);
+        host.Step(3);
+        Assert.False(button.Interactable);
+        account.playerResources = new Resources(5, 10, 20, 30);
+        host.Step(3);
+        Assert.True(button.Interactable);
+        Assert.Equal(Color.Clear, frame.Color);
+    }
+
+    [Fact]
     public void An_upgrade_button_without_its_element_is_disabled_and_with_an_affordable_available_one_is_not()
     {
         SceneObject.Create("BuildingManager").AddComponent<BuildingManager>().AllElementsEnabled = true;
