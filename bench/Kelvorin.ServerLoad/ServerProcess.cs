@@ -29,7 +29,7 @@ internal sealed class ServerProcess : IDisposable
         foreach (var argument in new[] { dll, "--urls", url.ToString() }) start.ArgumentList.Add(argument);
         // This measures what the server can carry, so the rate limits (which the tests cover) are lifted:
         // every client comes from 127.0.0.1, and each player calls far faster than a person plays.
-        foreach (var limit in new[] { "RequestsPerAddressPerMinute", "SignInsPerAddressPerMinute", "RequestsPerAccountPerMinute" })
+        foreach (var limit in new[] { "RequestsPerAddressPerMinute", "SignInsPerAddressPerMinute", "RequestsPerAccountPerMinute", "AccountsPerAddressPerDay" })
             start.Environment["Server__" + limit] = "100000000";
         start.Environment["Logging__LogLevel__Default"] = "Warning";
         string? dataDirectory = null;

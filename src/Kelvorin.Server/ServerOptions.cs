@@ -41,6 +41,15 @@ public sealed class ServerOptions
     /// <summary>Sign-ins per account name from any address: guessing one player's secret from many addresses is slow too.</summary>
     public int SignInsPerNamePerMinute { get; set; } = 10;
 
+    /// <summary>Saved-game names one account may commit; the game uses one.</summary>
+    public int SavedGamesPerAccount { get; set; } = 4;
+
+    /// <summary>The bytes of all one account's saved games together.</summary>
+    public long StoredBytesPerAccount { get; set; } = 1024 * 1024;
+
+    /// <summary>Accounts the first sign-ins from one address may make in a day.</summary>
+    public int AccountsPerAddressPerDay { get; set; } = 20;
+
     /// <summary>Addresses of the reverse proxies whose X-Forwarded-For is believed.</summary>
     public List<string> KnownProxies { get; set; } = [];
 }

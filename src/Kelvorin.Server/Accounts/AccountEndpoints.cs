@@ -40,6 +40,7 @@ public static class AccountEndpoints
         var created = false;
         if (account is null)
         {
+            if (await Quotas.AccountMade(http) is { } refusal) return refusal;
             account = new Account { Name = name, NormalizedName = normalized, CreatedAt = time.GetUtcNow().UtcDateTime };
             account.SecretHash = hasher.HashPassword(account, secret);
             db.Accounts.Add(account);

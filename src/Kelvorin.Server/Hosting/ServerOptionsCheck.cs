@@ -37,12 +37,15 @@ public static class ServerOptionsCheck
         if (options.SigningKeyLifetime <= TimeSpan.Zero) yield return "Server:SigningKeyLifetime must be longer than zero";
         if (options.DatabaseWait < TimeSpan.Zero) yield return "Server:DatabaseWait cannot be negative";
         if (options.MaxRequestBytes < 1024) yield return "Server:MaxRequestBytes must be at least 1024";
+        if (options.StoredBytesPerAccount < 1) yield return "Server:StoredBytesPerAccount must be at least 1";
         foreach (var (name, value) in new[]
         {
             (nameof(options.RequestsPerAddressPerMinute), options.RequestsPerAddressPerMinute),
             (nameof(options.RequestsPerAccountPerMinute), options.RequestsPerAccountPerMinute),
             (nameof(options.SignInsPerAddressPerMinute), options.SignInsPerAddressPerMinute),
             (nameof(options.SignInsPerNamePerMinute), options.SignInsPerNamePerMinute),
+            (nameof(options.SavedGamesPerAccount), options.SavedGamesPerAccount),
+            (nameof(options.AccountsPerAddressPerDay), options.AccountsPerAddressPerDay),
         })
             if (value < 1) yield return $"Server:{name} must be at least 1";
         if (options.KeyProtectionCertificate is { Length: > 0 } certificate && !File.Exists(certificate))

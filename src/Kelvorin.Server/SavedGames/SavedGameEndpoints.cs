@@ -1,6 +1,7 @@
 using Kelvorin.Contracts;
 using Kelvorin.Server.Api;
 using Kelvorin.Server.Security;
+using Kelvorin.Server.Security.Limits;
 using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.EntityFrameworkCore;
@@ -37,13 +38,15 @@ public static class SavedGameEndpoints
     /// Stores a new version when the commit was made on top of the stored one. Otherwise another
     /// device committed in between: 409 with the stored metadata, for the client to settle.
     /// </summary>
-    private static async Task<Results<Ok<SavedGameRecord>, Conflict<SavedGameRecord>, ValidationProblem>> Commit(string name, CommitRequest request,
+    private static async Task<Results<Ok<SavedGameRecord>, Conflict<SavedGameRecord>, ValidationProblem, ProblemHttpResult>> Commit(string name, CommitRequest request,
         HttpContext context, GamesDb db, TimeProvider time, CancellationToken cancel)
     {
         if (Validate(request) is { } problem) return problem;
         var accountId = context.User.AccountId();
         var stored = await Find(db, accountId, name).FirstOrDefaultAsync(cancel);
         if ((stored?.Version ?? 0) != request.BaseVersion) return await Conflict(db, accountId, name, cancel);
+        var data = Convert.FromBase64String(request.Data ?? "");
+        if (await Quotas.SavedGameRoom(context, db, accountId, name, stored is null, data.Length, cancel) is { } refusal) return refusal;
         if (stored is null)
         {
             stored = new StoredSavedGame { AccountId = accountId, Name = name };
@@ -53,7 +56,7 @@ public static class SavedGameEndpoints
         stored.Description = request.Description ?? "";
         stored.TotalTimePlayedMilliseconds = request.TotalTimePlayedMilliseconds;
         stored.LastModified = time.GetUtcNow().UtcDateTime;
-        stored.Data = Convert.FromBase64String(request.Data ?? "");
+        stored.Data = data;
         try
         {
             await db.SaveChangesAsync(cancel);

@@ -75,4 +75,39 @@ public abstract class LimitSuite
         Assert.Single(lines, l => l.Contains("address:10.6.6.6 passed", StringComparison.Ordinal));
         Assert.Equal(5, tokensRead);
     }
+
+    [SkippableFact]
+    public async Task One_account_keeps_a_few_saved_games_within_a_byte_quota_and_the_refusal_names_which()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:SavedGamesPerAccount"] = "2", ["Server:StoredBytesPerAccount"] = "3000" });
+        var ada = await new Player(server.CreateClient(), "Ada", "correct horse").SignedIn();
+        Assert.Equal(HttpStatusCode.OK, (await ada.Commit("First", 0, new byte[1000])).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await ada.Commit("Second", 0, new byte[1000])).StatusCode);
+        var third = await ada.Commit("Third", 0, new byte[10]);
+        Assert.Equal((HttpStatusCode.TooManyRequests, "SavedGamesPerAccount"), (third.StatusCode, (await Player.Json(third)).GetProperty("limit").GetString()));
+
+        var tooBig = await ada.Commit("Second", 1, new byte[2001]);
+        Assert.Equal((HttpStatusCode.RequestEntityTooLarge, "StoredBytesPerAccount"), (tooBig.StatusCode, (await Player.Json(tooBig)).GetProperty("limit").GetString()));
+        Assert.Equal(HttpStatusCode.OK, (await ada.Commit("Second", 1, new byte[2000])).StatusCode);
+        Assert.Equal(2, (await ada.Get("/api/saved-games/Second")).GetProperty("version").GetInt64());
+        Assert.Equal(0, (await ada.Get("/api/saved-games/Third")).GetProperty("version").GetInt64());
+
+        var bob = await new Player(server.CreateClient(), "Bob", "correct horse").SignedIn();
+        Assert.Equal(HttpStatusCode.OK, (await bob.Commit("First", 0, new byte[3000])).StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task One_address_makes_a_few_accounts_a_day_and_signs_in_to_them_as_often_as_it_likes()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:AccountsPerAddressPerDay"] = "2" });
+        Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Ada", "correct horse", "10.0.0.1")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Bob", "correct horse", "10.0.0.1")).StatusCode);
+        var third = await SignIn(server, "Cy", "correct horse", "10.0.0.1");
+        Assert.Equal((HttpStatusCode.TooManyRequests, "AccountsPerAddressPerDay"), (third.StatusCode, (await Player.Json(third)).GetProperty("limit").GetString()));
+        Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Ada", "correct horse", "10.0.0.1")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Cy", "correct horse", "10.0.0.2")).StatusCode);
+
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Dee", "correct horse", "10.0.0.1")).StatusCode);
+    }
 }
