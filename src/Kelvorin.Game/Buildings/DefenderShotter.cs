@@ -111,6 +111,14 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
         consumed = consumedShootResources.Copy(),
     };
 
+    /// <summary>The range with these elements added to what the turret has: a template's turret takes its elements only once built.</summary>
+    public float RangeWith(List<ImprovableBuildingElementData> elements)
+    {
+        var strength = new TurretStrength { range = range };
+        for (var i = 0; i < elements.Count; i++) strength.Add(elements[i], IsOwnGun(elements[i]));
+        return strength.range;
+    }
+
     private void Take(TurretStrength strength)
     {
         destruction = strength.destruction;

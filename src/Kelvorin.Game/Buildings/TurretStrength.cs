@@ -17,9 +17,10 @@ public struct TurretStrength
     /// <summary>A gun of the turret's own kind adds its strength; any element what its kind adds (cost, range, damage).</summary>
     public void Add(ImprovableBuildingElementData element, bool ownGun) => element.AddStrength(ref this, ownGun);
 
-    /// <summary>More cost per shot; the cost never falls below zero.</summary>
+    /// <summary>More cost per shot; the cost never falls below zero. A strength kept without a cost record (a range's preview) counts none.</summary>
     public void AddCost(Resources cost)
     {
+        if (consumed is null) return;
         consumed.Add(cost);
         consumed.NormalizeMinusToZeros();
     }

@@ -68,15 +68,10 @@ public class UIRangeIndicator : Component
         return range > 0f;
     }
 
-    /// <summary>A template's turret has not taken its elements yet: add their range changes.</summary>
+    /// <summary>A template's turret has not taken its elements yet: add the range they give it.</summary>
     private static bool TemplateRange(Building template, out float range)
     {
-        range = 0f;
-        var shotter = template.GetComponent<Shotter>();
-        if (shotter is null) return false;
-        range = shotter.range;
-        foreach (var element in template.improvableElementsData)
-            if (element is TurretDescriptor turret) range += turret.GetRangeChange();
+        range = template.GetComponent<DefenderShotter>()?.RangeWith(template.improvableElementsData) ?? 0f;
         return range > 0f;
     }
 

@@ -16,12 +16,13 @@ public sealed class NewElementKindTests : IDisposable
 
     public void Dispose() => battle.Dispose();
 
-    /// <summary>Faster loading for a watt a shot, a reinforced frame and a trickle of scrap metal.</summary>
+    /// <summary>Faster loading and a longer barrel for a watt a shot, a reinforced frame and a trickle of scrap metal.</summary>
     private sealed class Overdrive : ImprovableBuildingElementData
     {
         public override void AddStrength(ref TurretStrength strength, bool ownGun)
         {
             strength.fireRate += 1f;
+            strength.range += 3f;
             strength.AddCost(new Resources(0, 0, 0, 1));
         }
 
@@ -43,11 +44,14 @@ public sealed class NewElementKindTests : IDisposable
     {
         DefenceTemplates.AddElement<Overdrive>(battle.Templates.Turret, "Overdrive", new Resources(0, 10, 0, 0));
         DefenceTemplates.AddElement<Overdrive>(battle.Templates.SolarPanel, "Overdrive", new Resources(0, 10, 0, 0));
+        var template = battle.Templates.Turret;
+        // the range ring of a placement reads the template, which has not taken its elements yet
+        Assert.Equal(DefenceTemplates.TurretRange + 3f, template.GetComponent<DefenderShotter>()!.RangeWith(template.improvableElementsData));
         var turret = battle.Build(b => b.SelectTurretToBuild());
         var solar = battle.Build(b => b.SelectSolarPanelToBuild(), site: 1);
 
         var shooter = turret.GetComponent<BaseDefenderFireShotter>()!;
-        Assert.Equal(DefenceTemplates.TurretFireRate + 1f, shooter.fireRate);
+        Assert.Equal((DefenceTemplates.TurretFireRate + 1f, DefenceTemplates.TurretRange + 3f), (shooter.fireRate, shooter.range));
         Assert.Equal(DefenceTemplates.TurretShotCost.ammunition, shooter.consumedShootResources.ammunition);
         Assert.Equal(1, shooter.consumedShootResources.energy);
         Assert.Equal(DefenceTemplates.TurretHealth + 50f, turret.MaxHealth);
