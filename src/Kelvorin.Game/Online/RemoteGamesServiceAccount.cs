@@ -46,6 +46,10 @@ public sealed class RemoteGamesServiceAccount
         return made;
     }
 
+    /// <summary>The stored account as it is, making, moving or setting aside nothing; none when there is no readable one. For tools.</summary>
+    public static RemoteGamesServiceAccount? Peek(string dataDirectory) =>
+        PlayerFile.PeekText(PathIn(dataDirectory), out _) is { } text ? Read(text) : null;
+
     /// <summary>A name the service took for someone else: try once more with a tag that makes it this player's.</summary>
     public void Retag()
     {

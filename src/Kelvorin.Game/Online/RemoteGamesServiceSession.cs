@@ -36,12 +36,19 @@ internal sealed class RemoteGamesServiceSession(World world, RemoteGamesServiceO
     /// <summary>Takes the service's clock from an answer to a request sent at <paramref name="sentAt"/> (this device's time).</summary>
     public void MeasureClock(RemoteGamesServiceAnswer answer, DateTime sentAt)
     {
-        if (answer.Date is not { } serviceNow) return;
-        var offset = serviceNow.UtcDateTime - sentAt.ToUniversalTime();
-        var measured = offset.Duration() <= ClockTolerance ? TimeSpan.Zero : offset;
+        if (answer.Date is null) return;
+        var measured = OffsetOf(answer, sentAt);
         if (measured != TimeSpan.Zero && (measured - ClockOffset).Duration() > ClockTolerance)
             world.Log.Write($"Games service clock is {(measured > TimeSpan.Zero ? "ahead of" : "behind")} this device's by {measured.Duration():g}; its times are read on this device's clock.");
         ClockOffset = measured;
+    }
+
+    /// <summary>How far the clock of the service that gave an answer is ahead of this device's; none within the tolerance or without a Date.</summary>
+    public static TimeSpan OffsetOf(RemoteGamesServiceAnswer answer, DateTime sentAt)
+    {
+        if (answer.Date is not { } serviceNow) return TimeSpan.Zero;
+        var offset = serviceNow.UtcDateTime - sentAt.ToUniversalTime();
+        return offset.Duration() <= ClockTolerance ? TimeSpan.Zero : offset;
     }
 
     /// <summary>When the outbox is next tried; at once after a sign-in or an answer.</summary>

@@ -130,8 +130,11 @@ internal sealed class RemoteSavedGames(RemoteGamesServiceSession session, GamesS
     }
 
     /// <summary>The service's description of a saved game, its stamp read on this device's clock.</summary>
-    private SavedGameMetadata ToMetadata(string filename, SavedGameRecord record) =>
-        new(filename, record.Description ?? "", TimeSpan.FromMilliseconds(Math.Max(0, record.TotalTimePlayedMilliseconds)), session.ToDeviceClock(record.LastModified));
+    private SavedGameMetadata ToMetadata(string filename, SavedGameRecord record) => ToMetadata(filename, record, session.ClockOffset);
+
+    internal static SavedGameMetadata ToMetadata(string filename, SavedGameRecord record, TimeSpan clockOffset) =>
+        new(filename, record.Description ?? "", TimeSpan.FromMilliseconds(Math.Max(0, record.TotalTimePlayedMilliseconds)),
+            record.LastModified.ToUniversalTime() - clockOffset);
 
     private static TimeSpan PlayedAfter(TimeSpan played, TimeSpan? delta)
     {

@@ -179,6 +179,39 @@ public sealed class RemoteClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_tool_sees_the_profile_s_saved_game_without_making_or_changing_anything()
+    {
+        var url = new Uri("http://localhost");
+        Task<(SavedGameMetadata? game, byte[] data, string? problem)> Peek(Device device) =>
+            RemoteSavedGamePeek.Peek(device.DataDirectory, url, "KelvorinSave", TimeSpan.FromSeconds(5), device.Network);
+
+        var fresh = NewDevice();
+        var (none, _, why) = await Peek(fresh);
+        Assert.Null(none);
+        Assert.Contains("not signed in", why, StringComparison.Ordinal);
+        Assert.False(File.Exists(RemoteGamesServiceAccount.PathIn(fresh.DataDirectory)));
+        Assert.Equal(0, fresh.Network.Requests);
+
+        var ada = NewDevice();
+        ada.SignIn();
+        var (never, _, fine) = await Peek(ada);
+        Assert.Null(never);
+        Assert.Null(fine);
+        ada.Commit(ada.Open(), [1, 2, 3], TimeSpan.FromMinutes(2));
+
+        var (seen, data, problem) = await Peek(ada);
+        Assert.Null(problem);
+        Assert.Equal([1, 2, 3], data);
+        Assert.Equal(TimeSpan.FromMinutes(2), seen!.TotalTimePlayed);
+        // the service's clock is the test's, months from this machine's: the stamp is read on this machine's
+        Assert.InRange(seen.LastModifiedTimestamp, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+
+        ada.Network.Down = true;
+        var (_, _, cut) = await Peek(ada);
+        Assert.Contains("no answer", cut, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Entries_the_server_refuses_leave_the_outbox_but_are_not_counted_as_delivered()
     {
         var ada = NewDevice();
