@@ -63,6 +63,7 @@ public static class BattleScreen
         battle.wavePreview = WavePreview(root, battle.uiBuildingMainPanel.SceneObject, battle.edgeMarkers);
         battle.SceneObject.GetComponent<UIWaveCall>()!.preview = battle.wavePreview;
         battle.enemyInfo = EnemyInfo(root, battle.uiBuildingMainPanel.SceneObject);
+        battle.enemyCard = EnemyCard(root);
         RangeRing(root);
         battle.uiTutorial = TutorialBox(root, battle);
         AchievementToast(root);
@@ -75,10 +76,39 @@ public static class BattleScreen
         var settings = Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleSettings", "", Widgets.TopRight, new Vector2(-10, 10),
             new Vector2(44, 44), () => UIManager.uiManager.Required().Screen<UISettingsMenu>()?.Show(), ScreenColours.Button, tooltip: "Settings: resolution, full screen and volumes");
         Widgets.Icon(settings.Transform, "Gear", IconLibrary.Get(IconNames.Settings), Widgets.Center, Vector2.Zero, new Vector2(32, 32)).RaycastTarget = false;
+        // and the encyclopedia in the other corner, to read up on the enemies while nothing moves
+        var guide = Widgets.Button(battle.exitDialog.Transform.Find("Box")!, "BattleEncyclopedia", "", Widgets.TopLeft, new Vector2(10, 10),
+            new Vector2(44, 44), () => UIManager.uiManager.Required().Screen<UIEncyclopedia>()?.Show(), ScreenColours.Button,
+            tooltip: "Encyclopedia: every enemy and building, with advice");
+        Widgets.Icon(guide.Transform, "Book", IconLibrary.Get(IconNames.Info), Widgets.Center, Vector2.Zero, new Vector2(32, 32)).RaycastTarget = false;
         battle.resetDialog = Widgets.Dialog(root, "ResetDialog", "Restart the battle?", "It starts again from the first wave.",
             "Restart", battle.ResetScene, "Cancel", battle.HideResetDialog, ScreenColours.ButtonDanger);
         KeepMarkersClear(root, battle.edgeMarkers);
         return battle;
+    }
+
+    /// <summary>The card of an enemy kind met for the first time: under the wave preview, whose rest it comes in.</summary>
+    private static UIEnemyCard EnemyCard(Transform root)
+    {
+        var size = new Vector2(344, 132);
+        var box = Widgets.Panel(root, "EnemyCard", Widgets.TopRight, new Vector2(-12, 216), size, ScreenColours.PanelBackground, 10f);
+        box.Outline = 2f;
+        box.OutlineColor = ScreenColours.AlertShortage;
+        var card = box.SceneObject.AddComponent(new UIEnemyCard
+        {
+            panel = box.SceneObject,
+            picture = Widgets.Icon(box.Transform, "Picture", null, Widgets.TopLeft, new Vector2(10, 10), new Vector2(64, 64)),
+            title = Widgets.Label(box.Transform, "Title", "", Widgets.TopLeft, new Vector2(84, 8), new Vector2(size.X - 124, 30), 18f,
+                ScreenColours.Title, TextAlignment.Left, bold: true),
+            text = Widgets.Label(box.Transform, "Advice", "", Widgets.TopLeft, new Vector2(84, 40), new Vector2(size.X - 94, 52), 15f,
+                ScreenColours.TextLight, TextAlignment.TopLeft),
+        });
+        Widgets.Button(box.Transform, "Close", "×", Widgets.TopRight, new Vector2(-6, 6), new Vector2(30, 30), card.Close,
+            ScreenColours.ButtonNeutral, 20f, tooltip: "Close");
+        Widgets.Button(box.Transform, "More", "In the encyclopedia", Widgets.BottomRight, new Vector2(-10, -8), new Vector2(190, 30),
+            card.OpenEncyclopedia, ScreenColours.Button, 15f);
+        box.SceneObject.SetActive(false);
+        return card;
     }
 
     /// <summary>

@@ -39,15 +39,17 @@ public static class CampaignScreen
         var credits = CreditsPanel.Build(root);
 
         var buttons = Widgets.Layout(bar.Transform, "Menu", LayoutAxis.Horizontal, Widgets.Right, new Vector2(-12, 0),
-            new Vector2(680, 48), spacing: 10f);
+            new Vector2(740, 48), spacing: 10f);
         var row = buttons.Transform;
-        Widgets.Button(row, "Skills", "Skills", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+        Widgets.Button(row, "Skills", "Skills", Widgets.TopLeft, Vector2.Zero, new Vector2(130, 48),
             () => skills.Root.SetActive(true), ScreenColours.ButtonAccent, 22f, Key.S, "Spend science on skills (S)");
-        Widgets.Button(row, "Settings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+        Widgets.Button(row, "Encyclopedia", "Encyclopedia", Widgets.TopLeft, Vector2.Zero, new Vector2(160, 48),
+            () => UIManager.uiManager.Required().Screen<UIEncyclopedia>()?.Show(), ScreenColours.Button, 22f, tooltip: "Every enemy and building, with advice");
+        Widgets.Button(row, "Settings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(130, 48),
             () => UIManager.uiManager.Required().Screen<UISettingsMenu>()?.Show(), ScreenColours.Button, 22f, tooltip: "Resolution and volumes");
-        Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+        Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(130, 48),
             () => credits.SetActive(true), ScreenColours.ButtonNeutral, 22f);
-        var leave = Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(150, 48),
+        var leave = Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(130, 48),
             () => campaign.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape, "Back to the main menu (Esc). Esc first closes the step panel.");
         leave.HotkeyAction = () => campaign.Cancel(openExitDialog: true);
 

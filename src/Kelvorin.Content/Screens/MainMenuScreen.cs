@@ -25,8 +25,13 @@ public static class MainMenuScreen
         Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.SurvivalSceneName), ScreenColours.ButtonAccent, 28f, tooltip: "Survive as many waves as you can");
         DifficultyRow.Build(buttons, Widgets.TopLeft, Vector2.Zero, 340f, 44f);
-        Widgets.Button(buttons, "MenuSettings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
+        // settings and the encyclopedia side by side, so the column keeps its height
+        var pair = Widgets.Layout(buttons, "SettingsAndEncyclopedia", LayoutAxis.Horizontal, Widgets.TopLeft, Vector2.Zero,
+            new Vector2(340, 50), spacing: 14f).Transform;
+        Widgets.Button(pair, "MenuSettings", "Settings", Widgets.TopLeft, Vector2.Zero, new Vector2(163, 50),
             () => UIManager.uiManager.Required().Screen<UISettingsMenu>()?.Show(), ScreenColours.Button, 22f, tooltip: "Resolution, full screen and volumes");
+        Widgets.Button(pair, "MenuEncyclopedia", "Encyclopedia", Widgets.TopLeft, Vector2.Zero, new Vector2(163, 50),
+            () => UIManager.uiManager.Required().Screen<UIEncyclopedia>()?.Show(), ScreenColours.Button, 20f, tooltip: "Every enemy and building, with advice");
         Widgets.Button(buttons, "Privacy", "Privacy policy", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),
             menu.OpenPrivacyPolicy, ScreenColours.ButtonNeutral, 20f);
         Widgets.Button(buttons, "Quit", "Quit", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 50),

@@ -9,7 +9,7 @@ namespace Kelvorin.Content.Screens;
 
 /// <summary>
 /// The interface that lives for the whole run: the screen manager with the screens registered with it
-/// (main menu, campaign, battle, settings), the reset button, the game canvas with the player's service controls, the
+/// (main menu, campaign, battle, settings, encyclopedia), the reset button, the game canvas with the player's service controls, the
 /// service's own screens and the loading panel, each on a canvas of its own.
 /// </summary>
 public static class PersistentInterface
@@ -33,6 +33,7 @@ public static class PersistentInterface
         var settings = SettingsMenuScreen.Build(screens.Transform);
         manager.RegisterCovering(settings.SceneObject);
         campaign.Campaign.settingsMenu = settings.SceneObject;
+        EncyclopediaScreen.Build(screens.Transform, buildings).RegisterWith(manager);
 
         var overlay = Widgets.ScreenCanvas("Overlay", OverlaySortOrder);
         manager.resetButton = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),

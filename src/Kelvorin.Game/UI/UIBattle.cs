@@ -40,6 +40,8 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
     public UIBattleAlerts? alerts;
     /// <summary>Arrows at the edge to alerts and entering enemies out of view.</summary>
     public UIEdgeMarkers? edgeMarkers;
+    /// <summary>A card for an enemy kind met for the first time, in the rest before its wave.</summary>
+    public UIEnemyCard? enemyCard;
 
     /// <summary>The bar's building and site buttons: their keys choose while the bar is closed too.</summary>
     public List<Button> buildButtons = new();
@@ -132,12 +134,14 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
     {
         startWaveButton?.SetActive(false);
         wavePreview?.Hide();
+        enemyCard?.WaveStarted();
     }
 
     public void StartRest()
     {
         startWaveButton?.SetActive(true);
         wavePreview?.Show();
+        enemyCard?.ShowNewKinds();
         UIManager.uiManager.IfAlive()?.HideExpandedPanel();
     }
 

@@ -89,8 +89,10 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
         mover?.CenterAtObject(gameObject);
     }
 
+    /// <summary>The map's own panels and menus, or any screen drawn over it (the encyclopedia, achievements): the map keeps still under them.</summary>
     public bool IsAnyPanelOnTopOfCampaignView() =>
-        IsOn(skillsMenu) || IsOn(settingsMenu) || IsOn(creditsMenu) || IsOn(campaignStepPanel);
+        IsOn(skillsMenu) || IsOn(settingsMenu) || IsOn(creditsMenu) || IsOn(campaignStepPanel) ||
+        UIManager.uiManager.IfAlive()?.AnyCoveringScreenOn() == true;
 
     public void CampaignStepPanelSetActive(bool active) => campaignStepPanel?.SetActive(active);
 

@@ -75,7 +75,8 @@ public sealed class UIEnemyInfo : Component
         if (panel is { ActiveSelf: false }) panel.SetActive(true);
     }
 
-    private static void AppendAmounts(StringBuilder into, Resources amount)
+    /// <summary>"20 metal, 6 ammunition", or "nothing": how the interface names an amount of resources in a sentence.</summary>
+    public static void AppendAmounts(StringBuilder into, Resources amount)
     {
         var parts = 0;
         Part(into, amount.metal, "metal", ref parts);
