@@ -11,10 +11,38 @@ using Kelvorin.Server.Storage;
 using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Identity;
+using Microsoft.Extensions.Options;
 
-return ServerCommandLine.Run(args, Serve);
+return ServerCommandLine.Run(args, Serve, Build);
 
 static int Serve(string[] args)
+{
+    var app = Build(args);
+    var options = app.Services.GetRequiredService<IOptions<ServerOptions>>().Value;
+
+    if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();
+    app.UseMiddleware<RequestLog>();
+    // A body that cannot be read is the caller's fault (400, or 413 past the size limit), never a server error.
+    app.UseExceptionHandler(new ExceptionHandlerOptions
+    {
+        StatusCodeSelector = e => e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
+    });
+    app.UseStatusCodePages();
+    app.UseMiddleware<RequestSizeLimit>();
+    app.UseAddressLimit();
+    app.UseAuthentication();
+    app.UseAccountLimit();
+    app.UseAuthorization();
+
+    app.MapHealth();
+    app.MapGamesApi();
+
+    app.Run();
+    return 0;
+}
+
+/// <summary>The server with its services and its store brought up to date, for serving or for an operator's command.</summary>
+static WebApplication Build(string[] args)
 {
     var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = ServerContentRoot.Choose(args) });
     var options = ServerOptionsCheck.Read(builder.Configuration);
@@ -41,32 +69,11 @@ static int Serve(string[] args)
     });
 
     var app = builder.Build();
-    using (var scope = app.Services.CreateScope())
-    {
-        var db = scope.ServiceProvider.GetRequiredService<GamesDb>();
-        StorageSetup.Migrate(db, options.DatabaseWait, app.Logger);
-        app.Services.GetRequiredService<SigningKeyStore>().Load(db);
-    }
-
-    if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();
-    app.UseMiddleware<RequestLog>();
-    // A body that cannot be read is the caller's fault (400, or 413 past the size limit), never a server error.
-    app.UseExceptionHandler(new ExceptionHandlerOptions
-    {
-        StatusCodeSelector = e => e is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError,
-    });
-    app.UseStatusCodePages();
-    app.UseMiddleware<RequestSizeLimit>();
-    app.UseAddressLimit();
-    app.UseAuthentication();
-    app.UseAccountLimit();
-    app.UseAuthorization();
-
-    app.MapHealth();
-    app.MapGamesApi();
-
-    app.Run();
-    return 0;
+    using var scope = app.Services.CreateScope();
+    var db = scope.ServiceProvider.GetRequiredService<GamesDb>();
+    StorageSetup.Migrate(db, options.DatabaseWait, app.Logger);
+    app.Services.GetRequiredService<SigningKeyStore>().Load(db);
+    return app;
 }
 
 /// <summary>Visible to the in-process tests.</summary>

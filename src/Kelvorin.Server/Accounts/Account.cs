@@ -11,4 +11,7 @@ public sealed class Account
 
     public string SecretHash { get; set; } = "";
     public DateTime CreatedAt { get; set; }
+
+    /// <summary>When an operator banned the account; a banned account cannot sign in and its tokens are refused.</summary>
+    public DateTime? BannedAt { get; set; }
 }

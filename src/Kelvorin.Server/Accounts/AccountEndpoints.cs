@@ -72,6 +72,7 @@ public static class AccountEndpoints
                 await db.SaveChangesAsync(cancel);
             }
         }
+        if (account.BannedAt is not null) return TypedResults.Problem("This account is banned.", statusCode: StatusCodes.Status403Forbidden);
         var (token, expiresAt) = tokens.Issue(account.Id, account.Name);
         return TypedResults.Ok(new SignInResponse(token, expiresAt, account.Name, created));
     }

@@ -24,12 +24,22 @@ public static class TokenSetup
         services.AddSingleton<SigningKeyStore>();
         services.AddSingleton<TokenService>();
         services.AddHostedService<SigningKeyRefresh>();
+        services.AddSingleton<BannedAccounts>();
+        services.AddHostedService(provider => provider.GetRequiredService<BannedAccounts>());
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
-        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeyStore, TimeProvider>((bearer, keys, time) =>
+        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeyStore, TimeProvider, BannedAccounts>((bearer, keys, time, banned) =>
         {
             bearer.MapInboundClaims = false;
             bearer.TimeProvider = time;
             bearer.TokenValidationParameters = TokenService.Validation(keys, time);
+            bearer.Events = new JwtBearerEvents
+            {
+                OnTokenValidated = context =>
+                {
+                    if (context.Principal is { } user && banned.Contains(user.AccountId())) context.Fail("the account is banned");
+                    return Task.CompletedTask;
+                },
+            };
         });
         // Every endpoint needs a valid token unless it says otherwise (sign-in, health).
         services.AddAuthorizationBuilder().SetFallbackPolicy(new AuthorizationPolicyBuilder().RequireAuthenticatedUser().Build());

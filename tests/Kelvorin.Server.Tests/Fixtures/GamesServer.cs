@@ -46,6 +46,11 @@ public sealed class GamesServer : WebApplicationFactory<Program>
 
     public string? SqliteFile { get; }
 
+    /// <summary>The variables that point another process of the server (an operator's command) at this store.</summary>
+    public IReadOnlyDictionary<string, string> StoreVariables => SqliteFile is not null
+        ? new Dictionary<string, string> { ["Server__SqliteFile"] = SqliteFile }
+        : new Dictionary<string, string> { ["ConnectionStrings__Postgres"] = settings["ConnectionStrings:Postgres"]! };
+
     public ManualClock Clock { get; } = new();
 
     public CapturedLogs Logs { get; } = new();
