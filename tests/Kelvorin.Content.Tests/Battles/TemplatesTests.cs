@@ -12,8 +12,8 @@ namespace Kelvorin.Content.Tests.Battles;
 public class TemplatesTests
 {
     /// <summary>
-    /// Survival, where every building and upgrade is available: each of the seven buildings is built on
-    /// a site and upgraded to the end of every chain, and one enemy of each kind drives in, while the
+    /// Survival, where every building and upgrade is available: each building of the catalogue is built
+    /// on a site (through its named selector where the building manager has one) and upgraded to the end of every chain, and one enemy of each kind drives in, while the
     /// first wave runs. Everything starts and fights; the buildings shoot, produce and take upgrades.
     /// </summary>
     [Fact]
@@ -25,18 +25,26 @@ public class TemplatesTests
         var account = ResourcesManager.resourcesManager!.playerResources;
         account.Add(new Resources(0, 50000, 5000, 5000));
         var templates = GameTemplates.Shared;
-        var selectors = new Action[]
+        var named = new Dictionary<string, Action>
         {
-            builder.SelectTurretToBuild, builder.SelectElectricTurretToBuild, builder.SelectMissleLauncherToBuild, builder.SelectWallToBuild,
-            builder.SelectSolarPanelToBuild, builder.SelectAmmoFactoryToBuild, builder.SelectDefensiveCapsuleToBuild,
+            ["Turret"] = builder.SelectTurretToBuild,
+            ["BeamTurret"] = builder.SelectElectricTurretToBuild,
+            ["MissileTurret"] = builder.SelectMissleLauncherToBuild,
+            ["Wall"] = builder.SelectWallToBuild,
+            ["SolarPanel"] = builder.SelectSolarPanelToBuild,
+            ["AmmoFactory"] = builder.SelectAmmoFactoryToBuild,
+            ["DefensiveCapsule"] = builder.SelectDefensiveCapsuleToBuild,
         };
+        Assert.Subset(BuildingCatalogue.Rows.Select(r => r.Name).ToHashSet(), named.Keys.ToHashSet());
         var built = new List<Building>();
-        for (var i = 0; i < selectors.Length; i++)
+        for (var i = 0; i < BuildingCatalogue.Rows.Count; i++)
         {
+            var name = BuildingCatalogue.Rows[i].Name;
             var site = sites.spots[i];
             builder.SelectSpotPreparation();
             builder.SpotSelected(site);
-            selectors[i]();
+            if (named.TryGetValue(name, out var select)) select();
+            else builder.SelectToBuild(name);
             builder.SpotSelected(site);
             battle.Step();
             built.Add(site.GetBuliding()!);

@@ -31,7 +31,7 @@ public sealed class DesignTablesTests
     {
         var manager = new BuildingManager();
         GameTemplates.Shared.Equip(manager);
-        var startingBuildings = new[] { manager.Template("Turret"), manager.Template("SolarPanel"), manager.Template("AmmoFactory") };
+        var startingBuildings = manager.Kinds.Where(k => k.AvailableFromStart).Select(k => k.Template).ToList();
         var unlockedBuildings = SkillTree.Rows.Where(r => r.Effect is SkillTree.UnlocksBuilding).Select(r => TaughtBy(manager, r)).ToList();
         Assert.All(GameTemplates.Shared.BuildBar, building =>
             Assert.True(startingBuildings.Contains(building) || unlockedBuildings.Contains(building), building.name + " can never be built"));
