@@ -8,16 +8,19 @@ using Kelvorin.Game.Persistence;
 namespace Kelvorin.Desktop.Cli;
 
 /// <summary>
-/// "save show" prints the saved game the game will load, and which copy that is (--both: both
-/// copies); "save reset" restarts the campaign in both copies, keeping the resolution and volumes
-/// and the old copies aside, and prints what it stored. Neither opens a window; show only reads,
-/// reset refuses while the game runs, and neither changes a copy it cannot read.
+/// "save show" prints the saved game the next start will play, which copy that is and why (--both:
+/// both copies), asking a configured hosted service for its copy; "save reset" restarts the
+/// campaign in both copies, keeping the resolution and volumes and the old copies aside, and prints
+/// what it stored. Neither opens a window; show only reads (and tells what the next start would set
+/// aside), reset refuses while the game runs, and neither changes a copy it cannot read.
 /// </summary>
 public static class SaveCommand
 {
     private static readonly Option<bool> Both = new("--both") { Description = "print both copies, the device's and the profile's" };
     /// <summary>Frames the local games service gets to answer one request; it answers in the next.</summary>
     private const int ServiceFrames = 10;
+    /// <summary>How long show waits for each of a hosted service's answers before it says so and describes the game's start without it.</summary>
+    private static readonly TimeSpan ServiceTimeout = TimeSpan.FromSeconds(3);
 
     public static Command Create()
     {
@@ -47,9 +50,8 @@ public static class SaveCommand
 
     private static int Show(string dataDirectory, bool both, TextWriter stdout, TextWriter stderr)
     {
-        var copies = ReadCopies(dataDirectory, stderr);
-        if (copies is null) return 1;
-        stdout.WriteLine(both ? BothJson(copies) : Json(copies.Played, copies.Plays));
+        var copies = SavedGameCopies.Read(dataDirectory, ServiceTimeout);
+        stdout.WriteLine(both ? BothJson(copies) : Json(copies));
         return 0;
     }
 
@@ -99,7 +101,7 @@ public static class SaveCommand
                 stderr.WriteLine($"save: reset on the device; the profile's copy could not be written ({failure}).");
                 return 1;
             }
-            stdout.WriteLine(Json(reset, copies.SignedIn ? SavedGameSource.Profile : SavedGameSource.Device));
+            stdout.WriteLine(Json(reset, copies.SignedIn ? SavedGameSource.Profile : SavedGameSource.Device, because: null));
             return 0;
         }
     }
@@ -142,14 +144,28 @@ public static class SaveCommand
         _ => "new game",
     };
 
-    /// <summary>The state as one JSON object, ending with the copy it comes from.</summary>
-    private static string Json(GameStateVariables state, SavedGameSource source) => Write(json =>
+    /// <summary>The game the next start plays, the copy it comes from and why.</summary>
+    private static string Json(SavedGameCopies copies) => Json(copies.Played, copies.Plays, copies);
+
+    /// <summary>The state as one JSON object, then the copy it comes from and, for a show, why and what the start sets aside.</summary>
+    private static string Json(GameStateVariables state, SavedGameSource source, SavedGameCopies? because) => Write(json =>
     {
         json.WriteStartObject();
         WriteState(json, state);
         json.WriteString("copy", CopyName(source));
+        if (because is not null) WriteWhy(json, because);
         json.WriteEndObject();
     });
+
+    private static void WriteWhy(Utf8JsonWriter json, SavedGameCopies copies)
+    {
+        json.WriteString("because", copies.Because);
+        json.WriteString("service", copies.Service?.ToString() ?? "local profile");
+        if (copies.Unreadable.Count == 0) return;
+        json.WriteStartArray("unreadable");
+        foreach (var line in copies.Unreadable) json.WriteStringValue(line);
+        json.WriteEndArray();
+    }
 
     /// <summary>Both copies with their stamps (null for a copy that holds no game), and the one played.</summary>
     private static string BothJson(SavedGameCopies copies) => Write(json =>
@@ -159,6 +175,7 @@ public static class SaveCommand
         json.WriteBoolean("signedIn", copies.SignedIn);
         WriteCopy(json, "device", copies.Device, "savedAt", copies.DeviceSavedAt);
         WriteCopy(json, "profile", copies.Profile, "lastWritten", copies.ProfileWritten);
+        WriteWhy(json, copies);
         json.WriteEndObject();
     });
 
@@ -191,7 +208,8 @@ public static class SaveCommand
     private static string Write(Action<Utf8JsonWriter> write)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer)) write(json);
+        // read by people in a terminal: their apostrophes need no escaping
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping })) write(json);
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

@@ -9,7 +9,8 @@ namespace Kelvorin.Desktop.Tests.Cli;
 [Collection(AloneCollection.Name)]
 public sealed class SaveCommandTests : IDisposable
 {
-    private const string DefaultJson = "{\"currentSceneIndex\":-1,\"scienceValue\":20,\"skills\":[],\"resolution\":\"1280x720\",\"musicVolume\":0.5,\"soundsVolume\":0.5,\"copy\":\"new game\"}";
+    private const string DefaultJson = "{\"currentSceneIndex\":-1,\"scienceValue\":20,\"skills\":[],\"resolution\":\"1280x720\",\"musicVolume\":0.5,\"soundsVolume\":0.5,\"copy\":\"new game\","
+        + "\"because\":\"neither the device nor the profile's copy holds a game\",\"service\":\"local profile\"}";
 
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "kelvorin-cli-" + Guid.NewGuid().ToString("N"));
 
@@ -55,7 +56,7 @@ public sealed class SaveCommandTests : IDisposable
         StoreProgress();
         var (code, stdout, _) = Run("show", "--data-dir=" + dataDirectory);
         Assert.Equal(0, code);
-        Assert.Equal("{\"currentSceneIndex\":3,\"scienceValue\":45,\"skills\":[\"NB_WALL\",\"GB_DESTR1\",\"LOG1\"],\"resolution\":\"1920x1080\",\"musicVolume\":0.25,\"soundsVolume\":1,\"copy\":\"device\"}", stdout.Trim());
+        Assert.StartsWith("{\"currentSceneIndex\":3,\"scienceValue\":45,\"skills\":[\"NB_WALL\",\"GB_DESTR1\",\"LOG1\"],\"resolution\":\"1920x1080\",\"musicVolume\":0.25,\"soundsVolume\":1,\"copy\":\"device\",", stdout.Trim());
     }
 
     [Fact]
@@ -66,13 +67,11 @@ public sealed class SaveCommandTests : IDisposable
 
         var (code, stdout, _) = Run("show", "--data-dir", dataDirectory);
         Assert.Equal(0, code);
-        Assert.Equal("{\"currentSceneIndex\":-1,\"scienceValue\":20,\"skills\":[],\"resolution\":\"1920x1080\",\"musicVolume\":0.25,\"soundsVolume\":1,\"copy\":\"profile\"}", stdout.Trim());
+        Assert.StartsWith("{\"currentSceneIndex\":-1,\"scienceValue\":20,\"skills\":[],\"resolution\":\"1920x1080\",\"musicVolume\":0.25,\"soundsVolume\":1,\"copy\":\"profile\",", stdout.Trim());
     }
 
     [Theory]
-    [InlineData("show", "{\"KelvorinSave\":\"not a saved game\"}")]
     [InlineData("reset", "{\"KelvorinSave\":\"not a saved game\"}")]
-    [InlineData("show", "{ half a file")]
     [InlineData("reset", "[\"not\", \"an object\"]")]
     public void An_unreadable_store_gives_one_line_and_exit_1_and_changes_nothing(string action, string content)
     {
@@ -138,7 +137,7 @@ public sealed class SaveCommandTests : IDisposable
         var (code, stdout, _) = Run("show", "--data-dir", dataDirectory);
         Assert.Equal(0, code);
         Assert.Contains("\"scienceValue\":99", stdout);
-        Assert.EndsWith("\"copy\":\"profile\"}", stdout.Trim());
+        Assert.Contains("\"copy\":\"profile\",\"because\":\"signed in", stdout.Trim());
 
         (code, stdout, _) = Run("show", "--both", "--data-dir", dataDirectory);
         Assert.Equal(0, code);
@@ -203,15 +202,18 @@ public sealed class SaveCommandTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData("show")]
-    [InlineData("reset")]
-    public void A_huge_store_is_refused_without_reading_it_whole(string action)
+    [Fact]
+    public void A_huge_store_is_refused_by_a_reset_and_described_by_a_show_without_reading_it_whole()
     {
         using (var huge = new FileStream(PrefsPath, FileMode.CreateNew)) huge.SetLength(1_200_000_000);
-        var (code, stdout, stderr) = Run(action, "--data-dir", dataDirectory);
+        var (code, stdout, stderr) = Run("reset", "--data-dir", dataDirectory);
         Assert.Equal((1, ""), (code, stdout));
         Assert.Contains("larger than", stderr);
+
+        (code, stdout, _) = Run("show", "--data-dir", dataDirectory);
+        Assert.Equal(0, code);
+        Assert.Contains("larger than", stdout);
+        Assert.Contains("\"copy\":\"new game\"", stdout);
         Assert.Equal(1_200_000_000, new FileInfo(PrefsPath).Length);
     }
 
