@@ -21,7 +21,8 @@ public static class BattleAttributes
         (UIDescriptor.GlobalDestructionCode, "Damage, all turrets", IconNames.GlobalDestruction),
         (UIDescriptor.GlobalProductionCode, "Production, all producers", IconNames.GlobalProduction),
         (UIDescriptor.GlobalDefenseCode, "Health, all buildings", IconNames.GlobalDefense),
-        (UIDescriptor.NetProductionCode, "Net output", IconNames.Production),
+        (UIDescriptor.NetProductionCode, "Net output / " + ((int)Kelvorin.Game.Framework.Constants.ResourcesUpdateFrequency).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s", IconNames.Production),
+        (UIDescriptor.ShotCostCode, "Cost per shot", IconNames.AmmunitionCost),
         (UIDescriptor.PriceCode, "Cost", IconNames.Price),
     ];
 

@@ -11,7 +11,7 @@ namespace Kelvorin.Content.Screens;
 /// </summary>
 public static class BattleEndPanels
 {
-    private static readonly Vector2 boxSize = new(620, 560);
+    private static readonly Vector2 boxSize = new(620, 620);
     private const float RowHeight = 34f;
     private const float SummaryTop = 232f;
 
@@ -79,6 +79,8 @@ public static class BattleEndPanels
         Caption(box, 6, "Spent");
         summary.spent = BattleReadout.Build(box, "Spent", Widgets.TopLeft, new Vector2(300, Y(6) + 3), RowHeight - 6, ScreenColours.TextLight,
             hideZeroResources: false);
+        summary.missedStarsText = Widgets.Label(box, "MissedStars", "", Widgets.TopLeft, new Vector2(60, Y(7) + 4), new Vector2(520, 48), 16f,
+            ScreenColours.TextMuted, TextAlignment.TopLeft);
         return summary;
     }
 

@@ -36,9 +36,11 @@ public static class PersistentInterface
         EncyclopediaScreen.Build(screens.Transform, buildings).RegisterWith(manager);
 
         var overlay = Widgets.ScreenCanvas("Overlay", OverlaySortOrder);
-        manager.resetButton = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),
-            new Vector2(120, 44), () => UIManager.uiManager.Required().ShowResetDialog(), ScreenColours.ButtonDanger, 18f,
-            tooltip: "Start the campaign or the battle again").SceneObject;
+        var reset = Widgets.Button(overlay.Transform, "Reset", "Reset", Widgets.BottomRight, new Vector2(-16, -16),
+            new Vector2(160, 44), () => UIManager.uiManager.Required().ShowResetDialog(), ScreenColours.ButtonDanger, 18f,
+            tooltip: "Start the campaign or the battle again");
+        manager.resetButton = reset.SceneObject;
+        manager.resetCaption = reset.GetComponentInChildren<Text>();
 
         var services = ServicePanel.Build(authorization);
         manager.expandedPanel = services.ExpandedPanel;

@@ -26,6 +26,6 @@ public class EnergyEnchanserElementData : ImprovableBuildingElementData, Resourc
     public override void Describe(IElementDescription rows)
     {
         rows.Damage(destructionChange);
-        rows.NetOutput(Resources.Substract(new Resources(), consumedResources));
+        rows.ShotCost(Resources.Substract(new Resources(), consumedResources));
     }
 }

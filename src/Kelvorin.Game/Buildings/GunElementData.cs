@@ -45,6 +45,6 @@ public class GunElementData : ImprovableBuildingElementData, ResourcesManipulato
         rows.Damage(destructionChange);
         rows.Range(rangeChange);
         rows.TurnSpeed(turnSpeedChange);
-        rows.NetOutput(Resources.Substract(new Resources(), consumedResourcesChange));
+        rows.ShotCost(Resources.Substract(new Resources(), consumedResourcesChange));
     }
 }

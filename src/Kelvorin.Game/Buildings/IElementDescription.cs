@@ -18,6 +18,9 @@ public interface IElementDescription
 
     void Bonus(GlobalBonus.BonusType type, float rate);
 
-    /// <summary>Production less consumption, per period (per shot or second of beam for a gun).</summary>
+    /// <summary>Production less consumption, per production period.</summary>
     void NetOutput(Resources amount);
+
+    /// <summary>What a gun's part takes from the account for each shot (each hit of a beam), as a negative amount.</summary>
+    void ShotCost(Resources amount);
 }

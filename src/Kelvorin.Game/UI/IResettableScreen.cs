@@ -4,4 +4,7 @@ namespace Kelvorin.Game.UI;
 public interface IResettableScreen : IScreen
 {
     void ShowResetDialog();
+
+    /// <summary>What the reset button reads over this screen: what it starts again.</summary>
+    string ResetCaption { get; }
 }

@@ -221,6 +221,11 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
     /// <summary>For the exit control: one press opens the dialog, the next closes it.</summary>
     public void ToggleExitDialog() => SetActiveExitDialog(exitDialog is { ActiveSelf: false });
 
+    /// <summary>The reset button over a battle starts that battle again, not the campaign.</summary>
+    public string resetCaption = "Restart battle";
+
+    public string ResetCaption => resetCaption;
+
     public void ShowResetDialog()
     {
         resetDialog?.SetActive(true);

@@ -199,6 +199,10 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
 
     public void ShowResetDialog() => resetDialog?.SetActive(true);
 
+    public string resetCaption = "Reset campaign";
+
+    public string ResetCaption => resetCaption;
+
     public void ExitScene() => SceneLoader.sceneLoader.Required().LoadScene(Constants.MainMenuSceneName);
 
     private static bool IsOn(SceneObject? panel) => panel is not null && panel.ActiveSelf;

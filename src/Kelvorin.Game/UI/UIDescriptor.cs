@@ -21,6 +21,8 @@ public sealed class UIDescriptor : Component, IElementDescription
     public const string GlobalProductionCode = "GPN";
     public const string GlobalDefenseCode = "GDfN";
     public const string NetProductionCode = "RUE";
+    /// <summary>A firing building's use of the account, per shot: its output has no period of its own.</summary>
+    public const string ShotCostCode = "SHC";
     public const string PriceCode = "PE";
     public const string DamagePerSecondCode = "DPS";
     public const string FireRateCode = "ROF";
@@ -143,6 +145,11 @@ public sealed class UIDescriptor : Component, IElementDescription
         if (!amount.HasZeroResources()) ResourceRow(NetProductionCode, amount);
     }
 
+    void IElementDescription.ShotCost(Resources amount)
+    {
+        if (!amount.HasZeroResources()) ResourceRow(ShotCostCode, amount);
+    }
+
     private void Change(string code, float change)
     {
         if (change > 0) NumericRow(code, change, describingImprovable);
@@ -171,8 +178,10 @@ public sealed class UIDescriptor : Component, IElementDescription
         FigureRow(GlobalDefenseCode, now.defenseBonus, then?.defenseBonus);
         var output = now.NetOutput;
         var outputThen = then?.NetOutput;
-        if (outputThen is not null && !outputThen.HasSameAmounts(output)) ResourceChangeRow(NetProductionCode, output, outputThen);
-        else if (!output.HasZeroResources()) ResourceRow(NetProductionCode, output);
+        // a building that fires pays per shot; the others produce and consume once a production period
+        var outputCode = now.fireRate is null ? NetProductionCode : ShotCostCode;
+        if (outputThen is not null && !outputThen.HasSameAmounts(output)) ResourceChangeRow(outputCode, output, outputThen);
+        else if (!output.HasZeroResources()) ResourceRow(outputCode, output);
     }
 
     /// <summary>Current and maximum health in whole points; a living building never reads 0.</summary>

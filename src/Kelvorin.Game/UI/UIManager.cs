@@ -32,6 +32,8 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
     public string signedOutText = "";
     public string signInFailedText = "";
     public SceneObject? resetButton;
+    /// <summary>The reset button's caption, which names what the screen under it starts again.</summary>
+    public Text? resetCaption;
     public SceneObject? expandedPanel;
     public SceneObject? showExpandedPanelButton;
     public SceneObject? hideExpandedPanelButton;
@@ -169,6 +171,7 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         loadingPanel?.SetActive(false);
         current = next;
         resetButton?.SetActive(next is IResettableScreen);
+        if (next is IResettableScreen resettable && resetCaption is not null) resetCaption.Value = resettable.ResetCaption;
         next?.Enter();
     }
 

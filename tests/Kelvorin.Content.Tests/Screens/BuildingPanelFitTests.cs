@@ -54,6 +54,33 @@ public sealed class BuildingPanelFitTests
         Assert.True(checkedRows > 100, $"only {checkedRows} rows seen");
     }
 
+    /// <summary>A turret's account row says it is per shot, a producer's says its period; neither reads as a bare "output".</summary>
+    [Theory]
+    [InlineData("Turret", "Cost per shot")]
+    [InlineData("SolarPanel", "Net output / 10 s")]
+    [InlineData("AmmoFactory", "Net output / 10 s")]
+    public void The_panels_account_row_names_its_unit(string kind, string title)
+    {
+        using var run = new RunWorld(firstScene: Constants.SurvivalSceneName);
+        run.Host.Step(2);
+        var builder = BuildingManager.buildManager!;
+        var site = SpotsManager.spotsManager!.spots[0];
+        builder.SelectSpotPreparation();
+        builder.SpotSelected(site);
+        builder.SetObjectToBuild(builder.Template(kind)!);
+        builder.buildingMode = BuildingManager.BuildingMode.Building;
+        builder.SpotSelected(site);
+        run.Host.Step(2);
+        builder.SelectBuilding(site.GetBuliding());
+        run.Host.Step();
+
+        var descriptor = UIManager.uiManager!.Screen<UIBattle>()!.uiBuildingMainPanel!.uiDescriptor!;
+        var titles = descriptor.attributesDescriptionsPanel!.Transform.Children.Select(c => c.SceneObject)
+            .Where(o => o.ActiveSelf && !o.IsDestroyed).Select(o => o.GetComponentInChildren<Text>()!.Value).ToList();
+        Assert.Contains(title, titles);
+        Assert.DoesNotContain("Net output", titles);
+    }
+
     private static int AssertRowsInside(RunWorld run, UIDescriptor descriptor, string what)
     {
         run.World.Ui.Layout();

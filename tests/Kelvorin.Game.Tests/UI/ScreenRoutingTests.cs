@@ -23,6 +23,7 @@ public sealed class ScreenRoutingTests : IDisposable
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         screens = ui.AddComponent<UIManager>();
         screens.resetButton = SceneTree.Child(ui, "Reset");
+        screens.resetCaption = SceneTree.Child(screens.resetButton, "Caption").AddComponent(new Text { Value = "Reset" });
         // the screen for every other scene first: a screen that names the scene wins whatever the order
         battles = Screen<ResettableScreen>("Battles");
         screens.Register(battles, UIManager.AnyOtherScene);
@@ -78,6 +79,8 @@ public sealed class ScreenRoutingTests : IDisposable
     private sealed class ResettableScreen : LoggedScreen, IResettableScreen
     {
         public void ShowResetDialog() => log.Add(Name + " reset dialog");
+
+        public string ResetCaption => "Restart " + Name;
     }
 
     [Fact]
@@ -115,6 +118,8 @@ public sealed class ScreenRoutingTests : IDisposable
         screens.ShowResetDialog();
         screens.SetActiveExitDialog(false);
         Assert.True(screens.resetButton.ActiveSelf);
+        // it names what it starts again
+        Assert.Equal("Restart Battles", screens.resetCaption!.Value);
         Assert.Equal(["Menu leaves", "Battles enters", "Battles reset dialog", "Battles exit dialog False"], log);
     }
 

@@ -74,4 +74,20 @@ public sealed class UIBattleTests
         Assert.Equal(science, panel.scienceText.SceneObject.ActiveSelf);
         if (science) Assert.Equal("+25", panel.scienceText.Value);
     }
+
+    [Theory]
+    [InlineData(true, 0.95f, 0, 3, "")]
+    [InlineData(true, 0.72f, 0, 2, "Third star: keep 90 % of the base's health (72 % kept).")]
+    [InlineData(true, 0.95f, 1, 2, "Third star: lose no building (1 lost).")]
+    [InlineData(true, 0.3f, 3, 1,
+        "Second star: keep 50 % of the base's health (30 % kept) and lose at most 2 buildings (3 lost).\nThird star: keep 90 % of the base's health (30 % kept) and lose no building (3 lost).")]
+    [InlineData(true, 0.6f, 3, 1, "Second star: lose at most 2 buildings (3 lost).\nThird star: keep 90 % of the base's health (60 % kept) and lose no building (3 lost).")]
+    [InlineData(false, 0f, 0, 0, "")]
+    public void The_end_panel_says_what_each_missed_star_asked_for(bool won, float baseHealth, int lost, int stars, string reason)
+    {
+        var rule = new Kelvorin.Game.Battle.StarRule { twoStarsBaseHealth = 0.5f, twoStarsBuildingsLost = 2, threeStarsBaseHealth = 0.9f };
+        Assert.Equal(stars, rule.Stars(won, baseHealth, lost));
+        var summary = new Kelvorin.Game.Battle.BattleSummary { won = won, baseHealth = baseHealth, buildingsLost = lost, stars = stars };
+        Assert.Equal(reason, UIBattleSummary.MissedStars(rule, summary));
+    }
 }

@@ -49,7 +49,7 @@ internal static class UiWidgets
         var rows = Child(root, "Rows");
         rows.AddComponent(new LayoutGroup { Axis = LayoutAxis.Vertical });
         var attributes = new List<UIBuildingAttribute>();
-        foreach (var code in new[] { "DN", "RE", "TSD", "PN", "GDN", "GPN", "GDfN", "RUE", "PE" })
+        foreach (var code in new[] { "DN", "RE", "TSD", "PN", "GDN", "GPN", "GDfN", "RUE", "SHC", "PE" })
             attributes.Add(new UIBuildingAttribute(code, "name of " + code, null));
         return root.AddComponent(new UIDescriptor
         {
