@@ -81,4 +81,34 @@ public sealed class MathUtilTests
     [InlineData(-0.5f, 0.5f)]
     public void Ping_pong_rises_to_the_length_and_falls_back_every_two_lengths(float t, float expected) =>
         Assert.Equal(expected, MathUtil.PingPong(t, 1f), 5);
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    [InlineData(-1.2)]
+    [InlineData(3.14159)]
+    [InlineData(-4.7)]
+    [InlineData(100.25)]
+    [InlineData(-12345.678)]
+    public void The_stable_sine_and_cosine_agree_with_the_platform_s_to_within_a_float(double radians)
+    {
+        Assert.Equal(Math.Sin(radians), StableMath.Sin(radians), 1e-12);
+        Assert.Equal(MathF.Cos((float)radians), StableMath.Cos((float)radians), 1e-6f);
+        var axis = Vector3.Normalize(new Vector3(1, 2, -3));
+        var turn = StableMath.AxisAngle(axis, (float)radians);
+        var platform = Quaternion.CreateFromAxisAngle(axis, (float)radians);
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, platform)) > 1f - 1e-6f, $"{turn} against {platform}");
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.3)]
+    [InlineData(1.0)]
+    [InlineData(7.0)]
+    [InlineData(1234.5)]
+    public void The_stable_powers_agree_with_the_platform_s(double x)
+    {
+        Assert.Equal(Math.Pow(x, 0.75), StableMath.PowThreeQuarters(x), Math.Max(1e-12, Math.Pow(x, 0.75) * 1e-14));
+        Assert.Equal(Math.Pow(x, 1.25), StableMath.PowFiveQuarters(x), Math.Max(1e-12, Math.Pow(x, 1.25) * 1e-14));
+    }
 }

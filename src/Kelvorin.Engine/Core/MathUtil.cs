@@ -12,9 +12,9 @@ public static class MathUtil
 
     public static Quaternion FromEuler(float x, float y, float z) =>
         Quaternion.Normalize(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad) *
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad) *
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad));
+            StableMath.AxisAngle(Vector3.UnitY, y * Deg2Rad) *
+            StableMath.AxisAngle(Vector3.UnitX, x * Deg2Rad) *
+            StableMath.AxisAngle(Vector3.UnitZ, z * Deg2Rad));
 
     /// <summary>Euler angles (degrees, each in [0, 360)) of a rotation built as y * x * z.</summary>
     public static Vector3 ToEuler(Quaternion q)

@@ -89,8 +89,8 @@ public sealed class EnemySpawner : Component
     /// <summary>The wave's target strength: grows with the wave number, the spawn delay and the campaign step.</summary>
     public static double TargetStrength(float enemySpawnDelay, int waveNumber, int battleNumber, bool oneSideBattle)
     {
-        var a = Math.Pow(enemySpawnDelay / 3f, 0.75);
-        var b = Math.Pow(battleNumber - 1, 1.25);
+        var a = StableMath.PowThreeQuarters(enemySpawnDelay / 3f);
+        var b = StableMath.PowFiveQuarters(battleNumber - 1);
         var strength = (waveNumber * waveNumber * 19 + 225) * a + b * 100;
         return oneSideBattle ? strength * OneSideBattleRate : strength;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvorin.Engine;
 
 namespace Kelvorin.Game.Battle;
@@ -8,9 +9,6 @@ public sealed class Spinner : Component
     /// <summary>Degrees per second of game time.</summary>
     public float speed = 720f;
 
-    protected override void Update()
-    {
-        var euler = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = euler with { Y = MathUtil.Wrap(euler.Y + speed * Time.DeltaTime) };
-    }
+    protected override void Update() =>
+        Transform.LocalRotation = Quaternion.Normalize(StableMath.AxisAngle(Vector3.UnitY, speed * Time.DeltaTime * MathUtil.Deg2Rad) * Transform.LocalRotation);
 }

@@ -58,6 +58,78 @@ public sealed class FixedStepLoopTests
         }
     }
 
+    /// <summary>The state hash at the end of each wave, the battle played through the loop with the frames and paces given.</summary>
+    private static List<string> WaveEndHashes(Func<int, float>? frameSeconds, Func<int, (int speed, bool paused)>? pace)
+    {
+        using var battle = NewBattle();
+        var hashes = new List<string>();
+        var finished = 0;
+        void Look()
+        {
+            using var scope = battle.World.Enter();
+            if (BattleManager.battleManager!.WavesFinished <= finished) return;
+            finished = BattleManager.battleManager.WavesFinished;
+            hashes.Add(BattleStateHash.Text(BattleStateHash.Of(battle.World)));
+        }
+        if (frameSeconds is null)
+        {
+            for (long step = 0; step < LongSteps; step++)
+            {
+                Script(battle.World, step);
+                battle.World.Step(FixedStepLoop.StepSeconds);
+                Look();
+            }
+            return hashes;
+        }
+        var loop = new FixedStepLoop(battle.World);
+        for (var frame = 0; loop.Steps < LongSteps; frame++)
+        {
+            (battle.World.Pace.Speed, battle.World.Pace.Paused) = pace!(frame);
+            // a wave ends within a step: look before each step, as the battle stood after the last one
+            loop.Advance(frameSeconds(frame), step =>
+            {
+                Look();
+                Script(battle.World, step);
+            });
+        }
+        Look();
+        return hashes;
+    }
+
+    private const long LongSteps = 60 * 420;
+
+    [Fact]
+    public void Every_wave_ends_in_the_same_state_headless_on_uneven_frames_and_at_3x_with_pauses()
+    {
+        var headless = WaveEndHashes(null, null);
+        var frames = new Random(11);
+        var uneven = WaveEndHashes(_ => (float)(0.003 + frames.NextDouble() * 0.09), _ => (1, false));
+        var fast = WaveEndHashes(_ => 1f / 60f, frame => (3, frame % 131 < 20));
+
+        Assert.True(headless.Count >= 2, $"only {headless.Count} waves ended");
+        Assert.Equal(headless, uneven);
+        Assert.Equal(headless, fast);
+    }
+
+    /// <summary>
+    /// The hashes a Linux x64 run gave: the rules use no platform maths, so Windows and macOS give
+    /// them too. A change of the rules or their numbers changes them on purpose: write the new ones
+    /// with KELVORIN_WRITE_FIXTURES=1 set, and say why in the commit.
+    /// </summary>
+    [Fact]
+    public void The_wave_end_hashes_are_those_a_linux_run_gave()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "wave-end-hashes.txt");
+        var hashes = WaveEndHashes(null, null);
+        if (Environment.GetEnvironmentVariable("KELVORIN_WRITE_FIXTURES") == "1")
+        {
+            var source = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "Fixtures", "wave-end-hashes.txt"));
+            File.WriteAllLines(source, hashes);
+            return;
+        }
+        Assert.Equal(File.ReadAllLines(path), hashes);
+    }
+
     [Theory]
     [InlineData(1, 0.05f, 3)]
     [InlineData(3, 0.05f, 9)]
