@@ -20,7 +20,7 @@ static int Serve(string[] args)
     var app = Build(args);
     var options = app.Services.GetRequiredService<IOptions<ServerOptions>>().Value;
 
-    if (options.KnownProxies.Count > 0) app.UseForwardedHeaders();
+    if (options.KnownProxies.Count + options.KnownProxyNetworks.Count > 0) app.UseForwardedHeaders();
     app.UseMiddleware<RequestLog>();
     // A body that cannot be read is the caller's fault (400, or 413 past the size limit), never a server error.
     app.UseExceptionHandler(new ExceptionHandlerOptions
@@ -66,6 +66,7 @@ static WebApplication Build(string[] args)
         forwarded.KnownProxies.Clear();
         forwarded.KnownIPNetworks.Clear();
         foreach (var proxy in options.KnownProxies) forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
+        foreach (var network in options.KnownProxyNetworks) forwarded.KnownIPNetworks.Add(System.Net.IPNetwork.Parse(network));
     });
 
     var app = builder.Build();

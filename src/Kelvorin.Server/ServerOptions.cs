@@ -52,4 +52,7 @@ public sealed class ServerOptions
 
     /// <summary>Addresses of the reverse proxies whose X-Forwarded-For is believed.</summary>
     public List<string> KnownProxies { get; set; } = [];
+
+    /// <summary>Networks (CIDR, "172.16.0.0/12") whose proxies' X-Forwarded-For is believed: a container's proxy has no fixed address.</summary>
+    public List<string> KnownProxyNetworks { get; set; } = [];
 }

@@ -33,6 +33,8 @@ public static class ServerOptionsCheck
             yield return $"Server:SigningKey must be Base64 of at least {MinSigningKeyBytes} bytes";
         foreach (var proxy in options.KnownProxies)
             if (!IPAddress.TryParse(proxy, out _)) yield return $"Server:KnownProxies holds \"{proxy}\", which is not an IP address";
+        foreach (var network in options.KnownProxyNetworks)
+            if (!System.Net.IPNetwork.TryParse(network, out _)) yield return $"Server:KnownProxyNetworks holds \"{network}\", which is not a network such as 10.0.0.0/8";
         if (options.TokenLifetime <= TimeSpan.Zero) yield return "Server:TokenLifetime must be longer than zero";
         if (options.SigningKeyLifetime <= TimeSpan.Zero) yield return "Server:SigningKeyLifetime must be longer than zero";
         if (options.DatabaseWait < TimeSpan.Zero) yield return "Server:DatabaseWait cannot be negative";

@@ -110,4 +110,23 @@ public abstract class LimitSuite
         server.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Dee", "correct horse", "10.0.0.1")).StatusCode);
     }
+
+    [SkippableFact]
+    public async Task Behind_a_proxy_of_a_known_network_each_forwarded_address_has_its_own_count()
+    {
+        using var server = Start(new Dictionary<string, string?> { ["Server:SignInsPerAddressPerMinute"] = "1", ["Server:KnownProxyNetworks:0"] = "172.16.0.0/12" });
+        async Task<HttpStatusCode> Through(string proxy, string player, string name)
+        {
+            var request = new HttpRequestMessage(HttpMethod.Post, "/api/sign-in") { Content = JsonContent.Create(new { name, secret = "correct horse" }) };
+            request.Headers.Add(CallerAddress.Header, proxy);
+            request.Headers.Add("X-Forwarded-For", player);
+            return (await server.CreateClient().SendAsync(request)).StatusCode;
+        }
+        Assert.Equal(HttpStatusCode.OK, await Through("172.18.0.1", "203.0.113.5", "Ada"));
+        Assert.Equal(HttpStatusCode.OK, await Through("172.18.0.1", "203.0.113.6", "Bob"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Through("172.18.0.1", "203.0.113.5", "Cy"));
+        // an address outside the network is not believed: its own address counts
+        Assert.Equal(HttpStatusCode.OK, await Through("192.0.2.1", "203.0.113.7", "Dee"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Through("192.0.2.1", "203.0.113.8", "Eve"));
+    }
 }
