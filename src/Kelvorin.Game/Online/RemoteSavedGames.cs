@@ -134,7 +134,7 @@ internal sealed class RemoteSavedGames(RemoteGamesServiceSession session, GamesS
 
     internal static SavedGameMetadata ToMetadata(string filename, SavedGameRecord record, TimeSpan clockOffset) =>
         new(filename, record.Description ?? "", TimeSpan.FromMilliseconds(Math.Max(0, record.TotalTimePlayedMilliseconds)),
-            record.LastModified.ToUniversalTime() - clockOffset);
+            record.LastModified.ToUniversalTime() - clockOffset, record.Version);
 
     private static TimeSpan PlayedAfter(TimeSpan played, TimeSpan? delta)
     {

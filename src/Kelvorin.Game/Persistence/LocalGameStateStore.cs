@@ -12,6 +12,9 @@ public static class LocalGameStateStore
     /// <summary>When the entry was saved (UTC, round-trip format); an entry without one counts as older than any other copy.</summary>
     public const string SavedAtKey = PersistenceManager.SAVE_NAME + ".savedAt";
 
+    /// <summary>The service's version the device copy was last committed as.</summary>
+    public const string CommittedVersionKey = PersistenceManager.SAVE_NAME + ".version";
+
     /// <summary>Where unreadable text is kept, so a damaged save is never lost.</summary>
     public const string BackupKey = PersistenceManager.SAVE_NAME + ".unreadable";
 
@@ -42,6 +45,19 @@ public static class LocalGameStateStore
 
     /// <summary>The entry's text as stored, empty when absent.</summary>
     public static string Text(PreferenceStore preferences) => preferences.GetString(PersistenceManager.SAVE_NAME, "");
+
+    /// <summary>The service's version this device copy was last committed as; none when unknown or since a commit it could not keep.</summary>
+    public static long? CommittedVersion(PreferenceStore preferences) =>
+        long.TryParse(preferences.GetString(CommittedVersionKey, ""), NumberStyles.None, CultureInfo.InvariantCulture, out var version) ? version : null;
+
+    /// <summary>Notes the version a commit of the device copy's game became, or forgets it (none).</summary>
+    public static void NoteCommittedVersion(PreferenceStore preferences, long? version)
+    {
+        var text = version?.ToString(CultureInfo.InvariantCulture) ?? "";
+        if (preferences.GetString(CommittedVersionKey, "") == text) return;
+        preferences.SetString(CommittedVersionKey, text);
+        preferences.Save();
+    }
 
     public static DateTime? SavedAt(PreferenceStore preferences) =>
         DateTime.TryParse(preferences.GetString(SavedAtKey, ""), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at) ? at : null;

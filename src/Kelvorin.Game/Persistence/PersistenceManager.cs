@@ -122,6 +122,8 @@ public sealed class PersistenceManager : Component
         else if (!deviceSaved)
             Log.Info("Cloud saved game written; the device copy could not be written and holds the previous save.");
         if (status == SavedGameRequestStatus.Success && roadUnderWay is not null) playedUntil = roadUnderWay.PlayedUntil;
+        // The device copy holds what the service now holds as this version, unless it could not be written.
+        if (status == SavedGameRequestStatus.Success) LocalGameStateStore.NoteCommittedVersion(Preferences, deviceSaved ? game?.Version : null);
         SaveEnded(deviceSaved || status == SavedGameRequestStatus.Success);
         EndRoad(PersistenceEvents.GameStateSaved);
     }
@@ -189,8 +191,8 @@ public sealed class PersistenceManager : Component
         var device = DeviceCopy();
         var profile = savedData.Length == 0 ? null : DecodeCloudData(savedData);
         var source = SavedGameRule.Choose(
-            new SavedGameCopy(device is not null, LocalGameStateStore.SavedAt(preferences)),
-            new SavedGameCopy(profile is not null, roadUnderWay?.Game?.LastModifiedTimestamp),
+            new SavedGameCopy(device is not null, LocalGameStateStore.SavedAt(preferences), LocalGameStateStore.CommittedVersion(preferences)),
+            new SavedGameCopy(profile is not null, roadUnderWay?.Game?.LastModifiedTimestamp, roadUnderWay?.Game?.Version),
             signedIn: true);
         switch (source)
         {

@@ -9,12 +9,15 @@ public static class SavedGameRule
 {
     /// <summary>
     /// Signed out, the device copy (or a new game). Signed in, the profile copy, unless the device
-    /// copy was saved later than the profile copy was last written (progress made signed out);
-    /// when the profile holds no readable game, the device copy.
+    /// copy was saved later than the profile copy was last written (progress made signed out) or
+    /// the profile is still the version this device last committed; when the profile holds no
+    /// readable game, the device copy.
     /// </summary>
     public static SavedGameSource Choose(SavedGameCopy device, SavedGameCopy profile, bool signedIn)
     {
         if (!signedIn || !profile.HoldsGame) return device.HoldsGame ? SavedGameSource.Device : SavedGameSource.NewGame;
+        // Nothing was committed since this device's last commit: its copy is that game or what was played after it, whatever the clocks say.
+        if (device.HoldsGame && device.Version is { } committed && committed == profile.Version) return SavedGameSource.Device;
         if (device.HoldsGame && IsLater(device.SavedAt, profile.SavedAt)) return SavedGameSource.Device;
         return SavedGameSource.Profile;
     }

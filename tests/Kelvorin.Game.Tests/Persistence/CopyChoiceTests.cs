@@ -170,6 +170,10 @@ public sealed class CopyChoiceTests : IDisposable
         var later = new SavedGameCopy(true, Tuesday);
         var unstamped = new SavedGameCopy(true, null);
         var none = SavedGameCopy.Nothing;
+        // the device copy last committed as version 3, and profiles at 3 and at 4
+        var committedAs3 = stamped with { Version = 3 };
+        var laterAt3 = later with { Version = 3 };
+        var laterAt4 = later with { Version = 4 };
         var cases = new (SavedGameCopy device, SavedGameCopy profile, bool signedIn, SavedGameSource expected)[]
         {
             (none, none, true, SavedGameSource.NewGame),
@@ -182,6 +186,10 @@ public sealed class CopyChoiceTests : IDisposable
             (stamped, stamped, true, SavedGameSource.Profile),
             (unstamped, stamped, true, SavedGameSource.Profile),
             (stamped, later, false, SavedGameSource.Device),
+            (committedAs3, laterAt3, true, SavedGameSource.Device),
+            (committedAs3, laterAt4, true, SavedGameSource.Profile),
+            (committedAs3 with { HoldsGame = false }, laterAt3, true, SavedGameSource.Profile),
+            (stamped, laterAt3, true, SavedGameSource.Profile),
         };
         foreach (var (device, profile, signedIn, expected) in cases)
             Assert.Equal(expected, SavedGameRule.Choose(device, profile, signedIn));

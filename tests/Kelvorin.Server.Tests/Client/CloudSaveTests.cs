@@ -132,6 +132,36 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
+    public void Progress_saved_after_the_last_commit_is_played_even_when_the_machine_s_clock_went_back_meanwhile()
+    {
+        var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        using (var laptop = new Run(server, laptopDirectory, start))
+        {
+            laptop.Campaign.CurrentSceneIndex = 1;
+            laptop.Save();
+            laptop.Device.Network.Down = true;
+            // the machine's clock is set back an hour (a flat battery, a bad time server) and the player wins a step offline
+            laptop.Device.Clock.Now -= TimeSpan.FromMinutes(40);
+            laptop.Campaign.CurrentSceneIndex = 2;
+            laptop.Save();
+        }
+        // its copy says 11:20, the profile 12:00, but the profile is still the version this machine committed
+        using (var next = new Run(server, laptopDirectory, start.AddHours(1)))
+            Assert.Equal(2, next.Campaign.CurrentSceneIndex);
+
+        // once another machine commits, the version no longer matches and the stamps decide again
+        Directory.CreateDirectory(Path.GetDirectoryName(RemoteGamesServiceAccount.PathIn(desktopDirectory))!);
+        File.Copy(RemoteGamesServiceAccount.PathIn(laptopDirectory), RemoteGamesServiceAccount.PathIn(desktopDirectory));
+        using (var desktop = new Run(server, desktopDirectory, start.AddHours(2)))
+        {
+            desktop.Campaign.CurrentSceneIndex = 5;
+            desktop.Save();
+        }
+        using var laptopAgain = new Run(server, laptopDirectory, start.AddHours(3));
+        Assert.Equal(5, laptopAgain.Campaign.CurrentSceneIndex);
+    }
+
+    [Fact]
     public void Each_commit_adds_the_time_played_since_the_last_and_says_how_far_the_campaign_came()
     {
         using var laptop = new Run(server, laptopDirectory, new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
