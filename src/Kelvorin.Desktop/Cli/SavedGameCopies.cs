@@ -15,6 +15,9 @@ public sealed class SavedGameCopies
     public GameStateVariables? Device { get; private init; }
     public string DeviceText { get; private init; } = "";
     public DateTime? DeviceSavedAt { get; private init; }
+    /// <summary>The hosted service's version the device copy was last committed as, and the version the service holds now.</summary>
+    public long? DeviceCommittedVersion { get; private init; }
+    public long? ProfileVersion { get; private set; }
     public GameStateVariables? Profile { get; private set; }
     public byte[] ProfileData { get; private set; } = [];
     public DateTime? ProfileWritten { get; private set; }
@@ -30,7 +33,7 @@ public sealed class SavedGameCopies
     public string? Problem => Unreadable.Count > 0 ? Unreadable[0] : null;
 
     public SavedGameSource Plays => SavedGameRule.Choose(
-        new SavedGameCopy(Device is not null, DeviceSavedAt), new SavedGameCopy(Profile is not null, ProfileWritten), SignedIn);
+        new SavedGameCopy(Device is not null, DeviceSavedAt, DeviceCommittedVersion), new SavedGameCopy(Profile is not null, ProfileWritten, ProfileVersion), SignedIn);
 
     public GameStateVariables Played => Plays switch
     {
@@ -52,6 +55,8 @@ public sealed class SavedGameCopies
             return Plays switch
             {
                 SavedGameSource.NewGame => $"neither the device nor {profileName} holds a game{(ServiceProblem is { } p ? $" ({p})" : "")}",
+                SavedGameSource.Device when ProfileVersion is { } version && version == DeviceCommittedVersion =>
+                    $"{profileName} is still version {version}, which this device committed: the device copy is that game or what was played after it",
                 SavedGameSource.Device when Profile is null => $"{profileName} holds no game{(ServiceProblem is { } p ? $" ({p})" : "")}; the device copy is played and committed there",
                 SavedGameSource.Device => $"the device copy was saved at {Stamp(DeviceSavedAt)}, after {profileName} was last written at {Stamp(ProfileWritten)}: progress made signed out wins",
                 _ when Device is null => $"signed in, {profileName} is played; the device holds no game",
@@ -89,6 +94,7 @@ public sealed class SavedGameCopies
             Device = device,
             DeviceText = deviceText,
             DeviceSavedAt = LocalGameStateStore.SavedAt(preferences),
+            DeviceCommittedVersion = LocalGameStateStore.CommittedVersion(preferences),
             Unreadable = unreadable,
         };
         var service = askService is { } limit ? ServiceProfile.Ask(dataDirectory, limit) : null;
@@ -114,6 +120,7 @@ public sealed class SavedGameCopies
         SignedIn = service.SignsIn;
         ProfileData = service.Data;
         ProfileWritten = service.Game?.LastModifiedTimestamp;
+        ProfileVersion = service.Game?.Version;
         Profile = DecodeProfile(service.Data, $"the copy on {service.Address}", unreadable);
     }
 

@@ -102,7 +102,7 @@ public sealed class SaveShowTests : IDisposable
         Assert.Contains(LocalGameStateStore.BackupKey, shown.GetProperty("unreadable")[0].GetString());
     }
 
-    public enum Service { Later, Earlier, Empty, Silent, Absent }
+    public enum Service { Later, Earlier, Empty, Silent, Absent, StillCommitted }
 
     public static TheoryData<Service, bool, string, int, string> ServiceCases => new()
     {
@@ -111,6 +111,8 @@ public sealed class SaveShowTests : IDisposable
         // progress made signed out, saved after the service's copy was written
         { Service.Earlier, true, "device", 10, "progress made signed out wins" },
         { Service.Empty, true, "device", 10, "holds no game" },
+        // stamped later, but still the version this device committed: what was played since is on the device
+        { Service.StillCommitted, true, "device", 10, "still version 1, which this device committed" },
         // the game plays on as when signed out, and says so
         { Service.Silent, true, "device", 10, "could not be asked: the games service did not sign in (no answer" },
         { Service.Absent, true, "device", 10, "could not be asked" },
@@ -123,6 +125,7 @@ public sealed class SaveShowTests : IDisposable
     public void With_a_hosted_service_the_service_is_asked_and_what_the_start_does_without_it_is_said(Service service, bool account, string copy, int science, string because)
     {
         StoreDevice(10);
+        if (service == Service.StillCommitted) LocalGameStateStore.NoteCommittedVersion(new PreferenceStore(PrefsPath, new PlatformLog(false, null)), 1);
         var data = service == Service.Empty ? [] : NrbfGameStateWriter.Write(Game(88));
         var written = service == Service.Earlier ? DeviceSaved.AddHours(-1) : DeviceSaved.AddHours(1);
         using var fake = new FakeGamesService(data, written, silent: service == Service.Silent);
