@@ -27,7 +27,6 @@ public static class EnemyTemplates
         var figures = kind.Figures;
         var rig = EnemyModels.Build(kind);
         var root = rig.Root;
-        root.Tag = BuildingTemplates.EnemyTag;
         var rammer = figures.Attack == EnemyAttack.Ram ? rig.Ram?.SceneObject.AddComponent<AnimationController>() : null;
         var enemy = EnemyFactory.AddEnemy(root, kind.Id, kind.Name, figures, rig.Body, EnemyDesign.Visibility, EnemyDesign.TurnSpeed, rammer);
         enemy.deathEffect = effects.Explosion;

@@ -9,7 +9,7 @@ namespace Kelvorin.Game.Battle;
 /// </summary>
 public static class EnemyFactory
 {
-    /// <summary>The enemy on <paramref name="root"/>, turning by <paramref name="body"/>.</summary>
+    /// <summary>The enemy on <paramref name="root"/>, tagged as the turrets look for it, turning by <paramref name="body"/>.</summary>
     public static Enemy AddEnemy(SceneObject root, EnemyKindId kind, string name, EnemyFigures figures, Transform body,
         float visibility, float turnSpeed, AnimationController? rammer = null)
     {
@@ -30,6 +30,7 @@ public static class EnemyFactory
         enemy.displayName = name;
         enemy.rotateTarget = body;
         enemy.targetTag = GameObjectFinder.BuildingTag;
+        root.Tag = BuildingFactory.EnemyTag;
         root.AddComponent(enemy);
         return enemy;
     }

@@ -204,7 +204,7 @@ public sealed class DefenceTemplates
 
     private SceneObject MakeEnemy(EnemyKindId kind, EnemyFigures figures)
     {
-        var template = new SceneObject(kind.Key) { Tag = EnemyTag };
+        var template = new SceneObject(kind.Key);
         var body = new SceneObject("Body");
         body.Transform.SetParent(template.Transform, false);
         EnemyFactory.AddEnemy(template, kind, kind.Key, figures, body.Transform, EnemyVisibility, EnemyTurnSpeed);
