@@ -183,4 +183,32 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(after, File.GetUnixFileMode(path));
         if (before is null) Assert.Equal(DataDirectories.PrivateDirectoryMode, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
     }
+
+    [Theory]
+    [InlineData("directory", "rwxr-xr-x", "rwx------", true)]
+    [InlineData("file", "rw-r--r--", "rw-------", true)]
+    [InlineData("file", "rw-rw-rw-", "rw-------", true)]
+    [InlineData("file", "rw-------", "rw-------", false)]
+    [InlineData("missing", "", "", false)]
+    public void What_an_older_game_left_open_to_every_user_becomes_the_owners_alone(string kind, string before, string after, bool changed)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(directory, "thing");
+        if (kind == "directory") Directory.CreateDirectory(path);
+        if (kind == "file") File.WriteAllText(path, "secret");
+        if (kind != "missing") File.SetUnixFileMode(path, Mode(before));
+
+        Assert.Equal(changed, OwnerOnly.Restrict(path));
+
+        if (kind != "missing") Assert.Equal(Mode(after), File.GetUnixFileMode(path));
+        else Assert.False(File.Exists(path));
+    }
+
+    private static UnixFileMode Mode(string text)
+    {
+        var bits = new[] { UnixFileMode.UserRead, UnixFileMode.UserWrite, UnixFileMode.UserExecute, UnixFileMode.GroupRead, UnixFileMode.GroupWrite, UnixFileMode.GroupExecute, UnixFileMode.OtherRead, UnixFileMode.OtherWrite, UnixFileMode.OtherExecute };
+        var mode = UnixFileMode.None;
+        for (var i = 0; i < bits.Length; i++) if (text[i] != '-') mode |= bits[i];
+        return mode;
+    }
 }

@@ -6,6 +6,7 @@ using Kelvorin.Desktop.Cli;
 using Kelvorin.Desktop.Input;
 using Kelvorin.Engine;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Desktop.Hosting;
@@ -48,6 +49,11 @@ public static class DesktopHost
         using var world = new World(new WorldOptions { DataDirectory = dataDirectory, DebugLog = options.DebugLog });
         if (stale > 0) world.Log.Write($"Removed {stale} temporary files left by writes that were cut short.");
         if (running.SetAside is { } aside) world.Log.Write($"Lock file {aside}.");
+        // an older game left these readable by every user of the machine
+        if (options.DataDirectory is null && Environment.GetEnvironmentVariable(DataDirectories.EnvironmentVariable) is null && OwnerOnly.Restrict(dataDirectory))
+            world.Log.Write($"The data directory {dataDirectory} is now readable by its owner only.");
+        if (OwnerOnly.Restrict(RemoteGamesServiceAccount.PathIn(dataDirectory)))
+            world.Log.Write($"{RemoteGamesServiceAccount.PathIn(dataDirectory)} holds the account's secret and is now readable by its owner only.");
         GameContent.Register(world);
         // Sounds are made when first heard; making them now, beside the start, has them ready by then.
         _ = Task.Run(SoundLibrary.MakeAll);

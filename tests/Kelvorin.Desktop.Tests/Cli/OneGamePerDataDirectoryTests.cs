@@ -65,4 +65,22 @@ public sealed class OneGamePerDataDirectoryTests : IDisposable
         Assert.Contains("Removed 2 temporary files", stdout);
         File.Delete(Path.Combine(dataDirectory, "..", Path.GetFileName(dataDirectory) + ".png"));
     }
+
+    [WindowFact]
+    public void A_start_makes_an_account_file_an_older_game_left_readable_by_all_its_owners_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var account = Game.Online.RemoteGamesServiceAccount.PathIn(dataDirectory);
+        Directory.CreateDirectory(Path.GetDirectoryName(account)!);
+        File.WriteAllText(account, "{\"name\":\"ada\",\"secret\":\"s\",\"accepted\":true}");
+        File.SetUnixFileMode(account, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var shot = Path.Combine(Path.GetTempPath(), Path.GetFileName(dataDirectory) + "-account.png");
+
+        var (code, stdout, stderr) = RunGame("--screenshot", shot, "--frames", "2");
+
+        File.Delete(shot);
+        Assert.True(code == 0, stdout + stderr);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(account));
+        Assert.Contains("now readable by its owner only", stdout);
+    }
 }
