@@ -21,10 +21,10 @@ public static class AccountEndpoints
     private static async ValueTask<object?> CheckNames(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         var request = context.GetArgument<SignInRequest>(0);
-        if (WireNames.IsPlayerName(request.Name) && WireNames.IsSecret(request.Secret)) return await next(context);
+        if (AccountNames.IsAllowed(request.Name) && WireNames.IsSecret(request.Secret)) return await next(context);
         return TypedResults.ValidationProblem(new Dictionary<string, string[]>
         {
-            ["name"] = [$"1 to {WireNames.MaxPlayerNameLength} letters, digits, blanks inside, '-', '_' or '.'"],
+            ["name"] = [AccountNames.Rule],
             ["secret"] = [$"{WireNames.MinSecretLength} to {WireNames.MaxSecretLength} characters"],
         });
     }
@@ -33,7 +33,7 @@ public static class AccountEndpoints
     private static async Task<Results<Ok<SignInResponse>, ProblemHttpResult>> SignIn(SignInRequest request, GamesDb db, IPasswordHasher<Account> hasher,
         TokenService tokens, TimeProvider time, ILoggerFactory loggers, HttpContext http, CancellationToken cancel)
     {
-        var name = request.Name!;
+        var name = AccountNames.Display(request.Name!);
         var secret = request.Secret!;
         var normalized = AccountNames.Normalize(name);
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.NormalizedName == normalized, cancel);

@@ -43,6 +43,37 @@ public abstract class ServerSuite
     }
 
     [SkippableFact]
+    public async Task Names_that_differ_only_in_width_case_or_compatibility_form_are_one_account()
+    {
+        using var server = Start();
+        await NewPlayer(server, "admin", "correct horse").SignedIn();
+        foreach (var lookAlike in new[] { "ａｄｍｉｎ", "ADMIN", "Ａｄｍｉｎ" })
+            Assert.Equal(HttpStatusCode.Unauthorized, (await NewPlayer(server, lookAlike, "another secret").SignIn()).StatusCode);
+        var wide = await Player.Json(await NewPlayer(server, "ａｄｍｉｎ", "correct horse").SignIn());
+        Assert.Equal(("admin", false), (wide.GetProperty("name").GetString(), wide.GetProperty("created").GetBoolean()));
+
+        var made = await Player.Json(await NewPlayer(server, "ℌello", "correct horse").SignIn());
+        Assert.Equal("Hello", made.GetProperty("name").GetString());
+        Assert.False((await Player.Json(await NewPlayer(server, "hello", "correct horse").SignIn())).GetProperty("created").GetBoolean());
+    }
+
+    [SkippableTheory]
+    [InlineData("\u0430lice", false)] // a Cyrillic а among Latin letters
+    [InlineData("\u0441\u043e\u0435", false)] // "сое": Cyrillic drawn wholly like Latin
+    [InlineData("\u0391\u0392\u0395", false)] // "ΑΒΕ": Greek drawn like Latin
+    [InlineData("Bob \u5c71\u7530", false)] // two scripts
+    [InlineData("\u0412\u043b\u0430\u0434\u0438\u043c\u0438\u0440", true)] // Владимир
+    [InlineData("\u0395\u03bb\u03ad\u03bd\u03b7", true)] // Ελένη
+    [InlineData("\u5c71\u7530 \u3055\u304f\u3089", true)] // 山田 さくら
+    [InlineData("Zo\u00eb-2", true)]
+    public async Task A_name_of_one_script_that_cannot_pass_for_a_latin_one_is_taken(string name, bool taken)
+    {
+        using var server = Start();
+        var response = await NewPlayer(server, name).SignIn();
+        Assert.Equal(taken ? HttpStatusCode.OK : HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [SkippableFact]
     public async Task The_stored_secret_is_a_standard_hash_never_the_secret()
     {
         using var server = Start();
