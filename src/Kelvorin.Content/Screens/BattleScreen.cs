@@ -112,18 +112,19 @@ public static class BattleScreen
     }
 
     /// <summary>
-    /// The tutorial's box under the resources, clear of the message lines, with its skip control, and the frame it draws around
+    /// The tutorial's box in the top-left corner under the alerts, off the northern approach, with its skip control, and the frame it draws around
     /// what a step points at (above everything of the battle screen but its dialogs).
     /// </summary>
     private static UITutorial TutorialBox(Transform root, UIBattle battle)
     {
-        var size = new Vector2(480, 104);
-        var box = Widgets.Panel(root, "Tutorial", Widgets.Top, new Vector2(40, 80), size, ScreenColours.PanelBackground, 10f);
+        var size = new Vector2(AlertsWidth, 124);
+        var box = Widgets.Panel(root, "Tutorial", Widgets.TopLeft, new Vector2(12, 82 + AlertLines * (AlertLineHeight + 4) + 4), size,
+            ScreenColours.PanelBackground, 10f);
         box.Outline = 2f;
         box.OutlineColor = ScreenColours.ButtonAccent;
         var title = Widgets.Label(box.Transform, "Title", "", Widgets.TopLeft, new Vector2(14, 8), new Vector2(size.X - 170, 28), 20f,
             ScreenColours.Title, TextAlignment.Left, bold: true);
-        var text = Widgets.Label(box.Transform, "Text", "", Widgets.TopLeft, new Vector2(14, 40), new Vector2(size.X - 28, 58), 16f,
+        var text = Widgets.Label(box.Transform, "Text", "", Widgets.TopLeft, new Vector2(14, 40), new Vector2(size.X - 28, 78), 16f,
             ScreenColours.TextLight, TextAlignment.TopLeft);
         var frame = Widgets.Panel(root, "TutorialPointer", Widgets.TopLeft, Vector2.Zero, new Vector2(10, 10), new Color(0f, 0f, 0f, 0f), 10f);
         frame.Outline = 4f;
