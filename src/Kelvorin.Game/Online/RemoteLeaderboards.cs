@@ -46,7 +46,8 @@ internal sealed class RemoteLeaderboards(RemoteGamesServiceSession session)
         session.Request(HttpMethod.Get, GamesServiceRoutes.Scores(leaderboardId) + "?top=" + MaxScoresShown, null, answer =>
         {
             if (answer.IsSuccess && answer.Read(GamesServiceJson.Default.ListRankedScore) is { } ranked)
-                shownScores[leaderboardId] = ranked.Where(r => r is not null).Select(r => new LeaderboardScore(r.Value, r.Player, r.ReportedAt)).ToList();
+                shownScores[leaderboardId] = ranked.Where(r => r is not null).Take(MaxScoresShown)
+                    .Select(r => new LeaderboardScore(r.Value, ShownName(r.Player), r.ReportedAt)).ToList();
             completion(shownScores.GetValueOrDefault(leaderboardId) ?? []);
         });
     }
@@ -54,6 +55,9 @@ internal sealed class RemoteLeaderboards(RemoteGamesServiceSession session)
     /// <summary>Sends one waiting score, off the game thread, for the outbox's delivery.</summary>
     public static async Task<RemoteGamesServiceAnswer> Deliver(RemoteGamesServiceSession session, string leaderboardId, long score) =>
         await session.Transport.Send(HttpMethod.Post, GamesServiceRoutes.Scores(leaderboardId), ScoreBody(score));
+
+    /// <summary>A player's name as the board shows it: the service's, when it is one the service takes, else a mark.</summary>
+    private static string ShownName(string? name) => WireNames.IsPlayerName(name) ? name! : "?";
 
     private static byte[] ScoreBody(long score) => RemoteGamesServiceSession.Json(new ScoreReport(score), GamesServiceJson.Default.ScoreReport);
 }

@@ -62,7 +62,8 @@ internal sealed class RemoteSignIn(RemoteGamesServiceSession session)
         }
         session.MeasureClock(answer, sentAt);
         session.IsAuthenticated = true;
-        PlayerName = signedIn.Name;
+        // the name is shown on screen: one the service could not have accepted is not taken from it
+        PlayerName = WireNames.IsPlayerName(signedIn.Name) ? signedIn.Name : signingIn.Name;
         completion(true);
         session.NextDelivery = DateTime.MinValue;
     }

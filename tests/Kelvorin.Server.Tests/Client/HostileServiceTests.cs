@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 using Kelvorin.Server.Tests.Fixtures;
 
 namespace Kelvorin.Server.Tests.Client;
@@ -42,6 +43,26 @@ public sealed class HostileServiceTests : IDisposable
         Assert.True(line.Length < 400, $"a line of {line.Length} characters");
         Assert.Contains("invalid status line", line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Names_a_service_sends_reach_the_screens_only_when_they_are_names()
+    {
+        var strange = "\u001b[31mroot\u0007" + new string('x', 5000);
+        var board = Kelvorin.Contracts.GameCatalogue.SurvivalLeaderboard;
+        var device = DeviceOn(request => request.RequestUri!.AbsolutePath switch
+        {
+            "/api/sign-in" => Json($$"""{"token":"t","expiresAt":"2099-01-01T00:00:00Z","name":{{JsonSerializer.Serialize(strange)}},"created":true}"""),
+            _ => Json($$"""[{"rank":1,"player":{{JsonSerializer.Serialize(strange)}},"value":30,"reportedAt":"2026-06-01T12:00:00Z"},{"rank":2,"player":"Ada","value":29,"reportedAt":"2026-06-01T12:00:00Z"}]"""),
+        });
+        Assert.True(device.SignIn());
+        var account = Game.Online.RemoteGamesServiceAccount.Peek(device.DataDirectory)!;
+        Assert.Equal(account.Name, device.Client.PlayerName);
+        var scores = device.Ask<IReadOnlyList<Game.Online.LeaderboardScore>>(done => device.Client.LoadScores(board, done));
+        Assert.Equal(["?", "Ada"], scores.Select(s => s.PlayerName));
+    }
+
+    private static HttpResponseMessage Json(string text) =>
+        new(HttpStatusCode.OK) { Content = new StringContent(text, System.Text.Encoding.UTF8, "application/json") };
 
     private sealed class AnsweringHandler(Func<HttpRequestMessage, HttpResponseMessage> answer) : HttpMessageHandler
     {
