@@ -11,13 +11,13 @@ namespace Kelvorin.Content.Screens;
 
 /// <summary>
 /// The encyclopedia's pages, one per enemy kind and per row of the building catalogue: the names
-/// and figures the battle reads, the icons the battle shows, the advice of <see cref="KindAdvice"/>.
+/// and figures the battle reads, the icons the battle shows, the advice of the enemy rows and of <see cref="KindAdvice"/>.
 /// </summary>
 public static class EncyclopediaPages
 {
     public static List<EncyclopediaEntry> Enemies() =>
         [.. EnemyDesign.Kinds.Select(kind => new EncyclopediaEntry(kind.Key, kind.Name, IconLibrary.Get(kind.IconName),
-            Figures(kind.Figures), KindAdvice.Enemies[kind.Key]))];
+            Figures(kind.Figures), kind.Advice))];
 
     /// <summary>A building's figures are its description panel's, from the template the build bar places.</summary>
     public static List<EncyclopediaEntry> Buildings(BuildingManager buildings) =>

@@ -1,27 +1,11 @@
 namespace Kelvorin.Content.Tips;
 
 /// <summary>
-/// One line of advice per enemy kind (by its key) and per building kind (by its name), for the
-/// encyclopedia and the card a new enemy kind brings. A kind without a line here fails a test.
+/// One line of advice per building kind (by its name), for the encyclopedia; an enemy kind's is in
+/// its row. A kind without a line here fails a test.
 /// </summary>
 public static class KindAdvice
 {
-    public static readonly IReadOnlyDictionary<string, string> Enemies = new Dictionary<string, string>
-    {
-        ["LightTank"] = "Stops to shell what it meets, but a turret outranges it and fires first.",
-        ["Kamikaze"] = "Explodes on the first building it touches: a wall in its path takes the blast instead of a turret.",
-        ["Shotter"] = "Fires rockets from farther than a light tank: keep turrets a little behind the front so it stops in their reach.",
-        ["FastKamikaze"] = "Outruns everything on the field: meet it with walls well ahead of the guns.",
-        ["ShotterUpgraded"] = "Tougher, with longer-reaching rockets: range upgrades keep your turrets firing before it does.",
-        ["BatteringRam"] = "Batters what it touches and takes a beating: wear it down before it reaches your line.",
-        ["Tank"] = "Slow and tough: several turrets firing together finish it before it shells a building to pieces.",
-        ["TankUpgraded"] = "Twin cannons and a thick hull: missile launchers, which wait for the strongest, suit it.",
-        ["Destroyer"] = "Flies straight over the field: set nearby turrets to aim at aerial enemies first.",
-        ["ShotterUpgraded2"] = "Its rockets reach nearly as far as a turret: range upgrades keep your guns ahead of it.",
-        ["BatteringRamUpgraded"] = "Takes the longest to stop: layer walls in its path and turn every gun on it.",
-        ["TankUpgraded2"] = "The toughest enemy on the ground: upgraded cannons and missile launchers together.",
-    };
-
     public static readonly IReadOnlyDictionary<string, string> Buildings = new Dictionary<string, string>
     {
         ["Turret"] = "The backbone of a defence: long reach and a steady rate, but every shot costs ammunition.",

@@ -35,8 +35,8 @@ public sealed class EncyclopediaTests
         foreach (var (row, page) in BuildingCatalogue.InBarOrder.Zip(book.buildings))
             Assert.Same(buildings.Template(row.Name)!.SceneObject, page.Template);
         Assert.All(book.enemies.Concat(book.buildings), p => Assert.False(string.IsNullOrWhiteSpace(p.Advice), p.Name + " has no advice"));
-        // no advice waits for a kind the tables lack (a kind renamed without its line)
-        Assert.Equal(KindAdvice.Enemies.Keys.Order(), book.enemies.Select(p => p.Key).Order());
+        Assert.Equal(EnemyDesign.Kinds.Select(k => (k.Key, k.Advice)), book.enemies.Select(p => (p.Key, p.Advice)));
+        // no advice waits for a building the catalogue lacks (a kind renamed without its line)
         Assert.Equal(KindAdvice.Buildings.Keys.Order(), book.buildings.Select(p => p.Key).Order());
     }
 

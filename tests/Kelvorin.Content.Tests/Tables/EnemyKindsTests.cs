@@ -23,6 +23,7 @@ public sealed class EnemyKindsTests
         Assert.Equal(kinds.Count, kinds.Select(k => k.Key).Distinct().Count());
         var names = kinds.Select(k => k.Name).ToList();
         Assert.All(names, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+        Assert.All(kinds, k => Assert.False(string.IsNullOrWhiteSpace(k.Advice), k.Key + " has no advice"));
         Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
 
         var models = ModelCatalog.All().Select(m => m.name).ToHashSet();
