@@ -139,6 +139,20 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void A_write_the_reader_would_refuse_is_not_made_and_the_file_before_stays()
+    {
+        var path = Path.Combine(directory, "outbox.json");
+        AtomicFile.WriteAllText(path, "before");
+
+        Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(path, new byte[PlayerFile.MaxBytes + 1]));
+
+        Assert.Equal("before", File.ReadAllText(path));
+        Assert.Equal(["outbox.json"], Directory.GetFiles(directory).Select(Path.GetFileName));
+        AtomicFile.WriteAllBytes(path, new byte[PlayerFile.MaxBytes]);
+        Assert.Equal(PlayerFile.MaxBytes, new FileInfo(path).Length);
+    }
+
+    [Fact]
     public void An_atomic_write_replaces_the_whole_file_and_leaves_no_temporary()
     {
         var path = Path.Combine(directory, "sub", "state.json");

@@ -20,8 +20,12 @@ public static partial class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] contents) => Write(path, contents, secret: false);
 
+    /// <exception cref="IOException">The file could not be written, or would be larger than the reader accepts: the file before stays.</exception>
     private static void Write(string path, byte[] contents, bool secret)
     {
+        // the next start would set such a file aside unread
+        if (contents.Length > PlayerFile.MaxBytes)
+            throw new IOException($"{path} would be {contents.Length} bytes, more than the {PlayerFile.MaxBytes} a player file may have");
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (!Directory.Exists(directory))
         {
