@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Kelvorin.Engine;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.Tests.Persistence;
 
@@ -64,8 +66,10 @@ public sealed class KillCheckTests : IDisposable
         foreach (var path in Directory.GetFiles(directory.Path, "*.json", SearchOption.AllDirectories))
         {
             using var json = JsonDocument.Parse(File.ReadAllText(path));
-            if (Path.GetFileName(path) == "prefs.json")
-                Assert.All(json.RootElement.EnumerateObject(), p => Assert.Equal(JsonValueKind.String, p.Value.ValueKind));
+            if (Path.GetFileName(path) != "prefs.json") continue;
+            Assert.All(json.RootElement.EnumerateObject(), p => Assert.Equal(JsonValueKind.String, p.Value.ValueKind));
+            // copies kept aside at each start stay bounded however many starts there were
+            Assert.InRange(json.RootElement.EnumerateObject().Count(p => p.Name.StartsWith(LocalGameStateStore.ReplacedKey, StringComparison.Ordinal)), 0, PreferenceStore.KeptAsideInStore);
         }
         Assert.Empty(Directory.GetFileSystemEntries(directory.Path, "*.bad-*", SearchOption.AllDirectories));
     }
