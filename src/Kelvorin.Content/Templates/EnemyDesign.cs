@@ -1,4 +1,3 @@
-using Kelvorin.Game.Battle;
 using static Kelvorin.Content.Models.EnemyChassis;
 using static Kelvorin.Content.Models.EnemyWeapon;
 using static Kelvorin.Game.Battle.EnemyEnum;
@@ -106,8 +105,4 @@ public static class EnemyDesign
         LightTank, Kamikaze, Shotter, FastKamikaze, ShotterUpgraded, BatteringRam,
         Tank, TankUpgraded, Destroyer, ShotterUpgraded2, BatteringRamUpgraded, TankUpgraded2,
     ];
-
-    /// <summary>The row of a kind the rules name.</summary>
-    public static EnemyKind Of(EnemyKindId id) =>
-        Kinds.FirstOrDefault(k => k.Id == id) ?? throw new ArgumentException($"No enemy kind {id}.", nameof(id));
 }

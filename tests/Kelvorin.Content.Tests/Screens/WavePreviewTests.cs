@@ -10,7 +10,9 @@ namespace Kelvorin.Content.Tests.Screens;
 /// <summary>What a player is told of the enemies: the next wave before it comes, and any enemy under the pointer.</summary>
 public sealed class WavePreviewTests
 {
-    private static EnemyFigures Row(EnemyKindId kind) => EnemyDesign.Of(kind).Figures;
+    private static EnemyKind Kind(EnemyKindId id) => EnemyDesign.Kinds.Single(k => k.Id == id);
+
+    private static EnemyFigures Row(EnemyKindId kind) => Kind(kind).Figures;
 
     [Fact]
     public void A_rest_previews_the_next_wave_that_then_sends_exactly_those_enemies_and_the_preview_goes_with_the_wave()
@@ -24,7 +26,7 @@ public sealed class WavePreviewTests
         var expected = spawner.PreviewNextWave().GroupBy(e => e.EnemyInfo).ToDictionary(g => g.Key, g => g.Count());
         Assert.StartsWith($"Next wave 1/{spawner.GetWavesAmount()}: {expected.Values.Sum()} enem", preview.title!.Value);
         foreach (var (kind, count) in expected)
-            Assert.Contains($"{count} × {EnemyDesign.Of(kind).Name}", preview.contents!.Value);
+            Assert.Contains($"{count} × {Kind(kind).Name}", preview.contents!.Value);
         var usable = spawner.SpawnPoints.Where(p => expected.Keys.Any(k => p.IsPossibleToSpawn(Row(k).Movement))).ToList();
         Assert.Equal(usable.Count, preview.Markers.Count);
         Assert.All(usable, p => Assert.Contains(UIWavePreview.Direction(p.Transform.Position), preview.contents!.Value));
@@ -106,7 +108,7 @@ public sealed class WavePreviewTests
         run.Host.Step();
         Assert.Same(enemy, info.Shown);
         Assert.True(info.panel!.ActiveInHierarchy);
-        Assert.Equal(EnemyDesign.Of(enemy.EnemyInfo).Name, info.nameText!.Value);
+        Assert.Equal(Kind(enemy.EnemyInfo).Name, info.nameText!.Value);
         Assert.Contains($"Health {(int)row.Health - 5} / {(int)row.Health}", info.statsText!.Value);
         Assert.Contains("Armour none", info.statsText.Value);
         Assert.Contains($"Speed {row.Speed:0.#}", info.statsText.Value);
