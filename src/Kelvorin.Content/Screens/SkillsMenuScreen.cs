@@ -12,7 +12,8 @@ namespace Kelvorin.Content.Screens;
 
 /// <summary>
 /// The skills menu: a tab per branch of the skill tree, a widget per skill placed by its column and
-/// line, the description of the tapped skill with the control that buys it.
+/// line with lines from each skill to the ones it opens and a mark for its state (a lock, a rising
+/// arrow, a tick), the description of the tapped skill with the control that buys it.
 /// </summary>
 public static class SkillsMenuScreen
 {
@@ -46,9 +47,12 @@ public static class SkillsMenuScreen
         var tabButtons = new List<Button>();
         var widgets = new Dictionary<string, Skill>();
         var rows = new List<SkillTree.Row>();
+        var links = new Dictionary<string, Transform>();
         foreach (var tabName in SkillTree.Tabs)
         {
             var content = Widgets.Node(box.Transform, tabName + "Skills", Widgets.TopLeft, new Vector2(24, 132), new Vector2(800, 450));
+            // made first, so the lines lie under the widgets
+            links[tabName] = Widgets.Node(content.Transform, "Links", Widgets.TopLeft, Vector2.Zero, new Vector2(800, 450)).Transform;
             var button = Widgets.Button(tabBar.Transform, tabName, tabName, Widgets.TopLeft, Vector2.Zero, new Vector2(180, 48),
                 colour: TabColour, fontSize: 20f);
             var tab = button.SceneObject.AddComponent(new UITabbedButton { tabbedPart = content });
@@ -63,9 +67,14 @@ public static class SkillsMenuScreen
                 rows.Add(row);
             }
         }
+        var placed = rows.ToDictionary(r => r.Code);
         foreach (var row in rows)
             foreach (var code in row.Opens)
-                if (widgets.TryGetValue(code, out var upper)) widgets[row.Code].upperSkills.Add(upper);
+            {
+                if (!widgets.TryGetValue(code, out var upper)) continue;
+                widgets[row.Code].upperSkills.Add(upper);
+                if (placed[code].Tab == row.Tab) Link(links[row.Tab], row, placed[code]);
+            }
 
         var descriptor = BattleDescriptor.Build(box.Transform, "SkillDescription", Widgets.TopLeft, new Vector2(840, 132),
             new Vector2(356, 370), withCloseButton: false);
@@ -92,6 +101,30 @@ public static class SkillsMenuScreen
         backdrop.SceneObject.SetActive(false);
         return new Parts(backdrop.SceneObject, menu, science);
     }
+
+    /// <summary>
+    /// A line from a skill's right side to the left side of a skill it opens, one column on: across to the middle of the gap,
+    /// up or down to the other's line, across to it.
+    /// </summary>
+    private static void Link(Transform links, SkillTree.Row from, SkillTree.Row to)
+    {
+        const float thickness = 3f;
+        var start = new Vector2(from.Column * WidgetStep.X + WidgetSize.X, from.Line * WidgetStep.Y + WidgetSize.Y / 2f);
+        var end = new Vector2(to.Column * WidgetStep.X, to.Line * WidgetStep.Y + WidgetSize.Y / 2f);
+        var turn = (start.X + end.X) / 2f;
+        Segment(links, new Vector2(start.X, start.Y - thickness / 2f), new Vector2(turn - start.X + thickness / 2f, thickness));
+        var top = MathF.Min(start.Y, end.Y);
+        Segment(links, new Vector2(turn - thickness / 2f, top - thickness / 2f), new Vector2(thickness, MathF.Abs(end.Y - start.Y) + thickness));
+        Segment(links, new Vector2(turn - thickness / 2f, end.Y - thickness / 2f), new Vector2(end.X - turn + thickness / 2f, thickness));
+    }
+
+    private static void Segment(Transform links, Vector2 at, Vector2 size)
+    {
+        if (size.X <= 0f || size.Y <= 0f) return;
+        Widgets.Panel(links, "Link", Widgets.TopLeft, at, size, LinkColour, 0f).RaycastTarget = false;
+    }
+
+    private static readonly Color LinkColour = Color.FromHex(0x8FA9C8);
 
     /// <summary>The skill of a row, or none when the template it unlocks is not part of the game.</summary>
     public static Skill? SkillOf(SkillTree.Row row, BuildingManager buildings)
@@ -133,12 +166,24 @@ public static class SkillsMenuScreen
         var obj = background.SceneObject;
         obj.AddComponent(skill);
         var icon = Widgets.Icon(background.Transform, "Icon", skill.GetIcon(), Widgets.Left, new Vector2(10, 0), new Vector2(54, 54), Color.White);
-        var title = Widgets.Label(background.Transform, "Title", "", Widgets.TopLeft, new Vector2(74, 6), new Vector2(150, 36), 17f,
+        var title = Widgets.Label(background.Transform, "Title", "", Widgets.TopLeft, new Vector2(74, 6), new Vector2(126, 36), 17f,
             ScreenColours.TextLight, TextAlignment.Left, bold: true);
         var cost = Widgets.Label(background.Transform, "Cost", "", Widgets.BottomLeft, new Vector2(74, -6), new Vector2(150, 28), 17f,
             ScreenColours.Energy, TextAlignment.Left);
         var button = obj.AddComponent(new Button { TargetGraphic = background });
-        obj.AddComponent(new UISkill { iconPlaceholder = icon, titlePlaceholder = title, scienceCostText = cost, mainButton = button });
+        var mark = Widgets.Icon(background.Transform, "StateMark", IconLibrary.Get(IconNames.Lock), Widgets.TopRight, new Vector2(-4, 4), new Vector2(24, 24));
+        mark.RaycastTarget = false;
+        obj.AddComponent(new UISkill
+        {
+            iconPlaceholder = icon,
+            titlePlaceholder = title,
+            scienceCostText = cost,
+            mainButton = button,
+            stateMark = mark,
+            lockedMark = IconLibrary.Get(IconNames.Lock),
+            learnableMark = IconLibrary.Get(IconNames.Upgrade),
+            learntMark = IconLibrary.Get(IconNames.Check),
+        });
         return skill;
     }
 }

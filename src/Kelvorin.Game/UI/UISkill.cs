@@ -5,7 +5,10 @@ using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.UI;
 
-/// <summary>A skill's widget: icon, title, cost and one of three looks.</summary>
+/// <summary>
+/// A skill's widget: icon, title, cost and one of three looks, told apart by a mark as well as by shade (a lock, a rising
+/// arrow, a tick); resting the pointer on it describes the skill and says whether it can be learnt.
+/// </summary>
 public sealed class UISkill : Component, ISkillLook
 {
     public enum SkillPanelState
@@ -19,6 +22,11 @@ public sealed class UISkill : Component, ISkillLook
     public Text? titlePlaceholder;
     public Text? scienceCostText;
     public Button? mainButton;
+    /// <summary>The state's mark and its three pictures; the mark keeps its colours whatever the shade.</summary>
+    public Image? stateMark;
+    public Picture? lockedMark;
+    public Picture? learnableMark;
+    public Picture? learntMark;
 
     private Skill skill = null!;
     private Image[] allImages = [];
@@ -31,7 +39,7 @@ public sealed class UISkill : Component, ISkillLook
     protected override void OnCreate()
     {
         skillPanelState = SkillPanelState.Obtained;
-        allImages = GetComponentsInChildren<Image>(includeInactive: true);
+        allImages = Array.FindAll(GetComponentsInChildren<Image>(includeInactive: true), image => image != stateMark);
         allImagesDefaultColors = new Color[allImages.Length];
         for (var i = 0; i < allImages.Length; i++) allImagesDefaultColors[i] = allImages[i].Color;
         mainButton?.AddListener(ShowDescriptor);
@@ -53,6 +61,7 @@ public sealed class UISkill : Component, ISkillLook
         if (skillPanelState != SkillPanelState.Unavailable)
             foreach (var image in allImages) GraphicBrightnessUtil.Darken(image, disabledRgbReduce);
         skillPanelState = SkillPanelState.Unavailable;
+        ShowState();
     }
 
     public void ShowAsAvailable()
@@ -60,13 +69,43 @@ public sealed class UISkill : Component, ISkillLook
         if (skillPanelState == SkillPanelState.Unavailable)
             foreach (var image in allImages) GraphicBrightnessUtil.Lighten(image, disabledRgbReduce);
         skillPanelState = SkillPanelState.Available;
+        ShowState();
     }
 
     public void ShowAsObtained()
     {
         for (var i = 0; i < allImages.Length; i++) allImages[i].Color = allImagesDefaultColors[i];
         skillPanelState = SkillPanelState.Obtained;
+        ShowState();
     }
+
+    /// <summary>The state's mark, and the tooltip: what the skill gives, then what it costs or why it cannot be learnt yet.</summary>
+    private void ShowState()
+    {
+        if (stateMark is not null)
+            stateMark.Picture = skillPanelState switch
+            {
+                SkillPanelState.Unavailable => lockedMark,
+                SkillPanelState.Available => learnableMark,
+                _ => learntMark,
+            };
+        // the menu may set a look before the widget has woken
+        if (mainButton is null || GetComponent<Skill>() is not { } described) return;
+        var tooltip = described.GetTitle();
+        if (Describe(described.GetSkillTargetObject()) is { Length: > 0 } description) tooltip += ": " + description;
+        var reason = skillPanelState == SkillPanelState.Obtained ? "Learnt"
+            : PlayerSkills.playerSkills.IsAlive() && ScienceManager.scienceManager.IsAlive() ? GetComponentInParent<SkillsMenuManager>()?.WhyNotLearnable(described)
+            : null;
+        tooltip += "\n" + (reason ?? "Click it, then Learn skill (" + described.scienceCost.ToString(CultureInfo.InvariantCulture) + " science)") + ".";
+        mainButton.Tooltip = tooltip;
+    }
+
+    private static string? Describe(object? target) => target switch
+    {
+        SceneObject obj => obj.GetComponent<Economy.BasicElementDescriptor>()?.GetDescription(),
+        Economy.BasicElementDescriptor described => described.GetDescription(),
+        _ => null,
+    };
 
     public void ShowDescriptor()
     {

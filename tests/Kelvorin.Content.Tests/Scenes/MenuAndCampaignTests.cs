@@ -238,6 +238,46 @@ public sealed class MenuAndCampaignTests
         Assert.False(run.Find("AddSkill").ActiveSelf);
     }
 
+    [Fact]
+    public void The_skill_tree_joins_each_skill_to_those_it_opens_marks_each_state_with_its_own_picture_and_describes_a_skill_pointed_at()
+    {
+        using var run = new RunWorld();
+        run.LoadThroughLoader(Constants.CampaignSceneName);
+        run.Click("Skills");
+        var convoy = run.World.FindComponents<LogisticsSkill>().Single(s => s.skillCode == "LOG_CONVOY");
+        var heavy = convoy.upperSkills.Single(s => s.skillCode == "LOG_HEAVY");
+        UISkill Look(Skill skill) => skill.GetComponent<UISkill>()!;
+
+        Assert.Equal(UISkill.SkillPanelState.Unavailable, Look(heavy).State);
+        Assert.Same(Look(heavy).lockedMark, Look(heavy).stateMark!.Picture);
+        Assert.Same(Look(convoy).learnableMark, Look(convoy).stateMark!.Picture);
+        Assert.StartsWith(heavy.GetTitle() + ": ", Look(heavy).mainButton!.Tooltip);
+        Assert.EndsWith("\nLearn \"" + convoy.GetTitle() + "\" first.", Look(heavy).mainButton!.Tooltip);
+        Assert.EndsWith("(" + convoy.scienceCost + " science).", Look(convoy).mainButton!.Tooltip);
+        run.Click(convoy.SceneObject.Name);
+        run.Click("AddSkill");
+        Assert.Same(Look(convoy).learntMark, Look(convoy).stateMark!.Picture);
+        Assert.EndsWith("\nLearnt.", Look(convoy).mainButton!.Tooltip);
+        Assert.Equal(3, new[] { Look(convoy).lockedMark, Look(convoy).learnableMark, Look(convoy).learntMark }.Distinct().Count());
+
+        // every skill opened in the same tab is reached by a line that touches both widgets' facing sides
+        foreach (var tab in SkillTree.Tabs)
+        {
+            run.Click(tab);
+            run.World.Ui.Layout();
+            var segments = run.Find(tab + "Skills").Transform.Find("Links")!.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()!.Rect).ToList();
+            var skills = run.Find(tab + "Skills").GetComponentsInChildren<Skill>(includeInactive: true);
+            foreach (var lower in skills)
+                foreach (var upper in lower.upperSkills.Where(skills.Contains))
+                {
+                    var from = lower.GetComponent<RectTransform>()!.Rect;
+                    var to = upper.GetComponent<RectTransform>()!.Rect;
+                    Assert.Contains(segments, r => r.Contains(new System.Numerics.Vector2(from.Max.X + 1f, from.Center.Y)));
+                    Assert.Contains(segments, r => r.Contains(new System.Numerics.Vector2(to.X - 1f, to.Center.Y)));
+                }
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
