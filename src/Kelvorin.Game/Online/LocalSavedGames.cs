@@ -1,3 +1,4 @@
+using Kelvorin.Contracts;
 using Kelvorin.Engine;
 using Kelvorin.Game.Persistence;
 
@@ -9,9 +10,6 @@ namespace Kelvorin.Game.Online;
 /// </summary>
 internal sealed class LocalSavedGames(LocalGamesServiceSession session, GamesServiceConfiguration configuration)
 {
-    /// <summary>A century: a played time beyond it is damage, not play.</summary>
-    private const long MaxPlayedMilliseconds = 100L * 365 * 24 * 60 * 60 * 1000;
-
     private readonly string directory = Path.Combine(session.Files.Root, "saved-games");
     // How many opens of each saved game no commit has closed yet: a load and a save may both hold one.
     private readonly Dictionary<string, int> openGames = new(StringComparer.Ordinal);
@@ -201,7 +199,7 @@ internal sealed class LocalSavedGames(LocalGamesServiceSession session, GamesSer
     /// <summary>Data that is Base64 a saved game can fit in, and a played time the service could have counted.</summary>
     private static bool IsUsable(LocalSavedGame game) =>
         game.Data is { } data && data.Length <= PlayerFile.MaxBytes && Convert.TryFromBase64String(data, new byte[data.Length], out _)
-        && game.TotalTimePlayedMilliseconds is >= 0 and <= MaxPlayedMilliseconds
+        && game.TotalTimePlayedMilliseconds is >= 0 and <= SavedGameLimits.MaxPlayedMilliseconds
         && game.Description is not null;
 
     private static TimeSpan Played(LocalSavedGame game) => TimeSpan.FromMilliseconds(game.TotalTimePlayedMilliseconds);
@@ -209,7 +207,7 @@ internal sealed class LocalSavedGames(LocalGamesServiceSession session, GamesSer
     private static long PlayedAfter(TimeSpan played, TimeSpan? delta)
     {
         var total = played.TotalMilliseconds + (delta ?? TimeSpan.Zero).TotalMilliseconds;
-        return (long)Math.Clamp(total, 0d, MaxPlayedMilliseconds);
+        return (long)Math.Clamp(total, 0d, SavedGameLimits.MaxPlayedMilliseconds);
     }
 
     private static SavedGameMetadata ToMetadata(string filename, LocalSavedGame game) =>

@@ -139,7 +139,7 @@ internal sealed class RemoteSavedGames(RemoteGamesServiceSession session, GamesS
     private static TimeSpan PlayedAfter(TimeSpan played, TimeSpan? delta)
     {
         var total = played.TotalMilliseconds + (delta?.TotalMilliseconds ?? 0);
-        return TimeSpan.FromMilliseconds(Math.Clamp(total, 0, TimeSpan.FromDays(36500).TotalMilliseconds));
+        return TimeSpan.FromMilliseconds(Math.Clamp(total, 0, SavedGameLimits.MaxPlayedMilliseconds));
     }
 
     private sealed record CommitOutcome(RemoteGamesServiceAnswer Answer, SavedGameRecord? Record, bool Lost);
