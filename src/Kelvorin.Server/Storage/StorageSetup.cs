@@ -14,6 +14,9 @@ public static class StorageSetup
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    /// <summary>The advisory lock instances migrate under; released with its connection.</summary>
+    private const long MigrationLock = 0x4b656c766f72696e;
+
     private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
 
     public static void AddGamesStorage(this IServiceCollection services, IConfiguration configuration, ServerOptions options)
@@ -80,6 +83,10 @@ public static class StorageSetup
                     Thread.Sleep(RetryDelay);
                 }
             }
+            // Instances starting together take turns: two migrating one schema at once both apply each step.
+            using var turn = (NpgsqlConnection)((ICloneable)db.Database.GetDbConnection()).Clone();
+            turn.Open();
+            using (var take = new NpgsqlCommand($"SELECT pg_advisory_lock({MigrationLock})", turn)) take.ExecuteNonQuery();
             db.Database.Migrate();
         }
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)

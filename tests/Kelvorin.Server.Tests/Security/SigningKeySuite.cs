@@ -49,6 +49,19 @@ public abstract class SigningKeySuite
     }
 
     [SkippableFact]
+    public async Task Two_instances_starting_at_once_on_a_new_store_make_one_signing_key_and_log_no_error()
+    {
+        using var first = Start();
+        using var second = Start(restartOf: first);
+        await Task.WhenAll(Task.Run(() => first.CreateClient()), Task.Run(() => second.CreateClient()));
+        var ada = await new Player(first.CreateClient(), "Ada", "correct horse").SignedIn();
+        Assert.Equal(HttpStatusCode.OK, await Call(second, ada.Token));
+        using (var scope = first.Services.CreateScope())
+            Assert.Equal(1, scope.ServiceProvider.GetRequiredService<GamesDb>().SigningKeys.Count());
+        Assert.DoesNotContain(first.Logs.Lines.Concat(second.Logs.Lines), l => l.StartsWith("Error: ", StringComparison.Ordinal) || l.StartsWith("Critical: ", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
     public async Task Kept_keys_are_protected_and_a_plain_one_an_older_version_kept_is_protected_at_start()
     {
         using var first = Start();
