@@ -5,6 +5,7 @@ using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
+using Kelvorin.Game.Framework;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
@@ -382,7 +383,7 @@ public static class BattleScreen
         return button.SceneObject;
     }
 
-    private static void CallNextWave() => BattleManager.battleManager.IfAlive()?.CallNextWave();
+    private static void CallNextWave() => BattleCommands.Of(World.Current!).Issue(BattleCommandKind.CallWave);
 
     /// <summary>
     /// The ring on the ground showing the range of the selected turret, or of the one about to be placed,

@@ -125,10 +125,33 @@ public sealed class World : IDisposable
     public void Step(float frameSeconds, float realSeconds)
     {
         using var scope = Enter();
-        Clock.Advance(frameSeconds, realSeconds);
-        Physics.SettleNewColliders();
-        Ui.ProcessPointer();
-        Picking.ProcessPointer();
+        Stepping = true;
+        try
+        {
+            Clock.Advance(frameSeconds, realSeconds);
+            Physics.SettleNewColliders();
+            Ui.ProcessPointer();
+            Picking.ProcessPointer();
+            CommandPoint?.Invoke();
+            RunFrame();
+        }
+        finally
+        {
+            Stepping = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs: what is asked of the rules then waits for the next <see cref="CommandPoint"/>.</summary>
+    public bool Stepping { get; private set; }
+
+    /// <summary>
+    /// Called once a frame after the pointer's pass and before starts and updates: the one point
+    /// where the player's commands reach the rules, so a battle is a function of when they came.
+    /// </summary>
+    public event Action? CommandPoint;
+
+    private void RunFrame()
+    {
         RunStarts();
         RunUpdates();
         Particles.Step(Clock.DeltaTime);

@@ -3,6 +3,7 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Economy;
+using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Automation;
 
@@ -67,7 +68,7 @@ public class AutoPlayer : Component
     {
         var early = !battle.EarlyCallBonus().HasZeroResources();
         actions.Add(battle.BattleState == BattleState.Wave ? "call wave" : early ? "call wave early" : "start wave");
-        battle.CallNextWave();
+        BattleCommands.Of(SceneObject.World!).Issue(BattleCommandKind.CallWave);
     }
 
     /// <summary>Its own measure of a wave in hand: few enemies left, and the base and every building above the repair line.</summary>
@@ -135,9 +136,9 @@ public class AutoPlayer : Component
     /// <summary>A turret of a kind the settings give a priority takes it, as a player would in its panel.</summary>
     private void AimNewTurret(string kind, Spot site)
     {
-        if (site.GetBuliding()?.GetComponent<DefenderShotter>() is not { } turret) return;
+        // the building comes with the build command: the priority follows it at the same point
         foreach (var aim in settings.targetPriorities)
-            if (aim.building == kind) turret.SetTargetPriority(aim.priority);
+            if (aim.building == kind) BattleCommands.Of(SceneObject.World!).Issue(BattleCommandKind.TargetPriority, CommandSites.SiteOf(site), aim.priority.ToString());
     }
 
     private bool PrepareSite()

@@ -1,5 +1,6 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
+using Kelvorin.Game.Framework;
 
 namespace Kelvorin.Game.Automation;
 
@@ -9,6 +10,6 @@ public sealed class IdlePlayer : Component
     protected override void Update()
     {
         var battle = BattleManager.battleManager;
-        if (battle.IsAlive() && battle.BattleState == BattleState.Rest) battle.StartNewWave();
+        if (battle.IsAlive() && battle.BattleState == BattleState.Rest) BattleCommands.Of(SceneObject.World!).Issue(BattleCommandKind.StartWave);
     }
 }

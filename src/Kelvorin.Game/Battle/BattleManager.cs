@@ -109,7 +109,14 @@ public sealed class BattleManager : Component, IWaveState
 
     protected override void OnCreate()
     {
-        if (SingleInstance.TakeGuarded(this, keepAlive: true)) SceneObject.World!.Services.Set<IWaveState>(this);
+        if (!SingleInstance.TakeGuarded(this, keepAlive: true)) return;
+        SceneObject.World!.Services.Set<IWaveState>(this);
+        var commands = BattleCommands.Of(SceneObject.World!);
+        commands.Handle(BattleCommandKind.StartWave, _ =>
+        {
+            if (battleState == BattleState.Rest) StartNewWave();
+        });
+        commands.Handle(BattleCommandKind.CallWave, _ => CallNextWave());
     }
 
     protected override void Start()
@@ -138,6 +145,7 @@ public sealed class BattleManager : Component, IWaveState
     public void Initialize(BattleMode mode)
     {
         battleMode = mode;
+        BattleCommands.Of(SceneObject.World!).BeginBattle();
         DifficultyRule = RuleOf(chosenDifficulty);
         Random = new BattleRandom(chosenSeed ?? NewSeed(mode));
         Log.Info("Battle seed: " + Random.Seed + ", difficulty: " + DifficultyRule.name);

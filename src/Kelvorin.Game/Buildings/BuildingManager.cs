@@ -24,6 +24,8 @@ public class BuildingManager : Component
     public static BuildingManager? buildManager => World.Current?.Services.Get<BuildingManager>();
 
     private readonly List<BuildingKind> kinds = new();
+    // templates a tool chose that the build bar does not offer: commands still name them
+    private readonly Dictionary<string, Building> chosenOutsideCatalogue = new();
 
     public Building? objectToBuild;
     public Building? selectedBuilding;
@@ -64,6 +66,29 @@ public class BuildingManager : Component
         foreach (var kind in kinds)
             if (kind.AvailableFromStart) availableBuildingPrefabsInstanceIds.Add(TemplateIds.Of(kind.Template));
         buildingMode = BuildingMode.None;
+        var commands = Commands;
+        commands.Handle(BattleCommandKind.PrepareSite, c => { if (CommandSites.SpotAt(c.Site) is { } spot) PrepareSite(spot); else PlayError(); });
+        commands.Handle(BattleCommandKind.Build, c => { if (CommandSites.SpotAt(c.Site) is { } spot) Build(spot, c.Argument); else PlayError(); });
+        commands.Handle(BattleCommandKind.Repair, c => { if (CommandSites.BuildingAt(c.Site) is { } building) Repair(building); });
+        commands.Handle(BattleCommandKind.Sell, c => { if (CommandSites.BuildingAt(c.Site) is { } building) Sell(building); });
+        commands.Handle(BattleCommandKind.Upgrade, ApplyUpgrade);
+        commands.Handle(BattleCommandKind.TargetPriority, ApplyTargetPriority);
+    }
+
+    private void ApplyUpgrade(BattleCommand command)
+    {
+        if (CommandSites.BuildingAt(command.Site) is { } building &&
+            int.TryParse(command.Argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index) &&
+            building.GetPossibleImprovements() is var possible && index < possible.Count)
+            Upgrade(building, possible[index]);
+        else PlayError();
+    }
+
+    private static void ApplyTargetPriority(BattleCommand command)
+    {
+        if (CommandSites.BuildingAt(command.Site)?.GetComponent<DefenderShotter>() is { } turret &&
+            Enum.TryParse<TargetPriority>(command.Argument, out var priority) && Enum.IsDefined(priority))
+            turret.SetTargetPriority(priority);
     }
 
     protected override void Start()
@@ -154,37 +179,73 @@ public class BuildingManager : Component
     private void PrepareSpotToBuild(Spot spot)
     {
         var spots = Spots;
-        var price = spots.currentSpotPreparationPrice;
-        if (spot.IsPreparedToBuild() || !Account.HaveMoreResourcesThan(price))
+        if (!CanPrepare(spot))
+        {
+            PlayError();
+            return;
+        }
+        Commands.Issue(BattleCommandKind.PrepareSite, CommandSites.SiteOf(spot));
+        spots.HidePossibleSpotsToPrepare();
+        buildingMode = BuildingMode.None;
+    }
+
+    /// <summary>The rule of a site preparation, as the command applies it.</summary>
+    internal void PrepareSite(Spot spot)
+    {
+        var spots = Spots;
+        if (!CanPrepare(spot))
         {
             PlayError();
             return;
         }
         // The account gets its own record: the price grows in place right after.
-        Account.SubstractResources(price.Copy());
+        Account.SubstractResources(spots.currentSpotPreparationPrice.Copy());
         spot.SetPreparedToBuild();
         spots.PrepareSpotToBuild(spot);
         PlayBuilding();
-        spots.HidePossibleSpotsToPrepare();
-        buildingMode = BuildingMode.None;
     }
 
-    /// <summary>Places the building; it is paid for when it has started, without a second check.</summary>
+    private bool CanPrepare(Spot spot) => !spot.IsPreparedToBuild() && Account.HaveMoreResourcesThan(Spots.currentSpotPreparationPrice);
+
     private void BuildObjectOnSpot(Spot spot)
     {
-        if (objectToBuild is null || !spot.BuildPossible() || !Account.HaveMoreResourcesThan(objectToBuild.GetPrefabPrice()))
+        if (objectToBuild is null || !CanBuild(objectToBuild, spot))
         {
             PlayError();
             return;
         }
-        var building = SceneObject.World!.Instantiate(objectToBuild, spot.Transform.Position, spot.Transform.Rotation);
+        Commands.Issue(BattleCommandKind.Build, CommandSites.SiteOf(spot), KindName(objectToBuild));
+        ClearChoice();
+    }
+
+    /// <summary>Places the building, as the command applies it; it is paid for when it has started, without a second check.</summary>
+    internal void Build(Spot spot, string kind)
+    {
+        var template = Template(kind) ?? chosenOutsideCatalogue.GetValueOrDefault(kind);
+        if (template is null || !CanBuild(template, spot))
+        {
+            PlayError();
+            return;
+        }
+        var building = SceneObject.World!.Instantiate(template, spot.Transform.Position, spot.Transform.Rotation);
         buildingsWaitingToStart.Add(building);
         var collider = building.SceneObject.GetComponent<Collider>();
         var height = collider?.Bounds.Size.Y ?? 0f;
         building.Transform.Position += new System.Numerics.Vector3(0f, height * 0.5f + BuildingLift, 0f);
         spot.building = building;
         PlayBuilding();
-        ClearChoice();
+    }
+
+    private static bool CanBuild(Building template, Spot spot) => spot.BuildPossible() && Account.HaveMoreResourcesThan(template.GetPrefabPrice());
+
+    /// <summary>The catalogue's name of a template; one chosen from outside the build bar goes by its object's name.</summary>
+    private string KindName(Building template)
+    {
+        foreach (var entry in kinds)
+            if (entry.Template == template) return entry.Name;
+        var name = template.SceneObject.Name;
+        chosenOutsideCatalogue[name] = template;
+        return name;
     }
 
     /// <summary>Esc or right-click: drops the building about to be placed, or the site preparation; false when neither was under way.</summary>
@@ -245,7 +306,9 @@ public class BuildingManager : Component
     }
 
     /// <summary>The building stays selected, so its panel shows the health it has now.</summary>
-    public void RepairBuilding(Building building)
+    public void RepairBuilding(Building building) => Commands.Issue(BattleCommandKind.Repair, CommandSites.SiteOf(building));
+
+    internal void Repair(Building building)
     {
         var repairPrice = building.GetRepairPrice();
         if (!Account.HaveMoreResourcesThan(repairPrice))
@@ -259,7 +322,9 @@ public class BuildingManager : Component
     }
 
     /// <summary>Returns the sell price and removes the building: no death event, no destroy effect.</summary>
-    public void SellBuilding(Building building)
+    public void SellBuilding(Building building) => Commands.Issue(BattleCommandKind.Sell, CommandSites.SiteOf(building));
+
+    internal void Sell(Building building)
     {
         Account.AddResources(building.sellPrice);
         SceneObject.Destroy(building.SceneObject);
@@ -272,6 +337,17 @@ public class BuildingManager : Component
     /// An element that improves nothing installed is refused, so nothing is charged for it.
     /// </summary>
     public void UpgradeBuilding(Building building, ImprovableBuildingElementData improvableBuildingElementData)
+    {
+        var index = building.GetPossibleImprovements().IndexOf(improvableBuildingElementData);
+        if (index < 0)
+        {
+            PlayError();
+            return;
+        }
+        Commands.Issue(BattleCommandKind.Upgrade, CommandSites.SiteOf(building), index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    internal void Upgrade(Building building, ImprovableBuildingElementData improvableBuildingElementData)
     {
         if (!building.HasFullHealth() || !Account.HaveMoreResourcesThan(improvableBuildingElementData.price) ||
             !building.InstallImprovement(improvableBuildingElementData))
@@ -304,6 +380,8 @@ public class BuildingManager : Component
     }
 
     // ---- collaborators --------------------------------------------------------------------------
+
+    private BattleCommands Commands => BattleCommands.Of(SceneObject.World!);
 
     private static ResourcesManager Account => ResourcesManager.resourcesManager.IsAlive()
         ? ResourcesManager.resourcesManager

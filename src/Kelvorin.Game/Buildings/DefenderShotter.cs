@@ -53,7 +53,11 @@ public abstract class DefenderShotter : Shotter, ImprovableBuildingComponent, Bo
     }
 
     /// <summary>The next priority of the cycle (or the one before it, for a negative step).</summary>
-    public void CycleTargetPriority(int step = 1) => SetTargetPriority(TargetChooser.Next(targetPriority, step));
+    public void CycleTargetPriority(int step = 1)
+    {
+        if (GetComponent<Building>() is not { } building) return;
+        BattleCommands.Of(SceneObject.World!).Issue(BattleCommandKind.TargetPriority, CommandSites.SiteOf(building), TargetChooser.Next(targetPriority, step).ToString());
+    }
 
     private void ShowTargetPriority()
     {

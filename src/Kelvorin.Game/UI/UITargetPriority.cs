@@ -35,8 +35,12 @@ public class UITargetPriority : Component
         Refresh();
     }
 
+    // the choice reaches the turret at the step's command point, after the click: the label follows it
+    protected override void Update() => Refresh();
+
     private void Refresh()
     {
-        if (label is not null && Turret is { } shooter) label.Value = TargetChooser.Name(shooter.targetPriority);
+        if (label is not null && Turret is { } shooter && label.Value != TargetChooser.Name(shooter.targetPriority))
+            label.Value = TargetChooser.Name(shooter.targetPriority);
     }
 }
