@@ -107,6 +107,11 @@ public abstract class LimitSuite
         Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Ada", "correct horse", "10.0.0.1")).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Cy", "correct horse", "10.0.0.2")).StatusCode);
 
+        // minutes pass, and the counts of one-minute windows are forgotten: the day's count is not
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Ada", "correct horse", "10.0.0.1")).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await SignIn(server, "Dee", "correct horse", "10.0.0.1")).StatusCode);
+
         server.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(HttpStatusCode.OK, (await SignIn(server, "Dee", "correct horse", "10.0.0.1")).StatusCode);
     }

@@ -14,11 +14,11 @@ public sealed class LimitGate(ILimitCounter counter, TimeProvider time, ILogger<
     public async ValueTask<ProblemHttpResult?> Admit(HttpContext context, params Limit[] limits)
     {
         var now = time.GetUtcNow().ToUnixTimeSeconds();
-        var windows = new (string key, long windowStart)[limits.Length];
+        var windows = new (string key, long windowStart, long windowEnd)[limits.Length];
         for (var i = 0; i < limits.Length; i++)
         {
             var seconds = (long)limits[i].Window.TotalSeconds;
-            windows[i] = (limits[i].Key, now - now % seconds);
+            windows[i] = (limits[i].Key, now - now % seconds, now - now % seconds + seconds);
         }
         var counts = await counter.Count(windows, context.RequestAborted);
         ProblemHttpResult? refusal = null;
@@ -26,7 +26,7 @@ public sealed class LimitGate(ILimitCounter counter, TimeProvider time, ILogger<
         {
             var limit = limits[i];
             if (counts[i] <= limit.Permits) continue;
-            var left = Math.Max(1, windows[i].windowStart + (long)limit.Window.TotalSeconds - now);
+            var left = Math.Max(1, windows[i].windowEnd - now);
             if (counts[i] == limit.Permits + 1)
                 logger.LogWarning("{Key} passed {Limit} ({Permits} in {Window}); refused for the next {Seconds} s",
                     limit.Key, limit.Name, limit.Permits, limit.Window, left);

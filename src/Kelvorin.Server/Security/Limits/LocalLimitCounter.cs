@@ -6,33 +6,37 @@ namespace Kelvorin.Server.Security.Limits;
 public sealed class LocalLimitCounter : ILimitCounter
 {
     private readonly ConcurrentDictionary<string, Window> windows = new(StringComparer.Ordinal);
-    private long sweptBefore;
+    private long sweptAt;
 
-    public ValueTask<long[]> Count(IReadOnlyList<(string key, long windowStart)> keys, CancellationToken cancel)
+    public ValueTask<long[]> Count(IReadOnlyList<(string key, long windowStart, long windowEnd)> keys, CancellationToken cancel)
     {
         var counts = new long[keys.Count];
+        var newest = 0L;
         for (var i = 0; i < keys.Count; i++)
         {
-            var (key, start) = keys[i];
-            var window = windows.AddOrUpdate(key, static (_, s) => new Window(s), static (_, w, s) => w.Start == s ? w : new Window(s), start);
+            var (key, start, end) = keys[i];
+            var window = windows.AddOrUpdate(key, static (_, w) => new Window(w.start, w.end),
+                static (_, kept, w) => kept.Start == w.start ? kept : new Window(w.start, w.end), (start, end));
             counts[i] = Interlocked.Increment(ref window.Hits);
+            newest = Math.Max(newest, start);
         }
-        Sweep(keys.Count > 0 ? keys.Min(k => k.windowStart) : 0);
+        Sweep(newest);
         return ValueTask.FromResult(counts);
     }
 
-    /// <summary>Forgets keys whose window has passed, at most once per new window start, so many addresses cannot grow memory forever.</summary>
-    private void Sweep(long oldestCurrent)
+    /// <summary>Forgets windows that have ended, once each time a newer window starts, so many addresses cannot grow memory forever.</summary>
+    private void Sweep(long now)
     {
-        var swept = Volatile.Read(ref sweptBefore);
-        if (oldestCurrent <= swept || Interlocked.CompareExchange(ref sweptBefore, oldestCurrent, swept) != swept) return;
+        var swept = Volatile.Read(ref sweptAt);
+        if (now <= swept || Interlocked.CompareExchange(ref sweptAt, now, swept) != swept) return;
         foreach (var (key, window) in windows)
-            if (window.Start < swept) windows.TryRemove(KeyValuePair.Create(key, window));
+            if (window.End <= now) windows.TryRemove(KeyValuePair.Create(key, window));
     }
 
-    private sealed class Window(long start)
+    private sealed class Window(long start, long end)
     {
         public readonly long Start = start;
+        public readonly long End = end;
         public long Hits;
     }
 }

@@ -11,8 +11,15 @@ public sealed class PostgresLimitCounter(NpgsqlDataSource database) : ILimitCoun
 {
     public const string Table = "rate_limits";
 
-    public async ValueTask<long[]> Count(IReadOnlyList<(string key, long windowStart)> windows, CancellationToken cancel)
+    /// <summary>How long a count is kept at most: past every window counted (a day), so a sweep never cuts one short.</summary>
+    private const long KeptSeconds = 2 * 24 * 3600;
+
+    private const long SweepEverySeconds = 600;
+    private long nextSweep;
+
+    public async ValueTask<long[]> Count(IReadOnlyList<(string key, long windowStart, long windowEnd)> windows, CancellationToken cancel)
     {
+        await SweepWhenDue(windows.Count > 0 ? windows[0].windowStart : 0, cancel);
         await using var command = database.CreateCommand();
         var rows = new string[windows.Count];
         for (var i = 0; i < windows.Count; i++)
@@ -37,5 +44,15 @@ public sealed class PostgresLimitCounter(NpgsqlDataSource database) : ILimitCoun
                 if (windows[i].key == key) counts[i] = reader.GetInt64(1);
         }
         return counts;
+    }
+
+    /// <summary>Every ten minutes one instance or another drops the counts of keys not seen for two days.</summary>
+    private async ValueTask SweepWhenDue(long now, CancellationToken cancel)
+    {
+        var due = Volatile.Read(ref nextSweep);
+        if (now < due || Interlocked.CompareExchange(ref nextSweep, now + SweepEverySeconds, due) != due) return;
+        await using var sweep = database.CreateCommand($"DELETE FROM {Table} WHERE window_start < @before");
+        sweep.Parameters.AddWithValue("before", now - KeptSeconds);
+        await sweep.ExecuteNonQueryAsync(cancel);
     }
 }
