@@ -17,6 +17,7 @@ public static class AutoPlayerTuning
         lowResources = new Resources(0, 0, 40, 15),
         maxProducers = 4,
         defencesPerWave = 2,
+        spareMetal = 250,
         defencePriority = [.. Kinds(AutoPlayerRole.Defence)],
         producerPriority = [.. Kinds(AutoPlayerRole.Producer)],
         targetPriorities = [.. BuildingCatalogue.Rows.Where(r => r.Aim != TargetPriority.Nearest).Select(r => new TurretAim(r.Name, r.Aim))],
@@ -24,6 +25,11 @@ public static class AutoPlayerTuning
         maximumRestSeconds = 30f,
         callEarlyEnemiesLeft = 0,
         callEarlyBaseHealth = 0.8f,
+        strikeAtEnemies = 3,
+        pulseAtEnemies = 5,
+        pulseNearBase = 14f,
+        fieldRepairAtBuildings = 2,
+        repairBaseBelowHealth = 0.6f,
         pathMergeDistance = 10f,
     };
 

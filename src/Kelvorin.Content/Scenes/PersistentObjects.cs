@@ -61,7 +61,15 @@ public static class PersistentObjects
         var buildings = new BuildingManager();
         templates.Equip(buildings);
         Add(scene, "BuildingManager").AddComponent(buildings);
-        Add(scene, "BattleManager").AddComponent(new BattleManager { starRule = StarTuning.Rule(), difficulties = DifficultyTable.Rules(), waveCall = WaveCallTable.Rule() });
+        Add(scene, "BattleManager").AddComponent(new BattleManager
+        {
+            starRule = StarTuning.Rule(),
+            difficulties = DifficultyTable.Rules(),
+            waveCall = WaveCallTable.Rule(),
+            campaignEnemyHealth = CampaignBattles.EnemyHealth(),
+            survivalEnemyHealth = CampaignBattles.SurvivalEnemyHealth
+        })
+            .SceneObject.AddComponent(new BattleAbilities { abilities = AbilityTable.Rules() });
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();
         Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();
         var science = Add(scene, "ScienceManager").AddComponent<ScienceManager>();

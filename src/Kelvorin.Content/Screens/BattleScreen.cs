@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvorin.Content.Achievements;
+using Kelvorin.Content.Battles;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
@@ -58,6 +59,7 @@ public static class BattleScreen
             new Vector2(190, 48), battle.ShowBuildingItems, ScreenColours.ButtonAccent, 22f, Key.Tab, "Open the building bar (Tab)");
         battle.buildingsItemsPanel = BattleBuildBar.Build(root, buildings, battle.HideBuildingItems, battle.buildButtons);
 
+        battle.abilities = Abilities(root);
         battle.uiDescriptor = BattleDescriptor.Build(root, "ElementDescription", Widgets.Left, new Vector2(12, 20), new Vector2(340, 380), true);
         battle.uiDescriptor.SceneObject.SetActive(false);
         battle.uiBuildingMainPanel = BattleBuildingPanel.Build(root, battle.HideUIBuildingMainPanel);
@@ -119,7 +121,7 @@ public static class BattleScreen
     private static UITutorial TutorialBox(Transform root, UIBattle battle)
     {
         var size = new Vector2(AlertsWidth, 124);
-        var box = Widgets.Panel(root, "Tutorial", Widgets.TopLeft, new Vector2(12, 82 + AlertLines * (AlertLineHeight + 4) + 4), size,
+        var box = Widgets.Panel(root, "Tutorial", Widgets.TopLeft, new Vector2(12, AlertsTop + AlertLines * (AlertLineHeight + 4) + 4), size,
             ScreenColours.PanelBackground, 10f);
         box.Outline = 2f;
         box.OutlineColor = ScreenColours.ButtonAccent;
@@ -278,7 +280,7 @@ public static class BattleScreen
     /// <summary>Under the wave counter: one panel per alert, a warning mark and the text in the alert's colour.</summary>
     private static UIAlertLines Alerts(Transform root)
     {
-        var holder = Widgets.Node(root, "Alerts", Widgets.TopLeft, new Vector2(12, 82), new Vector2(AlertsWidth, AlertLines * (AlertLineHeight + 4)));
+        var holder = Widgets.Node(root, "Alerts", Widgets.TopLeft, new Vector2(12, AlertsTop), new Vector2(AlertsWidth, AlertLines * (AlertLineHeight + 4)));
         var alerts = new UIAlertLines { backingColour = ScreenColours.AlertBacking };
         for (var i = 0; i < AlertLines; i++)
         {
@@ -384,6 +386,48 @@ public static class BattleScreen
     }
 
     private static void CallNextWave() => BattleCommands.Of(World.Current!).Issue(BattleCommandKind.CallWave);
+
+    private const float AbilityWidth = 64f;
+    private const float AbilityHeight = 54f;
+    /// <summary>The alert lines start under the abilities' row.</summary>
+    private const float AlertsTop = 80f + AbilityHeight + 8f;
+
+    /// <summary>
+    /// Under the wave counter, one button per ability: its key, name and cost, a dial that empties as
+    /// its cooldown runs and the seconds left; beside them, why a key did nothing; on the ground, the aimed circle.
+    /// </summary>
+    private static UIAbilities Abilities(Transform root)
+    {
+        var column = Widgets.Node(root, "Abilities", Widgets.TopLeft, new Vector2(12, 80), new Vector2(AbilityTable.Rows.Count * (AbilityWidth + 6) - 6, AbilityHeight));
+        var notice = Widgets.Label(root, "AbilityNotice", "", Widgets.TopLeft, new Vector2(12 + AbilityTable.Rows.Count * (AbilityWidth + 6) + 6, 80),
+            new Vector2(300, AbilityHeight), 17f, ScreenColours.AlertShortage, TextAlignment.Left, bold: true);
+        notice.SceneObject.SetActive(false);
+        var ring = new SceneObject("AbilityRing");
+        var line = ring.AddComponent(new LineRenderer { Width = 0.14f, Color = ScreenColours.AbilityRing, Glow = 1f });
+        var abilities = column.AddComponent(new UIAbilities { ring = line, notice = notice, readyRing = ScreenColours.AbilityRing });
+        for (var i = 0; i < AbilityTable.Rows.Count; i++)
+        {
+            var row = AbilityTable.Rows[i];
+            var kind = row.Kind;
+            var tooltip = $"{row.Name} ({row.Key}): {row.Description} Costs {BattleAbilities.CostWords(row.Cost)}, then {row.CooldownSeconds:0} s to be ready again. Click the ground to use it; Esc or right-click cancels.";
+            var button = Widgets.Button(column.Transform, row.Kind.ToString(), "", Widgets.TopLeft, new Vector2(i * (AbilityWidth + 6), 0),
+                new Vector2(AbilityWidth, AbilityHeight), () => abilities.Toggle(kind), ScreenColours.Button, tooltip: tooltip);
+            var box = button.Transform;
+            Widgets.Label(box, "Key", row.Key.ToString(), Widgets.TopLeft, new Vector2(3, 1), new Vector2(18, 18), 13f, ScreenColours.Title, bold: true);
+            var word = row.Name.Split(' ')[^1];
+            Widgets.Label(box, "Name", char.ToUpperInvariant(word[0]) + word[1..], Widgets.Center, new Vector2(4, -5), new Vector2(AbilityWidth - 20, 22), 15f, bold: true);
+            Widgets.Label(box, "Cost", BattleAbilities.CostWords(row.Cost), Widgets.Bottom, new Vector2(0, -3), new Vector2(AbilityWidth - 6, 16), 11f,
+                ScreenColours.TextLight);
+            var dial = Widgets.Panel(box, "Dial", Widgets.Center, Vector2.Zero, new Vector2(AbilityWidth, AbilityHeight), ScreenColours.CooldownDial, 8f);
+            dial.Fill = ImageFill.Radial;
+            dial.FillAmount = 0f;
+            dial.RaycastTarget = false;
+            var countdown = Widgets.Label(box, "Countdown", "", Widgets.Center, Vector2.Zero, new Vector2(AbilityWidth, 34), 24f, ScreenColours.TextLight, bold: true);
+            abilities.slots.Add(new UIAbilities.Slot { kind = kind, key = row.Key, button = button, dial = dial, countdown = countdown, tooltip = tooltip });
+        }
+        Widgets.Attach(ring, root);
+        return abilities;
+    }
 
     /// <summary>
     /// The ring on the ground showing the range of the selected turret, or of the one about to be placed,

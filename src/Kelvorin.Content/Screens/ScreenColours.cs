@@ -50,6 +50,8 @@ public static class ScreenColours
     public static readonly Color AlertShortage = Color.FromHex(0xFF9F43);
     /// <summary>The range an upgrade would give: the colour of a gain.</summary>
     public static readonly Color PreviewRing = Palette.Good;
+    public static readonly Color AbilityRing = Color.FromHex(0xFF8A3D);
+    public static readonly Color CooldownDial = new(0.02f, 0.03f, 0.06f, 0.72f);
     /// <summary>Tints of the star icon: as drawn for a star earned, a dark shape for one missed.</summary>
     public static readonly Color StarEarned = Color.White;
     public static readonly Color StarMissing = Color.FromHex(0x30343C, 0.9f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Content.Battles;
 using Kelvorin.Content.Icons;
 using Kelvorin.Content.Skills;
 using Kelvorin.Content.Templates;
@@ -149,6 +150,12 @@ public static class SkillsMenuScreen
             SkillTree.UnlocksBuilding => BuildingCatalogue.TaughtBy(row.Code) is { } kind && buildings.Template(kind.Name) is { } building
                 ? new NewBuldingSkill { buildingPrefab = building } : null,
             SkillTree.UnlocksElement e => e.Template(buildings) is { } element ? new NewImprovableElementSkill { improvablePrefab = element } : null,
+            SkillTree.UnlocksAbility a => new AbilitySkill
+            {
+                title = AbilityTable.Of(a.Kind).Name,
+                description = AbilityTable.Of(a.Kind).Description + " Key " + AbilityTable.Of(a.Kind).Key + ".",
+                icon = IconLibrary.Get(IconNames.SkillBonuses),
+            },
             _ => null,
         };
         if (skill is null) return null;

@@ -23,6 +23,9 @@ public static class SkillTree
     /// <summary>Makes available the kind of building whose catalogue row names this skill.</summary>
     public sealed record UnlocksBuilding : Effect;
 
+    /// <summary>Teaches one of the commander's abilities (its figures in the ability table).</summary>
+    public sealed record UnlocksAbility(Kelvorin.Game.Battle.AbilityKind Kind) : Effect;
+
     /// <summary>Makes an upgrade element template available.</summary>
     public sealed record UnlocksElement(Func<BuildingManager, ImprovableBuildingElementData?> Template) : Effect;
 
@@ -70,6 +73,9 @@ public static class SkillTree
             "Every gun, beam and missile hits harder again, on top of sharper shells.")),
         new("UPG_BASE2", Tactics, 0, 2, 15, ["UPG_BASE3"], new UnlocksElement(_ => Element("BASE_FIELD2"))),
         new("UPG_BASE3", Tactics, 1, 2, 30, [], new UnlocksElement(_ => Element("BASE_FIELD3"))),
+        // The commander's abilities beyond the artillery strike every battle has.
+        new(Battles.AbilityTable.PulseSkill, Tactics, 0, 3, 20, [Battles.AbilityTable.RepairSkill], new UnlocksAbility(Kelvorin.Game.Battle.AbilityKind.Pulse)),
+        new(Battles.AbilityTable.RepairSkill, Tactics, 1, 3, 30, [], new UnlocksAbility(Kelvorin.Game.Battle.AbilityKind.Repair)),
 
         // The buildings the campaign starts without, each followed by its upgrades.
         new("BLD_WALL", Engineering, 0, 0, 10, ["UPG_WALL2"], new UnlocksBuilding()),

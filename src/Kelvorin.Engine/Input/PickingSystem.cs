@@ -24,6 +24,9 @@ public sealed class PickingSystem
     /// <summary>Whether the press held now has wandered past the slop: a drag, whatever it started on.</summary>
     public bool IsDragging { get; private set; }
 
+    /// <summary>While set, a click taps nothing: a tool aiming at the ground takes it.</summary>
+    public bool TapsHeld { get; set; }
+
     internal void ProcessPointer()
     {
         var pointer = world.Pointer;
@@ -49,7 +52,7 @@ public sealed class PickingSystem
         if ((pointer.IsHeld || pointer.WasReleased) && Vector2.Distance(pointer.Position, pressedAt) > TapSlop) IsDragging = true;
         if (pointer.WasReleased)
         {
-            if (!IsDragging && hit is not null && hit == pressed && hit.IsAlive()) Send(hit, static c => c.OnTapped());
+            if (!IsDragging && !TapsHeld && hit is not null && hit == pressed && hit.IsAlive()) Send(hit, static c => c.OnTapped());
             pressed = null;
             IsDragging = false;
         }

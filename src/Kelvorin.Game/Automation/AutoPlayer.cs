@@ -12,6 +12,8 @@ namespace Kelvorin.Game.Automation;
 /// shows: the account, the battle state, the buildings on the sites and their health, the sites and
 /// their prices, the build and upgrade buttons (price, availability) and the enemies on screen.
 /// Each decision takes the first rule that acts:
+/// 0. use an ability where it pays: a strike on a cluster of ground enemies, a pulse on a crowd or on
+///    enemies close to the base, a field repair over several damaged buildings or a hurt base;
 /// 1. repair a damaged building;
 /// 2. build a defence on the site nearest the paths enemies take to the base (preparing one first);
 /// 3. build a producer of a resource running low, at most one per defence;
@@ -59,7 +61,7 @@ public class AutoPlayer : Component
             StartWave(battle);
             return;
         }
-        if (RepairDamaged() || Defend() || FeedProducers() || Upgrade()) return;
+        if (UseAbility() || RepairDamaged() || Defend() || FeedProducers() || Upgrade()) return;
         if (resting && rested >= settings.minimumRestSeconds) StartWave(battle);
         else if (!resting && battle.CanCallNextWave && SafeToCall()) StartWave(battle);
     }
@@ -78,6 +80,76 @@ public class AutoPlayer : Component
         if (!playerBase.IsAlive() || playerBase.CurrentHealth < playerBase.MaxHealth * settings.callEarlyBaseHealth) return false;
         foreach (var building in ownBuildings)
             if (building.CurrentHealth < building.MaxHealth * settings.repairBelowHealth) return false;
+        return true;
+    }
+
+    // ---- 0. abilities ---------------------------------------------------------------------------
+
+    private readonly List<SceneObject> abilityTargets = new();
+
+    private bool UseAbility()
+    {
+        var abilities = BattleAbilities.battleAbilities;
+        if (!abilities.IsAlive() || BattleManager.battleManager.Required().BattleState != BattleState.Wave) return false;
+        return Strike(abilities) || Pulse(abilities) || FieldRepair(abilities);
+    }
+
+    private bool Strike(BattleAbilities abilities)
+    {
+        if (settings.strikeAtEnemies <= 0 || !Affordable(abilities, AbilityKind.Strike)) return false;
+        var (centre, count) = BestEnemyCentre(abilities, AbilityKind.Strike, groundOnly: true);
+        return count >= settings.strikeAtEnemies && Use(abilities, AbilityKind.Strike, centre);
+    }
+
+    private bool Pulse(BattleAbilities abilities)
+    {
+        if (settings.pulseAtEnemies <= 0 || !Affordable(abilities, AbilityKind.Pulse) || !playerBase.IsAlive()) return false;
+        var (centre, count) = BestEnemyCentre(abilities, AbilityKind.Pulse, groundOnly: false);
+        var closeToBase = Vector3.Distance(Flat(centre), Flat(playerBase!.Transform.Position)) <= settings.pulseNearBase;
+        return (count >= settings.pulseAtEnemies || (closeToBase && count >= 2)) && Use(abilities, AbilityKind.Pulse, centre);
+    }
+
+    private bool FieldRepair(BattleAbilities abilities)
+    {
+        if (settings.fieldRepairAtBuildings <= 0 || !Affordable(abilities, AbilityKind.Repair) || abilities.RuleOf(AbilityKind.Repair) is not { } rule) return false;
+        Building? best = null;
+        var most = 0;
+        foreach (var building in ownBuildings)
+        {
+            var hurt = 0;
+            foreach (var other in ownBuildings)
+                if (other.CurrentHealth < other.MaxHealth * settings.repairBelowHealth &&
+                    Vector3.Distance(Flat(other.Transform.Position), Flat(building.Transform.Position)) <= rule.radius) hurt++;
+            if (hurt > most) (best, most) = (building, hurt);
+        }
+        var baseHurt = playerBase.IsAlive() && playerBase.CurrentHealth < playerBase.MaxHealth * settings.repairBaseBelowHealth;
+        if (baseHurt && most < settings.fieldRepairAtBuildings) return Use(abilities, AbilityKind.Repair, playerBase!.Transform.Position);
+        return best is not null && most >= settings.fieldRepairAtBuildings && Use(abilities, AbilityKind.Repair, best.Transform.Position);
+    }
+
+    /// <summary>The ability is ready and paying for it keeps the reserve.</summary>
+    private bool Affordable(BattleAbilities abilities, AbilityKind kind) =>
+        abilities.StateOf(kind) == AbilityState.Ready && CanPay(abilities.RuleOf(kind)!.cost, keepReserve: true);
+
+    /// <summary>The enemy whose circle holds the most enemies, and how many.</summary>
+    private (Vector3 Centre, int Count) BestEnemyCentre(BattleAbilities abilities, AbilityKind kind, bool groundOnly)
+    {
+        SceneObject.World!.FindWithTag(settings.enemyTag, abilityTargets);
+        var best = (Centre: Vector3.Zero, Count: 0);
+        foreach (var enemy in abilityTargets)
+        {
+            if (groundOnly && enemy.GetComponent<Enemy>() is { IsAerial: true }) continue;
+            var count = abilities.EnemiesInCircle(kind, enemy.Transform.Position, groundOnly);
+            if (count > best.Count) best = (enemy.Transform.Position, count);
+        }
+        abilityTargets.Clear();
+        return best;
+    }
+
+    private bool Use(BattleAbilities abilities, AbilityKind kind, Vector3 at)
+    {
+        if (!abilities.Use(kind, at)) return false;
+        actions.Add("use " + abilities.RuleOf(kind)!.name);
         return true;
     }
 
@@ -103,7 +175,9 @@ public class AutoPlayer : Component
     private bool Defend()
     {
         var wanted = settings.defencesPerWave * (EnemySpawnerWaveNumber() + 1);
-        if (CountOwn(IsDefence) >= wanted) return false;
+        // metal piling up goes into one more defence, as a player would spend it
+        var rich = settings.spareMetal > 0 && Account.metal > settings.reserve.metal + settings.spareMetal;
+        if (CountOwn(IsDefence) >= wanted && !rich) return false;
         foreach (var kind in settings.defencePriority)
             if (Build(kind, keepReserve: true)) return true;
         return false;

@@ -18,6 +18,8 @@ public sealed class AutoPlayerSettings
     public int maxProducers;
     /// <summary>Defences wanted per wave started so far (plus one for the coming wave).</summary>
     public int defencesPerWave;
+    /// <summary>Metal beyond the reserve and this buys one more defence whatever the count (0: never).</summary>
+    public int spareMetal;
     /// <summary>The kinds of defence to build, best first; the first one available and affordable is taken.</summary>
     public List<string> defencePriority = new();
     /// <summary>The kinds of producer to build when a resource runs low, best first.</summary>
@@ -31,6 +33,14 @@ public sealed class AutoPlayerSettings
     public int callEarlyEnemiesLeft = -1;
     /// <summary>...and the base keeps at least this share of its health.</summary>
     public float callEarlyBaseHealth = 1f;
+    /// <summary>A strike is called on at least this many ground enemies in its circle (0: never).</summary>
+    public int strikeAtEnemies;
+    /// <summary>A pulse on at least this many enemies in its circle, or on two within this distance of the base.</summary>
+    public int pulseAtEnemies;
+    public float pulseNearBase;
+    /// <summary>A field repair over at least this many buildings below the repair line, or on the base below this share of its health.</summary>
+    public int fieldRepairAtBuildings;
+    public float repairBaseBelowHealth;
     /// <summary>Enemies seen within this distance of a known entry point come in by the same path.</summary>
     public float pathMergeDistance;
     /// <summary>Tag of the enemies on screen.</summary>

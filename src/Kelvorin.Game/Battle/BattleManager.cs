@@ -18,6 +18,9 @@ public sealed class BattleManager : Component, IWaveState
     public StarRule starRule = new();
     /// <summary>Design values: what each difficulty changes; one missing plays as Normal.</summary>
     public List<DifficultyRule> difficulties = new();
+    /// <summary>Design values: each campaign step's enemy health, as a factor (step 1 first), and survival's.</summary>
+    public List<float> campaignEnemyHealth = new();
+    public float survivalEnemyHealth = 1f;
     /// <summary>Design values: how long rests last and what calling a wave early pays.</summary>
     public WaveCallRule waveCall = new();
     /// <summary>The difficulty the next battle starts at: the player's last choice.</summary>
@@ -94,6 +97,8 @@ public sealed class BattleManager : Component, IWaveState
     }
     /// <summary>The running battle's generator: everything random in its rules draws from it.</summary>
     public BattleRandom Random { get; private set; } = new(1);
+    /// <summary>What every enemy's health is multiplied by as it is placed: the difficulty's factor times the battle's own.</summary>
+    public float EnemyHealthFactor { get; private set; } = 1f;
     /// <summary>The running battle's difficulty and what it changes.</summary>
     public DifficultyRule DifficultyRule { get; private set; } = new();
 
@@ -148,11 +153,16 @@ public sealed class BattleManager : Component, IWaveState
         BattleCommands.Of(SceneObject.World!).BeginBattle();
         DifficultyRule = RuleOf(chosenDifficulty);
         Random = new BattleRandom(chosenSeed ?? NewSeed(mode));
+        var step = GetBattleNumber() - 1;
+        EnemyHealthFactor = DifficultyRule.enemyHealth * (mode == BattleMode.Survival ? survivalEnemyHealth
+            : step >= 0 && step < campaignEnemyHealth.Count ? campaignEnemyHealth[step] : 1f);
         Log.Info("Battle seed: " + Random.Seed + ", difficulty: " + DifficultyRule.name);
         Spawner.Initialize();
         // the scene's own supplies; skills add theirs after
         ResourcesManager.resourcesManager.Required().ScaleAccount(DifficultyRule.startingAccount);
         BonusManager.bonusManager.Required().Initialize();
+        // before the skills: a campaign skill teaches its ability as it is applied
+        BattleAbilities.battleAbilities.IfAlive()?.Initialize(knowAll: mode == BattleMode.Survival);
         if (mode == BattleMode.Campaign) Campaign.ApplySkills();
         SpotsManager.spotsManager.Required().Initialize();
         BuildingManager.buildManager.Required().AllElementsEnabled = mode == BattleMode.Survival;

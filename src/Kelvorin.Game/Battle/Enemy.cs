@@ -48,6 +48,7 @@ public class Enemy : Component, Destroyable, ITurretTarget
     [NotCopied] private Action? findTarget;
     private EnemyFireShotter? fireShotter;
     private bool dead;
+    private float stunnedUntil;
 
     public float Strength => strength;
     public EnemyKindId EnemyInfo => enemyInfo;
@@ -81,8 +82,14 @@ public class Enemy : Component, Destroyable, ITurretTarget
         fireShotter = GetComponent<EnemyFireShotter>();
     }
 
+    /// <summary>Stopped by a pulse: it neither drives, turns nor fires until the game time passes this.</summary>
+    public bool IsStunned => Time.Now < stunnedUntil;
+
+    public void Stun(float seconds) => stunnedUntil = MathF.Max(stunnedUntil, Time.Now + seconds);
+
     protected override void Update()
     {
+        if (IsStunned) return;
         if (CanMove())
             Transform.Position += rotateTarget.Forward * speed * Time.DeltaTime;
         Turn();

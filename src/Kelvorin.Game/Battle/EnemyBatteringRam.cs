@@ -33,7 +33,7 @@ public class EnemyBatteringRam : Enemy
     {
         if (rammingTarget.IsAlive())
         {
-            rammingTarget.TakeDamage(ramDamage, true);
+            if (!IsStunned) rammingTarget.TakeDamage(ramDamage, true);
             return;
         }
         CancelInvoke(nameof(RamTarget));

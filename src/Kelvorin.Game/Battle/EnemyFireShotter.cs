@@ -33,7 +33,10 @@ public class EnemyFireShotter : Shotter
         targetDetectorInvoker.StartDetecting();
     }
 
-    protected override void Update() => UpdateFire();
+    protected override void Update()
+    {
+        if (enemy?.IsStunned != true) UpdateFire();
+    }
 
     private void UpdateFire()
     {

@@ -191,9 +191,9 @@ public sealed class EnemySpawner : Component
         if (enemy.type == EnemyEnum.Aerial) position += new Vector3(0f, AerialSpawnHeight, 0f);
         var placed = SceneObject.World!.Instantiate(enemy, position, enemy.Transform.LocalRotation);
         placed.rotateTarget.Rotation = point.Transform.Rotation;
-        var difficulty = BattleManager.battleManager.Required().DifficultyRule;
-        placed.startHealth *= difficulty.enemyHealth;
-        placed.resourcesValue.Multiply(difficulty.enemyReward);
+        var battle = BattleManager.battleManager.Required();
+        placed.startHealth *= battle.EnemyHealthFactor;
+        placed.resourcesValue.Multiply(battle.DifficultyRule.enemyReward);
         return placed;
     }
 

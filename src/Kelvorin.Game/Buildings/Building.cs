@@ -191,6 +191,20 @@ public class Building : Component, Destroyable, ResourcePriceDecriptor, BasicEle
         partialDestructionEffect = null;
     }
 
+    /// <summary>Gives back health up to the maximum; at the maximum it stands as repaired.</summary>
+    public void Heal(float amount)
+    {
+        if (dead || amount <= 0f) return;
+        if (currentHealth + amount >= MaxHealth)
+        {
+            Repair();
+            return;
+        }
+        currentHealth += amount;
+        UpdateSellPrice();
+        RefreshHealthBar();
+    }
+
     public void GrantBonus(GlobalBonus bonus)
     {
         var rate = bonus.GetBonusIncreaseRate(Economy.GlobalBonus.BonusType.Defense);

@@ -42,6 +42,8 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
     public UIEdgeMarkers? edgeMarkers;
     /// <summary>A card for an enemy kind met for the first time, in the rest before its wave.</summary>
     public UIEnemyCard? enemyCard;
+    /// <summary>The abilities' controls and their aim.</summary>
+    public UIAbilities? abilities;
 
     /// <summary>The bar's building and site buttons: their keys choose while the bar is closed too.</summary>
     public List<Button> buildButtons = new();
@@ -87,6 +89,7 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
         enemyInfo?.Clear();
         alerts?.Clear();
         edgeMarkers?.Clear();
+        abilities?.Clear();
         // the bar opens with every battle, so the building keys work from the first moment; selecting a building closes it
         ShowBuildingItems();
         pausedByPlayer = false;
@@ -247,6 +250,7 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
     {
         if (IsOn(exitDialog)) SetActiveExitDialog(false);
         else if (IsOn(resetDialog)) HideResetDialog();
+        else if (abilities.IfAlive()?.CancelAiming() == true) { }
         else if (enemyInfo.IfAlive()?.LetGoOfPinned() == true) { }
         else if (BuildingManager.buildManager.IfAlive()?.CancelChoice() == true) { }
         else if (IsOn(uiDescriptor?.SceneObject)) uiDescriptor!.SceneObject.SetActive(false);

@@ -109,7 +109,9 @@ public sealed class WavePreviewTests
         Assert.Same(enemy, info.Shown);
         Assert.True(info.panel!.ActiveInHierarchy);
         Assert.Equal(Kind(enemy.EnemyInfo).Name, info.nameText!.Value);
-        Assert.Contains($"Health {(int)row.Health - 5} / {(int)row.Health}", info.statsText!.Value);
+        // the kind's health as the step makes it
+        var health = (int)(row.Health * BattleManager.battleManager.EnemyHealthFactor);
+        Assert.Contains($"Health {health - 5} / {health}", info.statsText!.Value);
         Assert.Contains("Armour none", info.statsText.Value);
         Assert.Contains($"Speed {row.Speed:0.#}", info.statsText.Value);
         Assert.Contains($"Reward {row.Reward.metal} metal, {row.Reward.ammunition} ammunition", info.statsText.Value);
