@@ -67,6 +67,7 @@ public static class DesktopHost
         }
         window.Attach(world.Screen);
         using var frame = new Frame(withShadows: true);
+        world.Services.Set<IModelPainter>(frame.Painter);
         using var sound = SoundPlayer.Open(world.Log);
         if (!frame.Fonts.UsesSystemFont) world.Log.Write("No system font found; using raylib's built-in font.");
 

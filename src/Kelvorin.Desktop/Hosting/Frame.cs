@@ -19,10 +19,13 @@ internal sealed class Frame : IDisposable
         fonts = new FontSet(regular, bold);
         Scene = new SceneRenderer(textures, withShadows);
         Interface = new InterfaceRenderer(fonts, textures);
+        Painter = new ModelPainter(Path.GetTempPath());
     }
 
     public SceneRenderer Scene { get; }
     public InterfaceRenderer Interface { get; }
+    /// <summary>Pictures of models for the interface, painted by a renderer of their own between frames.</summary>
+    public ModelPainter Painter { get; }
     public FontSet Fonts => fonts;
 
     /// <summary>Draws the world into the back buffer; the caller ends the frame with <see cref="Present"/>.</summary>
@@ -47,6 +50,7 @@ internal sealed class Frame : IDisposable
 
     public void Dispose()
     {
+        Painter.Release();
         Scene.Dispose();
         Interface.Dispose();
         fonts.Dispose();

@@ -31,8 +31,13 @@ public sealed class UIEncyclopedia : Component
     public Color chosenColour = Color.White;
     public Color idleColour = Color.Gray;
 
+    /// <summary>Design value: the side of a page's painted model, in pixels.</summary>
+    public int portraitSize = 256;
+
     private List<EncyclopediaEntry>? tab;
     private int chosen;
+    // painted once a run, when a page is first shown
+    [NotCopied] private readonly Dictionary<string, Picture?> portraits = new();
 
     public EncyclopediaEntry? Shown => tab is not null && chosen < tab.Count ? tab[chosen] : null;
 
@@ -94,13 +99,26 @@ public sealed class UIEncyclopedia : Component
         var building = page.Template is not null;
         enemyPage?.SetActive(!building);
         buildingPage?.SceneObject.SetActive(building);
-        if (building) buildingPage?.SetDescriptionPrefab(page.Template);
+        if (building)
+        {
+            buildingPage?.SetDescriptionPrefab(page.Template);
+            if (buildingPage?.image is { } image) image.Picture = Portrait(page);
+        }
         else
         {
-            if (enemyPicture is not null) enemyPicture.Picture = page.Picture;
+            if (enemyPicture is not null) enemyPicture.Picture = Portrait(page);
             if (enemyName is not null) enemyName.Value = page.Name;
             if (enemyFigures is not null) enemyFigures.Value = page.Figures;
         }
         if (advice is not null) advice.Value = page.Advice;
+    }
+
+    /// <summary>The page's model painted where the window can, else its icon.</summary>
+    private Picture? Portrait(EncyclopediaEntry page)
+    {
+        if (page.Model is null || SceneObject.World?.Services.Get<IModelPainter>() is not { } painter) return page.Picture;
+        if (!portraits.TryGetValue(page.Key, out var portrait))
+            portraits[page.Key] = portrait = painter.Paint(page.Key, page.Model(), portraitSize);
+        return portrait ?? page.Picture;
     }
 }

@@ -52,6 +52,8 @@ public sealed class EncyclopediaTests
         Assert.Equal(book.enemies[2].Name, book.enemyName!.Value);
         Assert.Equal(book.enemies[2].Figures, book.enemyFigures!.Value);
         Assert.Equal(book.enemies[2].Advice, book.advice!.Value);
+        // without a window to paint the model the page keeps the icon
+        Assert.Same(book.enemies[2].Picture, book.enemyPicture!.Picture);
 
         run.Click("BuildingsTab");
         run.Click("Entry2");
@@ -98,6 +100,32 @@ public sealed class EncyclopediaTests
         Assert.False(Encyclopedia.SceneObject.ActiveSelf);
         Assert.False(run.World.Pace.Paused);
         Assert.Equal(BattleMaps.BorderOutpost.SceneName, run.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_buildings_look_is_the_meshes_its_template_shows_as_placed_and_nothing_of_its_workings()
+    {
+        using var run = new RunWorld();
+        var template = BuildingManager.buildManager!.Template(BuildingDesign.Turret.Name)!.SceneObject;
+        var look = EncyclopediaPages.LookOf(template);
+
+        var shown = Shown(template).Select(r => (r.Mesh, r.Material)).ToList();
+        Assert.NotEmpty(shown);
+        Assert.Equal(shown, Shown(look).Select(r => (r.Mesh, r.Material)));
+        // the first level of each element is on it: more than the bare body's meshes (the turret's cannon)
+        Assert.True(shown.Count > Tree(BuildingCatalogue.Of(BuildingDesign.Turret).Model().Root).Count(o => o.GetComponent<MeshRenderer>() is not null));
+        Assert.All(Tree(look), o => Assert.All(o.Components, c => Assert.True(c is MeshRenderer or Transform, c.GetType().Name + " in the look")));
+    }
+
+    private static IEnumerable<SceneObject> Tree(SceneObject root) =>
+        root.Transform.Children.SelectMany(c => Tree(c.SceneObject)).Prepend(root);
+
+    private static IEnumerable<MeshRenderer> Shown(SceneObject root) =>
+        Tree(root).Where(o => Ancestry(o).All(a => a.ActiveSelf)).Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>();
+
+    private static IEnumerable<SceneObject> Ancestry(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent) yield return t.SceneObject;
     }
 
     [Fact]
