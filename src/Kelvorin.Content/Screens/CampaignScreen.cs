@@ -50,14 +50,14 @@ public static class CampaignScreen
         Widgets.Button(row, "Credits", "Credits", Widgets.TopLeft, Vector2.Zero, new Vector2(130, 48),
             () => credits.SetActive(true), ScreenColours.ButtonNeutral, 22f);
         var leave = Widgets.Button(row, "Leave", "Menu", Widgets.TopLeft, Vector2.Zero, new Vector2(130, 48),
-            () => campaign.SetActiveExitDialog(true), ScreenColours.ButtonDanger, 22f, Key.Escape, "Back to the main menu (Esc). Esc first closes the step panel.");
+            campaign.LeaveMap, ScreenColours.ButtonDanger, 22f, Key.Escape, "Back to the main menu (Esc). Esc first closes the step panel.");
         leave.HotkeyAction = () => campaign.Cancel(openExitDialog: true);
 
         campaign.campaignStepPanel = stepPanel.panel;
         campaign.campaignStepPanelTitle = stepPanel.title;
         campaign.skillsMenu = skills.Root;
         campaign.creditsMenu = credits;
-        campaign.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the campaign map?", "Your progress is saved.",
+        campaign.exitDialog = Widgets.Dialog(root, "ExitDialog", "Leave the campaign map?", "The last save did not reach the disk; the game tries again at the next save.",
             "Leave", campaign.ExitScene, "Stay", () => campaign.SetActiveExitDialog(false), ScreenColours.ButtonDanger);
         SceneObject? resetDialog = null;
         resetDialog = Widgets.Dialog(root, "ResetDialog", "Reset the campaign?", "Science, skills and won battles are lost.",
@@ -108,10 +108,14 @@ public static class CampaignScreen
         campaign.campaignStepBestText = Widgets.Label(best.Transform, "BestResult", "", Widgets.Left, new Vector2(130, 0), new Vector2(378, 38),
             20f, ScreenColours.TextLight, TextAlignment.Left);
         campaign.campaignStepBestRow = best;
+        campaign.campaignStepLockedText = Widgets.Label(box, "Locked", "", Widgets.TopLeft, new Vector2(30, 340), new Vector2(500, 40), 20f,
+            ScreenColours.Title, TextAlignment.Left, bold: true);
+        campaign.campaignStepLockedText.SceneObject.SetActive(false);
 
         var play = Widgets.Button(box, "Play", "", Widgets.Bottom, new Vector2(-110, -18), new Vector2(190, 54), campaign.PlayShownStep,
             ScreenColours.ButtonConfirm, 26f, Key.Enter, "Start the battle (Enter)");
         campaign.campaignStepPlayCaption = Widgets.FillLabel(play.Transform, "Caption", "Play", 26f, ScreenColours.TextLight, bold: true);
+        campaign.campaignStepPlayButton = play.SceneObject;
         Widgets.Button(box, "Close", "Close", Widgets.Bottom, new Vector2(110, -18), new Vector2(190, 54),
             () => campaign.CampaignStepPanelSetActive(false), ScreenColours.ButtonNeutral, 22f);
 

@@ -77,11 +77,8 @@ public sealed class CampaignStep : Component
     {
         // A click on a panel that covers the map is the panel's, not the step's.
         if (SceneObject.World!.Ui.IsPointerOverUi()) return;
-        if (!isPossibleToPlay && !isPassed)
-        {
-            AudioManager.audioManager.IfAlive()?.PlayError();
-            return;
-        }
+        // a locked step opens its panel too, which says what unlocks it
+        if (!isPossibleToPlay && !isPassed) AudioManager.audioManager.IfAlive()?.PlayError();
         StartRoutine(ShowCampaignStepDialog());
     }
 

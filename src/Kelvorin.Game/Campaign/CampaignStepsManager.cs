@@ -34,6 +34,13 @@ public sealed class CampaignStepsManager : Component
 
     public void Initialize() => Refresh();
 
+    /// <summary>The step won just before this one in the campaign's order, or none for the first.</summary>
+    public CampaignStep? StepBefore(CampaignStep step)
+    {
+        var at = campaignSpots?.IndexOf(step) ?? -1;
+        return at > 0 ? campaignSpots![at - 1] : null;
+    }
+
     public void RefreshAfterGameDataChanged() => Refresh();
 
     public void SetCurrentSceneIndex(int currentSceneIndex)

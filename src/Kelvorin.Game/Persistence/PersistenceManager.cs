@@ -40,6 +40,9 @@ public sealed class PersistenceManager : Component
 
     protected override void OnCreate() => SingleInstance.TakeGuarded(this, keepAlive: true);
 
+    /// <summary>False from a save that reached no copy until one lands again: only then is leaving worth a question.</summary>
+    public bool ProgressSaved => !saveFailureShown;
+
     /// <summary>The current state; absent until the first load completes.</summary>
     public GameStateVariables? GetGameStateVariables() => gameStateVariables;
 

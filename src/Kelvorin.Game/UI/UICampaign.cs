@@ -32,6 +32,9 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
     public Text? campaignStepBestText;
     public List<Image> campaignStepStarImages = new();
     public Text? campaignStepPlayCaption;
+    public SceneObject? campaignStepPlayButton;
+    /// <summary>For a locked step, in the play control's stead: the step whose victory unlocks it.</summary>
+    public Text? campaignStepLockedText;
     /// <summary>The difficulty the step is played at; the best result shown is that difficulty's.</summary>
     public UIDifficultyChoice? campaignStepDifficulty;
     public List<EnemyKindLabel> enemyKindLabels = new();
@@ -110,7 +113,7 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
         shownStep = step;
         CampaignStepPanelSetActive(true);
         PlaceStepPanel(step);
-        SetCampainStepPanelTitle(step.campaignStepName);
+        SetCampainStepPanelTitle(step.number.ToString(CultureInfo.InvariantCulture) + ". " + step.campaignStepName);
         var replay = step.isPassed && !step.isPossibleToPlay;
         SetText(campaignStepWavesText, step.wavesAmount == 1 ? "1 wave" : step.wavesAmount.ToString(CultureInfo.InvariantCulture) + " waves");
         SetText(campaignStepScienceText, replay ? "Science already earned"
@@ -135,6 +138,13 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
                 campaignStepStarImages[i].Color = i < result.Stars ? earnedStarColor : missingStarColor;
         }
         SetText(campaignStepPlayCaption, replay ? "Replay" : "Play");
+        var locked = !step.isPossibleToPlay && !step.isPassed;
+        campaignStepPlayButton?.SetActive(!locked);
+        if (campaignStepLockedText is null) return;
+        campaignStepLockedText.SceneObject.SetActive(locked);
+        var before = CampaignStepsManager.campaignStepsManager.IfAlive()?.StepBefore(step);
+        SetText(campaignStepLockedText, before is null ? "Locked." : "Locked: win step " + before.number.ToString(CultureInfo.InvariantCulture) + ", \"" +
+            before.campaignStepName + "\", to open it.");
     }
 
     private EnemyKindLabel? LabelOf(EnemyKindId kind) => enemyKindLabels.Find(l => l.Kind == kind);
@@ -156,6 +166,7 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
     /// <summary>For the step panel's play control: the playable step's battle, or the replay of the won one shown.</summary>
     public void PlayShownStep()
     {
+        if (shownStep is { isPossibleToPlay: false, isPassed: false }) return;
         CampaignStepPanelSetActive(false);
         var campaign = CampaignManager.campaignManager.Required();
         if (shownStep is null || shownStep.isPossibleToPlay || !shownStep.isPassed) campaign.StartBattleScene();
@@ -188,13 +199,20 @@ public sealed class UICampaign : Component, IResettableScreen, ICampaignMap
 
     public void SetActiveExitDialog(bool active) => exitDialog?.SetActive(active);
 
-    /// <summary>Esc and right-click (through the screen manager, which closes the skills menu and credits first): an open dialog closes first, then the step panel; only when nothing was open does Esc open the exit dialog.</summary>
+    /// <summary>Esc and right-click (through the screen manager, which closes the skills menu and credits first): an open dialog closes first, then the step panel; only when nothing was open does Esc leave the map.</summary>
     public void Cancel(bool openExitDialog)
     {
         if (IsOn(exitDialog)) SetActiveExitDialog(false);
         else if (IsOn(resetDialog)) resetDialog!.SetActive(false);
         else if (IsOn(campaignStepPanel)) CampaignStepPanelSetActive(false);
-        else if (openExitDialog) SetActiveExitDialog(true);
+        else if (openExitDialog) LeaveMap();
+    }
+
+    /// <summary>For the menu control: the map's progress is saved as it is made, so leaving asks only when the last save failed.</summary>
+    public void LeaveMap()
+    {
+        if (Persistence.PersistenceManager.persistenceManager.IfAlive()?.ProgressSaved == false) SetActiveExitDialog(true);
+        else ExitScene();
     }
 
     public void ShowResetDialog() => resetDialog?.SetActive(true);

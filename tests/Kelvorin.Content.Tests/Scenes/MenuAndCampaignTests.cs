@@ -109,7 +109,7 @@ public sealed class MenuAndCampaignTests
         run.Host.ClickWorld(first.Transform.Position);
         run.Host.StepSeconds(0.2f);
         Assert.True(campaign.campaignStepPanel!.ActiveSelf);
-        Assert.Equal(CampaignSteps.All[0].Title, campaign.campaignStepPanelTitle!.Value);
+        Assert.Equal(CampaignSteps.All[0].Number + ". " + CampaignSteps.All[0].Title, campaign.campaignStepPanelTitle!.Value);
 
         run.Click("Play");
         Assert.False(campaign.campaignStepPanel.ActiveSelf);
@@ -151,7 +151,7 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
-    public void On_the_map_esc_and_right_click_close_the_step_panel_and_menus_before_esc_asks_to_leave()
+    public void On_the_map_esc_and_right_click_close_the_step_panel_and_menus_before_esc_leaves_without_asking_when_the_progress_is_saved()
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
         var campaign = UIManager.uiManager!.Screen<UICampaign>()!;
@@ -177,10 +177,16 @@ public sealed class MenuAndCampaignTests
             Assert.False(menu.ActiveSelf, $"'{menu.Name}' stays open after a right-click.");
         }
 
-        run.Host.PressKey(Key.Escape);
-        Assert.True(campaign.exitDialog.ActiveSelf);
+        // the dialog (shown when the last save failed) closes on a right-click as well
+        campaign.SetActiveExitDialog(true);
         run.Host.RightClick();
         Assert.False(campaign.exitDialog.ActiveSelf);
+
+        // with the progress saved, nothing is worth asking: Esc leaves for the menu
+        Assert.True(Kelvorin.Game.Persistence.PersistenceManager.persistenceManager!.ProgressSaved);
+        run.Host.PressKey(Key.Escape);
+        Assert.False(campaign.exitDialog.ActiveSelf);
+        Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == Constants.MainMenuSceneName, 5f));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
@@ -143,21 +144,32 @@ public sealed class CampaignMapTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_playable_step_opens_its_panel_a_tenth_of_a_second_after_the_click()
+    public void A_step_opens_its_panel_a_tenth_of_a_second_after_the_click_and_a_locked_one_says_which_victory_opens_it_and_offers_no_play()
     {
         game.Load(Constants.CampaignSceneName);
         game.Mover.Transform.Position = new Vector3(0, 40, 10);
         var panel = game.Campaign.campaignStepPanel!;
+        var locked = game.Campaign.campaignStepLockedText = SceneTree.Child(panel, "Locked").AddComponent<Text>();
+        var play = game.Campaign.campaignStepPlayButton = SceneTree.Child(panel, "Play");
 
         game.Host.ClickWorld(game.StepNumbered(1).Transform.Position);
         game.Host.StepSeconds(0.5f);
-        Assert.False(panel.ActiveSelf);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("1. Battle 1", game.Campaign.campaignStepPanelTitle!.Value);
+        Assert.True(locked.SceneObject.ActiveSelf);
+        Assert.Equal("Locked: win step 0, \"Battle 0\", to open it.", locked.Value);
+        Assert.False(play.ActiveSelf);
+        game.Campaign.PlayShownStep();
+        Assert.True(panel.ActiveSelf);
+        game.Campaign.CampaignStepPanelSetActive(false);
 
         game.Host.ClickWorld(game.StepNumbered(0).Transform.Position);
         Assert.False(panel.ActiveSelf);
         game.Host.StepSeconds(0.1f);
         Assert.True(panel.ActiveSelf);
-        Assert.Equal("Battle 0", game.Campaign.campaignStepPanelTitle!.Value);
+        Assert.Equal("0. Battle 0", game.Campaign.campaignStepPanelTitle!.Value);
+        Assert.False(locked.SceneObject.ActiveSelf);
+        Assert.True(play.ActiveSelf);
         Assert.True(game.Campaign.IsAnyPanelOnTopOfCampaignView());
     }
 

@@ -53,7 +53,7 @@ public sealed class CampaignReplayTests : IDisposable
 
         var campaign = game.Campaign;
         Assert.Same(Step(1), campaign.ShownStep);
-        Assert.Equal("Battle 1", campaign.campaignStepPanelTitle!.Value);
+        Assert.Equal("1. Battle 1", campaign.campaignStepPanelTitle!.Value);
         Assert.Equal("2 waves", campaign.campaignStepWavesText!.Value);
         Assert.Equal("Completes the campaign", campaign.campaignStepScienceText!.Value);
         Assert.Equal([true, true, false], campaign.campaignStepEnemyIcons.Select(i => i.SceneObject.ActiveSelf));
