@@ -370,9 +370,28 @@ public static class BattleScreen
         var width = BattleReadout.PanelWidth(height) * 3 + 12 + 32;
         var panel = Widgets.Panel(root, "Resources", Widgets.Top, new Vector2(0, 12), new Vector2(width, 58), ScreenColours.PanelBackground);
         // The account shows all three amounts, zeros included: a player wants to see an empty store.
-        return BattleReadout.Build(panel.Transform, "Readout", Widgets.Center, Vector2.Zero, height, ScreenColours.TextLight,
+        var readout = BattleReadout.Build(panel.Transform, "Readout", Widgets.Center, Vector2.Zero, height, ScreenColours.TextLight,
             hideZeroResources: false, bold: true);
+        // each amount names its resource when pointed at
+        var tooltips = new UIAccountTooltips();
+        foreach (var (part, name, use, amount) in AccountParts)
+        {
+            var panelOf = readout.Transform.Find(part)!.SceneObject;
+            // a clear picture takes the pointer for the button
+            panelOf.AddComponent(new Image { Color = Color.Clear });
+            var area = panelOf.AddComponent(new Button());
+            tooltips.resources.Add((area, name, use, amount));
+        }
+        panel.SceneObject.AddComponent(tooltips);
+        return readout;
     }
+
+    private static readonly (string part, string name, string use, Func<Kelvorin.Game.Economy.Resources, int> amount)[] AccountParts =
+    [
+        ("PanelMetal", "Metal", "pays for sites, buildings, upgrades and repairs.", r => r.metal),
+        ("PanelEnergy", "Energy", "runs electric turrets, energy cells and the defensive capsule.", r => r.energy),
+        ("PanelAmmo", "Ammunition", "a turret spends it on every shot; without it turrets stay silent.", r => r.ammunition),
+    ];
 
     private static SceneObject StartWaveButton(Transform root, UIBattle battle)
     {

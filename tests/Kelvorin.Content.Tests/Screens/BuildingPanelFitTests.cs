@@ -81,6 +81,36 @@ public sealed class BuildingPanelFitTests
         Assert.DoesNotContain("Net output", titles);
     }
 
+    [Fact]
+    public void Pointing_at_an_amount_of_the_account_names_the_resource_and_what_the_producers_make_of_it_a_minute()
+    {
+        using var run = new RunWorld(firstScene: Constants.SurvivalSceneName);
+        run.Host.Step(2);
+        var builder = BuildingManager.buildManager!;
+        var site = SpotsManager.spotsManager!.spots[0];
+        builder.SelectSpotPreparation();
+        builder.SpotSelected(site);
+        builder.SetObjectToBuild(builder.Template("SolarPanel")!);
+        builder.buildingMode = BuildingManager.BuildingMode.Building;
+        builder.SpotSelected(site);
+        run.Host.Step(2);
+        var made = site.GetBuliding()!.GetComponent<ResourcesManipulator>()!.GetProduced()!.energy;
+        Assert.True(made > 0);
+
+        var readout = UIManager.uiManager!.Screen<UIBattle>()!.playerResources!;
+        foreach (var (part, start, perMinute) in new[] { ("PanelEnergy", "Energy: ", made * 6), ("PanelMetal", "Metal: ", 0) })
+        {
+            run.World.Ui.Layout();
+            var area = readout.Transform.Find(part)!.GetComponent<RectTransform>()!;
+            var centre = area.Rect.Center * run.World.Ui.Scale;
+            run.Host.MovePointer(centre.X, centre.Y);
+            run.Host.Step(2);
+            var tooltip = area.GetComponent<Button>()!.Tooltip!;
+            Assert.StartsWith(start, tooltip);
+            Assert.Contains("During waves: " + (perMinute > 0 ? "+" : "") + perMinute + " a minute from your producers", tooltip);
+        }
+    }
+
     private static int AssertRowsInside(RunWorld run, UIDescriptor descriptor, string what)
     {
         run.World.Ui.Layout();
