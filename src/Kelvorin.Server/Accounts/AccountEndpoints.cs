@@ -14,7 +14,8 @@ public static class AccountEndpoints
     public static void MapAccounts(this IEndpointRouteBuilder api)
     {
         var signIn = api.MapGroup(GamesServiceRoutes.SignInGroup).WithTags("Accounts").AllowAnonymous().AddEndpointFilter(LimitSetup.SignInLimit);
-        signIn.MapPost("", SignIn).AddEndpointFilter(CheckNames).ReadsBody().ProducesValidationProblem();
+        signIn.MapPost("", SignIn).AddEndpointFilter(CheckNames).ReadsBody().ProducesValidationProblem()
+            .ProducesProblem(StatusCodes.Status403Forbidden);
     }
 
     /// <summary>The name and secret the service takes, checked before the store is asked.</summary>

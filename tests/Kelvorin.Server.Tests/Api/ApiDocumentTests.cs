@@ -15,7 +15,7 @@ public sealed class ApiDocumentTests : IDisposable
     private static readonly Dictionary<string, int[]> Statuses = new(StringComparer.Ordinal)
     {
         ["GET /health"] = [200, 503],
-        ["POST /api/sign-in"] = [200, 400, 401, 413, 429],
+        ["POST /api/sign-in"] = [200, 400, 401, 403, 413, 429],
         ["GET /api/achievements"] = [200, 401, 429],
         ["PUT /api/achievements/{id}"] = [200, 401, 404, 429],
         ["POST /api/leaderboards/{id}/scores"] = [200, 400, 401, 404, 413, 422, 429],
