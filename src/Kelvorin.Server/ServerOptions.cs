@@ -8,6 +8,12 @@ public sealed class ServerOptions
     /// <summary>The SQLite file used when no PostgreSQL connection string is configured.</summary>
     public string SqliteFile { get; set; } = "kelvorin-server.db";
 
+    /// <summary>
+    /// The most connections one instance keeps to PostgreSQL; a request that finds them all busy
+    /// waits for one. Times the instances, it must stay below the server's max_connections.
+    /// </summary>
+    public int DatabaseConnections { get; set; } = 32;
+
     /// <summary>How long start-up waits for a database that does not answer yet before giving up.</summary>
     public TimeSpan DatabaseWait { get; set; } = TimeSpan.FromSeconds(30);
 

@@ -48,6 +48,7 @@ public static class ServerOptionsCheck
             (nameof(options.SignInsPerNamePerMinute), options.SignInsPerNamePerMinute),
             (nameof(options.SavedGamesPerAccount), options.SavedGamesPerAccount),
             (nameof(options.AccountsPerAddressPerDay), options.AccountsPerAddressPerDay),
+            (nameof(options.DatabaseConnections), options.DatabaseConnections),
         })
             if (value < 1) yield return $"Server:{name} must be at least 1";
         if (options.KeyProtectionCertificate is { Length: > 0 } certificate && !File.Exists(certificate))

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Text.RegularExpressions;
 using Kelvorin.Server.Hosting;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
@@ -8,7 +9,7 @@ using Npgsql;
 namespace Kelvorin.Server.Storage;
 
 /// <summary>Chooses the provider: PostgreSQL when ConnectionStrings:Postgres is set, otherwise one SQLite file.</summary>
-public static class StorageSetup
+public static partial class StorageSetup
 {
     public const string PostgresConnectionName = "Postgres";
 
@@ -25,7 +26,7 @@ public static class StorageSetup
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             // One pool of connections for the store and the limit counter alike.
-            services.AddSingleton(_ => DataSource(postgres));
+            services.AddSingleton(_ => DataSource(postgres, options.DatabaseConnections));
             services.AddDbContextPool<PostgresGamesDb>((provider, o) => ExpectedFailuresQuiet(o.UseNpgsql(provider.GetRequiredService<NpgsqlDataSource>())));
             services.AddScoped<GamesDb>(sp => sp.GetRequiredService<PostgresGamesDb>());
             return;
@@ -43,13 +44,22 @@ public static class StorageSetup
     private static void ExpectedFailuresQuiet(DbContextOptionsBuilder options) =>
         options.ConfigureWarnings(w => w.Log((CoreEventId.SaveChangesFailed, LogLevel.Debug), (RelationalEventId.CommandError, LogLevel.Debug)));
 
-    /// <summary>The operator's connection string; the few statements every request runs are prepared once per connection unless it says otherwise.</summary>
-    private static NpgsqlDataSource DataSource(string connection)
+    /// <summary>
+    /// The operator's connection string; the few statements every request runs are prepared once per
+    /// connection, and the pool holds <paramref name="connections"/>, unless it says otherwise. Npgsql's
+    /// own 100 outgrew a server's max_connections (100, some reserved), which then refused sign-ins;
+    /// a full pool of ours makes a request wait for a connection instead.
+    /// </summary>
+    private static NpgsqlDataSource DataSource(string connection, int connections)
     {
         var builder = new NpgsqlDataSourceBuilder(connection);
         if (!connection.Contains("Auto Prepare", StringComparison.OrdinalIgnoreCase)) builder.ConnectionStringBuilder.MaxAutoPrepare = 32;
+        if (!MaxPoolSizeNamed().IsMatch(connection)) builder.ConnectionStringBuilder.MaxPoolSize = connections;
         return builder.Build();
     }
+
+    [GeneratedRegex(@"max(imum)?\s*pool\s*size", RegexOptions.IgnoreCase)]
+    private static partial Regex MaxPoolSizeNamed();
 
     /// <summary>
     /// Brings the schema up to date, waiting up to <paramref name="wait"/> for a PostgreSQL that does
@@ -87,12 +97,24 @@ public static class StorageSetup
             using var turn = (NpgsqlConnection)((ICloneable)db.Database.GetDbConnection()).Clone();
             turn.Open();
             using (var take = new NpgsqlCommand($"SELECT pg_advisory_lock({MigrationLock})", turn)) take.ExecuteNonQuery();
+            WarnWhenPoolOutgrowsServer(turn, logger);
             db.Database.Migrate();
         }
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
             throw new StartupFailure($"cannot use the database: {e.Message}", e);
         }
+    }
+
+    /// <summary>A pool the server cannot seat fails requests with "too many clients" once it fills, however patient they are.</summary>
+    private static void WarnWhenPoolOutgrowsServer(NpgsqlConnection connection, ILogger logger)
+    {
+        using var slots = new NpgsqlCommand("SELECT current_setting('max_connections')::int - current_setting('superuser_reserved_connections')::int", connection);
+        var seats = (int)slots.ExecuteScalar()!;
+        var pool = new NpgsqlConnectionStringBuilder(connection.ConnectionString).MaxPoolSize;
+        if (pool >= seats)
+            logger.LogWarning("The pool of {Pool} connections (Server:DatabaseConnections) is not below the {Seats} the database takes from ordinary roles; lower it, or raise max_connections",
+                pool, seats);
     }
 
     /// <summary>A server that is not there yet or still starting; a refused password or a missing database will not mend by waiting.</summary>

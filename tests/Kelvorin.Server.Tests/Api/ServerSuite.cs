@@ -23,6 +23,13 @@ public abstract class ServerSuite
         return new GamesServer(Storage, settings);
     }
 
+    /// <summary>Limits lifted for the tests of many players at once from one address.</summary>
+    private static readonly Dictionary<string, string?> Crowded = new()
+    {
+        ["Server:SignInsPerAddressPerMinute"] = "1000",
+        ["Server:AccountsPerAddressPerDay"] = "1000",
+    };
+
     private static Player NewPlayer(GamesServer server, string name = "Ada", string secret = "correct horse") => new(server.CreateClient(), name, secret);
 
     [SkippableFact]
@@ -254,6 +261,57 @@ public abstract class ServerSuite
         Assert.Single(results, r => r.StatusCode == HttpStatusCode.OK);
         Assert.All(results, r => Assert.Contains(r.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Conflict }));
         Assert.Equal(2, (await players[0].Get("/api/saved-games/KelvorinSave")).GetProperty("version").GetInt64());
+    }
+
+    [SkippableFact]
+    public async Task Saves_arriving_together_settle_one_by_one_and_are_stored_when_answered()
+    {
+        using var server = Start(Crowded);
+        // Two devices per player, all at once: one sign-in makes each account, one commit on version 0 wins.
+        var devices = Enumerable.Range(0, 24).Select(i => NewPlayer(server, $"P{i / 2}")).ToList();
+        var signIns = await Task.WhenAll(devices.Select(d => d.SignIn()));
+        Assert.All(signIns, r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+        var made = await Task.WhenAll(signIns.Select(async r => (await Player.Json(r)).GetProperty("created").GetBoolean()));
+        Assert.All(made.Chunk(2), pair => Assert.Single(pair, created => created));
+
+        var commits = await Task.WhenAll(devices.Select((d, i) => d.Commit("KelvorinSave", 0, [(byte)i])));
+        var reports = await Task.WhenAll(devices.Select((d, i) => d.Report(i)));
+        Assert.All(commits.Chunk(2), pair => Assert.Equal([HttpStatusCode.OK, HttpStatusCode.Conflict], pair.Select(r => r.StatusCode).Order()));
+        Assert.All(reports, r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+
+        using var restarted = new GamesServer(Storage, Crowded, restartOf: server);
+        for (var i = 0; i < devices.Count; i += 2)
+        {
+            var player = await new Player(restarted.CreateClient(), devices[i].Name, "correct horse").SignedIn();
+            var winner = commits[i].StatusCode == HttpStatusCode.OK ? i : i + 1;
+            Assert.Equal([(byte)winner], await (await player.Read("KelvorinSave")).Content.ReadAsByteArrayAsync());
+            Assert.Equal(i + 1, (await player.Get($"/api/leaderboards/{Player.Survival}/scores/me")).GetProperty("value").GetInt64());
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_crowd_larger_than_the_database_pool_waits_for_it_and_is_served()
+    {
+        Skip.If(Storage != StorageKind.Postgres, "a pool of connections is PostgreSQL's");
+        using var server = Start(new Dictionary<string, string?>(Crowded) { ["Server:DatabaseConnections"] = "3" });
+        var crowd = Enumerable.Range(0, 20).Select(i => NewPlayer(server, $"P{i}")).ToList();
+        Assert.All(await Task.WhenAll(crowd.Select(p => p.SignIn())), r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+        Assert.All(await Task.WhenAll(crowd.Select(p => p.Commit("KelvorinSave", 0, [1]))), r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+
+        await using var watcher = new Npgsql.NpgsqlConnection(server.StoreVariables["ConnectionStrings__Postgres"]);
+        await watcher.OpenAsync();
+        await using var count = new Npgsql.NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND pid <> pg_backend_pid()", watcher);
+        Assert.InRange((long)(await count.ExecuteScalarAsync())!, 1, 3);
+        Assert.DoesNotContain(server.Logs.Lines, l => l.Contains("Server:DatabaseConnections", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public async Task A_pool_the_database_cannot_seat_is_named_in_a_warning_at_start()
+    {
+        Skip.If(Storage != StorageKind.Postgres, "a pool of connections is PostgreSQL's");
+        using var server = Start(new Dictionary<string, string?> { ["Server:DatabaseConnections"] = "100000" });
+        Assert.Equal(HttpStatusCode.OK, (await server.CreateClient().GetAsync("/health")).StatusCode);
+        Assert.Single(server.Logs.Lines, l => l.StartsWith("Warning: ", StringComparison.Ordinal) && l.Contains("The pool of 100000 connections (Server:DatabaseConnections)", StringComparison.Ordinal));
     }
 
     [SkippableTheory]
