@@ -22,7 +22,11 @@ public static class ServerOptionsCheck
             // A value of the wrong type ("ten" for a number): the binder says which setting and value.
             throw new StartupFailure(e.Message, e);
         }
-        var problems = Problems(options, configuration.GetConnectionString(StorageSetup.PostgresConnectionName)).ToList();
+        var known = typeof(ServerOptions).GetProperties().Select(p => p.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        // A misspelt setting would otherwise be ignored in silence, leaving its default in force.
+        var unknown = configuration.GetSection(ServerOptions.Section).GetChildren().Select(c => c.Key).Where(k => !known.Contains(k))
+            .Select(k => $"Server:{k} is not a setting (--help lists where they are described)");
+        var problems = unknown.Concat(Problems(options, configuration.GetConnectionString(StorageSetup.PostgresConnectionName))).ToList();
         if (problems.Count > 0) throw new StartupFailure("bad settings: " + string.Join("; ", problems));
         return options;
     }

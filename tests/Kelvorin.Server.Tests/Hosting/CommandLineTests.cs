@@ -25,6 +25,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("Server__SigningKey", "c2hvcnQ=", "Server:SigningKey")]
     [InlineData("Server__KnownProxies__0", "proxy.example", "Server:KnownProxies")]
     [InlineData("Server__KnownProxyNetworks__0", "10.0.0.0/99", "Server:KnownProxyNetworks")]
+    [InlineData("Server__SignInsPerAdressPerMinute", "5", "Server:SignInsPerAdressPerMinute is not a setting")]
     [InlineData("Server__TokenLifetime", "-01:00:00", "Server:TokenLifetime")]
     [InlineData("Server__RequestsPerAccountPerMinute", "0", "Server:RequestsPerAccountPerMinute")]
     [InlineData("Server__RequestsPerAccountPerMinute", "lots", "RequestsPerAccountPerMinute")]
