@@ -71,5 +71,16 @@ public static class AchievementTable
         Rows.Select(r => new Achievement { code = r.Code, achievementType = r.Type, fulfillmentPercentagePerEvent = r.PercentPerEvent, minValue = r.MinValue }).ToList();
 
     public static List<AchievementScreenEntry> ScreenEntries() =>
-        Rows.Select(r => new AchievementScreenEntry { code = r.Code, title = r.Title, description = r.Description }).ToList();
+        Rows.Select(r => new AchievementScreenEntry { code = r.Code, title = r.Title, description = r.Description, progressUnit = UnitOf(r.Type) }).ToList();
+
+    /// <summary>What each counting kind counts, for the achievements screen's progress.</summary>
+    private static string UnitOf(T type) => type switch
+    {
+        T.ProKiller => "enemies",
+        T.HeadshotMaster => "headshots",
+        T.SolarAge => "energy producers",
+        T.VictoryStreak => "wins in a row",
+        T.Indestructible => "wins without a loss",
+        _ => "",
+    };
 }

@@ -85,9 +85,20 @@ public sealed class UIGamesServiceScreen : Component
         {
             var entry = achievements[i];
             var done = unlocked.Contains(entry.code);
-            SetRow(i, (done ? "[x] " : "[  ] ") + entry.title + " - " + entry.description, done ? unlockedColour : lockedColour);
+            SetRow(i, (done ? "[x] " : "[  ] ") + entry.title + " - " + entry.description + (done ? "" : Progress(entry)), done ? unlockedColour : lockedColour);
         }
         ClearRowsFrom(count);
+    }
+
+    /// <summary>"  (12 / 50 enemies)" for an achievement reached by counting, as far as this run has counted.</summary>
+    private static string Progress(AchievementScreenEntry entry)
+    {
+        if (entry.progressUnit.Length == 0) return "";
+        var achievement = AchievementsManager.achievementsManager.IfAlive()?.achievementsList.Find(a => a.code == entry.code);
+        if (achievement is not { fulfillmentPercentagePerEvent: > 0f and < 100f } counted) return "";
+        var total = (int)MathF.Round(100f / counted.fulfillmentPercentagePerEvent);
+        var count = (int)MathF.Round(counted.currentFulfillment / counted.fulfillmentPercentagePerEvent);
+        return string.Create(CultureInfo.InvariantCulture, $"  ({count} / {total} {entry.progressUnit})");
     }
 
     private void ShowScores(IReadOnlyList<LeaderboardScore> scores)

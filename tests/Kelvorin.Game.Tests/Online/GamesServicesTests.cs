@@ -156,6 +156,7 @@ public sealed class GamesServicesTests
         [
             new AchievementScreenEntry { code = GPGSIds.achievement_kill_first_enemy, title = "First blood", description = "Destroy an enemy." },
             new AchievementScreenEntry { code = GPGSIds.achievement_first_victory, title = "Victory", description = "Win a battle." },
+            new AchievementScreenEntry { code = GPGSIds.achievement_pro_killer_i, title = "Pro killer", description = "Destroy 50 enemies.", progressUnit = "enemies" },
         ];
         game.World.Spawn(root);
         game.Host.Step();
@@ -177,7 +178,20 @@ public sealed class GamesServicesTests
         Assert.Equal("Achievements", screen.titleText!.Value);
         Assert.Equal("[  ] First blood - Destroy an enemy.", screen.rows[0].Value);
         Assert.Equal("[x] Victory - Win a battle.", screen.rows[1].Value);
-        Assert.False(screen.rows[2].SceneObject.ActiveSelf);
+        Assert.Equal("[  ] Pro killer - Destroy 50 enemies.", screen.rows[2].Value);
+        Assert.False(screen.rows[3].SceneObject.ActiveSelf);
+
+        // one reached by counting shows how far it has got
+        AchievementsManager.achievementsManager!.achievementsList.Add(new Achievement
+        {
+            code = GPGSIds.achievement_pro_killer_i,
+            achievementType = AchievementType.ProKiller,
+            fulfillmentPercentagePerEvent = 2f,
+            currentFulfillment = 24f,
+        });
+        GooglePlayGameServices.googlePlayGameServices!.ShowAchievements();
+        game.Host.Step(2);
+        Assert.Equal("[  ] Pro killer - Destroy 50 enemies.  (12 / 50 enemies)", screen.rows[2].Value);
         screen.Hide();
         Assert.False(screen.panel.ActiveSelf);
     }
