@@ -65,6 +65,7 @@ public static class CampaignViewScene
         won.Transform.SetParent(obj.Transform, false);
         var locked = CampaignStepMarker.LockedEffect();
         locked.Transform.SetParent(obj.Transform, false);
+        NameTag(obj.Transform, data);
         obj.AddComponent(new CampaignStep
         {
             number = data.Number,
@@ -100,6 +101,22 @@ public static class CampaignViewScene
         return stars;
     }
 
+    /// <summary>The step's number and name on a dark tag above and behind its marker (its stars float in front), so every step, locked or not, says which battle it is.</summary>
+    private static void NameTag(Transform step, CampaignSteps.Step data)
+    {
+        var canvas = Widgets.WorldCanvas("NameTag", NameTagSize, StarsScale);
+        canvas.Transform.LocalPosition = new Vector3(0f, NameTagHeight, NameTagNorth);
+        canvas.Transform.SetParent(step, false);
+        var backing = Widgets.Panel(canvas.Transform, "Backing", Widgets.Center, Vector2.Zero, NameTagSize, ScreenColours.PanelBackground.WithAlpha(0.8f), 12f);
+        backing.RaycastTarget = false;
+        var text = Widgets.FillLabel(backing.Transform, "Name", data.Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + data.Title, 30f,
+            ScreenColours.TextLight, bold: true);
+        text.RaycastTarget = false;
+    }
+
+    private static readonly Vector2 NameTagSize = new(330f, 48f);
+    private const float NameTagHeight = 3.6f;
+    private const float NameTagNorth = 2.6f;
     private static readonly Vector2 StarsSize = new(150f, 50f);
     private const float StarsScale = 0.025f;
     private const float StarsHeight = 1.2f;

@@ -190,6 +190,21 @@ public sealed class MenuAndCampaignTests
     }
 
     [Fact]
+    public void Every_step_on_the_map_carries_its_number_and_name_locked_or_not()
+    {
+        using var run = new RunWorld(firstScene: CampaignViewScene.Name);
+        var steps = run.World.FindComponents<CampaignStep>();
+        Assert.Equal(CampaignSteps.All.Count, steps.Length);
+        Assert.Contains(steps, s => !s.isPossibleToPlay && !s.isPassed);
+        foreach (var step in steps)
+        {
+            var tag = step.Transform.Find("NameTag")!.SceneObject;
+            Assert.True(tag.ActiveInHierarchy, $"step {step.number} shows no name");
+            Assert.Equal(step.number + ". " + step.campaignStepName, tag.GetComponentInChildren<Text>()!.Value);
+        }
+    }
+
+    [Fact]
     public void A_run_started_on_the_map_makes_its_managers_and_is_ready_once_the_state_is_loaded()
     {
         using var run = new RunWorld(firstScene: CampaignViewScene.Name);
