@@ -23,7 +23,7 @@ public static class CampaignBattles
         new(5, BattleMaps.FrozenDepot, 35, 1.4f),
         new(6, BattleMaps.BrokenDam, 40, 1.4f),
         new(7, BattleMaps.AshFields, 45, 1.5f),
-        new(8, BattleMaps.LastCitadel, 0, 1.5f),
+        new(8, BattleMaps.LastCitadel, 0, 1.55f),
     ];
 
     /// <summary>Survival's enemies' health as a factor of their design.</summary>

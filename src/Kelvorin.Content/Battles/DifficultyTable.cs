@@ -15,7 +15,7 @@ public static class DifficultyTable
     [
         new(Difficulty.Casual, "Casual", 0.7f, 1.2f, 1.25f, "Weaker enemies, richer rewards and more supplies"),
         new(Difficulty.Normal, "Normal", 1f, 1f, 1f, "The battle as designed"),
-        new(Difficulty.Veteran, "Veteran", 1.25f, 0.9f, 0.95f, "Tougher enemies, leaner rewards and fewer supplies"),
+        new(Difficulty.Veteran, "Veteran", 1.15f, 0.95f, 0.95f, "Tougher enemies, leaner rewards and fewer supplies"),
     ];
 
     public static Row Of(Difficulty difficulty) => Rows.First(r => r.Difficulty == difficulty);

@@ -423,7 +423,14 @@ public static class BattleScreen
         notice.SceneObject.SetActive(false);
         var ring = new SceneObject("AbilityRing");
         var line = ring.AddComponent(new LineRenderer { Width = 0.14f, Color = ScreenColours.AbilityRing, Glow = 1f });
-        var abilities = column.AddComponent(new UIAbilities { ring = line, notice = notice, readyRing = ScreenColours.AbilityRing });
+        var abilities = column.AddComponent(new UIAbilities
+        {
+            ring = line,
+            notice = notice,
+            readyRing = ScreenColours.AbilityRing,
+            aimedColour = ScreenColours.ButtonAccent,
+            idleColour = ScreenColours.Button,
+        });
         for (var i = 0; i < AbilityTable.Rows.Count; i++)
         {
             var row = AbilityTable.Rows[i];

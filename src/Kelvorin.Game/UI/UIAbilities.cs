@@ -36,6 +36,9 @@ public sealed class UIAbilities : Component
     public int ringSegments = 48;
     public float ringHeight = 0.1f;
     public Color readyRing = Color.White;
+    /// <summary>The button of the ability being aimed, and the others.</summary>
+    public Color aimedColour = Color.White;
+    public Color idleColour = Color.Black;
 
     private AbilityKind? aiming;
     private float noticeLeft;
@@ -69,6 +72,13 @@ public sealed class UIAbilities : Component
         BuildingManager.buildManager.IfAlive()?.CancelChoice();
         aiming = kind;
         SceneObject.World!.Picking.TapsHeld = true;
+        Colour();
+    }
+
+    private void Colour()
+    {
+        foreach (var slot in slots)
+            if (slot.button?.TargetGraphic is Image image) image.Color = slot.kind == aiming ? aimedColour : idleColour;
     }
 
     /// <summary>Esc and right-click: true when they stopped an aim (and so do nothing else).</summary>
@@ -136,6 +146,7 @@ public sealed class UIAbilities : Component
     private void StopAiming()
     {
         aiming = null;
+        Colour();
         HideRing();
         // the click that used the ability is let go of in this frame: taps count again from the next
         if (SceneObject.World is { } world) world.Picking.TapsHeld = false;

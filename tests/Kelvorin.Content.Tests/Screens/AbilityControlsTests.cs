@@ -22,12 +22,16 @@ public sealed class AbilityControlsTests
         var strike = AbilityTable.Of(AbilityKind.Strike);
         run.Host.Step();
 
+        var idle = controls.slots[0].button!.TargetGraphic!.Color;
         run.Host.PressKey(strike.Key);
         run.Host.Step();
         Assert.Equal(AbilityKind.Strike, controls.Aiming);
+        Assert.NotEqual(idle, controls.slots[0].button!.TargetGraphic!.Color); // the aimed one stands out
+        Assert.Equal(idle, controls.slots[1].button!.TargetGraphic!.Color);
         run.Host.PressKey(Key.Escape);
         run.Host.Step();
         Assert.Null(controls.Aiming);
+        Assert.Equal(idle, controls.slots[0].button!.TargetGraphic!.Color);
         Assert.False(screen.exitDialog!.ActiveSelf); // Esc stopped the aim and did nothing else
 
         run.Host.PressKey(AbilityTable.Of(AbilityKind.Pulse).Key);
