@@ -5,8 +5,8 @@ namespace Kelvorin.Server.Storage;
 
 /// <summary>
 /// The saves waiting for one SQLite file, committed together: SQLite takes one writer at a time and
-/// each commit costs an fsync, so whoever takes the turn writes every save queued behind the one
-/// before in one transaction. A save is answered only once that transaction is on disk; one that
+/// each commit costs an fsync, so one writer commits every save queued while the one before was
+/// committing in one transaction. A save is answered only once that transaction is on disk; one that
 /// fails (a version overtaken, a name taken) is rolled back alone and the others still commit.
 /// </summary>
 internal sealed class SqliteWriteQueue(string connectionString)
@@ -15,6 +15,7 @@ internal sealed class SqliteWriteQueue(string connectionString)
 
     private readonly SemaphoreSlim turn = new(1, 1);
     private readonly ConcurrentQueue<Waiting> waiting = new();
+    private int draining;
 
     public static SqliteWriteQueue For(string dataSource, string connectionString) =>
         Files.GetOrAdd(dataSource, _ => new SqliteWriteQueue(connectionString));
@@ -51,21 +52,35 @@ internal sealed class SqliteWriteQueue(string connectionString)
     /// Queues the context's changes and waits until they are committed. Not cancellable once queued:
     /// the batch works on the caller's context, which must stay in use until it is done.
     /// </summary>
-    public async Task<int> Save(SqliteGamesDb db)
+    public Task<int> Save(SqliteGamesDb db)
     {
         var save = new Waiting(db);
         waiting.Enqueue(save);
-        await turn.WaitAsync(CancellationToken.None);
-        try
+        // One writer drains the queue; the saves it took along are answered without a turn of their own,
+        // since handing a turn to each of them in line left the file idle half the time under load.
+        if (Interlocked.CompareExchange(ref draining, 1, 0) == 0) _ = Task.Run(Drain);
+        return save.Done.Task;
+    }
+
+    private async Task Drain()
+    {
+        do
         {
-            // The batch before may have taken this save along.
-            if (!save.Done.Task.IsCompleted) await CommitWaiting();
-        }
-        finally
-        {
-            turn.Release();
-        }
-        return await save.Done.Task;
+            while (!waiting.IsEmpty)
+            {
+                await turn.WaitAsync(CancellationToken.None);
+                try
+                {
+                    await CommitWaiting();
+                }
+                finally
+                {
+                    turn.Release();
+                }
+            }
+            Volatile.Write(ref draining, 0);
+            // A save queued after the last look and before the flag fell would wait for nobody.
+        } while (!waiting.IsEmpty && Interlocked.CompareExchange(ref draining, 1, 0) == 0);
     }
 
     private async Task CommitWaiting()

@@ -1,7 +1,11 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Kelvorin.Server.Storage;
+using Kelvorin.Server.Tests.Fixtures;
+using Microsoft.EntityFrameworkCore;
 
 namespace Kelvorin.Server.Tests.Hosting;
 
@@ -34,7 +38,54 @@ public sealed class StartedElsewhereTests
         }
     }
 
-    private static async Task<string> RunAndAskHealth(string workingDirectory, string[] extraArguments)
+    [Fact]
+    public async Task Every_save_answered_before_the_server_is_killed_is_in_its_file()
+    {
+        var scratch = Directory.CreateTempSubdirectory("kelvorin-killed-").FullName;
+        try
+        {
+            var answered = new ConcurrentDictionary<string, long>();
+            var enough = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var count = 0;
+            string[] unlimited = ["--Server:RequestsPerAddressPerMinute=1000000", "--Server:RequestsPerAccountPerMinute=1000000"];
+            await RunAndAskHealth(scratch, unlimited, async url =>
+            {
+                var players = Enumerable.Range(0, 16).Select(i => new Player(new HttpClient { BaseAddress = url }, $"P{i}", "correct horse")).ToList();
+                foreach (var player in players) await player.SignedIn();
+                async Task Play(Player player)
+                {
+                    try
+                    {
+                        for (var version = 0; ; version++)
+                        {
+                            var commit = await player.Commit("KelvorinSave", version, [(byte)version]);
+                            if (commit.StatusCode != HttpStatusCode.OK) return;
+                            answered[player.Name] = version + 1;
+                            if (Interlocked.Increment(ref count) == 64) enough.TrySetResult();
+                        }
+                    }
+                    catch (HttpRequestException)
+                    {
+                        // the kill
+                    }
+                }
+                // Killed the moment a save is answered, while the players still commit as fast as they are answered.
+                _ = players.Select(p => Task.Run(() => Play(p))).ToList();
+                await enough.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            });
+
+            using var db = new SqliteGamesDb(new DbContextOptionsBuilder<SqliteGamesDb>().UseSqlite($"Data Source={Path.Combine(scratch, "games.db")};Pooling=False").Options);
+            var stored = await db.SavedGames.Join(db.Accounts, g => g.AccountId, a => a.Id, (g, a) => new { a.Name, g.Version }).ToDictionaryAsync(r => r.Name, r => r.Version);
+            Assert.NotEmpty(answered);
+            Assert.All(answered, a => Assert.InRange(stored.GetValueOrDefault(a.Key), a.Value, a.Value + 1));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static async Task<string> RunAndAskHealth(string workingDirectory, string[] extraArguments, Func<Uri, Task>? whileUp = null)
     {
         var url = new Uri($"http://127.0.0.1:{FreeLoopbackPort()}");
         var start = new ProcessStartInfo("dotnet")
@@ -72,6 +123,7 @@ public sealed class StartedElsewhereTests
                 }
             }
             Assert.True(answered, "the server never answered /health:\n" + output);
+            if (whileUp is not null) await whileUp(url);
         }
         finally
         {
