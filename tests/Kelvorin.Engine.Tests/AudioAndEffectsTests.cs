@@ -164,6 +164,32 @@ public sealed class AudioAndEffectsTests : IDisposable
     }
 
     [Fact]
+    public void Effects_done_playing_give_their_room_to_the_next_ones()
+    {
+        // ten volleys of ten sparks, each volley burnt out before the next: the store needs one volley's room, not ten
+        var all = new List<ParticleEffect>();
+        for (var volley = 0; volley < 10; volley++)
+        {
+            var sparks = Enumerable.Range(0, 10).Select(i => Place(new ParticleEffect { Burst = 12, Duration = 0f, Lifetime = 0.2f }, volley * 10 + i)).ToArray();
+            host.Step();
+            Assert.All(sparks, e => Assert.Equal(12, e.Count));
+            host.Step(30);
+            Assert.All(sparks, e => Assert.Equal(0, e.Count));
+            all.AddRange(sparks);
+        }
+        Assert.True(host.World.Particles.Room < all.Count * 12, $"{host.World.Particles.Room} slots for {all.Count} idle effects");
+
+        // an idle one plays again from its own room, beside one still burning
+        var burning = Place(new ParticleEffect { Burst = 5, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, 200);
+        host.Step();
+        all[3].Play();
+        host.Step();
+        Assert.Equal(12, all[3].Count);
+        Assert.Equal(5, burning.Count);
+        Assert.All(burning.Particles.ToArray(), p => Assert.Equal(burning.SceneObject.Position, p.Position));
+    }
+
+    [Fact]
     public void A_hidden_effect_holds_its_particles_still_and_goes_on_when_shown_again()
     {
         var effect = Place(new ParticleEffect { Burst = 4, Duration = 0f, Lifetime = 1f, Gravity = Vector3.Zero, SpeedMin = 1f, SpeedMax = 1f }, 0);

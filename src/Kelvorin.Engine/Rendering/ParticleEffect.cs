@@ -121,7 +121,7 @@ public sealed class ParticleEffect : Component
     internal void Emit()
     {
         ref var e = ref store![emitter];
-        if (e.Count == e.Capacity) store.Grow(emitter, e.Capacity * 2);
+        store.MakeRoom(emitter);
         var direction = RandomDirection();
         var speed = SpeedMin + NextRandom() * (SpeedMax - SpeedMin);
         store.Particle(emitter, e.Count++) = new Particle
@@ -142,6 +142,7 @@ public sealed class ParticleEffect : Component
         e.Playing = false;
         e.EmitCarry = 0f;
         e.PlayedFor = 0f;
+        store.Release(emitter);
         Tune();
     }
 

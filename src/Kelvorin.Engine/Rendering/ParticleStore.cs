@@ -5,22 +5,27 @@ namespace Kelvorin.Engine;
 /// <summary>
 /// The particles of a world's effects, each effect's in a run of one shared array, with the state that
 /// moves them beside it. A frame steps only the effects that are shown and playing or have particles
-/// left, in one pass over small arrays: it touches no effect object unless one emits, and a battle's
-/// thousands of sparks lie close together instead of in an array each.
+/// left, in one pass over small arrays: it touches no effect object unless one emits. An effect holds a
+/// run only while it has particles (a battle has thousands of idle pooled effects for a few hundred
+/// playing), and each step lays the runs out again, in the order they are stepped, in a second array:
+/// the live particles stay dense and the next frame reads them forward.
 /// </summary>
 internal sealed class ParticleStore
 {
-    // runs come in powers of two from this size, so a freed run fits the next effect of its class
+    // runs come in powers of two from this size
     private const int SmallestRun = 16;
-    private const int Classes = 27;
 
     internal struct Emitter
     {
         public int Start;
         public int Count;
         public int Capacity;
+        // the run it takes when it next emits with none: what one play needs
+        public int Wanted;
         // its place among the effects stepped this frame, else -1
         public int LiveSlot;
+        // its place among the effects not stepped that hold a run (hidden ones with particles), else -1
+        public int HeldSlot;
         public bool Shown;
         public bool Playing;
         public bool Loop;
@@ -34,9 +39,9 @@ internal sealed class ParticleStore
     private const int FirstRoom = 1024;
 
     private Particle[] particles = new Particle[FirstRoom];
+    // where the next step lays the runs out
+    private Particle[] next = new Particle[FirstRoom];
     private int used;
-    private readonly int[][] freeRuns = new int[Classes][];
-    private readonly int[] freeRunCounts = new int[Classes];
 
     private Emitter[] emitters = new Emitter[64];
     private ParticleEffect?[] owners = new ParticleEffect?[64];
@@ -46,11 +51,8 @@ internal sealed class ParticleStore
 
     private int[] live = new int[64];
     private int liveCount;
-
-    public ParticleStore()
-    {
-        for (var c = 0; c < Classes; c++) freeRuns[c] = [];
-    }
+    private int[] held = new int[16];
+    private int heldCount;
 
     public ref Emitter this[int emitter] => ref emitters[emitter];
 
@@ -65,7 +67,7 @@ internal sealed class ParticleStore
 
     public ref Particle Particle(int emitter, int index) => ref particles[emitters[emitter].Start + index];
 
-    /// <summary>A new effect's place, with room for <paramref name="capacity"/> particles.</summary>
+    /// <summary>A new effect's place; one play of it keeps up to <paramref name="capacity"/> particles.</summary>
     public int Open(ParticleEffect owner, int capacity)
     {
         int id;
@@ -80,33 +82,46 @@ internal sealed class ParticleStore
             id = emitterCount++;
         }
         owners[id] = owner;
-        var size = RunSize(capacity);
-        emitters[id] = new Emitter { Start = TakeRun(size), Capacity = size, LiveSlot = -1 };
+        emitters[id] = new Emitter { Wanted = RunSize(capacity), LiveSlot = -1, HeldSlot = -1 };
         return id;
     }
 
     public void Close(int emitter)
     {
         Leave(emitter);
-        ref var e = ref emitters[emitter];
-        GiveRun(e.Start, e.Capacity);
-        e = default;
+        Unhold(emitter);
+        emitters[emitter] = default;
         owners[emitter] = null;
         if (freeEmitterCount == freeEmitters.Length) Array.Resize(ref freeEmitters, freeEmitterCount * 2);
         freeEmitters[freeEmitterCount++] = emitter;
     }
 
-    /// <summary>Moves the effect's particles to a run with room for at least <paramref name="capacity"/>.</summary>
-    public void Grow(int emitter, int capacity)
+    /// <summary>
+    /// Room for one more particle: the run a play needs if it has none, else one twice the size (which
+    /// later plays take too). A new run goes after the others; the one it leaves is dropped at the next step.
+    /// </summary>
+    public void MakeRoom(int emitter)
     {
         ref var e = ref emitters[emitter];
-        if (capacity <= e.Capacity) return;
-        var size = RunSize(capacity);
-        var start = TakeRun(size);
-        Array.Copy(particles, e.Start, particles, start, e.Count);
-        GiveRun(e.Start, e.Capacity);
-        e.Start = start;
+        if (e.Count < e.Capacity) return;
+        var size = e.Capacity == 0 ? e.Wanted : e.Capacity * 2;
+        if (used + size > particles.Length) Array.Resize(ref particles, Math.Max(particles.Length * 2, used + size));
+        if (e.Count > 0) Array.Copy(particles, e.Start, particles, used, e.Count);
+        if (e.Capacity == 0 && e.LiveSlot < 0) Hold(emitter);
+        e.Start = used;
         e.Capacity = size;
+        e.Wanted = Math.Max(e.Wanted, size);
+        used += size;
+    }
+
+    /// <summary>An effect with no particles left gives its run back.</summary>
+    public void Release(int emitter)
+    {
+        ref var e = ref emitters[emitter];
+        if (e.Count > 0) return;
+        Unhold(emitter);
+        e.Start = 0;
+        e.Capacity = 0;
     }
 
     /// <summary>Steps the effect from this frame on if it is shown and has anything to do.</summary>
@@ -114,6 +129,7 @@ internal sealed class ParticleStore
     {
         ref var e = ref emitters[emitter];
         if (e.LiveSlot >= 0 || !e.Shown || (!e.Playing && e.Count == 0)) return;
+        Unhold(emitter);
         if (liveCount == live.Length) Array.Resize(ref live, liveCount * 2);
         e.LiveSlot = liveCount;
         live[liveCount++] = emitter;
@@ -127,15 +143,36 @@ internal sealed class ParticleStore
         live[e.LiveSlot] = last;
         emitters[last].LiveSlot = e.LiveSlot;
         e.LiveSlot = -1;
+        if (e.Count > 0) Hold(emitter);
+        else e.Capacity = 0;
+    }
+
+    private void Hold(int emitter)
+    {
+        if (emitters[emitter].HeldSlot >= 0) return;
+        if (heldCount == held.Length) Array.Resize(ref held, heldCount * 2);
+        emitters[emitter].HeldSlot = heldCount;
+        held[heldCount++] = emitter;
+    }
+
+    private void Unhold(int emitter)
+    {
+        ref var e = ref emitters[emitter];
+        if (e.HeldSlot < 0) return;
+        var last = held[--heldCount];
+        held[e.HeldSlot] = last;
+        emitters[last].HeldSlot = e.HeldSlot;
+        e.HeldSlot = -1;
     }
 
     /// <summary>
     /// One frame of every stepped effect: emission while it plays, then each particle ages, falls and
     /// moves, and one past its lifetime is replaced by the last. An effect done playing with no
-    /// particles left is stepped no more until it plays again.
+    /// particles left is stepped no more until it plays again, and holds no run.
     /// </summary>
     public void Step(float dt)
     {
+        var laid = 0;
         for (var k = 0; k < liveCount; k++)
         {
             var id = live[k];
@@ -155,7 +192,7 @@ internal sealed class ParticleStore
                     else e.Playing = false;
                 }
             }
-            var run = particles.AsSpan(e.Start, e.Capacity);
+            var run = particles.AsSpan(e.Start, e.Count);
             var gravityStep = e.Gravity * dt;
             for (var i = e.Count - 1; i >= 0; i--)
             {
@@ -174,8 +211,22 @@ internal sealed class ParticleStore
                 // the last one takes its slot and is stepped next
                 Leave(id);
                 k--;
+                continue;
             }
+            LayOut(ref e, ref laid);
         }
+        for (var k = 0; k < heldCount; k++) LayOut(ref emitters[held[k]], ref laid);
+        (particles, next) = (next, particles);
+        used = laid;
+    }
+
+    /// <summary>Copies the effect's particles to the next array, after those laid out before it.</summary>
+    private void LayOut(ref Emitter e, ref int laid)
+    {
+        if (laid + e.Capacity > next.Length) Array.Resize(ref next, Math.Max(next.Length * 2, laid + e.Capacity));
+        particles.AsSpan(e.Start, e.Count).CopyTo(next.AsSpan(laid));
+        e.Start = laid;
+        laid += e.Capacity;
     }
 
     private static int RunSize(int capacity)
@@ -185,48 +236,20 @@ internal sealed class ParticleStore
         return size;
     }
 
-    private static int ClassOf(int size) => BitOperations.Log2((uint)size) - BitOperations.Log2(SmallestRun);
-
-    private int TakeRun(int size)
-    {
-        var c = ClassOf(size);
-        if (freeRunCounts[c] > 0) return freeRuns[c][--freeRunCounts[c]];
-        if (used + size > particles.Length) Array.Resize(ref particles, Math.Max(particles.Length * 2, used + size));
-        var start = used;
-        used += size;
-        return start;
-    }
-
-    private void GiveRun(int start, int size)
-    {
-        var c = ClassOf(size);
-        ref var list = ref freeRuns[c];
-        if (freeRunCounts[c] == list.Length) Array.Resize(ref list, Math.Max(8, list.Length * 2));
-        list[freeRunCounts[c]++] = start;
-    }
-
     /// <summary>
-    /// Moves every open effect's run to the front, in the order they lie, so the freed runs between
-    /// them go, and shrinks the array to what is left (in powers of two, never below the first size).
+    /// Lays every run out from the front and shrinks both arrays to what they hold (in powers of two,
+    /// never below the first size): room a busy moment needed goes back.
     /// </summary>
     public void Compact()
     {
-        var order = new List<int>(emitterCount);
-        for (var id = 0; id < emitterCount; id++)
-            if (owners[id] is not null) order.Add(id);
-        order.Sort((a, b) => emitters[a].Start.CompareTo(emitters[b].Start));
-        var next = 0;
-        foreach (var id in order)
-        {
-            ref var e = ref emitters[id];
-            if (e.Start != next) Array.Copy(particles, e.Start, particles, next, e.Count);
-            e.Start = next;
-            next += e.Capacity;
-        }
-        used = next;
-        Array.Clear(freeRunCounts);
+        var laid = 0;
+        for (var k = 0; k < liveCount; k++) LayOut(ref emitters[live[k]], ref laid);
+        for (var k = 0; k < heldCount; k++) LayOut(ref emitters[held[k]], ref laid);
+        (particles, next) = (next, particles);
+        used = laid;
         var room = FirstRoom;
         while (room < used) room *= 2;
         if (room < particles.Length) Array.Resize(ref particles, room);
+        if (room < next.Length) next = new Particle[room];
     }
 }
