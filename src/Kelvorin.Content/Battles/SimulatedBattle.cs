@@ -11,6 +11,7 @@ using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Persistence;
+using Kelvorin.Game.Records;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Battles;
@@ -39,6 +40,14 @@ public sealed class SimulatedBattle : IDisposable
         Host = new HeadlessHost(options.FrameTime, seed: options.Seed);
         using var scope = World.Enter();
         Tally = MakePersistentManagers(World);
+        var recorder = SceneObject.Create("Recorder");
+        Recorder = recorder.AddComponent(new BattleRecorder
+        {
+            file = options.RecordPath,
+            stepSeconds = options.FrameTime,
+            player = options.Player switch { SimulatedPlayer.Auto => "auto", SimulatedPlayer.Idle => "idle", _ => BattleRecord.HumanPlayer },
+        });
+        World.KeepAlive(recorder);
         GameContent.RegisterBattleScenes(World.Scenes);
         // The managers listen from their first frame on; the state they read is loaded after it.
         Host.Step();
@@ -51,7 +60,7 @@ public sealed class SimulatedBattle : IDisposable
         World.Scenes.Load(sceneName);
         seat = new SceneObject("Player");
         if (options.Player == SimulatedPlayer.Auto) seat.AddComponent(new AutoPlayer { settings = AutoPlayerTuning.Defender() });
-        else seat.AddComponent<IdlePlayer>();
+        else if (options.Player == SimulatedPlayer.Idle) seat.AddComponent<IdlePlayer>();
         World.Spawn(seat);
     }
 
@@ -59,6 +68,8 @@ public sealed class SimulatedBattle : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public BattleTally Tally { get; }
+    /// <summary>The battle's record as it goes, written to <see cref="SimulationOptions.RecordPath"/> when one is given.</summary>
+    public BattleRecorder Recorder { get; }
     public float SimulatedSeconds => frames * options.FrameTime;
 
     public void Step(int count = 1)
@@ -71,6 +82,7 @@ public sealed class SimulatedBattle : IDisposable
     public SimulationResult Run()
     {
         while (Advance()) { }
+        using (World.Enter()) Recorder.Finish();
         return Result();
     }
 

@@ -7,4 +7,6 @@ public enum SimulatedPlayer
     Auto,
     /// <summary>Builds nothing and starts each wave as soon as it can.</summary>
     Idle,
+    /// <summary>Nobody in the seat: the commands come from a script or a record.</summary>
+    Nobody,
 }

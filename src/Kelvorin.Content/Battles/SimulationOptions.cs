@@ -16,4 +16,6 @@ public sealed class SimulationOptions
     public float MaxSeconds = 4f * 3600f;
     /// <summary>Codes of the campaign's skills the player owns in a campaign battle.</summary>
     public IReadOnlyList<string> OwnedSkills = [];
+    /// <summary>Where the battle's record is written as it goes; none keeps it in <see cref="SimulatedBattle.Recorder"/> only.</summary>
+    public string? RecordPath;
 }

@@ -12,6 +12,7 @@ using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
 using Kelvorin.Game.Persistence;
+using Kelvorin.Game.Records;
 
 namespace Kelvorin.Content.Scenes;
 
@@ -71,6 +72,7 @@ public static class PersistentObjects
         })
             .SceneObject.AddComponent(new BattleAbilities { abilities = AbilityTable.Rules() });
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();
+        Add(scene, "BattleRecorder").AddComponent(new BattleRecorder { besideSavedGame = true });
         Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();
         var science = Add(scene, "ScienceManager").AddComponent<ScienceManager>();
         var skills = Add(scene, "PlayerSkills").AddComponent<PlayerSkills>();

@@ -43,6 +43,7 @@ public static class CommandLine
         root.Options.Add(new Option<bool>("--version") { Description = "print the version and exit", Action = new VersionAction() });
         root.Subcommands.Add(SaveCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
         root.Subcommands.Add(BalanceCommand.Create());
         root.Subcommands.Add(BenchCommand.Create());
         root.Subcommands.Add(IconCommand.Create());

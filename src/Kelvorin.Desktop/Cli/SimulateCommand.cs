@@ -38,6 +38,7 @@ public static class SimulateCommand
         DefaultValueFactory = _ => "normal",
     }.AcceptOnlyFromAmong([.. DifficultyTable.Rows.Select(r => r.Name.ToLowerInvariant())]);
     private static readonly Option<bool> Json = new("--json") { Description = "end with one JSON object on the last line" };
+    private static readonly Option<string> Record = CommandOptions.Text("--record", "FILE", "write the battle's record to FILE as it goes (replay FILE plays it again)");
 
     private static IEnumerable<string> SceneNames => BattleMaps.All.Select(m => m.SceneName);
 
@@ -46,7 +47,7 @@ public static class SimulateCommand
     {
         var command = new Command("simulate", "Plays one battle without a window, as fast as the machine allows, and prints what came of it.")
         {
-            Scene, Player, Seed, Waves, Skills, DifficultyOption, Json,
+            Scene, Player, Seed, Waves, Skills, DifficultyOption, Json, Record,
         };
         command.SetAction(parsed => Run(parsed, parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
         return command;
@@ -61,6 +62,11 @@ public static class SimulateCommand
             return CommandLine.UsageError;
         }
         var options = OptionsOf(parsed, scene);
+        if (options.RecordPath is { } record && Directory.Exists(record))
+        {
+            stderr.WriteLine($"--record {record} is a directory; give the file the record is to be written to.");
+            return CommandLine.UsageError;
+        }
 
         var clock = Stopwatch.StartNew();
         var result = BattleSimulation.Run(scene, options);
@@ -90,6 +96,7 @@ public static class SimulateCommand
         };
         if (parsed.Given(Waves)) options.MaxWaves = parsed.GetValue(Waves);
         if (parsed.GetValue(Skills) == "campaign") options.OwnedSkills = CampaignPlaythrough.SkillsBefore(scene);
+        options.RecordPath = parsed.GetValue(Record);
         return options;
     }
 

@@ -133,6 +133,8 @@ public sealed class World : IDisposable
             Ui.ProcessPointer();
             Picking.ProcessPointer();
             CommandPoint?.Invoke();
+            // what the commands built collides from this frame on, as what was built before the frame does
+            Physics.SettleNewColliders();
             RunFrame();
         }
         finally

@@ -17,6 +17,7 @@ public sealed class LayerOrderTests
         "Buildings",   // buildings, their elements, turrets, sites, what they shoot
         "Battle",      // enemies, waves, the battle's course and its summary
         "Campaign",    // steps, science, skills, the scene flow between map and battles
+        "Records",     // battle records: what a replay and a resume play again
         "Online",      // the games service: sign-in, cloud saves, achievements, scores
         "Automation",  // the automatic and idle players
         "Tutorial",    // the first battle's tutorial
