@@ -38,7 +38,28 @@ public class AutoPlayer : Component
     /// <summary>Actions taken, for balance runs: "build Turret" (the kind's name), "prepare site", "repair", "upgrade", "start wave", "call wave early" (in a rest, for a bonus), "call wave" (in a running wave).</summary>
     public readonly List<string> actions = new();
 
-    protected override void Start() => InvokeRepeating(Decide, settings.decisionPeriod, settings.decisionPeriod);
+    private float nextDecision;
+    private BattleCommands? commands;
+
+    /// <summary>It decides at the step's command point, as a click comes: what it does reaches the rules in the step it looked at.</summary>
+    protected override void Start()
+    {
+        nextDecision = Time.Now + settings.decisionPeriod;
+        commands = BattleCommands.Of(SceneObject.World!);
+        commands.Point += DecideWhenDue;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (commands is not null) commands.Point -= DecideWhenDue;
+    }
+
+    private void DecideWhenDue(long step)
+    {
+        if (!IsActiveAndEnabled || Time.Now < nextDecision) return;
+        nextDecision += settings.decisionPeriod;
+        Decide();
+    }
 
     public void Decide()
     {
@@ -148,7 +169,7 @@ public class AutoPlayer : Component
 
     private bool Use(BattleAbilities abilities, AbilityKind kind, Vector3 at)
     {
-        if (!abilities.Use(kind, at)) return false;
+        if (!abilities.Order(kind, at)) return false;
         actions.Add("use " + abilities.RuleOf(kind)!.name);
         return true;
     }

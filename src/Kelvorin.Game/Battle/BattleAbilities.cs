@@ -25,7 +25,32 @@ public sealed class BattleAbilities : Component
     private bool[] known = [];
     private readonly List<SceneObject> near = new();
 
-    protected override void OnCreate() => SingleInstance.TakePlain(this);
+    protected override void OnCreate()
+    {
+        SingleInstance.TakePlain(this);
+        BattleCommands.Of(SceneObject.World!).Handle(BattleCommandKind.Ability, Apply);
+    }
+
+    /// <summary>
+    /// The player's use of an ability at <paramref name="point"/>, as a command: it acts at the step's
+    /// command point. False, and nothing asked, when the ability is not ready.
+    /// </summary>
+    public bool Order(AbilityKind kind, Vector3 point)
+    {
+        if (StateOf(kind) != AbilityState.Ready) return false;
+        // the point's exact bits: a replay aims where the player aimed
+        BattleCommands.Of(SceneObject.World!).Issue(BattleCommandKind.Ability, argument: string.Create(CultureInfo.InvariantCulture, $"{kind} {point.X:R} {point.Z:R}"));
+        return true;
+    }
+
+    private void Apply(BattleCommand command)
+    {
+        var parts = command.Argument.Split(' ');
+        if (parts.Length == 3 && Enum.TryParse<AbilityKind>(parts[0], out var kind) && Enum.IsDefined(kind) &&
+            float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) &&
+            float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var z))
+            Use(kind, new Vector3(x, 0f, z));
+    }
 
     /// <summary>At a battle's start: no cooldown running; known are all in survival, else those no skill teaches.</summary>
     public void Initialize(bool knowAll)

@@ -17,4 +17,6 @@ public enum BattleCommandKind
     StartWave,
     /// <summary>The start control: the next wave now, with the early bonus it earns.</summary>
     CallWave,
+    /// <summary>Uses an ability: the argument is its name and the point's x and z ("Strike 12.5 -3.25").</summary>
+    Ability,
 }

@@ -31,7 +31,7 @@ public sealed class BattleRecorder : Component
     public string player = BattleRecord.HumanPlayer;
     /// <summary>The rules step the battle is played at: the window's fixed step, or a simulation's frame.</summary>
     public float stepSeconds = FixedStepLoop.StepSeconds;
-    public string gameVersion = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public string gameVersion = typeof(BattleRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private BattleCommands? commands;
     private bool started;
@@ -91,6 +91,12 @@ public sealed class BattleRecorder : Component
     private void Look(long step)
     {
         if (Record is not { } record || Ended || !BattleManager.battleManager.IsAlive()) return;
+        if (!EnemySpawner.enemySpawner.IsAlive())
+        {
+            // the battle's scene was left (Exit, another scene): its record stays as it stood
+            if (dirty) Write();
+            return;
+        }
         var battle = BattleManager.battleManager;
         if (!started)
         {

@@ -115,7 +115,7 @@ public sealed class UIAbilities : Component
         ShowRing(point, abilities.RuleOf(kind)!.radius);
         if (pointer.WasReleased && !world.Picking.IsDragging && !world.Ui.IsPointerOverUi())
         {
-            abilities.Use(kind, point);
+            abilities.Order(kind, point);
             StopAiming();
         }
     }

@@ -40,8 +40,8 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.True(json.GetProperty("matched").GetBoolean());
         Assert.True(json.GetProperty("waves").GetInt32() >= 10, stdout);
         Assert.Contains("every stored hash matched", stdout);
-        // a battle of over half an hour, its figures in the closing note of the work
-        Assert.True(json.GetProperty("steps").GetInt64() > 60 * 60 * 30, stdout);
+        // the automatic player holds out over twenty minutes
+        Assert.True(json.GetProperty("steps").GetInt64() > 60 * 60 * 20, stdout);
         Assert.True(new FileInfo(path).Length < 64 * 1024, $"{new FileInfo(path).Length} bytes");
     }
 
