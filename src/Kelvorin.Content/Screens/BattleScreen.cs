@@ -444,7 +444,7 @@ public static class BattleScreen
             Widgets.Label(box, "Name", char.ToUpperInvariant(word[0]) + word[1..], Widgets.Center, new Vector2(4, -5), new Vector2(AbilityWidth - 20, 22), 15f, bold: true);
             Widgets.Label(box, "Cost", BattleAbilities.CostWords(row.Cost), Widgets.Bottom, new Vector2(0, -3), new Vector2(AbilityWidth - 6, 16), 11f,
                 ScreenColours.TextLight);
-            var dial = Widgets.Panel(box, "Dial", Widgets.Center, Vector2.Zero, new Vector2(AbilityWidth, AbilityHeight), ScreenColours.CooldownDial, 8f);
+            var dial = Widgets.Panel(box, "Dial", Widgets.Center, Vector2.Zero, new Vector2(AbilityHeight - 6, AbilityHeight - 6), ScreenColours.CooldownDial, 8f);
             dial.Fill = ImageFill.Radial;
             dial.FillAmount = 0f;
             dial.RaycastTarget = false;
