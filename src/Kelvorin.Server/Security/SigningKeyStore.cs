@@ -56,7 +56,7 @@ public sealed class SigningKeyStore(IOptions<ServerOptions> options, IDataProtec
         if (options.Value.SigningKey is { Length: > 0 } configured)
         {
             var key = new SymmetricSecurityKey(Convert.FromBase64String(configured)) { KeyId = ConfiguredKeyId };
-            Volatile.Write(ref ring, new SigningKeyRing(Credentials(key), new Dictionary<string, SecurityKey> { [ConfiguredKeyId] = key }, time.GetUtcNow()));
+            Volatile.Write(ref ring, new SigningKeyRing(Credentials(key), new Dictionary<string, SecurityKey> { [ConfiguredKeyId] = key }));
             return;
         }
         ProtectPlainKeys(db);
@@ -102,7 +102,7 @@ public sealed class SigningKeyStore(IOptions<ServerOptions> options, IDataProtec
             verifying[id] = new SymmetricSecurityKey(Unprotect(kept[i])) { KeyId = id };
         }
         var signing = verifying[kept[^1].Id.ToString(CultureInfo.InvariantCulture)];
-        Volatile.Write(ref ring, new SigningKeyRing(Credentials(signing), verifying, time.GetUtcNow()));
+        Volatile.Write(ref ring, new SigningKeyRing(Credentials(signing), verifying));
     }
 
     private void ProtectPlainKeys(GamesDb db)

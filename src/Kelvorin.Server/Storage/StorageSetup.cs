@@ -138,7 +138,8 @@ public static partial class StorageSetup
                 // Made empty with owner-only rights before SQLite opens it (its -wal and -shm files copy them), so
                 // no other user ever reads a byte; a file from an older version is tightened the same way.
                 if (!File.Exists(path))
-                    new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly }).Dispose();
+                    // OpenOrCreate: another instance starting beside us may make it first; an existing file is left as it is.
+                    new FileStream(path, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerOnly }).Dispose();
                 File.SetUnixFileMode(path, OwnerOnly);
             }
             db.Database.Migrate();
