@@ -11,11 +11,14 @@ public static class CampaignSteps
     public sealed record Step(int Number, string SceneName, string Title, int VictoryScienceBonus, Vector3 MapPosition,
         int WavesAmount, IReadOnlyList<EnemyKind> EnemyKinds);
 
-    /// <summary>Where each step sits along the map's road, in campaign order.</summary>
+    /// <summary>
+    /// Where each step sits along the map's road, in campaign order: east along the south row, then
+    /// back west along the north one, so the whole campaign fits a landscape window.
+    /// </summary>
     private static readonly Vector3[] MapPositions =
     [
-        new(-6f, 0f, 0f), new(5f, 0f, 14f), new(-4f, 0f, 28f), new(7f, 0f, 42f),
-        new(-5f, 0f, 56f), new(6f, 0f, 70f), new(-3f, 0f, 84f), new(3f, 0f, 98f),
+        new(-19.5f, 0f, 0f), new(-6.5f, 0f, 1.5f), new(6.5f, 0f, 0f), new(19.5f, 0f, 1.5f),
+        new(19.5f, 0f, 12f), new(6.5f, 0f, 13.5f), new(-6.5f, 0f, 12f), new(-19.5f, 0f, 13.5f),
     ];
 
     /// <summary>The steps: scene, title and science come from the campaign's battle table.</summary>
@@ -24,7 +27,9 @@ public static class CampaignSteps
             step.Map.Waves.Count, step.Map.Waves.SelectMany(w => w.Kinds).Distinct().ToList()))
         .ToList();
 
-    /// <summary>How far the map's camera may slide along the road, in z.</summary>
-    public const float CameraZMin = -8f;
-    public const float CameraZMax = 90f;
+    /// <summary>How far the map's camera may be dragged, in z and in x.</summary>
+    public const float CameraZMin = -16f;
+    public const float CameraZMax = 14f;
+    public const float CameraXMin = -20f;
+    public const float CameraXMax = 20f;
 }

@@ -39,7 +39,15 @@ public static class CampaignViewScene
         camera.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
         camera.Transform.LocalRotation = MathUtil.FromEuler(CameraPitch, 0f, 0f);
         camera.AddComponent(new Camera { Background = Sky, FarClip = FarClip });
-        camera.AddComponent(new UICameraMover { zMin = CampaignSteps.CameraZMin, zMax = CampaignSteps.CameraZMax });
+        camera.AddComponent(new UICameraMover
+        {
+            zMin = CampaignSteps.CameraZMin,
+            zMax = CampaignSteps.CameraZMax,
+            xMin = CampaignSteps.CameraXMin,
+            xMax = CampaignSteps.CameraXMax,
+            framePoints = FramePoints(),
+            topInset = CampaignScreen.TopBarBottom,
+        });
         scene.Add(camera);
 
         var sun = new SceneObject("Sun");
@@ -51,6 +59,26 @@ public static class CampaignViewScene
         scene.Add(CampaignMapTerrain.Build(steps.Select(step => step.MapPosition).ToList()));
 
         foreach (var step in steps) scene.Add(Step(step));
+    }
+
+    /// <summary>What must show of every step when the map opens: its marker, its tag's corners and its stars.</summary>
+    public static IReadOnlyList<Vector3> FramePoints()
+    {
+        var tagHalf = NameTagSize * StarsScale / 2f;
+        var starsHalf = StarsSize * StarsScale / 2f;
+        var points = new List<Vector3>();
+        foreach (var step in CampaignSteps.All)
+        {
+            var p = step.MapPosition;
+            points.Add(p);
+            foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                points.Add(p + new Vector3(sx * tagHalf.X, NameTagHeight + tagHalf.Y, NameTagNorth));
+                points.Add(p + new Vector3(sx * tagHalf.X, NameTagHeight - tagHalf.Y, NameTagNorth));
+                points.Add(p + new Vector3(sx * starsHalf.X, StarsHeight - starsHalf.Y, StarsSouth));
+            }
+        }
+        return points;
     }
 
     private static SceneObject Step(CampaignSteps.Step data)

@@ -17,6 +17,9 @@ namespace Kelvorin.Content.Screens;
 /// </summary>
 public static class CampaignScreen
 {
+    /// <summary>Where the top bar ends, in reference units from the window's top: the map frames its steps below it.</summary>
+    public const float TopBarBottom = 74f;
+
     public sealed record Parts(UICampaign Campaign, UIScience Science, SkillsMenuManager SkillsMenu);
 
     public static Parts Build(Transform parent, BuildingManager buildings)
@@ -25,7 +28,7 @@ public static class CampaignScreen
         var campaign = screen.AddComponent<UICampaign>();
         var root = screen.Transform;
 
-        var bar = Widgets.Panel(root, "TopBar", Widgets.Top, new Vector2(0, 10), new Vector2(1240, 64), ScreenColours.PanelBackground, 12f);
+        var bar = Widgets.Panel(root, "TopBar", Widgets.Top, new Vector2(0, 10), new Vector2(1240, TopBarBottom - 10), ScreenColours.PanelBackground, 12f);
         Widgets.Label(bar.Transform, "Heading", "Campaign", Widgets.Left, new Vector2(20, 0), new Vector2(200, 48), 30f,
             ScreenColours.Title, TextAlignment.Left, bold: true);
         Widgets.Icon(bar.Transform, "ScienceIcon", IconLibrary.Get(IconNames.Science), Widgets.Left, new Vector2(206, 0), new Vector2(40, 40));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvorin.Content.Scenes;
 using Kelvorin.Content.Tests.Scenes;
 using Kelvorin.Engine;
@@ -52,5 +53,48 @@ public sealed class MenuAndMapLayoutTests
             LayoutCheck.AssertLaidOut(run.World, "over the map: " + opener, top);
             run.Host.RightClick();
         }
+    }
+
+    [Theory]
+    [InlineData(1024, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_map_opens_on_the_whole_campaign_with_every_step_and_its_tag_below_the_top_bar(int width, int height)
+    {
+        using var run = new RunWorld();
+        run.World.Screen.ReportSize(width, height);
+        run.Host.Step();
+        run.LoadThroughLoader(CampaignViewScene.Name);
+        run.Host.Step();
+        run.World.Ui.Layout();
+        var camera = run.World.MainCamera!;
+        var bar = run.World.FindComponents<RectTransform>().Single(r => r.SceneObject.Name == "TopBar" && r.SceneObject.ActiveInHierarchy);
+        var barBottom = bar.Rect.Max.Y * run.World.Ui.Scale;
+
+        var steps = run.World.FindComponents<CampaignStep>();
+        Assert.Equal(8, steps.Count());
+        foreach (var step in steps)
+        {
+            var tag = step.Transform.Children.Single(c => c.SceneObject.Name == "NameTag");
+            var half = tag.GetComponent<RectTransform>()!.SizeDelta * tag.GetComponent<Canvas>()!.WorldScale / 2f;
+            var points = new[]
+            {
+                ("marker", step.Transform.Position),
+                ("tag's west end", tag.Position + new Vector3(-half.X, half.Y, 0f)),
+                ("tag's east end", tag.Position + new Vector3(half.X, half.Y, 0f)),
+                ("tag's foot", tag.Position - new Vector3(0f, half.Y, 0f)),
+            };
+            foreach (var (what, world) in points)
+            {
+                var on = camera.WorldToScreenPoint(world);
+                Assert.True(on.Z > 0f && on.X >= 0f && on.X <= width && on.Y >= barBottom && on.Y <= height,
+                    $"step {step.number}'s {what} shows at {on.X:0},{on.Y:0} in {width}×{height}, the top bar ending at {barBottom:0}.");
+            }
+        }
+
+        // the campaign is framed, not shrunk to a speck: the steps span most of the window's width
+        var xs = steps.Select(s => camera.WorldToScreenPoint(s.Transform.Position).X).ToList();
+        Assert.True(xs.Max() - xs.Min() > width * 0.6f, $"the steps span {xs.Max() - xs.Min():0} of {width} pixels");
     }
 }

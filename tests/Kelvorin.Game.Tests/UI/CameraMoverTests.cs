@@ -107,4 +107,29 @@ public sealed class CameraMoverTests : IDisposable
 
         Assert.Equal(new Vector3(0, 40, cameraZ), game.Mover.Transform.Position);
     }
+
+    [Fact]
+    public void A_framed_map_zooms_with_the_wheel_between_close_and_the_whole_view_and_drags_sideways_too()
+    {
+        var mover = game.Mover;
+        mover.framePoints = [new(-20, 0, 0), new(20, 0, 0), new(-20, 0, 12), new(20, 0, 12)];
+        mover.xMin = -10f;
+        mover.xMax = 10f;
+        mover.Frame();
+        var framed = mover.Transform.Position;
+        game.World.Pointer.MoveTo(new Vector2(640, 360));
+
+        game.World.Pointer.Scroll(2f);
+        game.Host.Step();
+        Assert.InRange(mover.Transform.Position.Y, framed.Y * mover.closestZoom, framed.Y - 1f);
+        game.World.Pointer.Scroll(50f);
+        game.Host.Step();
+        Assert.Equal(framed.Y * mover.closestZoom, mover.Transform.Position.Y, 3);
+        game.World.Pointer.Scroll(-100f);
+        game.Host.Step();
+        Assert.Equal(framed.Y, mover.Transform.Position.Y, 3);
+
+        Drag(new(640, 360), new(500, 360));
+        Assert.True(mover.Transform.Position.X > framed.X + 1f, $"the camera stayed at x {mover.Transform.Position.X}");
+    }
 }
