@@ -17,9 +17,16 @@ public static class MainMenuScreen
         Widgets.Label(root.Transform, "Subtitle", "Hold the line. Build. Upgrade. Survive.", Widgets.Top, new Vector2(0, 175),
             new Vector2(700, 40), 24f, ScreenColours.TextLight);
 
-        var column = Widgets.Layout(root.Transform, "Buttons", LayoutAxis.Vertical, Widgets.Center, new Vector2(0, 98),
-            new Vector2(340, 448), spacing: 14f, stretchAcross: true);
+        var column = Widgets.Layout(root.Transform, "Buttons", LayoutAxis.Vertical, Widgets.Center, new Vector2(0, 112),
+            new Vector2(340, 470), spacing: 12f, stretchAcross: true);
         var buttons = column.Transform;
+        // shown only while a survival battle was left unfinished: the menu's Enter says which
+        var resume = Widgets.Button(buttons, "ContinueBattle", "", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 56),
+            menu.ContinueBattle, ScreenColours.ButtonConfirm, tooltip: "Play on the battle left unfinished, as it was");
+        Widgets.Label(resume.Transform, "Caption", "Continue battle", Widgets.Top, new Vector2(0, 2), new Vector2(320, 32), 24f, bold: true);
+        menu.continueDetail = Widgets.Label(resume.Transform, "Detail", "", Widgets.Bottom, new Vector2(0, -3), new Vector2(320, 18), 15f,
+            ScreenColours.PanelHeader, bold: true);
+        menu.continueButton = resume.SceneObject;
         Widgets.Button(buttons, "Campaign", "Campaign", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),
             () => Load(Constants.CampaignSceneName), ScreenColours.ButtonConfirm, 28f, Key.Enter, "Play the campaign map");
         Widgets.Button(buttons, "Survival", "Survival", Widgets.TopLeft, Vector2.Zero, new Vector2(340, 64),

@@ -12,6 +12,8 @@ public sealed class FixedStepLoop
     public const float StepSeconds = 1f / 60f;
     /// <summary>Most steps a drawn frame takes at 1×: a longer stall is dropped, so the game slows instead of spiralling.</summary>
     public const int MaxCatchUpSteps = 6;
+    /// <summary>Steps a drawn frame takes of <see cref="SimulationPace.StepsAhead"/>: the window still shows the battle come back.</summary>
+    public const int StepsAheadPerFrame = 1200;
 
     private readonly World world;
     private float accumulator;
@@ -33,6 +35,19 @@ public sealed class FixedStepLoop
         realSeconds = Math.Max(realSeconds, 0f);
         realPending += realSeconds;
         var pace = world.Pace;
+        if (pace.StepsAhead > 0)
+        {
+            accumulator = 0f;
+            var ahead = (int)Math.Min(pace.StepsAhead, StepsAheadPerFrame);
+            for (var i = 0; i < ahead && pace.StepsAhead > 0; i++)
+            {
+                beforeStep?.Invoke(Steps);
+                world.Step(StepSeconds, TakeRealPending());
+                Steps++;
+                pace.StepsAhead--;
+            }
+            return ahead;
+        }
         if (pace.Paused)
         {
             accumulator = 0f;

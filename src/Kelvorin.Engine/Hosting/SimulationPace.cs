@@ -12,6 +12,9 @@ public sealed class SimulationPace
 
     public bool Paused { get; set; }
 
+    /// <summary>Rules steps a host takes before play goes on, many to a drawn frame whatever the pause: a resumed battle catching up.</summary>
+    public long StepsAhead { get; set; }
+
     /// <summary>Fixed steps per step's worth of real time: 1, 2 or 3.</summary>
     public int Speed
     {

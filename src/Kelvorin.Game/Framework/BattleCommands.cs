@@ -17,6 +17,7 @@ public sealed class BattleCommands
     private readonly List<BattleCommand> waiting = new();
     private readonly List<BattleCommand> due = new();
     private bool atPoint;
+    private bool fromSource;
 
     private BattleCommands(World world)
     {
@@ -48,6 +49,9 @@ public sealed class BattleCommands
     /// <summary>Asked at each command point for the commands of that step, as a replay gives them (through <see cref="Issue"/>).</summary>
     public Action<long>? Source { get; set; }
 
+    /// <summary>Up to this step only <see cref="Source"/>'s commands count: a resumed battle plays its record again, the player waits.</summary>
+    public long SourceOnlyUntil { get; set; } = -1;
+
     /// <summary>The manager that applies commands of <paramref name="kind"/>; a later one takes the place of an earlier.</summary>
     public void Handle(BattleCommandKind kind, Action<BattleCommand> handler) => handlers[(int)kind] = handler;
 
@@ -61,6 +65,7 @@ public sealed class BattleCommands
 
     public void Issue(BattleCommandKind kind, int site = -1, string argument = "")
     {
+        if (Step <= SourceOnlyUntil && !fromSource) return;
         var command = new BattleCommand(Step, kind, site, argument);
         if (world.Stepping && !atPoint) waiting.Add(command);
         else Apply(command);
@@ -70,7 +75,9 @@ public sealed class BattleCommands
     {
         atPoint = true;
         Point?.Invoke(Step);
+        fromSource = true;
         Source?.Invoke(Step);
+        fromSource = false;
         due.Clear();
         due.AddRange(waiting);
         waiting.Clear();

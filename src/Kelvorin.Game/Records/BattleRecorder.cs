@@ -23,6 +23,9 @@ public sealed class BattleRecorder : Component
 
     public const string FolderName = "records";
 
+    /// <summary>The game's own recorder, which keeps its records beside the saved game.</summary>
+    public static BattleRecorder? battleRecorder => World.Current?.Services.Get<BattleRecorder>();
+
     public string? folder;
     /// <summary>Records go to <see cref="FolderName"/> in the world's data directory, beside the saved game.</summary>
     public bool besideSavedGame;
@@ -39,6 +42,11 @@ public sealed class BattleRecorder : Component
     private bool failed;
     private float writtenAt;
     private string? path;
+    private (string Path, BattleRecord Record)? resuming;
+    private int resumed;
+    private bool forgetSeed;
+    // a resumed battle's file is not written until the battle has caught up with it: a shorter record never replaces it
+    private long holdUntil = -1;
 
     /// <summary>The battle being recorded, or the last one; none before the first.</summary>
     public BattleRecord? Record { get; private set; }
@@ -50,7 +58,11 @@ public sealed class BattleRecorder : Component
 
     protected override void OnCreate()
     {
-        if (besideSavedGame) folder = System.IO.Path.Combine(SceneObject.World!.DataDirectory, FolderName);
+        if (besideSavedGame)
+        {
+            folder = System.IO.Path.Combine(SceneObject.World!.DataDirectory, FolderName);
+            SceneObject.World!.Services.Set(this);
+        }
         commands = BattleCommands.Of(SceneObject.World!);
         commands.Began += Begin;
         commands.Point += Look;
@@ -79,6 +91,67 @@ public sealed class BattleRecorder : Component
         started = false;
         dirty = true;
         path = null;
+        holdUntil = -1;
+        if (resuming is not { } left) return;
+        // the battle plays its record again to where it was left, into the same file, the player's commands held back till then
+        resuming = null;
+        path = left.Path;
+        resumed = 0;
+        forgetSeed = true;
+        holdUntil = left.Record.LastStep;
+        var commands = this.commands!;
+        commands.SourceOnlyUntil = left.Record.LastStep;
+        commands.Source = step =>
+        {
+            var due = left.Record.Commands;
+            for (; resumed < due.Count && due[resumed].Step <= step; resumed++)
+                if (due[resumed].Step == step) commands.Issue(due[resumed].Kind, due[resumed].Site, due[resumed].Argument);
+            if (step < left.Record.LastStep) return;
+            commands.Source = null;
+            commands.SourceOnlyUntil = -1;
+        };
+        SceneObject.World!.Pace.StepsAhead = left.Record.LastStep + 1;
+    }
+
+    /// <summary>
+    /// The record of a survival battle left unfinished (Exit, a closed window, a crash) by a human
+    /// player, when it is the latest in the folder and this game wrote it; none otherwise.
+    /// </summary>
+    public (string Path, BattleRecord Record)? Unfinished()
+    {
+        if (folder is null || !Directory.Exists(folder)) return null;
+        string? latest;
+        try
+        {
+            latest = Directory.GetFiles(folder, FilePrefix + "*" + FileExtension).Order(StringComparer.Ordinal).LastOrDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (latest is null) return null;
+        try
+        {
+            var record = BattleRecordFormat.ReadFile(latest);
+            return record is { Outcome: RecordOutcome.Unfinished, Mode: BattleMode.Survival, Player: BattleRecord.HumanPlayer, LastStep: > 0 } &&
+                   record.GameVersion == gameVersion && record.StepSeconds == stepSeconds
+                ? (latest, record)
+                : null;
+        }
+        catch (UnreadableRecordException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Starts the battle of <paramref name="left"/> again: its scene, seed and difficulty, caught up to its last step before the player goes on.</summary>
+    public void Resume((string Path, BattleRecord Record) left)
+    {
+        resuming = left;
+        var battle = BattleManager.battleManager.Required();
+        battle.UseSeed(left.Record.Seed);
+        battle.chosenDifficulty = left.Record.Difficulty;
+        SceneLoader.sceneLoader.Required().LoadScene(left.Record.Scene);
     }
 
     private void Keep(BattleCommand command)
@@ -101,6 +174,9 @@ public sealed class BattleRecorder : Component
         if (!started)
         {
             started = true;
+            // a resumed battle's seed was its own: the next battle takes a new one
+            if (forgetSeed) battle.UseSeed(null);
+            forgetSeed = false;
             record.Scene = SceneObject.World!.Scenes.ActiveSceneName;
             record.Mode = battle.BattleMode;
             record.Difficulty = battle.DifficultyRule.difficulty;
@@ -132,8 +208,8 @@ public sealed class BattleRecorder : Component
 
     private void Write()
     {
+        if (Record is null || failed || commands!.Step <= holdUntil) return;
         dirty = false;
-        if (Record is null || failed) return;
         // the file is chosen at the first write, so a folder set after the battle began still gets it
         path ??= file ?? (folder is null ? null : NewFile(folder));
         if (path is null) return;

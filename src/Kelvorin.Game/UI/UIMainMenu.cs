@@ -1,6 +1,7 @@
 using Kelvorin.Engine;
 using Kelvorin.Game.Audio;
 using Kelvorin.Game.Framework;
+using Kelvorin.Game.Records;
 
 namespace Kelvorin.Game.UI;
 
@@ -9,6 +10,10 @@ public sealed class UIMainMenu : Component, IScreen
 {
     public SceneObject? exitDialog;
     public SceneObject? privacyNotice;
+    public SceneObject? continueButton;
+    public Text? continueDetail;
+
+    private (string Path, BattleRecord Record)? unfinished;
 
     /// <summary>Shown for the main menu's scene.</summary>
     public void RegisterWith(UIManager screens) => screens.Register(this, Constants.MainMenuSceneName);
@@ -19,11 +24,28 @@ public sealed class UIMainMenu : Component, IScreen
         // the menu outlives the scene: a dialog open when it was left stays behind
         exitDialog?.SetActive(false);
         privacyNotice?.SetActive(false);
+        ShowUnfinishedBattle();
         AudioManager.audioManager.IfAlive()?.PlayMainTheme();
         UIManager.uiManager.Required().ShowExpandedPanel();
     }
 
     public void Leave() => SceneObject.SetActive(false);
+
+    /// <summary>For controls: the battle left unfinished comes back as it was.</summary>
+    public void ContinueBattle()
+    {
+        if (unfinished is { } left) BattleRecorder.battleRecorder.IfAlive()?.Resume(left);
+    }
+
+    private void ShowUnfinishedBattle()
+    {
+        unfinished = BattleRecorder.battleRecorder.IfAlive()?.Unfinished();
+        continueButton?.SetActive(unfinished is not null);
+        if (unfinished is not { Record: var record } || continueDetail is null) return;
+        var played = TimeSpan.FromSeconds(record.LastStep * (double)record.StepSeconds);
+        continueDetail.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Survival, wave {record.Waves.Count + 1}, {(int)played.TotalMinutes}:{played.Seconds:00} played");
+    }
 
     /// <summary>For controls: quits the game.</summary>
     public void ExitGame() => SceneObject.World!.Application.Quit();
