@@ -181,12 +181,23 @@ public sealed class AudioAndEffectsTests : IDisposable
 
         // an idle one plays again from its own room, beside one still burning
         var burning = Place(new ParticleEffect { Burst = 5, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, 200);
+        var beside = Place(new ParticleEffect { Burst = 5, Duration = 0f, Lifetime = 50f, Gravity = Vector3.Zero, SpeedMin = 0f, SpeedMax = 0f }, 201);
         host.Step();
         all[3].Play();
         host.Step();
         Assert.Equal(12, all[3].Count);
         Assert.Equal(5, burning.Count);
         Assert.All(burning.Particles.ToArray(), p => Assert.Equal(burning.SceneObject.Position, p.Position));
+
+        // done playing it kept room for its own only; played again it bursts over them, and the neighbour keeps its own
+        var kept = burning.Particles.ToArray();
+        burning.Play();
+        host.Step();
+        Assert.Equal(10, burning.Count);
+        Assert.Equal(kept.Select(p => (p.Lifetime, p.StartSize)), burning.Particles[..5].ToArray().Select(p => (p.Lifetime, p.StartSize)));
+        Assert.All(burning.Particles.ToArray(), p => Assert.Equal(burning.SceneObject.Position, p.Position));
+        Assert.Equal(5, beside.Count);
+        Assert.All(beside.Particles.ToArray(), p => Assert.Equal(beside.SceneObject.Position, p.Position));
     }
 
     [Fact]

@@ -7,8 +7,9 @@ namespace Kelvorin.Engine;
 /// moves them beside it. A frame steps only the effects that are shown and playing or have particles
 /// left, in one pass over small arrays: it touches no effect object unless one emits. An effect holds a
 /// run only while it has particles (a battle has thousands of idle pooled effects for a few hundred
-/// playing), and each step lays the runs out again, in the order they are stepped, in a second array:
-/// the live particles stay dense and the next frame reads them forward.
+/// playing, most of those only fading out), and each step lays the runs out again, in the order they
+/// are stepped (the effects' own order), in a second array, each with room to emit only while it plays:
+/// the live particles stay dense, and the next frame reads them and the effects' state forward.
 /// </summary>
 internal sealed class ParticleStore
 {
@@ -49,8 +50,12 @@ internal sealed class ParticleStore
     private int[] freeEmitters = new int[16];
     private int freeEmitterCount;
 
+    // the effects stepped, by their place in the emitters; one that leaves leaves a gap (-1), those
+    // that join since the last step wait at the end and are merged in by the next
     private int[] live = new int[64];
+    private int[] nextLive = new int[64];
     private int liveCount;
+    private int inOrder;
     private int[] held = new int[16];
     private int heldCount;
 
@@ -104,7 +109,7 @@ internal sealed class ParticleStore
     {
         ref var e = ref emitters[emitter];
         if (e.Count < e.Capacity) return;
-        var size = e.Capacity == 0 ? e.Wanted : e.Capacity * 2;
+        var size = e.Capacity < e.Wanted ? e.Wanted : e.Capacity * 2;
         if (used + size > particles.Length) Array.Resize(ref particles, Math.Max(particles.Length * 2, used + size));
         if (e.Count > 0) Array.Copy(particles, e.Start, particles, used, e.Count);
         if (e.Capacity == 0 && e.LiveSlot < 0) Hold(emitter);
@@ -130,7 +135,11 @@ internal sealed class ParticleStore
         ref var e = ref emitters[emitter];
         if (e.LiveSlot >= 0 || !e.Shown || (!e.Playing && e.Count == 0)) return;
         Unhold(emitter);
-        if (liveCount == live.Length) Array.Resize(ref live, liveCount * 2);
+        if (liveCount == live.Length)
+        {
+            Array.Resize(ref live, liveCount * 2);
+            nextLive = new int[live.Length];
+        }
         e.LiveSlot = liveCount;
         live[liveCount++] = emitter;
     }
@@ -139,9 +148,7 @@ internal sealed class ParticleStore
     {
         ref var e = ref emitters[emitter];
         if (e.LiveSlot < 0) return;
-        var last = live[--liveCount];
-        live[e.LiveSlot] = last;
-        emitters[last].LiveSlot = e.LiveSlot;
+        live[e.LiveSlot] = -1;
         e.LiveSlot = -1;
         if (e.Count > 0) Hold(emitter);
         else e.Capacity = 0;
@@ -172,10 +179,13 @@ internal sealed class ParticleStore
     /// </summary>
     public void Step(float dt)
     {
+        MergeJoined();
         var laid = 0;
+        var kept = 0;
         for (var k = 0; k < liveCount; k++)
         {
             var id = live[k];
+            if (id < 0) continue;
             ref var e = ref emitters[id];
             if (e.Playing)
             {
@@ -208,21 +218,46 @@ internal sealed class ParticleStore
             }
             if (!e.Playing && e.Count == 0)
             {
-                // the last one takes its slot and is stepped next
-                Leave(id);
-                k--;
+                e.LiveSlot = -1;
+                e.Capacity = 0;
                 continue;
             }
+            e.LiveSlot = kept;
+            live[kept++] = id;
             LayOut(ref e, ref laid);
         }
+        liveCount = kept;
+        inOrder = kept;
         for (var k = 0; k < heldCount; k++) LayOut(ref emitters[held[k]], ref laid);
         (particles, next) = (next, particles);
         used = laid;
     }
 
-    /// <summary>Copies the effect's particles to the next array, after those laid out before it.</summary>
+    /// <summary>The effects that joined since the last step, in order, merged into the rest (gaps dropped).</summary>
+    private void MergeJoined()
+    {
+        if (inOrder == liveCount) return;
+        Array.Sort(live, inOrder, liveCount - inOrder);
+        var i = 0;
+        var j = inOrder;
+        var n = 0;
+        while (i < inOrder || j < liveCount)
+        {
+            var id = j == liveCount || (i < inOrder && live[i] < live[j]) ? live[i++] : live[j++];
+            if (id >= 0) nextLive[n++] = id;
+        }
+        (live, nextLive) = (nextLive, live);
+        liveCount = n;
+        inOrder = n;
+    }
+
+    /// <summary>
+    /// Copies the effect's particles to the next array, after those laid out before it, with room to
+    /// emit while it plays; one only fading out keeps just its own.
+    /// </summary>
     private void LayOut(ref Emitter e, ref int laid)
     {
+        if (!e.Playing) e.Capacity = e.Count;
         if (laid + e.Capacity > next.Length) Array.Resize(ref next, Math.Max(next.Length * 2, laid + e.Capacity));
         particles.AsSpan(e.Start, e.Count).CopyTo(next.AsSpan(laid));
         e.Start = laid;
@@ -243,7 +278,8 @@ internal sealed class ParticleStore
     public void Compact()
     {
         var laid = 0;
-        for (var k = 0; k < liveCount; k++) LayOut(ref emitters[live[k]], ref laid);
+        for (var k = 0; k < liveCount; k++)
+            if (live[k] >= 0) LayOut(ref emitters[live[k]], ref laid);
         for (var k = 0; k < heldCount; k++) LayOut(ref emitters[held[k]], ref laid);
         (particles, next) = (next, particles);
         used = laid;
