@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kelvorin.Content.Templates;
 using Kelvorin.Engine;
+using Kelvorin.Game.Controls;
 using Kelvorin.Game.UI;
 
 namespace Kelvorin.Content.Screens;
@@ -11,7 +13,7 @@ public static class SettingsMenuScreen
     {
         var backdrop = Widgets.Backdrop(parent, "SettingsMenu");
         var settings = backdrop.SceneObject.AddComponent<UISettingsMenu>();
-        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 600), ScreenColours.PanelBackground, 14f);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 660), ScreenColours.PanelBackground, 14f);
         var root = box.Transform;
         Widgets.Label(root, "Title", "Settings", Widgets.Top, new Vector2(0, 16), new Vector2(400, 48), 34f, ScreenColours.Title, bold: true);
 
@@ -44,10 +46,44 @@ public static class SettingsMenuScreen
         settings.tutorialStatus = Widgets.Label(root, "TutorialStatus", "", Widgets.TopLeft, new Vector2(40, 482), new Vector2(480, 30), 16f,
             ScreenColours.TextLight, TextAlignment.Left);
 
+        Caption(root, "Keys", 522);
+        Widgets.Button(root, "ChangeKeys", "Battle keys", Widgets.TopLeft, new Vector2(220, 520), new Vector2(300, 44),
+            settings.ShowKeys, ScreenColours.ButtonNeutral, 20f, tooltip: "Choose the key of every battle action");
+
         Widgets.Button(root, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),
             () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f, Key.Escape);
+        settings.keyBindings = KeysPanel(backdrop.Transform);
         backdrop.SceneObject.SetActive(false);
         return settings;
+    }
+
+    private const int KeyRows = 13;
+
+    /// <summary>The battle keys in two columns, a line saying what the last choice did, a reset and a close.</summary>
+    private static UIKeyBindings KeysPanel(Transform parent)
+    {
+        var backdrop = Widgets.Backdrop(parent, "KeysPanel");
+        var keys = backdrop.SceneObject.AddComponent<UIKeyBindings>();
+        keys.bindings = new KeyBindings(BattleKeyTable.All);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(760, 680), ScreenColours.PanelBackground, 14f);
+        var root = box.Transform;
+        Widgets.Label(root, "Title", "Battle keys", Widgets.Top, new Vector2(0, 14), new Vector2(400, 44), 30f, ScreenColours.Title, bold: true);
+        for (var i = 0; i < keys.bindings.Actions.Count; i++)
+        {
+            var index = i;
+            var control = Widgets.Button(root, "Key" + keys.bindings.Actions[i].Id, " ", Widgets.TopLeft,
+                new Vector2(30 + i / KeyRows * 360, 66 + i % KeyRows * 38), new Vector2(340, 34), () => keys.Listen(index),
+                ScreenColours.ButtonNeutral, 17f, tooltip: "Click, then press the key for this action");
+            keys.captions.Add(control.GetComponentInChildren<Text>()!);
+        }
+        keys.status = Widgets.Label(root, "Status", "", Widgets.TopLeft, new Vector2(30, 564), new Vector2(700, 30), 17f,
+            ScreenColours.TextLight, TextAlignment.Left);
+        Widgets.Button(root, "ResetKeys", "Reset to defaults", Widgets.BottomLeft, new Vector2(30, -20), new Vector2(240, 50),
+            keys.ResetToDefaults, ScreenColours.ButtonDanger, 20f, tooltip: "Every battle key back to its own");
+        Widgets.Button(root, "CloseKeys", "Close", Widgets.BottomRight, new Vector2(-30, -20), new Vector2(200, 50),
+            () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f);
+        backdrop.SceneObject.SetActive(false);
+        return keys;
     }
 
     private static void Caption(Transform parent, string text, float y) =>

@@ -11,4 +11,5 @@ public enum Key
     Plus, Minus,
     F1, F3, F11, Pause,
     LeftAlt, RightAlt, LeftShift, RightShift, LeftControl, RightControl,
+    B, C, H, J, K, L, N, V, X, Y, Z,
 }

@@ -10,6 +10,8 @@ public sealed class KeyboardState
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> pressed = new();
     private readonly List<char> typed = new();
+    private readonly HashSet<Key> pressedAsTyped = new();
+    private IReadOnlyDictionary<Key, Key>? bindings;
 
     public bool IsDown(Key key) => TextFocus is null && held.Contains(key);
     public bool WasPressed(Key key) => TextFocus is null && pressed.Contains(key);
@@ -27,18 +29,37 @@ public sealed class KeyboardState
     }
 
     /// <summary>What the focused field reads: the presses that everyone else is not shown.</summary>
-    internal bool WasPressedForText(Key key) => pressed.Contains(key);
+    internal bool WasPressedForText(Key key) => pressedAsTyped.Contains(key);
+
+    /// <summary>The keys as pressed on the keyboard this frame, before <see cref="Bind"/> turns them into others: what a key-binding prompt reads.</summary>
+    public IReadOnlyCollection<Key> PressedAsTyped => pressedAsTyped;
+
+    /// <summary>
+    /// From now on a key pressed is read as the key it maps to (<see cref="Key.None"/>: read as nothing);
+    /// keys outside the map stay themselves. Null takes the map away.
+    /// </summary>
+    public void Bind(IReadOnlyDictionary<Key, Key>? map)
+    {
+        bindings = map;
+        held.Clear();
+    }
+
+    private Key Read(Key key) => bindings is not null && bindings.TryGetValue(key, out var bound) ? bound : key;
 
     public void Press(Key key)
     {
-        held.Add(key);
-        pressed.Add(key);
+        pressedAsTyped.Add(key);
+        var read = Read(key);
+        if (read == Key.None) return;
+        held.Add(read);
+        pressed.Add(read);
     }
 
-    public void Release(Key key) => held.Remove(key);
+    public void Release(Key key) => held.Remove(Read(key));
 
     internal void EndFrame()
     {
+        pressedAsTyped.Clear();
         pressed.Clear();
         typed.Clear();
     }

@@ -34,6 +34,5 @@ public static class GamesServiceAddress
         return true;
     }
 
-    private static PersistenceProvider Settings(World world) =>
-        JsonPersistenceManager.persistenceManager.IfAlive()?.GetPersistenceProvider() ?? new JsonPersistenceProvider(world.Application.PersistentDataPath);
+    private static PersistenceProvider Settings(World world) => SettingsStore.For(world);
 }

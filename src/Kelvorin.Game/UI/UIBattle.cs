@@ -95,9 +95,19 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
         pausedByPlayer = false;
         Pace.Speed = 1;
         RefreshPace();
+        // the battle's keys are the player's: a bound key stands in for its action's own
+        if (UIManager.uiManager.IfAlive()?.Screen<UISettingsMenu>()?.keyBindings is { } keys)
+        {
+            keys.Load(SceneObject.World!);
+            SceneObject.World!.Keyboard.Bind(keys.bindings.Remap());
+        }
     }
 
-    public void Leave() => SceneObject.SetActive(false);
+    public void Leave()
+    {
+        SceneObject.World?.Keyboard.Bind(null);
+        SceneObject.SetActive(false);
+    }
 
     protected override void Update()
     {

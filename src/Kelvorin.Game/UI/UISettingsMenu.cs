@@ -21,6 +21,8 @@ public sealed class UISettingsMenu : Component
     public Text? gamesServiceStatus;
     /// <summary>Says what the tutorial control did.</summary>
     public Text? tutorialStatus;
+    /// <summary>The keys panel, opened from the settings.</summary>
+    public UIKeyBindings? keyBindings;
     public string tutorialAskedText = "The campaign's first battle will teach again.";
     private readonly List<Resolution> resolutions = new();
     private bool? shownSignedIn;
@@ -90,6 +92,14 @@ public sealed class UISettingsMenu : Component
     {
         Tutorial.TutorialProgress.Replay(SceneObject.World!.Preferences);
         if (tutorialStatus is not null) tutorialStatus.Value = tutorialAskedText;
+    }
+
+    /// <summary>For the keys control: the panel of battle keys, with what each is bound to.</summary>
+    public void ShowKeys()
+    {
+        if (keyBindings is null) return;
+        keyBindings.Load(SceneObject.World!);
+        keyBindings.SceneObject.SetActive(true);
     }
 
     public void MusicVolumeChanged(float newVolumne) => State().AudioVolumeSettings.MusicVolume = newVolumne;

@@ -34,6 +34,13 @@ public sealed class MenuAndMapLayoutTests
             run.Host.RightClick();
         }
 
+        run.Click("MenuSettings");
+        run.Click("ChangeKeys");
+        var keys = manager.Screen<UISettingsMenu>()!.keyBindings!.SceneObject;
+        LayoutCheck.AssertLaidOut(run.World, "over the settings: the battle keys", keys);
+        keys.SetActive(false);
+        run.Host.RightClick();
+
         run.LoadThroughLoader(CampaignViewScene.Name);
         var campaign = manager.Screen<UICampaign>()!;
         run.Host.ClickWorld(run.World.FindComponents<CampaignStep>().Single(s => s.isPossibleToPlay).Transform.Position);

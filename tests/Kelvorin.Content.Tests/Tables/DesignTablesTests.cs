@@ -108,6 +108,16 @@ public sealed class DesignTablesTests
         Assert.NotEmpty(GameTips.All);
     }
 
+    [Fact]
+    public void Every_battle_key_starts_on_a_key_of_its_own_that_the_game_does_not_keep()
+    {
+        var keys = Templates.BattleKeyTable.All;
+        Assert.Equal(keys.Count, keys.Select(k => k.Id).Distinct().Count());
+        Assert.Equal(keys.Count, keys.Select(k => k.Default).Distinct().Count());
+        Assert.DoesNotContain(keys, k => Game.Controls.KeyBindings.ReservedKeys.Contains(k.Default));
+        Assert.Contains(keys, k => k.Default == Engine.Key.Q && k.Name == "Artillery strike");
+    }
+
     /// <summary>"Armour" is what stands between an enemy and a hit; what gives a building health says health or plating.</summary>
     [Fact]
     public void No_word_for_a_buildings_health_says_armour()

@@ -12,6 +12,7 @@ public sealed class LayerOrderTests
     [
         "Framework",   // the bus, scene loading, shared helpers: no rule of the game
         "Persistence", // the saved game and the settings
+        "Controls",    // the battle keys a player binds
         "Audio",       // music and sounds at the saved volumes
         "Economy",     // resources, the account, global bonuses
         "Buildings",   // buildings, their elements, turrets, sites, what they shoot
