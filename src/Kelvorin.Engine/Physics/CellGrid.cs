@@ -27,6 +27,8 @@ internal sealed class CellGrid
         public int X;
         public int Z;
         public Collider Collider;
+        // its place in the contact pass's order when added (the moving grid is built again each frame, so it holds)
+        public int Rank;
         public int Next;
     }
 
@@ -63,7 +65,7 @@ internal sealed class CellGrid
 
     private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e7f, 1e7f) / CellSize);
 
-    public void Add(Collider c, in SweptBox box)
+    public void Add(Collider c, in SweptBox box, int rank = -1)
     {
         CellsOf(box, out var x0, out var z0, out var x1, out var z1);
         if (IsWide(x0, z0, x1, z1))
@@ -76,7 +78,7 @@ internal sealed class CellGrid
             {
                 if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
                 var bucket = Bucket(x, z);
-                entries[count] = new Entry { X = x, Z = z, Collider = c, Next = heads[bucket] };
+                entries[count] = new Entry { X = x, Z = z, Collider = c, Rank = rank, Next = heads[bucket] };
                 heads[bucket] = count++;
             }
     }

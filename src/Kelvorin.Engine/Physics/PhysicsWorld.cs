@@ -26,6 +26,9 @@ public sealed class PhysicsWorld
     private SweptBox[] boxes = new SweptBox[64];
     private int[] lowCellX = new int[64];
     private int[] lowCellZ = new int[64];
+    // what the pair tests read of each collider this frame, by its place in the order, so a candidate
+    // pair touches two array slots instead of two colliders and their transforms
+    private FrameShape[] shapes = new FrameShape[64];
     private readonly CellGrid moving = new();
     private readonly CellGrid still = new();
     private bool stillChanged = true;
@@ -103,6 +106,7 @@ public sealed class PhysicsWorld
             boxes = new SweptBox[swept.Length];
             lowCellX = new int[swept.Length];
             lowCellZ = new int[swept.Length];
+            shapes = new FrameShape[swept.Length];
             // a frame's contacts and events are seldom more than its colliders: room for that many made with them
             events.EnsureCapacity(swept.Length);
             contacts.EnsureCapacity(swept.Length);
@@ -124,11 +128,12 @@ public sealed class PhysicsWorld
             c.isStill = isStill;
             c.lastBox = box;
             c.isNew = false;
+            shapes[i] = new FrameShape(c.frameBounds, c.frameCenter, c.lastCenter, c is SphereCollider, c.SceneObject);
             if (!isStill) movers.Add(c);
         }
         if (stillChanged) BuildStillGrid(n);
         moving.Clear();
-        for (var i = 0; i < movers.Count; i++) moving.Add(movers[i], boxes[movers[i].sweepIndex]);
+        for (var i = 0; i < movers.Count; i++) moving.Add(movers[i], boxes[movers[i].sweepIndex], movers[i].sweepIndex);
 
         (previousContacts, contacts) = (contacts, previousContacts);
         contacts.Clear();
@@ -186,7 +191,7 @@ public sealed class PhysicsWorld
                 for (var e = moving.First(x, z); e >= 0; e = moving.At(e).Next)
                 {
                     ref readonly var entry = ref moving.At(e);
-                    var other = entry.Collider.sweepIndex;
+                    var other = entry.Rank;
                     // once per pair: from the earlier one, in the first cell the two share
                     if (entry.X != x || entry.Z != z || other <= rank || !FirstShared(rank, other, x, z)) continue;
                     Pair(rank, other);
@@ -219,9 +224,11 @@ public sealed class PhysicsWorld
         ref readonly var boxB = ref boxes[j];
         if (boxB.Min.X > boxA.Max.X || boxA.Min.X > boxB.Max.X) return;
         if (!boxA.OverlapsInYAndZ(boxB) || (!boxA.IsTrigger && !boxB.IsTrigger)) return;
+        ref readonly var shapeA = ref shapes[i];
+        ref readonly var shapeB = ref shapes[j];
+        if (shapeA.Owner == shapeB.Owner || !Touch(shapeA, shapeB, out var at)) return;
         var a = colliders[i]!;
         var b = colliders[j]!;
-        if (a.SceneObject == b.SceneObject || !Touch(a, b, out var at)) return;
         var key = Key(a, b);
         if (!contacts.Add(key)) return;
         if (!previousContacts.Contains(key))
@@ -344,17 +351,20 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Whether the two touched at any moment of the frame, judged in b's frame of motion, and when (a fraction of the frame).</summary>
-    private static bool Touch(Collider a, Collider b, out float at)
+    private static bool Touch(in FrameShape a, in FrameShape b, out float at)
     {
-        var aNow = a.frameCenter;
-        var bNow = b.frameCenter;
-        var relativeMove = (aNow - a.lastCenter) - (bNow - b.lastCenter);
+        var aNow = a.Center;
+        var bNow = b.Center;
+        var relativeMove = (aNow - a.LastCenter) - (bNow - b.LastCenter);
         var start = aNow - relativeMove;
-        if (a.WorldRadius is { } ra && b.WorldRadius is { } rb)
-            return SegmentEntersSphere(start, relativeMove, bNow, ra + rb, out at);
-        var target = b.frameBounds.Expand(a.frameBounds.Extents);
+        // a sphere's box is twice its radius on each side, exactly
+        if (a.IsSphere && b.IsSphere)
+            return SegmentEntersSphere(start, relativeMove, bNow, a.Bounds.Size.X * 0.5f + b.Bounds.Size.X * 0.5f, out at);
+        var target = b.Bounds.Expand(a.Bounds.Extents);
         return target.IntersectSegment(start, relativeMove, out at);
     }
+
+    private readonly record struct FrameShape(Bounds Bounds, Vector3 Center, Vector3 LastCenter, bool IsSphere, SceneObject Owner);
 
     /// <summary>First moment the moving point is within <paramref name="radius"/> of <paramref name="center"/>.</summary>
     private static bool SegmentEntersSphere(Vector3 start, Vector3 delta, Vector3 center, float radius, out float at)
