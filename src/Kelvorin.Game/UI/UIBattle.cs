@@ -4,6 +4,7 @@ using Kelvorin.Game.Audio;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Buildings;
 using Kelvorin.Game.Campaign;
+using Kelvorin.Game.Controls;
 using Kelvorin.Game.Economy;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Tutorial;
@@ -99,9 +100,18 @@ public class UIBattle : Component, IResettableScreen, IBattleScreen, IAccountRea
         if (UIManager.uiManager.IfAlive()?.Screen<UISettingsMenu>()?.keyBindings is { } keys)
         {
             keys.Load(SceneObject.World!);
-            SceneObject.World!.Keyboard.Bind(keys.bindings.Remap());
+            ApplyKeys(keys.bindings);
         }
     }
+
+    /// <summary>The keyboard reads the bound keys as their actions' own, and the hints name them.</summary>
+    public void ApplyKeys(KeyBindings bindings)
+    {
+        SceneObject.World?.Keyboard.Bind(bindings.Remap());
+        keyHints.Apply(SceneObject, bindings, abilities, uiBuildingMainPanel?.uiBuildingModify);
+    }
+
+    private readonly KeyHints keyHints = new();
 
     public void Leave()
     {

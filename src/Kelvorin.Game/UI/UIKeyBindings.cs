@@ -84,7 +84,7 @@ public sealed class UIKeyBindings : Component
         bindings.Save(Store(world));
         // a battle under the settings reads the new keys at once
         if (UIManager.uiManager.IfAlive()?.Screen<UIBattle>() is { } battle && battle.SceneObject.ActiveInHierarchy)
-            world.Keyboard.Bind(bindings.Remap());
+            battle.ApplyKeys(bindings);
         Refresh();
     }
 
