@@ -13,7 +13,7 @@ public static class SettingsMenuScreen
     {
         var backdrop = Widgets.Backdrop(parent, "SettingsMenu");
         var settings = backdrop.SceneObject.AddComponent<UISettingsMenu>();
-        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 660), ScreenColours.PanelBackground, 14f);
+        var box = Widgets.Panel(backdrop.Transform, "Box", Widgets.Center, Vector2.Zero, new Vector2(560, 720), ScreenColours.PanelBackground, 14f);
         var root = box.Transform;
         Widgets.Label(root, "Title", "Settings", Widgets.Top, new Vector2(0, 16), new Vector2(400, 48), 34f, ScreenColours.Title, bold: true);
 
@@ -49,6 +49,11 @@ public static class SettingsMenuScreen
         Caption(root, "Keys", 522);
         Widgets.Button(root, "ChangeKeys", "Battle keys", Widgets.TopLeft, new Vector2(220, 520), new Vector2(300, 44),
             settings.ShowKeys, ScreenColours.ButtonNeutral, 20f, tooltip: "Choose the key of every battle action");
+
+        Caption(root, "Interface", 582);
+        var scale = Widgets.Button(root, "InterfaceScale", "", Widgets.TopLeft, new Vector2(220, 580), new Vector2(300, 44),
+            settings.NextInterfaceScale, ScreenColours.ButtonNeutral, 20f, tooltip: "A smaller interface leaves more of the window to the battle");
+        settings.interfaceScaleText = Widgets.FillLabel(scale.Transform, "Caption", "", 20f, ScreenColours.TextLight, bold: true);
 
         Widgets.Button(root, "Close", "Close", Widgets.Bottom, new Vector2(0, -20), new Vector2(200, 54),
             () => backdrop.SceneObject.SetActive(false), ScreenColours.ButtonConfirm, 22f, Key.Escape);

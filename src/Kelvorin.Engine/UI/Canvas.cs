@@ -49,11 +49,11 @@ public sealed class Canvas : Component
     public static float ScaleFor(Vector2 screen) =>
         MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
 
-    /// <summary>The canvas's own size in reference units for a window of this size.</summary>
-    public Vector2 SizeFor(Vector2 screen)
+    /// <summary>The canvas's own size in reference units for a window of this size drawn at this scale.</summary>
+    public Vector2 SizeFor(Vector2 screen, float scale)
     {
         if (Mode == CanvasMode.WorldSpace)
             return GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
-        return screen / ScaleFor(screen);
+        return screen / scale;
     }
 }

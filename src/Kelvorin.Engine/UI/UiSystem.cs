@@ -99,7 +99,28 @@ public sealed class UiSystem
     internal void Add(Selectable s) { if (!selectables.Contains(s)) selectables.Add(s); }
     internal void Remove(Selectable s) => selectables.Remove(s);
 
-    public float Scale => Canvas.ScaleFor(ScreenSize);
+    /// <summary>The factor from reference units to window pixels: the automatic scale times the player's <see cref="InterfaceScale"/>.</summary>
+    public float Scale => Canvas.ScaleFor(ScreenSize) * interfaceScale;
+
+    public const float SmallestInterfaceScale = 0.7f;
+    private float interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's share of the automatic scale, from <see cref="SmallestInterfaceScale"/> to 1: smaller
+    /// leaves more of the window to the field. Never above 1, where a screen laid out for 1280×720
+    /// units would no longer fit the window.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set
+        {
+            var clamped = Math.Clamp(float.IsFinite(value) ? value : 1f, SmallestInterfaceScale, 1f);
+            if (clamped == interfaceScale) return;
+            interfaceScale = clamped;
+            laidOutFor = default;
+        }
+    }
     private Vector2 ScreenSize => new(world.Screen.Width, world.Screen.Height);
 
     /// <summary>Whether the pointer is over a widget that catches it, or an open drop-down list.</summary>
@@ -120,14 +141,14 @@ public sealed class UiSystem
         laidOutFor = screen;
         if (resized)
         {
-            foreach (var canvas in sorted) Lay(canvas, screen);
+            foreach (var canvas in sorted) Lay(canvas, screen, Scale);
         }
         else if (toLayOut.Count > 0)
         {
             // in the drawing order, as a pass over every canvas would meet them
             CollectionsMarshal.AsSpan(toLayOut).Sort(DrawingOrder);
             foreach (var canvas in toLayOut)
-                if (canvas.layoutDirty && canvas.uiSlot >= 0 && canvas.IsActiveAndEnabled) Lay(canvas, screen);
+                if (canvas.layoutDirty && canvas.uiSlot >= 0 && canvas.IsActiveAndEnabled) Lay(canvas, screen, Scale);
         }
         foreach (var canvas in toLayOut) canvas.layoutQueued = false;
         toLayOut.Clear();
@@ -136,10 +157,10 @@ public sealed class UiSystem
     private static readonly Comparison<Canvas> DrawingOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.uiSlot.CompareTo(b.uiSlot);
 
-    private static void Lay(Canvas canvas, Vector2 screen)
+    private static void Lay(Canvas canvas, Vector2 screen, float scale)
     {
         canvas.layoutDirty = false;
-        var size = canvas.SizeFor(screen);
+        var size = canvas.SizeFor(screen, scale);
         var rect = canvas.Mode == CanvasMode.WorldSpace ? new UiRect(-size.X / 2, -size.Y / 2, size.X, size.Y) : new UiRect(0, 0, size.X, size.Y);
         var own = canvas.GetComponent<RectTransform>();
         if (own is not null) own.Rect = rect;

@@ -32,6 +32,7 @@ public sealed class UICameraMover : Component
     private Vector3 cameraPosition;
     private float framedHeight;
     private Vector2 framedFor;
+    private float framedScale;
 
     private bool Frames => framePoints.Count > 0;
 
@@ -41,7 +42,7 @@ public sealed class UICameraMover : Component
     protected override void Update()
     {
         // a new window size frames the campaign again
-        if (Frames && framedFor != ScreenSize()) Frame();
+        if (Frames && (framedFor != ScreenSize() || framedScale != SceneObject.World!.Ui.Scale)) Frame();
         if (!CanMove()) return;
         var pointer = SceneObject.World!.Pointer;
         if (pointer.Wheel != 0f)
@@ -117,7 +118,8 @@ public sealed class UICameraMover : Component
         camera ??= GetComponent<Camera>()!;
         var size = ScreenSize();
         framedFor = size;
-        var scale = Canvas.ScaleFor(size);
+        var scale = SceneObject.World?.Ui.Scale ?? Canvas.ScaleFor(size);
+        framedScale = scale;
         var margin = frameMargin * scale;
         var top = topInset * scale + margin;
         var bottom = size.Y - margin;

@@ -103,6 +103,8 @@ public sealed class UIManager : Component, ILoadingScreen, ISaveFailureNotice, I
         Events.Bus.StartListening(PersistenceEvents.GameStateSaved, GameStateSaved);
         SceneObject.World!.Screen.Orientation = ScreenOrientation.Landscape;
         UpdateResolution();
+        // the stored interface size holds from the first screen on
+        UISettingsMenu.ApplyStoredInterfaceScale(SceneObject.World!);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Kelvorin.Engine;
 using Kelvorin.Game.Campaign;
 using Kelvorin.Game.Framework;
 using Kelvorin.Game.Online;
+using Kelvorin.Game.Persistence;
 
 namespace Kelvorin.Game.UI;
 
@@ -21,6 +22,11 @@ public sealed class UISettingsMenu : Component
     public Text? gamesServiceStatus;
     /// <summary>Says what the tutorial control did.</summary>
     public Text? tutorialStatus;
+    public const string InterfaceScaleKey = "InterfaceScale";
+    /// <summary>The interface sizes offered, as shares of the automatic scale, largest first.</summary>
+    public static readonly float[] InterfaceScales = [1f, 0.9f, 0.8f, 0.7f];
+    public Text? interfaceScaleText;
+    public string interfaceScaleFormat = "Interface: {0:0}%";
     /// <summary>The keys panel, opened from the settings.</summary>
     public UIKeyBindings? keyBindings;
     public string tutorialAskedText = "The campaign's first battle will teach again.";
@@ -28,6 +34,27 @@ public sealed class UISettingsMenu : Component
     private bool? shownSignedIn;
 
     public IReadOnlyList<Resolution> Resolutions => resolutions;
+
+    /// <summary>The interface size the settings stored (none, or one that is no number: the automatic size).</summary>
+    public static void ApplyStoredInterfaceScale(World world) =>
+        world.Ui.InterfaceScale = float.TryParse(SettingsStore.For(world).LoadString(InterfaceScaleKey), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var scale) ? scale : 1f;
+
+    /// <summary>For the interface control: the next smaller size, back to the full one after the smallest; kept in the settings store.</summary>
+    public void NextInterfaceScale()
+    {
+        var world = SceneObject.World!;
+        var now = Array.FindIndex(InterfaceScales, s => MathF.Abs(s - world.Ui.InterfaceScale) < 0.01f);
+        world.Ui.InterfaceScale = InterfaceScales[(now + 1) % InterfaceScales.Length];
+        SettingsStore.For(world).SaveString(world.Ui.InterfaceScale.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), InterfaceScaleKey);
+        ShowInterfaceScale();
+    }
+
+    private void ShowInterfaceScale()
+    {
+        if (interfaceScaleText is not null)
+            interfaceScaleText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, interfaceScaleFormat, SceneObject.World!.Ui.InterfaceScale * 100f);
+    }
 
     public void Show()
     {
@@ -50,6 +77,7 @@ public sealed class UISettingsMenu : Component
         // Only shows the choice: opening the panel must never change the window.
         resolutionsDropdown?.SetValueWithoutNotify(selected);
         ShowFullScreen();
+        ShowInterfaceScale();
         if (tutorialStatus is not null) tutorialStatus.Value = "";
         gamesServiceField?.SetValueWithoutNotify(GamesServiceAddress.Stored(SceneObject.World!));
         ShowGamesService();
