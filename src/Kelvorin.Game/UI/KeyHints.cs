@@ -35,6 +35,8 @@ public sealed class KeyHints
             if (slot.button?.Transform.Children.FirstOrDefault(c => c.SceneObject.Name == "Key")?.GetComponent<Text>() is { } mark)
                 mark.Value = KeyBindings.NameOf(bound);
         }
+        // the start control names its key where calling pays nothing
+        battleScreen.GetComponent<UIWaveCall>()?.ShowKey(KeyBindings.NameOf(bindings.BoundFor(Key.Space)));
         if (upgrades is not null)
             for (var i = 0; i < upgrades.upgradeHotkeys.Count; i++)
             {

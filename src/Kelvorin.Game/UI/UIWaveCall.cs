@@ -48,6 +48,13 @@ public sealed class UIWaveCall : Component
         if (detail is not null) detail.Value = Detail(bonus, seconds);
     }
 
+    /// <summary>The key that starts the wave, as the player has bound it; shown from the next frame.</summary>
+    public void ShowKey(string name)
+    {
+        keyText = name;
+        shownBonus = -1;
+    }
+
     /// <summary>"+35 metal · 18 s", or the key alone when calling pays nothing.</summary>
     private string Detail(Resources bonus, int seconds)
     {

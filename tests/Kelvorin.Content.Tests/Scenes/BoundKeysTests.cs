@@ -14,7 +14,7 @@ public sealed class BoundKeysTests
         using var run = new RunWorld();
         run.Click("MenuSettings");
         run.Click("ChangeKeys");
-        foreach (var (action, key) in new[] { ("Keybar", Key.B), ("Keyability.strike", Key.Z), ("Keybuild.Turret", Key.Digit9) })
+        foreach (var (action, key) in new[] { ("Keybar", Key.B), ("Keyability.strike", Key.Z), ("Keybuild.Turret", Key.Digit9), ("Keywave", Key.N) })
         {
             run.Click(action);
             run.Host.PressKey(key);
@@ -37,6 +37,8 @@ public sealed class BoundKeysTests
         run.Host.Step();
         Assert.False(run.Find("BuildingItems").ActiveSelf, "B did not close the bar.");
         Assert.Contains("(B)", run.Find("ShowBuildingItems").GetComponent<Button>()!.Tooltip);
+        // the start control names the key that calls the wave where calling pays nothing
+        Assert.Equal("N", run.World.FindComponent<UIWaveCall>()!.detail!.Value);
 
         Assert.Contains("9", run.World.FindComponents<Text>(includeInactive: true).Where(t => t.SceneObject.Name == "KeyName").Select(t => t.Value));
         Assert.DoesNotContain(run.World.FindComponents<Text>(includeInactive: true), t => t.SceneObject.Name == "KeyName" && t.Value == "1");
