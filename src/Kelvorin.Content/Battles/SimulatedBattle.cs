@@ -153,15 +153,7 @@ public sealed class SimulatedBattle : IDisposable
     {
         SceneObject.Create("EventManager").AddComponent<EventManager>();
         SceneObject.Create("GameManager").AddComponent<GameManager>();
-        SceneObject.Create("BattleManager").AddComponent(new BattleManager
-        {
-            starRule = StarTuning.Rule(),
-            difficulties = DifficultyTable.Rules(),
-            waveCall = WaveCallTable.Rule(),
-            campaignEnemyHealth = CampaignBattles.EnemyHealth(),
-            survivalEnemyHealth = CampaignBattles.SurvivalEnemyHealth
-        })
-            .SceneObject.AddComponent(new BattleAbilities { abilities = AbilityTable.Rules() });
+        BattleRules.AddTo(SceneObject.Create("BattleManager"));
         SceneObject.Create("CampaignManager").AddComponent<CampaignManager>();
         SceneObject.Create("CampaignSteps").AddComponent<CampaignStepsManager>();
         SceneObject.Create("Persistence").AddComponent<PersistenceManager>();

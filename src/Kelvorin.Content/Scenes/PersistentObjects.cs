@@ -62,15 +62,7 @@ public static class PersistentObjects
         var buildings = new BuildingManager();
         templates.Equip(buildings);
         Add(scene, "BuildingManager").AddComponent(buildings);
-        Add(scene, "BattleManager").AddComponent(new BattleManager
-        {
-            starRule = StarTuning.Rule(),
-            difficulties = DifficultyTable.Rules(),
-            waveCall = WaveCallTable.Rule(),
-            campaignEnemyHealth = CampaignBattles.EnemyHealth(),
-            survivalEnemyHealth = CampaignBattles.SurvivalEnemyHealth
-        })
-            .SceneObject.AddComponent(new BattleAbilities { abilities = AbilityTable.Rules() });
+        BattleRules.AddTo(Add(scene, "BattleManager"));
         Add(scene, "CampaignManager").AddComponent<CampaignManager>();
         Add(scene, "BattleRecorder").AddComponent(new BattleRecorder { besideSavedGame = true });
         Add(scene, "CampaignStepsManager").AddComponent<CampaignStepsManager>();
