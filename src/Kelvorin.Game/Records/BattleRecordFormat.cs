@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Kelvorin.Engine;
 using Kelvorin.Game.Battle;
 using Kelvorin.Game.Framework;
 
@@ -16,9 +17,6 @@ public static class BattleRecordFormat
 {
     public const int Version = 1;
     public const string VersionKey = "kelvorinBattleRecord";
-
-    /// <summary>Past this a file is no record this game wrote: a long survival battle's is a few dozen KiB.</summary>
-    public const long MaxBytes = 8L * 1024 * 1024;
 
     public static string Write(BattleRecord record)
     {
@@ -59,14 +57,17 @@ public static class BattleRecordFormat
         return text.ToString();
     }
 
+    /// <summary>
+    /// Reads through the player files' reader, which moves nothing: a pipe, a directory or a file past
+    /// its cap (a long survival battle's record is a few dozen KiB) is refused, never waited on.
+    /// </summary>
     public static BattleRecord ReadFile(string path)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new UnreadableRecordException($"There is no battle record at {path}.");
-            if (info.Length > MaxBytes) throw new UnreadableRecordException($"{path} is {info.Length} bytes, more than any battle record; not read.");
-            return Read(File.ReadAllText(path));
+            var text = PlayerFile.PeekText(path, out var problem);
+            if (problem is not null) throw new UnreadableRecordException($"The battle record {path} was not read: {problem}.");
+            return Read(text ?? throw new UnreadableRecordException($"There is no battle record at {path}."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

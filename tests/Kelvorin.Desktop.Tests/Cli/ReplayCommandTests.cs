@@ -99,6 +99,24 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Contains(said, stderr);
     }
 
+    [Theory]
+    [InlineData("directory", "a directory stands where the file should be")]
+    [InlineData("pipe", "not a regular file")]
+    public async Task A_record_that_is_no_file_is_refused_without_waiting_on_it(string kind, string said)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(folder, "record.jsonl");
+        if (kind == "directory") Directory.CreateDirectory(path);
+        else using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+
+        // a pipe read as a file would wait for a writer for ever
+        var (code, stdout, stderr) = await Task.Run(() => Run("replay", path)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(1, code);
+        Assert.Equal("", stdout);
+        Assert.Contains(said, stderr);
+    }
+
     [Fact]
     public void A_directory_given_for_the_record_is_a_usage_error()
     {
